@@ -1,0 +1,3 @@
+namespace Hornstorm.Platform;
+/// <summary>Marker for the engine assembly.</summary>
+public static class PlatformAssembly { }

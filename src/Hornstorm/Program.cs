@@ -1,0 +1,2 @@
+namespace Hornstorm.App;
+internal static class Program { private static int Main(string[] args) => 0; }
