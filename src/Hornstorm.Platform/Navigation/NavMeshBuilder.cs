@@ -1,3 +1,5 @@
+using Hornstorm.Platform.Core;
+
 namespace Hornstorm.Platform.Navigation;
 
 /// <summary>
@@ -17,9 +19,6 @@ public sealed class NavMeshBuilder
 
     /// <summary>Obstacle footprints are grown by this much on every side, so agents of this radius clear them.</summary>
     public float AgentRadius { get; set; } = 0.5f;
-
-    /// <summary>Receives a line for each rejected input; silent when null.</summary>
-    public Action<string>? Log { get; set; }
 
     /// <summary>Adds walkable ground with the given area index (0..31; 0 is the default "Walkable" area).</summary>
     public NavMeshBuilder AddWalkable(NavRect rect, int area = NavMesh.WalkableArea)
@@ -50,13 +49,13 @@ public sealed class NavMeshBuilder
     {
         if (!float.IsFinite(GroundHeight) || !float.IsFinite(AgentRadius) || AgentRadius < 0f)
         {
-            Log?.Invoke($"NavMeshBuilder: ground height {GroundHeight} or agent radius {AgentRadius} is not usable; using 0.");
+            Log.Line($"NavMeshBuilder: ground height {GroundHeight} or agent radius {AgentRadius} is not usable; using 0.");
             GroundHeight = float.IsFinite(GroundHeight) ? GroundHeight : 0f;
             AgentRadius = float.IsFinite(AgentRadius) && AgentRadius >= 0f ? AgentRadius : 0f;
         }
         if (_walkable.Count == 0)
         {
-            Log?.Invoke("NavMeshBuilder: no walkable ground was added; the navigation mesh is empty.");
+            Log.Line("NavMeshBuilder: no walkable ground was added; the navigation mesh is empty.");
             return NavMesh.Empty(GroundHeight);
         }
 
@@ -93,12 +92,12 @@ public sealed class NavMeshBuilder
     {
         if (!rect.IsValid)
         {
-            Log?.Invoke($"NavMeshBuilder: {what} {rect} is empty or not finite; ignored.");
+            Log.Line($"NavMeshBuilder: {what} {rect} is empty or not finite; ignored.");
             return false;
         }
         if (area < 0 || area > 31)
         {
-            Log?.Invoke($"NavMeshBuilder: {what} {rect} has area {area}, outside 0..31; ignored.");
+            Log.Line($"NavMeshBuilder: {what} {rect} has area {area}, outside 0..31; ignored.");
             return false;
         }
         return true;

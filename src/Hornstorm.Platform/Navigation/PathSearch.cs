@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Hornstorm.Platform.Navigation;
 
 /// <summary>
-/// A* over the mesh nodes. A node is entered at the point of its portal closest to where the previous node was
-/// entered; costs are straight distances between entry points, the estimate the straight distance to the goal.
+/// A* over the mesh nodes. A node is entered at the point of its portal that makes the detour toward the goal
+/// shortest; costs are straight distances between entry points, the estimate the straight distance to the goal.
+/// Entries are compared by cost plus estimate, as two entries of one node lie at different points.
 /// All scratch buffers live here and are reused, so a search allocates nothing once they have grown.
 /// </summary>
 internal sealed class PathSearch
@@ -12,6 +13,7 @@ internal sealed class PathSearch
     private readonly NavNode[] _nodes;
     private readonly NavLink[] _links;
     private readonly float[] _cost;
+    private readonly float[] _total;
     private readonly int[] _parent;
     private readonly int[] _parentLink;
     private readonly int[] _seen;
@@ -27,6 +29,7 @@ internal sealed class PathSearch
         _nodes = nodes;
         _links = links;
         _cost = new float[nodes.Length];
+        _total = new float[nodes.Length];
         _parent = new int[nodes.Length];
         _parentLink = new int[nodes.Length];
         _seen = new int[nodes.Length];
@@ -46,7 +49,7 @@ internal sealed class PathSearch
             _stamp = 1;
         }
         _open.Clear();
-        Open(startNode, -1, -1, start, 0f, goal);
+        Open(startNode, -1, -1, start, 0f, Vector2.Distance(start, goal));
 
         int closest = startNode;
         float closestDistance = float.PositiveInfinity, closestCost = 0f;
@@ -54,9 +57,9 @@ internal sealed class PathSearch
         while (_open.Count > 0)
         {
             int node = _open.Pop(out float priority);
+            if (priority > _total[node])
+                continue; // stale entry: the node was reopened with a better entry
             float cost = _cost[node];
-            if (priority > cost + Vector2.Distance(_entry[node], goal) + 1e-3f)
-                continue; // stale entry: the node was reopened more cheaply
             if (node == goalNode)
             {
                 reached = true;
@@ -79,11 +82,13 @@ internal sealed class PathSearch
                 int next = link.Neighbor;
                 if ((areaMask & (1 << _nodes[next].Area)) == 0)
                     continue;
-                Vector2 entry = ClosestOnSegment(link.A, link.B, from);
+                Vector2 entry = BestCrossing(link.A, link.B, from, goal);
                 float nextCost = cost + Vector2.Distance(from, entry);
-                if (_seen[next] == _stamp && _cost[next] <= nextCost)
+                float nextTotal = nextCost + Vector2.Distance(entry, goal);
+                // Reopen only for a clear gain: rounding must not let two nodes keep re-parenting each other.
+                if (_seen[next] == _stamp && (next == startNode || _total[next] <= nextTotal + 1e-4f + _total[next] * 1e-5f))
                     continue;
-                Open(next, node, l, entry, nextCost, goal);
+                Open(next, node, l, entry, nextCost, nextTotal);
             }
         }
 
@@ -94,14 +99,15 @@ internal sealed class PathSearch
         return reached;
     }
 
-    private void Open(int node, int parent, int link, Vector2 entry, float cost, Vector2 goal)
+    private void Open(int node, int parent, int link, Vector2 entry, float cost, float total)
     {
         _seen[node] = _stamp;
         _parent[node] = parent;
         _parentLink[node] = link;
         _entry[node] = entry;
         _cost[node] = cost;
-        _open.Push(cost + Vector2.Distance(entry, goal), node);
+        _total[node] = total;
+        _open.Push(total, node);
     }
 
     private void Pull(int startNode, Vector2 start, int endNode, Vector2 end, float groundY, NavMeshPath path)
@@ -145,13 +151,19 @@ internal sealed class PathSearch
         Funnel.Pull(_lefts, _rights, portals, groundY, path);
     }
 
-    private static Vector2 ClosestOnSegment(Vector2 a, Vector2 b, Vector2 p)
+    /// <summary>The point of portal a-b that makes the detour from <paramref name="from"/> through it to <paramref name="goal"/> shortest.</summary>
+    private static Vector2 BestCrossing(Vector2 a, Vector2 b, Vector2 from, Vector2 goal)
     {
         Vector2 ab = b - a;
-        float lengthSquared = ab.LengthSquared();
-        if (lengthSquared <= 0f)
+        float length = ab.Length();
+        if (length <= 1e-6f)
             return a;
-        float t = Math.Clamp(Vector2.Dot(p - a, ab) / lengthSquared, 0f, 1f);
-        return a + ab * t;
+        Vector2 dir = ab / length;
+        float tFrom = Vector2.Dot(from - a, dir), tGoal = Vector2.Dot(goal - a, dir);
+        float dFrom = MathF.Abs(Funnel.Cross(a, b, from)) / length, dGoal = MathF.Abs(Funnel.Cross(a, b, goal)) / length;
+        // The sum of distances along the portal's line is convex with its minimum where the straight line to the
+        // goal (mirrored onto the far side) crosses it; clamping to the portal keeps the minimum on the portal.
+        float t = dFrom + dGoal > 1e-9f ? tFrom + (tGoal - tFrom) * (dFrom / (dFrom + dGoal)) : (tFrom + tGoal) * 0.5f;
+        return a + dir * Math.Clamp(t, 0f, length);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hornstorm.Platform.Navigation;
+using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Platform.Navigation;
 
@@ -76,18 +77,18 @@ public class NavMeshTriangulationTests
     [Fact]
     public void Bad_input_is_reported_and_skipped()
     {
-        var lines = new List<string>();
-        var builder = new NavMeshBuilder { Log = lines.Add };
+        using var log = new LogCapture();
+        var builder = new NavMeshBuilder();
         builder.AddWalkable(new NavRect(0f, 0f, 10f, 10f))
             .AddWalkable(new NavRect(5f, 5f, 5f, 9f))
             .AddObstacle(new NavRect(float.NaN, 0f, 1f, 1f))
             .MarkArea(new NavRect(0f, 0f, 1f, 1f), 32);
         NavMesh mesh = builder.Build();
-        Assert.Equal(3, lines.Count);
+        Assert.Equal(3, log.Lines.Count);
         Assert.Equal(0, mesh.AreaAt(new Vector3(5f, 0f, 5f)));
 
-        var empty = new NavMeshBuilder { Log = lines.Add }.Build();
-        Assert.Equal(4, lines.Count);
+        NavMesh empty = new NavMeshBuilder().Build();
+        Assert.Equal(4, log.Lines.Count);
         Assert.Equal(0, empty.TriangleCount);
         Assert.False(empty.SamplePosition(Vector3.Zero, 100f, NavMesh.AllAreas, out _));
     }
