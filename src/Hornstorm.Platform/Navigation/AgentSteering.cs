@@ -11,6 +11,8 @@ namespace Hornstorm.Platform.Navigation;
 /// </summary>
 internal sealed class AgentSteering
 {
+    private const float ArrivalTolerance = 1e-3f;
+
     public float Speed = 3.5f;
     public float Acceleration = 8f;
     public float StoppingDistance;
@@ -108,9 +110,11 @@ internal sealed class AgentSteering
             return;
         }
 
-        AdvanceCorners();
+        AdvanceCorners(commit);
         float remaining = RemainingDistance;
-        float slack = MathF.Max(0f, remaining - StoppingDistance);
+        float slack = remaining - StoppingDistance;
+        if (slack <= ArrivalTolerance)
+            slack = 0f; // the last fraction of a millimetre is below float resolution far from the origin
         float brakeSpeed = MathF.Sqrt(2f * MathF.Max(Acceleration, 0f) * slack);
         float targetSpeed = IsStopped ? 0f : MathF.Min(Speed, brakeSpeed);
 
@@ -146,10 +150,12 @@ internal sealed class AgentSteering
             CornerIndex = corner;
     }
 
-    // A corner counts as reached when the agent stands on it, or has gone past it along the next segment.
-    private void AdvanceCorners()
+    // A corner counts as reached when the agent stands on it, or has gone past it along the next segment. A body
+    // walked by someone else only gets near corners, so it may cut them by up to half its radius (the obstacles
+    // are grown by the full radius); a body the agent walks itself lands on them exactly.
+    private void AdvanceCorners(bool ownWalk)
     {
-        float reach = MathF.Max(0.1f, Radius * 0.5f);
+        float reach = ownWalk ? 1e-3f : MathF.Max(0.1f, Radius * 0.5f);
         int last = Path.CornerCount - 1;
         while (CornerIndex < last)
         {
