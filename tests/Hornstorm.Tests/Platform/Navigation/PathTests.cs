@@ -94,6 +94,58 @@ public class PathTests
     }
 
     [Fact]
+    public void Random_clutter_paths_are_sound()
+    {
+        // Overlapping, touching and ground-crossing footprints; some targets sealed off.
+        var random = new Random(19);
+        var ground = new NavRect(0f, 0f, 60f, 60f);
+        var path = new NavMeshPath();
+        int sealedOff = 0;
+        for (int layout = 0; layout < 25; layout++)
+        {
+            var builder = new NavMeshBuilder { AgentRadius = 0.5f }.AddWalkable(ground);
+            var grown = new List<NavRect>();
+            int count = random.Next(3, 25);
+            if (layout % 3 == 0)
+            {
+                // A wall across the ground, cut by a door in some layouts.
+                float door = Next(random, 5f, 50f), width = layout % 2 == 0 ? 0f : 3f;
+                builder.AddObstacle(new NavRect(-1f, 30f, door, 31f)).AddObstacle(new NavRect(door + width, 30f, 61f, 31f));
+                grown.Add(new NavRect(-1f, 30f, door, 31f).Inflate(0.5f));
+                grown.Add(new NavRect(door + width, 30f, 61f, 31f).Inflate(0.5f));
+            }
+            for (int k = 0; k < count; k++)
+            {
+                float x = Next(random, -5f, 60f), z = Next(random, -5f, 60f);
+                var footprint = new NavRect(x, z, x + Next(random, 1f, 15f), z + Next(random, 1f, 15f));
+                builder.AddObstacle(footprint);
+                grown.Add(footprint.Inflate(0.5f));
+            }
+            NavMesh mesh = builder.Build();
+            var oracle = new ShortestPathOracle(ground, grown);
+            for (int n = 0; n < 20; n++)
+            {
+                Vector3 a = RandomPoint(mesh, random, 60f), b = RandomPoint(mesh, random, 60f);
+                Assert.True(mesh.CalculatePath(a, b, NavMesh.AllAreas, path));
+                foreach (NavRect g in grown)
+                    AssertAvoids(path, g);
+                float shortest = oracle.Length(a, b);
+                if (float.IsPositiveInfinity(shortest))
+                {
+                    Assert.Equal(NavMeshPathStatus.PathPartial, path.Status);
+                    sealedOff++;
+                }
+                else
+                {
+                    Assert.Equal(NavMeshPathStatus.PathComplete, path.Status);
+                    Assert.InRange(path.Length, shortest - 1e-2f, shortest * 1.25f + 1e-2f);
+                }
+            }
+        }
+        Assert.True(sealedOff > 0, "the layouts should seal some targets off");
+    }
+
+    [Fact]
     public void Unreachable_target_gives_a_partial_path_to_the_closest_reachable_point()
     {
         NavMesh islands = new NavMeshBuilder()
@@ -163,11 +215,13 @@ public class PathTests
         Assert.Equal(1, path.GetCornersNonAlloc(copy));
     }
 
-    private static Vector3 RandomPoint(NavMesh mesh, Random random)
+    private static float Next(Random random, float min, float max) => min + (float)random.NextDouble() * (max - min);
+
+    private static Vector3 RandomPoint(NavMesh mesh, Random random, float size = 300f)
     {
         while (true)
         {
-            var p = new Vector3((float)random.NextDouble() * 300f, 0f, (float)random.NextDouble() * 300f);
+            var p = new Vector3((float)random.NextDouble() * size, 0f, (float)random.NextDouble() * size);
             if (mesh.SamplePosition(p, 0.001f, NavMesh.AllAreas, out NavMeshHit hit))
                 return hit.Position;
         }
