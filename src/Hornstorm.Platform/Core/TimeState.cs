@@ -1,0 +1,53 @@
+namespace Hornstorm.Platform.Core;
+
+/// <summary>Clocks of one world: game time (scaled), real time, fixed steps and the frame count.</summary>
+public sealed class TimeState
+{
+    /// <summary>Longest real frame the world accepts; a longer hitch is clamped so physics does not spiral.</summary>
+    public const float MaxFrameSeconds = 0.25f;
+
+    private float timeScale = 1f;
+
+    /// <summary>Game seconds per real second; 0 stops game time.</summary>
+    public float TimeScale
+    {
+        get => timeScale;
+        set => timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+    }
+
+    /// <summary>Game seconds of the current frame.</summary>
+    public float DeltaTime { get; private set; }
+
+    /// <summary>Real seconds of the current frame.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Game seconds since the world began (double to keep precision in long runs).</summary>
+    public double TimeAsDouble { get; private set; }
+
+    public float Time => (float)TimeAsDouble;
+
+    /// <summary>Real seconds since the world began.</summary>
+    public double RealTimeAsDouble { get; private set; }
+
+    public float RealTime => (float)RealTimeAsDouble;
+
+    /// <summary>Length of a fixed (physics) step: 50 Hz.</summary>
+    public float FixedDeltaTime { get; set; } = 0.02f;
+
+    /// <summary>Frames begun so far.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>True while the fixed steps of a frame run; DeltaTime then reads the fixed step.</summary>
+    public bool InFixedStep { get; internal set; }
+
+    internal void BeginFrame(float realSeconds)
+    {
+        if (realSeconds < 0f || float.IsNaN(realSeconds)) realSeconds = 0f;
+        if (realSeconds > MaxFrameSeconds) realSeconds = MaxFrameSeconds;
+        UnscaledDeltaTime = realSeconds;
+        DeltaTime = realSeconds * timeScale;
+        TimeAsDouble += DeltaTime;
+        RealTimeAsDouble += realSeconds;
+        FrameCount++;
+    }
+}
