@@ -11,9 +11,9 @@ internal static class CorruptFileQuarantine
     /// Renames <paramref name="path"/> to "&lt;path&gt;.corrupt-&lt;UTC yyyyMMddTHHmmssZ&gt;" (with "-2", "-3" ... added
     /// when that name is taken) and its -wal/-shm files alongside; returns the new name of the main file.
     /// </summary>
-    public static string MoveAside(string path, DateTimeOffset now)
+    public static string MoveAside(string path, DateTime utcNow)
     {
-        string stamp = now.UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string stamp = (utcNow.Kind == DateTimeKind.Local ? utcNow.ToUniversalTime() : utcNow).ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string baseName = path + ".corrupt-" + stamp;
         string target = baseName;
         for (int n = 2; IsTaken(target); n++)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hornstorm.Platform.Core;
 using Microsoft.Data.Sqlite;
 
 namespace Hornstorm.Platform.Storage;
@@ -22,10 +23,10 @@ public sealed partial class SqliteProgressStore
     /// </summary>
     /// <param name="log">Receives diagnostic lines; standard error when null.</param>
     /// <param name="clock">Time used to name a moved-aside file; the system clock when null.</param>
-    public static IProgressStore Open(string dataFolder, Action<string>? log = null, TimeProvider? clock = null)
+    public static IProgressStore Open(string dataFolder, Action<string>? log = null, IClock? clock = null)
     {
         log ??= WriteToStandardError;
-        clock ??= TimeProvider.System;
+        clock ??= new SystemClock();
         string path;
         SqliteConnection connection;
         try
@@ -100,11 +101,11 @@ public sealed partial class SqliteProgressStore
             ProgressSchema.CreateTable(connection);
     }
 
-    private static string? TryMoveAside(string path, string fault, Action<string> log, TimeProvider clock)
+    private static string? TryMoveAside(string path, string fault, Action<string> log, IClock clock)
     {
         try
         {
-            return CorruptFileQuarantine.MoveAside(path, clock.GetUtcNow());
+            return CorruptFileQuarantine.MoveAside(path, clock.UtcNow);
         }
         catch (Exception moveFault) when (moveFault is IOException or UnauthorizedAccessException)
         {

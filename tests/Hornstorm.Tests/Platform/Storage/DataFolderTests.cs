@@ -1,4 +1,7 @@
+using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Storage;
+
+using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Platform.Storage;
 
@@ -37,9 +40,9 @@ public sealed class DataFolderTests
     public void CreateMakesTheFolderAndItsScreenshotsFolder()
     {
         using var temp = new TempFolder();
-        var lines = new LogCapture();
+        using var lines = new LogCapture();
 
-        var folder = DataFolder.Create(null, name => name == "XDG_DATA_HOME" ? temp.Path : null, lines.Line);
+        var folder = DataFolder.Create(null, name => name == "XDG_DATA_HOME" ? temp.Path : null, Log.Line);
 
         Assert.Equal(Path.Combine(temp.Path, "hornstorm"), folder.Root);
         Assert.Equal(Path.Combine(temp.Path, "hornstorm", "screenshots"), folder.Screenshots);
@@ -52,9 +55,9 @@ public sealed class DataFolderTests
     {
         using var temp = new TempFolder();
         File.WriteAllText(temp.File("taken"), "a file, not a folder");
-        var lines = new LogCapture();
+        using var lines = new LogCapture();
 
-        var folder = DataFolder.Create(temp.File("taken"), _ => null, lines.Line);
+        var folder = DataFolder.Create(temp.File("taken"), _ => null, Log.Line);
 
         Assert.Equal(temp.File("taken"), folder.Root);
         Assert.Contains(folder.Root, Assert.Single(lines.Lines));

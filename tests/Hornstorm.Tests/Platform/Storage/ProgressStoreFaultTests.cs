@@ -1,5 +1,8 @@
+using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Storage;
 using Microsoft.Data.Sqlite;
+
+using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Platform.Storage;
 
@@ -9,7 +12,7 @@ namespace Hornstorm.Tests.Platform.Storage;
 /// </summary>
 public sealed class ProgressStoreFaultTests : IDisposable
 {
-    private static readonly DateTimeOffset Now = new(2031, 7, 4, 9, 5, 3, TimeSpan.FromHours(2));
+    private static readonly DateTime Now = new(2031, 7, 4, 7, 5, 3, DateTimeKind.Utc);
     private const string Stamp = "20310704T070503Z";
 
     private readonly TempFolder _folder = new();
@@ -24,7 +27,7 @@ public sealed class ProgressStoreFaultTests : IDisposable
         WriteBadFile(fault);
         byte[] original = File.ReadAllBytes(DbPath);
 
-        using (var store = SqliteProgressStore.Open(_folder.Path, _log.Line, new FixedClock(Now)))
+        using (var store = SqliteProgressStore.Open(_folder.Path, Log.Line, new ManualClock(Now)))
         {
             var fresh = Assert.IsType<SqliteProgressStore>(store);
             Assert.Empty(fresh.All());
@@ -37,7 +40,7 @@ public sealed class ProgressStoreFaultTests : IDisposable
         Assert.Contains(aside, line);
         Assert.Equal(original, File.ReadAllBytes(aside));
 
-        using var reopened = SqliteProgressStore.Open(_folder.Path, _log.Line);
+        using var reopened = SqliteProgressStore.Open(_folder.Path, Log.Line);
         Assert.Equal(250, reopened.GetInt("LevelPoints"));
         Assert.Single(_log.Lines);
     }
@@ -50,7 +53,7 @@ public sealed class ProgressStoreFaultTests : IDisposable
         File.WriteAllBytes(DbPath + "-wal", RandomBytes(4096, seed: 4));
         File.WriteAllBytes(DbPath + "-shm", RandomBytes(32768, seed: 5));
 
-        using var store = SqliteProgressStore.Open(_folder.Path, _log.Line, new FixedClock(Now));
+        using var store = SqliteProgressStore.Open(_folder.Path, Log.Line, new ManualClock(Now));
 
         string aside = DbPath + ".corrupt-" + Stamp + "-2";
         Assert.Equal(RandomBytes(8192, seed: 3), File.ReadAllBytes(aside));
@@ -71,7 +74,7 @@ public sealed class ProgressStoreFaultTests : IDisposable
         string notAFolder = _folder.File("occupied");
         File.WriteAllText(notAFolder, "not a folder");
 
-        using var store = SqliteProgressStore.Open(notAFolder, _log.Line);
+        using var store = SqliteProgressStore.Open(notAFolder, Log.Line);
 
         Assert.IsType<InMemoryProgressStore>(store);
         Assert.Contains(Path.Combine(notAFolder, SqliteProgressStore.FileName), Assert.Single(_log.Lines));
@@ -82,10 +85,10 @@ public sealed class ProgressStoreFaultTests : IDisposable
     [Fact]
     public void StoredValueOutsideTheIntRangeIsClampedAndLogged()
     {
-        using (SqliteProgressStore.Open(_folder.Path, _log.Line)) { }
+        using (SqliteProgressStore.Open(_folder.Path, Log.Line)) { }
         Execute("INSERT INTO progress (key, value) VALUES ('LevelPoints', 5000000000), ('Debt', -5000000000)");
 
-        using var store = SqliteProgressStore.Open(_folder.Path, _log.Line);
+        using var store = SqliteProgressStore.Open(_folder.Path, Log.Line);
 
         Assert.Equal(int.MaxValue, store.GetInt("LevelPoints"));
         Assert.Equal(int.MinValue, store.GetInt("Debt"));
@@ -96,7 +99,7 @@ public sealed class ProgressStoreFaultTests : IDisposable
     [Fact]
     public void FailedWritesAreKeptInMemoryLoggedOnceAndSavedWhenWritingWorksAgain()
     {
-        using (var store = (SqliteProgressStore)SqliteProgressStore.Open(_folder.Path, _log.Line))
+        using (var store = (SqliteProgressStore)SqliteProgressStore.Open(_folder.Path, Log.Line))
         {
             store.SetInt("LevelPoints", 10);
             SetQueryOnly(store, true);
@@ -114,7 +117,7 @@ public sealed class ProgressStoreFaultTests : IDisposable
             Assert.Equal(2, _log.Lines.Count);
         }
 
-        using var reopened = SqliteProgressStore.Open(_folder.Path, _log.Line);
+        using var reopened = SqliteProgressStore.Open(_folder.Path, Log.Line);
         Assert.Equal(20, reopened.GetInt("LevelPoints"));
         Assert.Equal(1, reopened.GetInt("PlayerRobot1"));
         Assert.Equal(2, reopened.GetInt("CurrentLevel"));
@@ -124,7 +127,7 @@ public sealed class ProgressStoreFaultTests : IDisposable
     [Fact]
     public void ClosingWithWritesStillFailingSaysSo()
     {
-        var store = (SqliteProgressStore)SqliteProgressStore.Open(_folder.Path, _log.Line);
+        var store = (SqliteProgressStore)SqliteProgressStore.Open(_folder.Path, Log.Line);
         SetQueryOnly(store, true);
         store.SetInt("LevelPoints", 20);
 
@@ -170,7 +173,7 @@ public sealed class ProgressStoreFaultTests : IDisposable
 
     private void FillStore(int keys)
     {
-        using var store = SqliteProgressStore.Open(_folder.Path, _log.Line);
+        using var store = SqliteProgressStore.Open(_folder.Path, Log.Line);
         for (int i = 0; i < keys; i++)
             store.SetInt("a rather long key so the table spans many pages " + i, i);
         Assert.Empty(_log.Lines);
@@ -192,5 +195,9 @@ public sealed class ProgressStoreFaultTests : IDisposable
         return bytes;
     }
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose()
+    {
+        _log.Dispose();
+        _folder.Dispose();
+    }
 }

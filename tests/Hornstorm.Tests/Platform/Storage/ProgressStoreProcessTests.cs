@@ -1,4 +1,7 @@
+using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Storage;
+
+using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Platform.Storage;
 
@@ -23,7 +26,7 @@ public sealed class ProgressStoreProcessTests : IDisposable
             Assert.Equal("", probe.Errors);
         }
 
-        using var store = SqliteProgressStore.Open(_folder.Path, _log.Line);
+        using var store = SqliteProgressStore.Open(_folder.Path, Log.Line);
         Assert.IsType<SqliteProgressStore>(store);
         foreach (string prefix in rounds)
         {
@@ -51,7 +54,7 @@ public sealed class ProgressStoreProcessTests : IDisposable
             Assert.Equal("", probe.Errors);
         }
 
-        using var store = SqliteProgressStore.Open(_folder.Path, _log.Line);
+        using var store = SqliteProgressStore.Open(_folder.Path, Log.Line);
         for (int i = 0; i < Keys; i++)
         {
             Assert.Equal(i + 1, store.GetInt("a" + i));
@@ -64,5 +67,9 @@ public sealed class ProgressStoreProcessTests : IDisposable
         Assert.Empty(_log.Lines);
     }
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose()
+    {
+        _log.Dispose();
+        _folder.Dispose();
+    }
 }

@@ -1,4 +1,7 @@
+using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Storage;
+
+using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Platform.Storage;
 
@@ -31,7 +34,7 @@ public sealed class ProgressStoreSemanticsTests : IDisposable
 
     private IProgressStore Open(string kind)
     {
-        IProgressStore store = kind == "memory" ? new InMemoryProgressStore() : SqliteProgressStore.Open(_folder.Path, _log.Line);
+        IProgressStore store = kind == "memory" ? new InMemoryProgressStore() : SqliteProgressStore.Open(_folder.Path, Log.Line);
         if (kind == "sqlite")
             Assert.IsType<SqliteProgressStore>(store);
         _opened.Add(store);
@@ -118,7 +121,7 @@ public sealed class ProgressStoreSemanticsTests : IDisposable
     [InlineData(true)]
     public void SqliteValuesSurviveReopening(bool flushFirst)
     {
-        using (var first = SqliteProgressStore.Open(_folder.Path, _log.Line))
+        using (var first = SqliteProgressStore.Open(_folder.Path, Log.Line))
         {
             first.SetInt("LevelPoints", 1250);
             first.SetInt("LevelPoints", 1500);
@@ -127,7 +130,7 @@ public sealed class ProgressStoreSemanticsTests : IDisposable
                 first.Flush();
         }
 
-        using var second = SqliteProgressStore.Open(_folder.Path, _log.Line);
+        using var second = SqliteProgressStore.Open(_folder.Path, Log.Line);
         Assert.Equal(1500, second.GetInt("LevelPoints"));
         Assert.Equal(1, second.GetInt("PlayerRobot3"));
         Assert.Equal(2, second.All().Count);
@@ -138,7 +141,7 @@ public sealed class ProgressStoreSemanticsTests : IDisposable
     [Fact]
     public void FlushFoldsTheLogIntoTheMainFile()
     {
-        using var store = SqliteProgressStore.Open(_folder.Path, _log.Line);
+        using var store = SqliteProgressStore.Open(_folder.Path, Log.Line);
         for (int i = 0; i < 50; i++)
             store.SetInt("k" + i, i);
         string wal = _folder.File(SqliteProgressStore.FileName + "-wal");
@@ -154,6 +157,7 @@ public sealed class ProgressStoreSemanticsTests : IDisposable
     {
         foreach (var store in _opened)
             store.Dispose();
+        _log.Dispose();
         _folder.Dispose();
     }
 }
