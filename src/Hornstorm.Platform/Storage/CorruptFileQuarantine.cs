@@ -13,7 +13,8 @@ internal static class CorruptFileQuarantine
     /// </summary>
     public static string MoveAside(string path, DateTime utcNow)
     {
-        string stamp = (utcNow.Kind == DateTimeKind.Local ? utcNow.ToUniversalTime() : utcNow).ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        DateTime utc = utcNow.Kind == DateTimeKind.Local ? utcNow.ToUniversalTime() : utcNow;
+        string stamp = utc.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string baseName = path + ".corrupt-" + stamp;
         string target = baseName;
         for (int n = 2; IsTaken(target); n++)
