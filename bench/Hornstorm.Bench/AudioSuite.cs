@@ -64,10 +64,11 @@ internal static class AudioSuite
             mixer.Mix(block);
         }
 
-        for (int i = 0; i < 600; i++) Step(); // warm up: JIT tiers, overlay arrays at size
+        for (int i = 0; i < 3000; i++) Step(); // warm up: JIT tiers, overlay arrays at size
         const int blocks = 60 * 60;         // one minute of audio
+        var sw = new Stopwatch();
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
+        sw.Start();
         for (int i = 0; i < blocks; i++) Step();
         sw.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
