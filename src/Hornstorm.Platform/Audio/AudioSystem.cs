@@ -5,7 +5,8 @@ namespace Hornstorm.Platform.Audio;
 /// <summary>
 /// The world's audio: the sources on active objects, the mixer, and the sink it feeds. Each frame it mixes
 /// the frame's real time (carrying the fraction of a sample), so playback runs the same with a device or without.
-/// Made on first use with a silent sink; the App adds it first with the sink of its choice. The sink is the App's to dispose.
+/// Made on first use with a silent sink; the App adds it first with the sink of its choice (or sets <see cref="Sink"/>),
+/// e.g. from <see cref="AudioSinks.CreateBest"/>. The sink is the App's to dispose.
 /// </summary>
 public sealed class AudioSystem : WorldSystem
 {
