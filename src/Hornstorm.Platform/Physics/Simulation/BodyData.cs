@@ -33,6 +33,9 @@ internal struct BodyData
     public bool Touching;
     public float SolverInverseMass;
     public Vector3 SolverVelocity;
+
+    /// <summary>Velocity at the start of the step, before this step's forces.</summary>
+    public Vector3 StartVelocity;
     public Vector3 StepStartPosition;
     public Quaternion StepStartRotation;
 

@@ -94,7 +94,7 @@ internal sealed partial class PhysicsScene
             return false;
         }
         ref var body = ref _bodies[c.Body];
-        return body.Moving && (body.IsKinematic || body.SolverVelocity.LengthSquared() > SleepSpeed * SleepSpeed);
+        return body.Moving && (body.IsKinematic || body.StartVelocity.LengthSquared() > SleepSpeed * SleepSpeed);
     }
 
     private void WakeDuringStep(int id)

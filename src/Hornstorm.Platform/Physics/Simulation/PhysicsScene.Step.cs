@@ -55,6 +55,7 @@ internal sealed partial class PhysicsScene
             body.Moving = false;
             body.SolverInverseMass = 0f;
             body.SolverVelocity = Vector3.Zero;
+            body.StartVelocity = body.Velocity;
             if (body.IsKinematic)
             {
                 if (body.HasTarget)
