@@ -58,6 +58,7 @@ internal sealed partial class PhysicsScene
             body.StartVelocity = body.Velocity;
             if (body.IsKinematic)
             {
+                body.Velocity = Vector3.Zero;
                 if (body.HasTarget)
                 {
                     body.SolverVelocity = (body.TargetPosition - body.Position) / dt;
@@ -121,6 +122,7 @@ internal sealed partial class PhysicsScene
             }
             if (body.IsKinematic)
             {
+                body.Velocity = body.SolverVelocity;
                 body.Position = body.TargetPosition;
                 body.Rotation = Quaternion.Normalize(body.TargetRotation);
                 body.HasTarget = false;
