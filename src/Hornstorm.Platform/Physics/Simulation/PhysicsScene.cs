@@ -41,7 +41,7 @@ internal sealed partial class PhysicsScene
     private readonly uint[] _layerCollisions = new uint[32];
     private readonly List<int> _candidates = new(64);
 
-    public PhysicsScene(float cellSize = 4f)
+    public PhysicsScene(float cellSize = 8f)
     {
         _grid = new SpatialHashGrid(cellSize);
         Array.Fill(_layerCollisions, uint.MaxValue);
