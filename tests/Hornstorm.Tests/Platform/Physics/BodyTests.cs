@@ -146,6 +146,23 @@ public class BodyTests
     }
 
     [Fact]
+    public void Ignored_layer_pair_passes_through_each_other()
+    {
+        var scene = new PhysicsTestScene();
+        scene.Ground!.GameObject.Layer = 4;
+        var ghost = scene.Ball(new Vector3(0f, 2f, 0f));
+        ghost.GameObject.Layer = 9;
+        var solid = scene.Ball(new Vector3(3f, 2f, 0f));
+        scene.Physics.IgnoreLayerCollision(9, 4);
+
+        scene.Seconds(1f);
+
+        Assert.True(scene.Physics.GetIgnoreLayerCollision(4, 9));
+        Assert.True(ghost.Transform.Position.Y < -1f, "fell through the ground");
+        Assert.Equal(0.5f, solid.Transform.Position.Y, 0.01f);
+    }
+
+    [Fact]
     public void Bouncy_ball_bounces_and_then_settles()
     {
         var scene = new PhysicsTestScene();

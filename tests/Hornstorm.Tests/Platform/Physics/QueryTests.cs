@@ -80,6 +80,18 @@ public class QueryTests
     }
 
     [Fact]
+    public void Each_collider_of_an_object_is_reported()
+    {
+        var target = Place<BoxCollider>(Vector3.Zero);
+        var head = target.GameObject.AddComponent<SphereCollider>();
+        head.Center = new Vector3(0f, 1f, 0f);
+
+        Assert.Equal(2, Overlap(new Vector3(0f, 0.5f, 3f), 8f));
+        Assert.Contains(head, _found);
+        Assert.Contains(target, _found);
+    }
+
+    [Fact]
     public void Disabled_colliders_and_inactive_objects_are_not_found()
     {
         var disabled = Place<SphereCollider>(Vector3.Zero);
