@@ -1,0 +1,201 @@
+namespace Hornstorm.Platform.Audio;
+
+/// <summary>
+/// The playing state of one audio source, independent of any object: a main voice (the assigned clip: play from
+/// the start, stop, loop) and one-shot overlays on top of it, with the source's volume and mute.
+/// A muted channel keeps advancing silently, so unmuting brings it back from where it has got to.
+/// <see cref="Stop"/> ends the main voice and the overlays: a stopped source is silent.
+/// </summary>
+public sealed class AudioChannel
+{
+    /// <summary>One-shots one channel can sound at once; a one-shot beyond that is dropped, never one already playing.</summary>
+    public const int MaxOverlays = 32;
+
+    private AudioClip? clip;
+    private float volume = 1f;
+    internal int position;
+    internal bool playing;
+    internal OverlayVoice[] overlays = new OverlayVoice[4];
+    internal int overlayCount;
+    internal float appliedGain;
+    internal bool soundedLastBlock;
+    internal AudioMixer? mixer;
+    internal int mixerSlot = -1;
+
+    /// <summary>The assigned clip. Assigning a different clip stops the main voice (overlays go on).</summary>
+    public AudioClip? Clip
+    {
+        get => clip;
+        set
+        {
+            if (ReferenceEquals(clip, value)) return;
+            clip = value;
+            playing = false;
+            position = 0;
+        }
+    }
+
+    /// <summary>Volume 0..1 (values outside are clamped).</summary>
+    public float Volume
+    {
+        get => volume;
+        set => volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Silences the channel without stopping it.</summary>
+    public bool Mute { get; set; }
+
+    /// <summary>The main voice wraps to its start instead of ending.</summary>
+    public bool Loop { get; set; }
+
+    /// <summary>True while the main voice plays (muted or not); one-shots do not count.</summary>
+    public bool IsPlaying => playing;
+
+    /// <summary>One-shots currently sounding.</summary>
+    public int OverlayCount => overlayCount;
+
+    /// <summary>True while anything plays on the channel: the main voice or a one-shot.</summary>
+    public bool IsSounding => playing || overlayCount > 0;
+
+    /// <summary>Playback position of the main voice in seconds; setting it seeks (clamped into the clip).</summary>
+    public float Time
+    {
+        get => position / (float)AudioClip.SampleRate;
+        set
+        {
+            int last = clip == null ? 0 : Math.Max(0, clip.SampleCount - 1);
+            position = float.IsNaN(value) ? 0 : (int)Math.Clamp(MathF.Round(value * AudioClip.SampleRate), 0f, last);
+        }
+    }
+
+    /// <summary>Loudest single voice of this channel in the last mixed block, after volume and mute (before master).</summary>
+    public float LastPeak { get; internal set; }
+
+    /// <summary>Gain the channel's voices get now: volume, or 0 when muted.</summary>
+    public float Gain => Mute ? 0f : volume;
+
+    /// <summary>Plays the assigned clip from its start, restarting it if it is playing. False when no clip is assigned.</summary>
+    public bool Play()
+    {
+        position = 0;
+        playing = clip != null && clip.SampleCount > 0;
+        return playing;
+    }
+
+    /// <summary>Stops the main voice (back to the start) and ends every one-shot.</summary>
+    public void Stop()
+    {
+        playing = false;
+        position = 0;
+        Array.Clear(overlays, 0, overlayCount);
+        overlayCount = 0;
+    }
+
+    /// <summary>
+    /// Plays <paramref name="oneShot"/> once on top of whatever the channel plays, at volume × <paramref name="volumeScale"/>.
+    /// Nothing already playing is cut. False when the clip is empty or the channel already sounds <see cref="MaxOverlays"/> one-shots.
+    /// </summary>
+    public bool PlayOneShot(AudioClip oneShot, float volumeScale = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(oneShot);
+        if (oneShot.SampleCount == 0) return false;
+        if (overlayCount == overlays.Length)
+        {
+            if (overlays.Length >= MaxOverlays) return false;
+            Array.Resize(ref overlays, Math.Min(MaxOverlays, overlays.Length * 2));
+        }
+        overlays[overlayCount++] = new OverlayVoice
+        {
+            Clip = oneShot,
+            Position = 0,
+            Scale = float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale),
+        };
+        return true;
+    }
+
+    /// <summary>Adds this channel's block to <paramref name="mix"/> and moves every voice on by the block's length.</summary>
+    internal void MixInto(Span<float> mix)
+    {
+        float target = Gain;
+        int n = mix.Length;
+        // Nothing was sounding at the end of the last block, so a new gain can start at once without a click
+        // (a click played on a source just unmuted must not be faded in).
+        if (!soundedLastBlock) appliedGain = target;
+        if (target == 0f && appliedGain == 0f)
+        {
+            Skip(n);
+            LastPeak = 0f;
+            return;
+        }
+        // Ramp a changed gain across the block so volume and mute changes do not click.
+        float step = (target - appliedGain) / n;
+        float start = appliedGain + step;
+        float peak = 0f;
+        if (playing) peak = MixMain(mix, start, step);
+        for (int i = overlayCount - 1; i >= 0; i--)
+        {
+            ref OverlayVoice o = ref overlays[i];
+            ReadOnlySpan<float> src = o.Clip.Samples;
+            int take = Math.Min(n, src.Length - o.Position);
+            peak = MathF.Max(peak, MixMath.Accumulate(src.Slice(o.Position, take), mix, start * o.Scale, step * o.Scale));
+            o.Position += take;
+            if (o.Position >= src.Length) RemoveOverlay(i);
+        }
+        appliedGain = target;
+        LastPeak = peak;
+        soundedLastBlock = IsSounding;
+    }
+
+    /// <summary>Advances every voice by <paramref name="frames"/> without producing sound (muted or silent).</summary>
+    internal void Skip(int frames)
+    {
+        if (playing)
+        {
+            int len = clip!.SampleCount;
+            long next = (long)position + frames;
+            if (next < len) position = (int)next;
+            else if (Loop) position = (int)(next % len);
+            else
+            {
+                playing = false;
+                position = 0;
+            }
+        }
+        for (int i = overlayCount - 1; i >= 0; i--)
+        {
+            ref OverlayVoice o = ref overlays[i];
+            o.Position += Math.Min(frames, o.Clip.SampleCount - o.Position);
+            if (o.Position >= o.Clip.SampleCount) RemoveOverlay(i);
+        }
+        soundedLastBlock = IsSounding;
+    }
+
+    private float MixMain(Span<float> mix, float start, float step)
+    {
+        ReadOnlySpan<float> src = clip!.Samples;
+        float peak = 0f;
+        int done = 0;
+        while (done < mix.Length)
+        {
+            int take = Math.Min(mix.Length - done, src.Length - position);
+            peak = MathF.Max(peak, MixMath.Accumulate(src.Slice(position, take), mix.Slice(done, take), start + step * done, step));
+            position += take;
+            done += take;
+            if (position < src.Length) continue;
+            position = 0;
+            if (!Loop)
+            {
+                playing = false;
+                break;
+            }
+        }
+        return peak;
+    }
+
+    private void RemoveOverlay(int i)
+    {
+        overlayCount--;
+        overlays[i] = overlays[overlayCount];
+        overlays[overlayCount] = default;
+    }
+}

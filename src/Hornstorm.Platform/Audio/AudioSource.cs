@@ -1,0 +1,105 @@
+using Hornstorm.Platform.Core;
+
+namespace Hornstorm.Platform.Audio;
+
+/// <summary>
+/// Plays sound from an object: the assigned <see cref="Clip"/> (play from the start, stop, loop) plus one-shots
+/// on top that nothing later cuts. Heard only while its object is active: deactivating the object stops the
+/// source (main voice and one-shots), as a player expects; reactivating it plays again only with
+/// <see cref="PlayOnAwake"/>. Mute silences without stopping: a muted source keeps advancing.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    private AudioSystem? system;
+
+    /// <summary>The voice state this component drives.</summary>
+    public AudioChannel Channel { get; } = new();
+
+    /// <summary>The assigned clip; assigning a different one stops the main voice.</summary>
+    public AudioClip? Clip
+    {
+        get => Channel.Clip;
+        set => Channel.Clip = value;
+    }
+
+    /// <summary>Volume 0..1.</summary>
+    public float Volume
+    {
+        get => Channel.Volume;
+        set => Channel.Volume = value;
+    }
+
+    public bool Mute
+    {
+        get => Channel.Mute;
+        set => Channel.Mute = value;
+    }
+
+    public bool Loop
+    {
+        get => Channel.Loop;
+        set => Channel.Loop = value;
+    }
+
+    /// <summary>Plays the clip from the start each time the source becomes active. Off by default: sources play when told.</summary>
+    public bool PlayOnAwake { get; set; }
+
+    /// <summary>True while the main voice plays (muted or not).</summary>
+    public bool IsPlaying => Channel.IsPlaying;
+
+    /// <summary>Playback position of the main voice, in seconds.</summary>
+    public float Time
+    {
+        get => Channel.Time;
+        set => Channel.Time = value;
+    }
+
+    /// <summary>True when this source contributes sound to the mix now: active, unmuted, nonzero volume, playing something.</summary>
+    public bool IsAudible => system != null && system.Mixer.IsAudible(Channel);
+
+    /// <summary>Plays the assigned clip from its start (restarting it). Without a clip, or on an inactive object, nothing plays.</summary>
+    public void Play()
+    {
+        if (!CanPlay("Play")) return;
+        if (!Channel.Play()) Log.Line($"{this}: Play with no clip assigned");
+    }
+
+    /// <summary>Stops the main voice and every one-shot.</summary>
+    public void Stop() => Channel.Stop();
+
+    /// <summary>Plays <paramref name="clip"/> once on top of what the source plays, at <see cref="Volume"/> × <paramref name="volumeScale"/>.</summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    {
+        if (clip == null)
+        {
+            Log.Line($"{this}: PlayOneShot with no clip");
+            return;
+        }
+        if (!CanPlay("PlayOneShot")) return;
+        Channel.PlayOneShot(clip, volumeScale);
+    }
+
+    protected internal override void OnEnable()
+    {
+        system = World.System<AudioSystem>();
+        system.Register(this);
+        if (PlayOnAwake && Clip != null) Channel.Play();
+    }
+
+    protected internal override void OnDisable()
+    {
+        Channel.Stop();
+        system?.Unregister(this);
+        system = null;
+    }
+
+    private bool CanPlay(string what)
+    {
+        if (IsDestroyed || !GameObject.ActiveInHierarchy)
+        {
+            Log.Line($"{this}: {what} ignored, the object is inactive");
+            return false;
+        }
+        return true;
+    }
+}

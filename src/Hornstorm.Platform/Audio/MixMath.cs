@@ -1,0 +1,88 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Hornstorm.Platform.Audio;
+
+/// <summary>The mixer's inner loops, vectorised where the gain is constant.</summary>
+internal static class MixMath
+{
+    /// <summary>
+    /// dst[i] += src[i] * (gain + step * i); returns the largest |src[i] * gain| added (the voice's peak).
+    /// </summary>
+    public static float Accumulate(ReadOnlySpan<float> src, Span<float> dst, float gain, float step)
+    {
+        int n = src.Length;
+        if (step != 0f)
+        {
+            float peak = 0f;
+            for (int i = 0; i < n; i++)
+            {
+                float v = src[i] * (gain + step * i);
+                dst[i] += v;
+                peak = MathF.Max(peak, MathF.Abs(v));
+            }
+            return peak;
+        }
+        int k = 0;
+        var maxAbs = Vector<float>.Zero;
+        if (Vector.IsHardwareAccelerated && n >= Vector<float>.Count)
+        {
+            var g = new Vector<float>(gain);
+            ReadOnlySpan<Vector<float>> sv = MemoryMarshal.Cast<float, Vector<float>>(src);
+            Span<Vector<float>> dv = MemoryMarshal.Cast<float, Vector<float>>(dst[..n]);
+            for (int i = 0; i < sv.Length; i++)
+            {
+                dv[i] += sv[i] * g;
+                maxAbs = Vector.Max(maxAbs, Vector.Abs(sv[i]));
+            }
+            k = sv.Length * Vector<float>.Count;
+        }
+        float m = 0f;
+        for (int i = 0; i < Vector<float>.Count; i++) m = MathF.Max(m, maxAbs[i]);
+        for (; k < n; k++)
+        {
+            dst[k] += src[k] * gain;
+            m = MathF.Max(m, MathF.Abs(src[k]));
+        }
+        return m * MathF.Abs(gain);
+    }
+
+    /// <summary>Applies the master gain (ramped when it changed), clamps to -1..1, and measures peak and RMS.</summary>
+    public static void Finish(Span<float> mix, float gain, float step, out float peak, out float rms)
+    {
+        int n = mix.Length;
+        double sumSquares = 0;
+        float p = 0f;
+        int k = 0;
+        if (step == 0f && Vector.IsHardwareAccelerated && n >= Vector<float>.Count)
+        {
+            var g = new Vector<float>(gain);
+            var one = Vector<float>.One;
+            var maxAbs = Vector<float>.Zero;
+            var sq = Vector<float>.Zero;
+            Span<Vector<float>> v = MemoryMarshal.Cast<float, Vector<float>>(mix);
+            for (int i = 0; i < v.Length; i++)
+            {
+                Vector<float> x = Vector.Min(one, Vector.Max(-one, v[i] * g));
+                v[i] = x;
+                maxAbs = Vector.Max(maxAbs, Vector.Abs(x));
+                sq += x * x;
+            }
+            for (int i = 0; i < Vector<float>.Count; i++)
+            {
+                p = MathF.Max(p, maxAbs[i]);
+                sumSquares += sq[i];
+            }
+            k = v.Length * Vector<float>.Count;
+        }
+        for (; k < n; k++)
+        {
+            float x = Math.Clamp(mix[k] * (gain + step * k), -1f, 1f);
+            mix[k] = x;
+            p = MathF.Max(p, MathF.Abs(x));
+            sumSquares += x * x;
+        }
+        peak = p;
+        rms = n == 0 ? 0f : (float)Math.Sqrt(sumSquares / n);
+    }
+}

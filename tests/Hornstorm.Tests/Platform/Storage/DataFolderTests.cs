@@ -1,0 +1,65 @@
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Storage;
+
+using Hornstorm.Tests.TestSupport;
+
+namespace Hornstorm.Tests.Platform.Storage;
+
+public sealed class DataFolderTests
+{
+    public static TheoryData<string?, string?, string?, string> Cases => new()
+    {
+        // explicit --data-dir, XDG_DATA_HOME, HOME, expected
+        { "/srv/goat", "/xdg", "/home/ann", "/srv/goat" },
+        { "/srv/goat/", null, "/home/ann", "/srv/goat" },
+        { "~/saves", "/xdg", "/home/ann", "/home/ann/saves" },
+        { "~", null, "/home/ann", "/home/ann" },
+        { "  ", "/xdg", "/home/ann", "/xdg/hornstorm" },
+        { "", null, "/home/ann", "/home/ann/.local/share/hornstorm" },
+        { null, "/xdg", "/home/ann", "/xdg/hornstorm" },
+        { null, "", "/home/ann", "/home/ann/.local/share/hornstorm" },
+        // A relative XDG_DATA_HOME is invalid and ignored.
+        { null, "xdg", "/home/ann", "/home/ann/.local/share/hornstorm" },
+        { null, "/a/../xdg", "/home/ann", "/xdg/hornstorm" },
+    };
+
+    [Theory, MemberData(nameof(Cases))]
+    public void ResolvesExplicitThenXdgThenHome(string? explicitDir, string? xdgDataHome, string? home, string expected)
+    {
+        var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdgDataHome, ["HOME"] = home };
+        Assert.Equal(expected, DataFolder.Resolve(explicitDir, name => environment.GetValueOrDefault(name)));
+    }
+
+    [Fact]
+    public void RelativeExplicitDirIsTakenFromTheWorkingFolder()
+    {
+        Assert.Equal(Path.GetFullPath("saves"), DataFolder.Resolve("saves", _ => null));
+    }
+
+    [Fact]
+    public void CreateMakesTheFolderAndItsScreenshotsFolder()
+    {
+        using var temp = new TempFolder();
+        using var lines = new LogCapture();
+
+        var folder = DataFolder.Create(null, name => name == "XDG_DATA_HOME" ? temp.Path : null, Log.Line);
+
+        Assert.Equal(Path.Combine(temp.Path, "hornstorm"), folder.Root);
+        Assert.Equal(Path.Combine(temp.Path, "hornstorm", "screenshots"), folder.Screenshots);
+        Assert.True(Directory.Exists(folder.Screenshots));
+        Assert.Empty(lines.Lines);
+    }
+
+    [Fact]
+    public void FolderThatCannotBeCreatedIsLoggedNotThrown()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("taken"), "a file, not a folder");
+        using var lines = new LogCapture();
+
+        var folder = DataFolder.Create(temp.File("taken"), _ => null, Log.Line);
+
+        Assert.Equal(temp.File("taken"), folder.Root);
+        Assert.Contains(folder.Root, Assert.Single(lines.Lines));
+    }
+}
