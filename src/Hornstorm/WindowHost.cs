@@ -31,6 +31,7 @@ internal static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
 
         var world = session.World;
+        using BuiltInCaptureGuard captureGuard = BuiltInCaptureGuard.Open();
         var renderer = new RaylibFrameRenderer();
         try
         {
