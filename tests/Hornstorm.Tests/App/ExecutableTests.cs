@@ -94,16 +94,21 @@ public class ExecutableTests
         Assert.Equal("Current_Mode_No=1\nLevelPoints=-20\nLevelsDone=3\n", r.Stdout.ReplaceLineEndings("\n"));
     }
 
-    [Fact]
-    public void The_window_mode_without_a_display_says_so_in_one_line_and_exits_2()
+    [Theory]
+    [InlineData(null, "no display to open a window on (DISPLAY is not set)")]
+    [InlineData("", "no display to open a window on (DISPLAY is not set)")]
+    [InlineData(":31999", "cannot connect to the display \":31999\"")]
+    public void The_window_mode_without_a_usable_display_says_so_in_one_line_and_exits_2(string? display, string message)
     {
         using var temp = new TempFolder();
+        string data = temp.File("data");
 
-        GameProcess.Result r = GameProcess.Run(["--frames", "3", "--data-dir", temp.File("data")], NoDisplay);
+        GameProcess.Result r = GameProcess.Run(["--frames", "3", "--data-dir", data], new Dictionary<string, string?> { ["DISPLAY"] = display });
 
         Assert.True(r.ExitCode == 2, r.ToString());
         string line = Assert.Single(r.StderrLines);
-        Assert.Contains("no display", line);
+        Assert.Contains(message, line);
+        Assert.False(Directory.Exists(data), "the game started");
     }
 
     [Fact]
