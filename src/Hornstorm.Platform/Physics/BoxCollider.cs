@@ -1,0 +1,36 @@
+using System.Numerics;
+using Hornstorm.Platform.Physics.Geometry;
+
+namespace Hornstorm.Platform.Physics;
+
+/// <summary>A box, possibly rotated with its transform.</summary>
+public sealed class BoxCollider : Collider
+{
+    private Vector3 _center;
+    private Vector3 _size = Vector3.One;
+
+    /// <summary>Centre in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>Edge lengths in the object's local space (default 1, 1, 1).</summary>
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            _size = Vector3.Abs(value);
+            ShapeChanged();
+        }
+    }
+
+    internal override WorldShape BuildShape(Vector3 position, Quaternion rotation, Vector3 scale) =>
+        WorldShape.Box(position + Vector3.Transform(_center * scale, rotation), rotation, Vector3.Abs(_size * scale) * 0.5f);
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Hornstorm.Platform.Core;
+
+namespace Hornstorm.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<int> _queryIds = new(64);
+
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with the colliders on the masked layers
+    /// that overlap or touch the sphere, each once, in a fixed order; returns how many.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = LayerMaskAll, TriggerQuery triggers = TriggerQuery.UseDefault)
+    {
+        results.Clear();
+        _queryIds.Clear();
+        Scene.OverlapSphere(center, radius, layerMask, HitsTriggers(triggers), _queryIds);
+        for (var i = 0; i < _queryIds.Count; i++)
+        {
+            results.Add(_colliders[_queryIds[i]]!);
+        }
+        return results.Count;
+    }
+
+    /// <summary>
+    /// The nearest collider on the masked layers along the ray, within <paramref name="maxDistance"/>
+    /// (a hit at exactly that distance counts). A ray starting inside a collider does not hit that
+    /// collider.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = LayerMaskAll, TriggerQuery triggers = TriggerQuery.UseDefault)
+    {
+        hit = default;
+        if (!Scene.Raycast(origin, direction, maxDistance, layerMask, HitsTriggers(triggers), out var data))
+        {
+            return false;
+        }
+        hit.Collider = _colliders[data.Collider]!;
+        hit.Point = data.Point;
+        hit.Normal = data.Normal;
+        hit.Distance = data.Distance;
+        return true;
+    }
+
+    private const int LayerMaskAll = ~0;
+
+    private bool HitsTriggers(TriggerQuery triggers) =>
+        triggers == TriggerQuery.Include || (triggers == TriggerQuery.UseDefault && QueriesHitTriggers);
+}

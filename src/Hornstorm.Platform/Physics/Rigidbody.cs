@@ -1,0 +1,194 @@
+using System.Numerics;
+using Hornstorm.Platform.Core;
+
+namespace Hornstorm.Platform.Physics;
+
+/// <summary>
+/// Makes its object move under gravity, forces and contacts. The colliders on its object and its
+/// descendants (down to the next body) move with it. Added at run time to an object that already
+/// has colliders, it takes them over from then on.
+/// </summary>
+public sealed class Rigidbody : Component
+{
+    private float _mass = 1f;
+    private Vector3 _velocity;
+    private Vector3 _angularVelocity;
+    private bool _isKinematic;
+    private bool _useGravity = true;
+    private float _drag;
+    private float _angularDrag = 0.05f;
+    internal int SceneId = -1;
+    internal PhysicsWorld? Owner;
+    internal Vector3 SyncedPosition;
+    internal Quaternion SyncedRotation;
+    internal readonly List<Collider> Attached = new(2);
+
+    /// <summary>Mass in kilograms (default 1); values at or below zero are raised to a tiny positive mass.</summary>
+    public float Mass
+    {
+        get => _mass;
+        set
+        {
+            _mass = MathF.Max(value, 1e-6f);
+            if (Owner != null) Owner.Scene.SetMass(SceneId, _mass);
+        }
+    }
+
+    /// <summary>Linear velocity in units per second. For a kinematic body: the speed of its last move (setting it has no effect).</summary>
+    public Vector3 Velocity
+    {
+        get => Owner != null ? Owner.Scene.Body(SceneId).Velocity : _velocity;
+        set
+        {
+            _velocity = value;
+            if (Owner == null || _isKinematic) return;
+            Owner.Scene.Body(SceneId).Velocity = value;
+            Owner.Scene.Wake(SceneId);
+        }
+    }
+
+    /// <summary>Spin in radians per second about world axes. Contacts do not spin bodies; touching slows the spin down.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => Owner != null ? Owner.Scene.Body(SceneId).AngularVelocity : _angularVelocity;
+        set
+        {
+            _angularVelocity = value;
+            if (Owner == null || _isKinematic) return;
+            Owner.Scene.Body(SceneId).AngularVelocity = value;
+            Owner.Scene.Wake(SceneId);
+        }
+    }
+
+    /// <summary>A kinematic body ignores gravity, forces and contacts and moves only when told (transform or <see cref="MovePosition"/>); it pushes dynamic bodies. Switching either way clears the velocities.</summary>
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic == value) return;
+            _isKinematic = value;
+            _velocity = Vector3.Zero;
+            _angularVelocity = Vector3.Zero;
+            Owner?.Scene.SetKinematic(SceneId, value);
+        }
+    }
+
+    public bool UseGravity
+    {
+        get => _useGravity;
+        set
+        {
+            _useGravity = value;
+            if (Owner == null) return;
+            Owner.Scene.Body(SceneId).UseGravity = value;
+            Owner.Scene.Wake(SceneId);
+        }
+    }
+
+    /// <summary>Linear damping per second: each step divides the velocity by (1 + drag × dt).</summary>
+    public float Drag
+    {
+        get => _drag;
+        set
+        {
+            _drag = MathF.Max(0f, value);
+            if (Owner != null) Owner.Scene.Body(SceneId).Drag = _drag;
+        }
+    }
+
+    /// <summary>Angular damping per second (default 0.05).</summary>
+    public float AngularDrag
+    {
+        get => _angularDrag;
+        set
+        {
+            _angularDrag = MathF.Max(0f, value);
+            if (Owner != null) Owner.Scene.Body(SceneId).AngularDrag = _angularDrag;
+        }
+    }
+
+    /// <summary>A resting body sleeps: it costs nothing until something touches, pushes or moves it.</summary>
+    public bool IsSleeping => Owner != null && Owner.Scene.Body(SceneId).Sleeping;
+
+    /// <summary>The body's world position (its transform's while it is not in the physics).</summary>
+    public Vector3 Position => Owner != null ? Owner.Scene.Body(SceneId).Position : Transform.Position;
+
+    public Quaternion Rotation => Owner != null ? Owner.Scene.Body(SceneId).Rotation : Transform.Rotation;
+
+    public void WakeUp() => Owner?.Scene.Wake(SceneId);
+
+    public void Sleep() => Owner?.Scene.PutToSleep(SceneId);
+
+    /// <summary>Applies a force, acceleration, impulse or velocity change (see <see cref="ForceMode"/>). No effect on a kinematic body.</summary>
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        if (_isKinematic || !float.IsFinite(force.X + force.Y + force.Z))
+        {
+            return;
+        }
+        if (Owner == null)
+        {
+            // Not in the physics yet: instant modes still change the velocity it will start with.
+            if (mode == ForceMode.Impulse) _velocity += force / _mass;
+            else if (mode == ForceMode.VelocityChange) _velocity += force;
+            return;
+        }
+        ref var body = ref Owner.Scene.Body(SceneId);
+        switch (mode)
+        {
+            case ForceMode.Force:
+                body.Force += force;
+                break;
+            case ForceMode.Acceleration:
+                body.Force += force * body.Mass;
+                break;
+            case ForceMode.Impulse:
+                body.Velocity += force * body.InverseMass;
+                break;
+            default:
+                body.Velocity += force;
+                break;
+        }
+        Owner.Scene.Wake(SceneId);
+    }
+
+    /// <summary>Kinematic: sweeps to the position in the next step, pushing what is in the way. Dynamic: moves there at once.</summary>
+    public void MovePosition(Vector3 position) => Move(position, Rotation);
+
+    /// <summary>Like <see cref="MovePosition"/>, for the rotation.</summary>
+    public void MoveRotation(Quaternion rotation) => Move(Position, rotation);
+
+    private void Move(Vector3 position, Quaternion rotation)
+    {
+        if (Owner == null)
+        {
+            Transform.SetPositionAndRotation(position, rotation);
+            return;
+        }
+        Owner.MoveBody(this, position, rotation);
+    }
+
+    /// <summary>Values kept while the body is out of the physics, handed to it when it joins.</summary>
+    internal void ReadSettings(out float mass, out Vector3 velocity, out Vector3 angularVelocity, out bool kinematic, out bool gravity, out float drag, out float angularDrag)
+    {
+        mass = _mass;
+        velocity = _velocity;
+        angularVelocity = _angularVelocity;
+        kinematic = _isKinematic;
+        gravity = _useGravity;
+        drag = _drag;
+        angularDrag = _angularDrag;
+    }
+
+    /// <summary>Keeps the last velocities when the body leaves the physics.</summary>
+    internal void KeepVelocities(Vector3 velocity, Vector3 angularVelocity)
+    {
+        _velocity = velocity;
+        _angularVelocity = angularVelocity;
+    }
+
+    protected internal override void OnEnable() => World.System<PhysicsWorld>().AddBody(this);
+
+    protected internal override void OnDisable() => Owner?.RemoveBody(this);
+}

@@ -1,0 +1,143 @@
+using Hornstorm.Platform.Physics.Geometry;
+
+namespace Hornstorm.Platform.Physics.Simulation;
+
+internal sealed partial class PhysicsScene
+{
+    public int AddCollider(in WorldShape shape, int body, int layer, bool isTrigger, float friction, float bounciness)
+    {
+        var id = _freeColliders.Count > 0 ? _freeColliders.Pop() : _colliderHigh++;
+        if (id >= _colliders.Length)
+        {
+            Array.Resize(ref _colliders, _colliders.Length * 2);
+            Array.Resize(ref _generations, _colliders.Length);
+        }
+        ref var collider = ref _colliders[id];
+        collider = new ColliderData
+        {
+            InUse = true,
+            Shape = shape,
+            Bounds = shape.ComputeBounds(),
+            Body = -1,
+            NextInBody = -1,
+            Layer = layer,
+            IsTrigger = isTrigger,
+            Friction = friction,
+            Bounciness = bounciness,
+            Moved = true,
+        };
+        _grid.Insert(id, collider.Bounds.Expanded(ContactOffset));
+        SetColliderBody(id, body);
+        return id;
+    }
+
+    /// <summary>Removes a collider; contacts with it end without exit events; what rested on it wakes.</summary>
+    public void RemoveCollider(int id)
+    {
+        SetColliderBody(id, -1);
+        ref var collider = ref _colliders[id];
+        _grid.Remove(id);
+        WakeAround(collider.Bounds);
+        collider = default;
+        _generations[id]++;
+        _freeColliders.Push(id);
+    }
+
+    public void SetColliderShape(int id, in WorldShape shape, bool moved)
+    {
+        ref var collider = ref _colliders[id];
+        collider.Shape = shape;
+        collider.Bounds = shape.ComputeBounds();
+        collider.Moved |= moved;
+        _grid.Update(id, collider.Bounds.Expanded(ContactOffset));
+    }
+
+    public void SetColliderBody(int id, int body)
+    {
+        ref var collider = ref _colliders[id];
+        if (collider.Body == body)
+        {
+            return;
+        }
+        if (collider.Body >= 0)
+        {
+            Unlink(id, collider.Body);
+        }
+        collider.Body = body;
+        collider.Moved = true;
+        if (body >= 0)
+        {
+            ref var owner = ref _bodies[body];
+            collider.NextInBody = owner.FirstCollider;
+            owner.FirstCollider = id;
+            if (!owner.IsKinematic)
+            {
+                Wake(body);
+            }
+        }
+    }
+
+    public void SetColliderLayer(int id, int layer)
+    {
+        _colliders[id].Layer = layer;
+        _colliders[id].Moved = true;
+    }
+
+    public void SetColliderTrigger(int id, bool isTrigger)
+    {
+        ref var collider = ref _colliders[id];
+        if (collider.IsTrigger == isTrigger)
+        {
+            return;
+        }
+        collider.IsTrigger = isTrigger;
+        collider.Moved = true;
+        WakeAround(collider.Bounds);
+    }
+
+    public void SetColliderMaterial(int id, float friction, float bounciness)
+    {
+        _colliders[id].Friction = friction;
+        _colliders[id].Bounciness = bounciness;
+    }
+
+    /// <summary>Wakes every sleeping body with a collider whose box touches <paramref name="box"/>.</summary>
+    public void WakeAround(in Aabb box)
+    {
+        _candidates.Clear();
+        _grid.Query(box.Expanded(ContactOffset * 2f), _candidates);
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var body = _colliders[_candidates[i]].Body;
+            if (body >= 0 && _bodies[body].Sleeping)
+            {
+                Wake(body);
+            }
+        }
+    }
+
+    private void Unlink(int id, int body)
+    {
+        ref var owner = ref _bodies[body];
+        if (owner.FirstCollider == id)
+        {
+            owner.FirstCollider = _colliders[id].NextInBody;
+        }
+        else
+        {
+            for (var c = owner.FirstCollider; c >= 0; c = _colliders[c].NextInBody)
+            {
+                if (_colliders[c].NextInBody == id)
+                {
+                    _colliders[c].NextInBody = _colliders[id].NextInBody;
+                    break;
+                }
+            }
+        }
+        _colliders[id].NextInBody = -1;
+        if (!owner.IsKinematic)
+        {
+            Wake(body);
+        }
+    }
+}

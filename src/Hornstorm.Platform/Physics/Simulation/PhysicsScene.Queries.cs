@@ -1,0 +1,108 @@
+using System.Numerics;
+using Hornstorm.Platform.Physics.Broadphase;
+using Hornstorm.Platform.Physics.Geometry;
+
+namespace Hornstorm.Platform.Physics.Simulation;
+
+internal sealed partial class PhysicsScene
+{
+    private readonly List<int> _queryCandidates = new(64);
+
+    /// <summary>Appends the ids of colliders on the masked layers that touch or overlap the sphere, in id order.</summary>
+    public void OverlapSphere(Vector3 center, float radius, int layerMask, bool includeTriggers, List<int> results)
+    {
+        if (!(radius >= 0f) || !float.IsFinite(center.X + center.Y + center.Z))
+        {
+            return;
+        }
+        var first = results.Count;
+        _queryCandidates.Clear();
+        _grid.Query(Aabb.FromCenterExtents(center, new Vector3(radius)), _queryCandidates);
+        for (var i = 0; i < _queryCandidates.Count; i++)
+        {
+            var id = _queryCandidates[i];
+            ref var collider = ref _colliders[id];
+            if (Accepts(collider, layerMask, includeTriggers) && OverlapTests.Sphere(collider.Shape, center, radius))
+            {
+                results.Add(id);
+            }
+        }
+        results.Sort(first, results.Count - first, null);
+    }
+
+    /// <summary>The same answer as <see cref="OverlapSphere"/> by testing every collider: the reference for tests and benchmarks.</summary>
+    public void OverlapSphereBruteForce(Vector3 center, float radius, int layerMask, bool includeTriggers, List<int> results)
+    {
+        for (var id = 0; id < _colliderHigh; id++)
+        {
+            ref var collider = ref _colliders[id];
+            if (collider.InUse && Accepts(collider, layerMask, includeTriggers) && OverlapTests.Sphere(collider.Shape, center, radius))
+            {
+                results.Add(id);
+            }
+        }
+    }
+
+    /// <summary>Nearest collider on the masked layers hit by the ray within <paramref name="maxDistance"/> (inclusive).</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers, out RayHitData hit)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (!(length > 1e-12f) || !(maxDistance >= 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z))
+        {
+            return false;
+        }
+        direction /= length;
+        hit.Collider = -1;
+        hit.Distance = maxDistance;
+        var large = _grid.LargeProxies;
+        for (var i = 0; i < large.Count; i++)
+        {
+            TestRay(large[i], origin, direction, layerMask, includeTriggers, ref hit);
+        }
+        _queryCandidates.Clear();
+        var walk = new GridRayWalk(_grid, origin, direction, maxDistance);
+        while (walk.Next(_queryCandidates, out var cellExit))
+        {
+            for (var i = 0; i < _queryCandidates.Count; i++)
+            {
+                TestRay(_queryCandidates[i], origin, direction, layerMask, includeTriggers, ref hit);
+            }
+            _queryCandidates.Clear();
+            if (hit.Collider >= 0 && hit.Distance <= cellExit)
+            {
+                break;
+            }
+        }
+        if (hit.Collider < 0)
+        {
+            return false;
+        }
+        hit.Point = origin + direction * hit.Distance;
+        return true;
+    }
+
+    private void TestRay(int id, Vector3 origin, Vector3 direction, int layerMask, bool includeTriggers, ref RayHitData hit)
+    {
+        ref var collider = ref _colliders[id];
+        if (!Accepts(collider, layerMask, includeTriggers))
+        {
+            return;
+        }
+        if (!RayTests.Cast(collider.Shape, origin, direction, hit.Distance, out var distance, out var normal))
+        {
+            return;
+        }
+        // Equal distances: the lower id wins, so the answer does not depend on the walk order.
+        if (hit.Collider >= 0 && (distance > hit.Distance || (distance == hit.Distance && id > hit.Collider)))
+        {
+            return;
+        }
+        hit.Collider = id;
+        hit.Distance = distance;
+        hit.Normal = normal;
+    }
+
+    private static bool Accepts(in ColliderData collider, int layerMask, bool includeTriggers) =>
+        (layerMask & (1 << (collider.Layer & 31))) != 0 && (includeTriggers || !collider.IsTrigger);
+}
