@@ -26,8 +26,7 @@ internal static class Launcher
             script = LoadScript(options.Script, out string? scriptError);
             if (script == null) return Fail(scriptError!);
         }
-        if (!options.Headless && !WindowHost.HasDisplay(Environment.GetEnvironmentVariable))
-            return Fail("no display to open a window on (DISPLAY is not set); run with --headless or under a display (e.g. xvfb-run)");
+        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is string noWindow) return Fail(noWindow);
         string? screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot);
 
         using Services services = Services.Open(options.DataDir, withSound: !options.Headless);

@@ -12,9 +12,6 @@ internal static class WindowHost
     public const int Height = 720;
     public const string Title = "Hornstorm";
 
-    /// <summary>True when a window can be asked for: an X display is named (without one the native library would take the process down).</summary>
-    public static bool HasDisplay(Func<string, string?> environment) => !string.IsNullOrEmpty(environment("DISPLAY"));
-
     /// <param name="finalScreenshot">Absolute path to save the screen to after the last frame, or null.</param>
     public static int Run(GameSession session, AppScriptTarget scriptTarget, DataFolder data, string? finalScreenshot)
     {
@@ -31,6 +28,7 @@ internal static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
 
         var world = session.World;
+        using BuiltInCaptureGuard captureGuard = BuiltInCaptureGuard.Open();
         var renderer = new RaylibFrameRenderer();
         try
         {

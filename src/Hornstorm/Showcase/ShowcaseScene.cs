@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Particles;
 using Hornstorm.Platform.Rendering;
 using static Hornstorm.App.Showcase.ShowcaseShapes;
 
@@ -24,8 +25,27 @@ internal static class ShowcaseScene
         Shape(world, "Right Marker", PrimitiveShape.Box, new Vector3(4f, 0.75f, 0f), new Vector3(1f, 1.5f, 1f), Rgba.Red);
         Shape(world, "Left Sphere", PrimitiveShape.Sphere, new Vector3(-4f, 1f, 0f), new Vector3(2f), Rgba.Yellow);
         Shape(world, "Pillar", PrimitiveShape.Cylinder, new Vector3(-2f, 1f, 4f), Vector3.One, new Rgba(200, 200, 200));
-        Shape(world, "Capsule", PrimitiveShape.Capsule, new Vector3(2f, 1f, 4f), Vector3.One, new Rgba(170, 90, 200));
+        MeshRenderer capsule = Shape(world, "Capsule", PrimitiveShape.Capsule, new Vector3(2f, 1f, 4f), Vector3.One, new Rgba(170, 90, 200));
+        Fountain(capsule.GameObject);
 
         new GameObject(world, "Loader").AddComponent<ShowcaseLoader>();
+    }
+
+    // Orange sparks rising from the top of the capsule.
+    private static void Fountain(GameObject on)
+    {
+        var go = new GameObject(on.World, "Sparks");
+        go.Transform.SetParent(on.Transform, false);
+        go.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
+        ParticleEmitter sparks = go.AddComponent<ParticleEmitter>();
+        sparks.Mode = ParticleEmitMode.Looping;
+        sparks.Rate = 40f;
+        sparks.Lifetime = 1.2f;
+        sparks.SpeedMin = 2f;
+        sparks.SpeedMax = 3.5f;
+        sparks.GravityFactor = 0.5f;
+        sparks.StartSize = 0.2f;
+        sparks.StartColor = 0xFF9A20FF;
+        sparks.EndColor = 0xFFE08000;
     }
 }
