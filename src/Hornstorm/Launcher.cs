@@ -1,5 +1,7 @@
 using Hornstorm.App.Scripting;
+using Hornstorm.Game.scenes;
 using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Scenes;
 using Hornstorm.Platform.Storage;
 
@@ -10,7 +12,7 @@ internal static class Launcher
 {
     public static int Run(string[] args)
     {
-        SceneRegistry scenes = BuildOrder.Create();
+        SceneRegistry scenes = GameScenes.Create();
         CommandLineResult parsed = CommandLine.Parse(args, [.. scenes.Names]);
         if (parsed.Options is not LaunchOptions options) return Fail($"{parsed.Error} (see --help)");
         if (options.Help)
@@ -35,9 +37,10 @@ internal static class Launcher
         var world = new World(seed);
         services.Attach(world);
         world.Scenes.Registry = scenes;
+        var target = new AppScriptTarget(world);
+        world.System<InputSystem>().Source = target.Input;
         world.Scenes.LoadNow(options.Scene ?? scenes.NameOf(0));
 
-        var target = new AppScriptTarget();
         var session = new GameSession(world, options.Frames, script, target);
         return options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session, target, services.Data, screenshot);
     }

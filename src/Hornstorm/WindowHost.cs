@@ -1,4 +1,5 @@
 using Hornstorm.App.Scripting;
+using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Rendering;
 using Hornstorm.Platform.Storage;
 using Raylib_cs;
@@ -34,6 +35,12 @@ internal static class WindowHost
         {
             world.Renderer = renderer;
             scriptTarget.Renderer = renderer;
+            world.System<InputSystem>().Source = new WindowInputSource(scriptTarget);
+            RaylibFrameRenderer.DrawUi = static w =>
+            {
+                UiDrawer.Draw(w);
+                SceneErrorOverlay.Draw(w);
+            };
             while (!session.Finished && !Raylib.WindowShouldClose())
             {
                 world.ScreenWidth = Raylib.GetScreenWidth();
