@@ -145,6 +145,7 @@ public sealed class ThirdPersonMotor : Behaviour
 
     private void WriteAnimator(bool jumped)
     {
+        animator ??= GetComponent<Animator>();
         if (animator == null || !animator.Enabled) return;
         AnimatorController? controller = animator.Controller;
         if (controller == null) return;
