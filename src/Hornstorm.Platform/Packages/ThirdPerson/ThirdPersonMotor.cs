@@ -75,8 +75,15 @@ public sealed class ThirdPersonMotor : Behaviour
             body.AngularVelocity = Vector3.Zero;
         }
         if (capsule != null) capsule.Friction = 0f;
-        // Stand upright from the start, keeping the heading.
+    }
+
+    /// <summary>Switched on (again), the character stands upright with its heading and starts from rest.</summary>
+    protected internal override void OnEnable()
+    {
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Mathf.ToEuler(Transform.Rotation).Y * Mathf.Deg2Rad);
+        if (body != null && !body.IsKinematic) body.Velocity = Vector3.Zero;
+        jumpRequested = false;
+        IsGrounded = false;
     }
 
     protected internal override void FixedUpdate()

@@ -75,11 +75,13 @@ public sealed class CarController : Behaviour
         if (body != null) body.FreezeRotation = true;
     }
 
+    /// <summary>Switched on (again), the car stands upright on its heading and starts from rest.</summary>
     protected internal override void OnEnable()
     {
-        // A form change may place the car with any orientation: drive on from its heading, upright.
         yaw = Mathf.ToEuler(Transform.Rotation).Y;
         Transform.Rotation = Mathf.Euler(0f, yaw, 0f);
+        if (body != null && !body.IsKinematic) body.Velocity = Vector3.Zero;
+        ForwardSpeed = 0f;
     }
 
     protected internal override void FixedUpdate()

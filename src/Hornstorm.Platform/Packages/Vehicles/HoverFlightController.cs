@@ -76,12 +76,14 @@ public abstract class HoverFlightController : Behaviour
         body.UseGravity = false;
     }
 
+    /// <summary>Switched on (again), it starts level on its heading, at rest, with its sound playing.</summary>
     protected internal override void OnEnable()
     {
         yaw = Mathf.ToEuler(Transform.Rotation).Y;
         TiltPitch = 0f;
         TiltRoll = 0f;
         Transform.Rotation = Mathf.Euler(0f, yaw, 0f);
+        if (body != null && !body.IsKinematic) body.Velocity = Vector3.Zero;
         AudioSource? sound = FlightSound;
         if (sound != null && sound.Clip != null && !sound.IsPlaying && sound.GameObject.ActiveInHierarchy)
         {

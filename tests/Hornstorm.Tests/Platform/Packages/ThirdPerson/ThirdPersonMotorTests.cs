@@ -186,6 +186,27 @@ public class ThirdPersonMotorTests
     }
 
     [Fact]
+    public void Switched_back_on_it_stands_upright_with_its_heading_and_at_rest()
+    {
+        var scene = new GoatScene();
+        scene.Axes["Vertical"] = 1f;
+        scene.Seconds(0.5f);
+        scene.Axes.Clear();
+        scene.Goat.SetActive(false);
+
+        scene.Goat.Transform.Position = new Vector3(5f, 8f, 5f);
+        scene.Goat.Transform.Rotation = Mathf.Euler(20f, 60f, 10f);
+        scene.Goat.SetActive(true);
+        scene.Physics.Steps(1);
+
+        Assert.True(scene.PlanarVelocity.Length() < 0.01f);
+        Assert.True(scene.Goat.Transform.Up.Y > 0.9999f);
+        Assert.Equal(60f, Mathf.ToEuler(scene.Goat.Transform.Rotation).Y, 0.01f);
+        scene.Settle();
+        Assert.Equal(new Vector3(5f, 0f, 5f), scene.Position, new Vector3Tolerance(0.02f));
+    }
+
+    [Fact]
     public void Switching_the_input_off_stops_the_goat()
     {
         var scene = new GoatScene();
@@ -208,5 +229,12 @@ public class ThirdPersonMotorTests
         scene.Seconds(0.2f);
 
         Assert.Single(log.Lines, l => l.Contains("needs a Rigidbody"));
+    }
+
+    private sealed class Vector3Tolerance(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector3 v) => 0;
     }
 }

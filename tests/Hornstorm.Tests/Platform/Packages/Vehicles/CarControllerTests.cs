@@ -207,6 +207,26 @@ public class CarControllerTests
     }
 
     [Fact]
+    public void Switched_back_on_elsewhere_it_starts_upright_and_at_rest()
+    {
+        var scene = new CarScene();
+        scene.DriveUpTo(20f);
+        scene.Car.GameObject.SetActive(false);
+        scene.Physics.Steps(2);
+
+        // Placed like a form change does: somewhere above, with a tilted orientation.
+        scene.Transform.Position = new Vector3(10f, 5.6f, 10f);
+        scene.Transform.Rotation = Mathf.Euler(10f, 135f, -5f);
+        scene.Car.GameObject.SetActive(true);
+        scene.Seconds(2f);
+
+        Assert.Equal(135f, scene.Yaw, 0.01f);
+        Assert.True(scene.Transform.Up.Y > 0.9999f);
+        Assert.Equal(0.6f, scene.Transform.Position.Y, 0.02f);
+        Assert.True(Vector3.Distance(new Vector3(10f, 0.6f, 10f), scene.Transform.Position) < 0.05f);
+    }
+
+    [Fact]
     public void In_the_air_the_wheels_do_nothing()
     {
         var scene = new CarScene();
