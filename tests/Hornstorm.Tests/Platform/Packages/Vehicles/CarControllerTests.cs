@@ -202,7 +202,8 @@ public class CarControllerTests
 
         scene.Seconds(6f);
 
-        Assert.True(scene.Car.Body().Bounds.Max.Z <= 39.02f, $"front at {scene.Car.Body().Bounds.Max.Z}");
+        var front = scene.Car.GetComponent<BoxCollider>()!.Bounds.Max.Z;
+        Assert.True(front <= 39.02f, $"front at {front}");
         Assert.True(scene.Transform.Up.Y > 0.9999f);
     }
 
@@ -240,9 +241,4 @@ public class CarControllerTests
         Assert.Equal(0f, scene.Car.ForwardSpeed, 0.01f);
         Assert.Equal(0f, scene.Yaw, 0.01f);
     }
-}
-
-internal static class CarTestExtensions
-{
-    public static BoxCollider Body(this CarController car) => car.GetComponent<BoxCollider>()!;
 }
