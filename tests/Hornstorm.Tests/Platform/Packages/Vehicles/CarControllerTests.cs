@@ -198,12 +198,11 @@ public class CarControllerTests
         var scene = new CarScene();
         scene.Physics.Building("Buildings", new Vector3(0f, 5f, 40f), new Vector3(20f, 10f, 2f));
         scene.Axes["Throttle"] = 1f;
-        scene.Axes["Steer"] = 0.2f;
 
         scene.Seconds(6f);
 
         var front = scene.Car.GetComponent<BoxCollider>()!.Bounds.Max.Z;
-        Assert.True(front <= 39.02f, $"front at {front}");
+        Assert.InRange(front, 38.9f, 39.02f);
         Assert.True(scene.Transform.Up.Y > 0.9999f);
     }
 
