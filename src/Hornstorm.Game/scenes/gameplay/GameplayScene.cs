@@ -6,7 +6,7 @@ using Hornstorm.Platform.Packages.Minimap;
 
 namespace Hornstorm.Game.scenes.gameplay;
 
-/// <summary>Builds "Gameplay": the city, the goat and its camera, the level play controller, its screens and the audio manager.</summary>
+/// <summary>Builds "Gameplay": the city, the goat and its camera, the other forms, the level play controller, its screens and the audio manager.</summary>
 public static class GameplayScene
 {
     public const string Name = "Gameplay";
@@ -33,6 +33,7 @@ public static class GameplayScene
         var (goat, goatCamera) = GoatPlayer.Build(layout.PlayerStart);
         gm.players[0] = goat;
         gm.cameras[0] = goatCamera;
+        PlayerForms.Build(gm, layout.PlayerStart);
 
         var map = new GameObject("Minimap");
         Minimap minimap = map.AddComponent<Minimap>();

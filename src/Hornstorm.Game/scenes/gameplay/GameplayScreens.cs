@@ -61,6 +61,7 @@ public static class GameplayScreens
         hold.Label = "Jump";
         hold.AxisName = "Jump";
         hold.KeyBinding = Key.Space;
+        FormControls.GoatButtons(gm, t);
         canvas.SetActive(false);
         gm.robotCanvas = canvas;
     }
