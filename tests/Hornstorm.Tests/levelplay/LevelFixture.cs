@@ -2,13 +2,16 @@ using Hornstorm.Game.frontend;
 using Hornstorm.Game.levelplay;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Packages.Minimap;
+using Hornstorm.Platform.Particles;
 using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.UI;
 using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.levelplay;
 
-/// <summary>A small gameplay scene: a controller with labels, bars, screens, four forms and cameras, and an audio manager.</summary>
+/// <summary>A small gameplay scene: a controller with labels, bars, screens, four forms and cameras, the form-change
+/// effect and transition camera, flame and flight effects, fall detector, minimap, and an audio manager.</summary>
 public sealed class LevelFixture
 {
     public const string Levels = """
@@ -70,6 +73,12 @@ public sealed class LevelFixture
             Gm.players[i] = Obj("Form" + i, false);
             Gm.cameras[i] = Obj("Camera" + i, false);
         }
+        Gm.transitionCamera = Obj("TransitionCamera", false);
+        Gm.transformParticle = Obj("FormChangeEffect", false);
+        Gm.fallDetector = Obj("FallDetector", false);
+        Gm.miniMap = Obj("Minimap", false).AddComponent<Minimap>();
+        Gm.flameParticles = [Obj("FlameL", false), Obj("FlameR", false)];
+        Gm.flyingParticles = [Emitter("TrailL"), Emitter("TrailR")];
         if (withAudio)
         {
             var a = new GameObject("Audio");
@@ -90,6 +99,14 @@ public sealed class LevelFixture
         var go = new GameObject(name);
         go.SetActive(active);
         return go;
+    }
+
+    private static ParticleEmitter Emitter(string name)
+    {
+        ParticleEmitter e = new GameObject(name).AddComponent<ParticleEmitter>();
+        e.Mode = ParticleEmitMode.Looping;
+        e.PlayOnEnable = false;
+        return e;
     }
 
     private static AudioSource Source(string name, AudioClip? clip)
