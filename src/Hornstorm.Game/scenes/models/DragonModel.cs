@@ -37,8 +37,9 @@ public static class DragonModel
         }
         for (int side = -1; side <= 1; side += 2)
         {
-            Part(body, "Leg", PrimitiveShape.Capsule, Scales, new Vector3(0.55f * side, -0.75f, 0.7f), new Vector3(0.3f, 0.35f, 0.3f), new Vector3(30f, 0f, 0f));
-            Part(body, "Haunch", PrimitiveShape.Capsule, Scales, new Vector3(0.6f * side, -0.7f, -0.8f), new Vector3(0.38f, 0.4f, 0.38f), new Vector3(40f, 0f, 0f));
+            // Legs tucked back along the belly in flight.
+            Part(body, "Leg", PrimitiveShape.Capsule, Scales, new Vector3(0.5f * side, -0.6f, 0.6f), new Vector3(0.28f, 0.32f, 0.28f), new Vector3(70f, 0f, 0f));
+            Part(body, "Haunch", PrimitiveShape.Capsule, Scales, new Vector3(0.55f * side, -0.55f, -1.0f), new Vector3(0.34f, 0.4f, 0.34f), new Vector3(75f, 0f, 0f));
         }
 
         Transform neck = Pivot(body, "Neck", new Vector3(0f, 0.35f, 1.4f));
