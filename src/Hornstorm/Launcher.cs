@@ -1,5 +1,7 @@
 using Hornstorm.App.Scripting;
+using Hornstorm.Game.scenes;
 using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Scenes;
 using Hornstorm.Platform.Storage;
 
@@ -10,7 +12,7 @@ internal static class Launcher
 {
     public static int Run(string[] args)
     {
-        SceneRegistry scenes = BuildOrder.Create();
+        SceneRegistry scenes = GameScenes.Create();
         CommandLineResult parsed = CommandLine.Parse(args, [.. scenes.Names]);
         if (parsed.Options is not LaunchOptions options) return Fail($"{parsed.Error} (see --help)");
         if (options.Help)
@@ -26,8 +28,7 @@ internal static class Launcher
             script = LoadScript(options.Script, out string? scriptError);
             if (script == null) return Fail(scriptError!);
         }
-        if (!options.Headless && !WindowHost.HasDisplay(Environment.GetEnvironmentVariable))
-            return Fail("no display to open a window on (DISPLAY is not set); run with --headless or under a display (e.g. xvfb-run)");
+        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is string noWindow) return Fail(noWindow);
         string? screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot);
 
         using Services services = Services.Open(options.DataDir, withSound: !options.Headless);
@@ -36,9 +37,10 @@ internal static class Launcher
         var world = new World(seed);
         services.Attach(world);
         world.Scenes.Registry = scenes;
+        var target = new AppScriptTarget(world);
+        world.System<InputSystem>().Source = target.Input;
         world.Scenes.LoadNow(options.Scene ?? scenes.NameOf(0));
 
-        var target = new AppScriptTarget();
         var session = new GameSession(world, options.Frames, script, target);
         return options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session, target, services.Data, screenshot);
     }

@@ -1,5 +1,7 @@
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Input;
+using Hornstorm.Platform.Packages.CameraRig;
 using Hornstorm.Platform.Storage;
 
 namespace Hornstorm.App;
@@ -39,7 +41,12 @@ internal sealed class Services : IDisposable
     public static DataFolder Locate(string? dataDir) => new(DataFolder.Resolve(dataDir, Environment.GetEnvironmentVariable));
 
     /// <summary>Gives the world its engine services (sound now; the game's own hooks read <see cref="Progress"/>).</summary>
-    public void Attach(World world) => world.AddSystem(new AudioSystem(Audio));
+    public void Attach(World world)
+    {
+        world.AddSystem(new AudioSystem(Audio));
+        SavedProgress.Store = Progress;
+        CameraAxis.DefaultQuery = Hornstorm.Platform.Input.Input.GetAxis;
+    }
 
     public void Dispose()
     {

@@ -1,4 +1,5 @@
 using Hornstorm.App.Scripting;
+using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Rendering;
 using Hornstorm.Platform.Storage;
 using Raylib_cs;
@@ -11,9 +12,6 @@ internal static class WindowHost
     public const int Width = 1280;
     public const int Height = 720;
     public const string Title = "Hornstorm";
-
-    /// <summary>True when a window can be asked for: an X display is named (without one the native library would take the process down).</summary>
-    public static bool HasDisplay(Func<string, string?> environment) => !string.IsNullOrEmpty(environment("DISPLAY"));
 
     /// <param name="finalScreenshot">Absolute path to save the screen to after the last frame, or null.</param>
     public static int Run(GameSession session, AppScriptTarget scriptTarget, DataFolder data, string? finalScreenshot)
@@ -31,11 +29,18 @@ internal static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
 
         var world = session.World;
+        using BuiltInCaptureGuard captureGuard = BuiltInCaptureGuard.Open();
         var renderer = new RaylibFrameRenderer();
         try
         {
             world.Renderer = renderer;
             scriptTarget.Renderer = renderer;
+            world.System<InputSystem>().Source = new WindowInputSource(scriptTarget);
+            RaylibFrameRenderer.DrawUi = static w =>
+            {
+                UiDrawer.Draw(w);
+                SceneErrorOverlay.Draw(w);
+            };
             while (!session.Finished && !Raylib.WindowShouldClose())
             {
                 world.ScreenWidth = Raylib.GetScreenWidth();

@@ -114,7 +114,7 @@ public sealed partial class GameManager : Behaviour
     }
 
     /// <summary>The touch-input value of an axis, unchanged; installed as the camera rig's axis query.</summary>
-    public float GetAxisCustom(string axisName) => Hornstorm.Platform.Input.TouchInput.GetAxis(axisName);
+    public float GetAxisCustom(string axisName) => TouchInput.GetAxis(axisName);
 
     private int ReadCurrentLevel()
     {

@@ -96,6 +96,7 @@ public sealed partial class World
         current = this;
         Time.BeginFrame(realSeconds);
         MainThread.Drain();
+        for (int i = 0; i < systems.Count; i++) systems[i].FrameStart();
 
         Scenes.ProcessPendingLoads();
         RunCreationSteps();

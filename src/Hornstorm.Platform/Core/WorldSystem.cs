@@ -9,6 +9,9 @@ public abstract class WorldSystem
     /// <summary>Order among systems in each phase; lower runs first.</summary>
     public virtual int Order => 0;
 
+    /// <summary>At the start of each frame, right after the main-thread queue is drained (input is read here).</summary>
+    public virtual void FrameStart() { }
+
     /// <summary>One 50 Hz step of game time, after the behaviours' FixedUpdate.</summary>
     public virtual void FixedStep(float dt) { }
 

@@ -7,6 +7,9 @@ public sealed class MeshRenderer : Behaviour
 {
     private RenderSystem? system;
 
+    // Index in the render system's list while registered, else -1.
+    internal int slot = -1;
+
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
 
     /// <summary>Surface colour; multiplies the texture when there is one.</summary>

@@ -32,9 +32,6 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
         material.Shader = shader.Shader;
     }
 
-    /// <summary>Draws particles inside the 3D pass with the drawing camera (the App points it at the particle drawer).</summary>
-    public static Action<World, Camera>? DrawParticles { get; set; }
-
     /// <summary>Draws a corner minimap after the 3D pass and before the interface.</summary>
     public static Action<World>? DrawMinimap { get; set; }
 
@@ -96,7 +93,7 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
                 if (frustum.Intersects(r.Bounds)) DrawShape(r);
             }
         }
-        DrawParticles?.Invoke(world, camera);
+        ParticleDrawer.Draw(world, camera);
         Raylib.EndMode3D();
     }
 

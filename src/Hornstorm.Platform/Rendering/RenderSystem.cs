@@ -38,10 +38,22 @@ public sealed class RenderSystem : WorldSystem
 
     internal void Register(MeshRenderer r)
     {
-        if (!renderers.Contains(r)) renderers.Add(r);
+        if (r.slot >= 0) return;
+        r.slot = renderers.Count;
+        renderers.Add(r);
     }
 
-    internal void Unregister(MeshRenderer r) => renderers.Remove(r);
+    // Swap-remove: cities switch many renderers on and off, and drawing order does not matter.
+    internal void Unregister(MeshRenderer r)
+    {
+        int i = r.slot;
+        if (i < 0 || i >= renderers.Count || renderers[i] != r) return;
+        int last = renderers.Count - 1;
+        renderers[i] = renderers[last];
+        renderers[i].slot = i;
+        renderers.RemoveAt(last);
+        r.slot = -1;
+    }
 
     internal void AddLight(DirectionalLight light)
     {

@@ -1,32 +1,51 @@
 using System.Numerics;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Rendering;
+using Hornstorm.Platform.UI;
 
 namespace Hornstorm.App.Scripting;
 
 /// <summary>
-/// The running game as a script sees it. Scripted keys and the pointer are kept here for the input layer to
-/// read; clicks find no button while the build has no interface; screenshots go to the window's renderer.
+/// The running game as a script sees it: keys and the pointer go into a scripted input source that the world
+/// polls, clicks go to the active button of that name, screenshots to the window's renderer.
 /// </summary>
 internal sealed class AppScriptTarget : IScriptTarget
 {
-    private readonly HashSet<string> heldKeys = new(StringComparer.OrdinalIgnoreCase);
+    private readonly World world;
+
+    public AppScriptTarget(World world) { this.world = world; }
 
     /// <summary>The window's renderer once the window is open; null headless.</summary>
     public RaylibFrameRenderer? Renderer { get; set; }
 
-    /// <summary>Keys the script holds down now, by script name.</summary>
-    public IReadOnlySet<string> HeldKeys => heldKeys;
+    /// <summary>What the script holds and points at.</summary>
+    public ScriptedInputSource Input { get; } = new();
 
-    /// <summary>Where the script last put the pointer (screen pixels), or null before any pointer line.</summary>
-    public Vector2? PointerPosition { get; private set; }
+    /// <summary>True once the script has placed the pointer (then it overrides the mouse).</summary>
+    public bool OwnsPointer { get; private set; }
 
-    public bool Click(string buttonName) => false;
+    public bool Click(string buttonName)
+    {
+        Button? b = world.GetSystem<UiSystem>()?.FindActiveButton(buttonName);
+        return b != null && b.Click();
+    }
 
-    public void KeyDown(string keyName) => heldKeys.Add(keyName);
+    public void KeyDown(string keyName)
+    {
+        if (ScriptKeys.TryParse(keyName, out Key k)) Input.Press(k);
+    }
 
-    public void KeyUp(string keyName) => heldKeys.Remove(keyName);
+    public void KeyUp(string keyName)
+    {
+        if (ScriptKeys.TryParse(keyName, out Key k)) Input.Release(k);
+    }
 
-    public void Pointer(float x, float y) => PointerPosition = new Vector2(x, y);
+    public void Pointer(float x, float y)
+    {
+        OwnsPointer = true;
+        Input.MovePointer(new Vector2(x, y));
+    }
 
     public bool Screenshot(string absolutePath)
     {

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Hornstorm.Platform.Core;
+
+namespace Hornstorm.Platform.Input;
+
+/// <summary>
+/// The world's input state, read from <see cref="Source"/> once at the start of each frame (before fixed steps and
+/// behaviours), so every reader in a frame sees the same keys, pointer and axes. Without a source there is no input.
+/// Keyboard axes move toward their target at <see cref="KeySensitivity"/> per second (and back to 0 at
+/// <see cref="KeyGravity"/>), jumping to 0 when the direction reverses; stick and override values are used as they are.
+/// </summary>
+public sealed class InputSystem : WorldSystem
+{
+    private readonly InputFrame frame = new();
+    private readonly bool[] previousKeys = new bool[InputFrame.KeyCount];
+    private readonly bool[] previousButtons = new bool[InputFrame.MouseButtonCount];
+    private Vector2 previousPointer;
+    private bool polledBefore;
+    private float horizontal, vertical, horizontalKeys, verticalKeys;
+    private float horizontalRaw, verticalRaw, mouseX, mouseY;
+
+    /// <summary>Runs first among systems.</summary>
+    public override int Order => -1000;
+
+    /// <summary>Where the input comes from; null means no input at all.</summary>
+    public IInputSource? Source { get; set; }
+
+    /// <summary>Units per second a keyboard axis moves toward a held direction.</summary>
+    public float KeySensitivity { get; set; } = 3f;
+
+    /// <summary>Units per second a keyboard axis falls back to 0 once its keys are released.</summary>
+    public float KeyGravity { get; set; } = 3f;
+
+    /// <summary>When false, keyboard axes jump straight to -1, 0 or 1.</summary>
+    public bool SmoothKeys { get; set; } = true;
+
+    /// <summary>"Mouse X"/"Mouse Y" per pixel of motion in a 60 fps frame (the value is scaled to the frame's length, so it reads as a speed).</summary>
+    public float MouseSensitivity { get; set; } = 0.1f;
+
+    /// <summary>Stick values inside this magnitude read 0; the rest is rescaled to 0..1.</summary>
+    public float StickDeadZone { get; set; } = 0.19f;
+
+    /// <summary>Pointer position in screen pixels, top left origin, y down.</summary>
+    public Vector2 MousePosition => frame.PointerPosition;
+
+    /// <summary>Pointer motion since the last frame in pixels.</summary>
+    public Vector2 MouseDelta { get; private set; }
+
+    /// <summary>The raw state of this frame as the source reported it.</summary>
+    public InputFrame Frame => frame;
+
+    public bool GetKey(Key key) => frame.GetKey(key);
+
+    public bool GetKeyDown(Key key) => frame.GetKey(key) && !WasDown(key);
+
+    public bool GetKeyUp(Key key) => !frame.GetKey(key) && WasDown(key);
+
+    public bool GetMouseButton(int button) => frame.GetMouseButton(button);
+
+    public bool GetMouseButtonDown(int button) => frame.GetMouseButton(button) && !WasDown(button);
+
+    public bool GetMouseButtonUp(int button) => !frame.GetMouseButton(button) && WasDown(button);
+
+    /// <summary>True when <see cref="GetAxis"/> knows the name: a built-in axis or one overridden this frame.</summary>
+    public bool HasAxis(string name) => name != null && (InputAxes.IsBuiltIn(name) || frame.axisOverrides.ContainsKey(name));
+
+    /// <summary>The named axis this frame; an unknown name reads 0 and is logged once.</summary>
+    public float GetAxis(string name) => Read(name, smoothed: true);
+
+    /// <summary>Like <see cref="GetAxis"/> but keyboard axes without smoothing (-1, 0 or 1).</summary>
+    public float GetAxisRaw(string name) => Read(name, smoothed: false);
+
+    public override void FrameStart()
+    {
+        Array.Copy(frame.keys, previousKeys, previousKeys.Length);
+        Array.Copy(frame.mouseButtons, previousButtons, previousButtons.Length);
+        previousPointer = frame.PointerPosition;
+        frame.Clear();
+        Source?.Poll(frame);
+        MouseDelta = polledBefore ? frame.PointerPosition - previousPointer : Vector2.Zero;
+        polledBefore = true;
+        UpdateAxes(World.Time.UnscaledDeltaTime);
+    }
+
+    private float Read(string name, bool smoothed)
+    {
+        if (name != null && frame.TryGetAxisOverride(name, out float value)) return value;
+        switch (name)
+        {
+            case InputAxes.Horizontal: return smoothed ? horizontal : horizontalRaw;
+            case InputAxes.Vertical: return smoothed ? vertical : verticalRaw;
+            case InputAxes.MouseX: return mouseX;
+            case InputAxes.MouseY: return mouseY;
+            case InputAxes.MouseScrollWheel: return frame.Scroll;
+            default:
+                UnknownAxisLog.Report(name);
+                return 0f;
+        }
+    }
+
+    private void UpdateAxes(float dt)
+    {
+        float h = Direction(Key.D, Key.Right, Key.A, Key.Left);
+        float v = Direction(Key.W, Key.Up, Key.S, Key.Down);
+        horizontalKeys = SmoothKeys ? Smooth(horizontalKeys, h, dt) : h;
+        verticalKeys = SmoothKeys ? Smooth(verticalKeys, v, dt) : v;
+        float stickX = DeadZone(frame.LeftStick.X), stickY = DeadZone(frame.LeftStick.Y);
+        horizontal = Larger(horizontalKeys, stickX);
+        vertical = Larger(verticalKeys, stickY);
+        horizontalRaw = Larger(h, stickX);
+        verticalRaw = Larger(v, stickY);
+
+        // Mouse look only while the right button is held, so the pointer stays free for the on-screen controls.
+        float toSpeed = MouseSensitivity / (60f * MathF.Max(dt, 1e-4f));
+        bool look = frame.GetMouseButton(1);
+        mouseX = (look ? MouseDelta.X * toSpeed : 0f) + DeadZone(frame.RightStick.X);
+        mouseY = (look ? -MouseDelta.Y * toSpeed : 0f) + DeadZone(frame.RightStick.Y);
+    }
+
+    private float Direction(Key positive, Key positiveAlt, Key negative, Key negativeAlt)
+    {
+        float d = 0f;
+        if (frame.GetKey(positive) || frame.GetKey(positiveAlt)) d += 1f;
+        if (frame.GetKey(negative) || frame.GetKey(negativeAlt)) d -= 1f;
+        return d;
+    }
+
+    private float Smooth(float current, float target, float dt)
+    {
+        if (target != 0f && current != 0f && MathF.Sign(target) != MathF.Sign(current)) current = 0f;
+        float rate = target == 0f ? KeyGravity : KeySensitivity;
+        return rate <= 0f ? target : Mathf.MoveTowards(current, target, rate * dt);
+    }
+
+    private float DeadZone(float v)
+    {
+        if (float.IsNaN(v)) return 0f;
+        float a = MathF.Abs(v);
+        if (a <= StickDeadZone) return 0f;
+        float scaled = MathF.Min(1f, (a - StickDeadZone) / (1f - StickDeadZone));
+        return v < 0f ? -scaled : scaled;
+    }
+
+    private static float Larger(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;
+
+    private bool WasDown(Key key)
+    {
+        int i = (int)key;
+        return i > 0 && i < previousKeys.Length && previousKeys[i];
+    }
+
+    private bool WasDown(int button) => (uint)button < previousButtons.Length && previousButtons[button];
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Hornstorm.Platform.Input;
+
+namespace Hornstorm.Platform.UI;
+
+public sealed partial class UiSystem
+{
+    private readonly List<Button> keyClicks = new();
+    private Selectable? pressed;
+    private Selectable? hovered;
+
+    /// <summary>The control being pressed by the pointer, if any.</summary>
+    public Selectable? Pressed => pressed;
+
+    /// <summary>Pointer presses, drags and releases (button 0), hover looks and key bindings of this frame.</summary>
+    public override void Update(float dt)
+    {
+        InputSystem? input = World.GetSystem<InputSystem>();
+        if (input?.Source == null)
+        {
+            CancelPress();
+            SetHovered(null);
+            return;
+        }
+
+        RebuildDrawList();
+        Vector2 point = input.MousePosition;
+        UiElement? hit = TopmostAt(point, out Canvas? canvas);
+        Selectable? over = hit == null ? null : ResolveReceiver(hit, canvas!);
+        CollectKeyClicks(input);
+
+        if (pressed != null && !pressed.IsInteractive) CancelPress();
+        SetHovered(pressed == null || over == pressed ? over : null);
+
+        if (input.GetMouseButtonDown(0))
+        {
+            CancelPress();
+            pressed = over;
+            if (pressed != null)
+            {
+                pressed.IsPressed = true;
+                pressed.PointerDown(point);
+            }
+        }
+        else if (pressed != null && input.GetMouseButton(0)) pressed.PointerDrag(point);
+        else if (pressed != null)
+        {
+            Selectable released = pressed;
+            pressed = null;
+            released.IsPressed = false;
+            released.PointerUp(point, over == released);
+        }
+
+        UpdateHeldKeys(input);
+        for (int i = 0; i < keyClicks.Count; i++) keyClicks[i].Click();
+        keyClicks.Clear();
+    }
+
+    // Picked before anything is clicked, so a click that shows another button bound to the same key
+    // does not click that one too in the same frame.
+    private void CollectKeyClicks(InputSystem input)
+    {
+        keyClicks.Clear();
+        for (int i = drawList.Count - 1; i >= 0; i--)
+        {
+            if (drawList[i] is not Button b || b.KeyBinding == Key.None || !b.IsInteractive) continue;
+            if (!input.GetKeyDown(b.KeyBinding) || KeyTaken(b.KeyBinding)) continue;
+            keyClicks.Add(b);
+        }
+    }
+
+    private bool KeyTaken(Key key)
+    {
+        for (int i = 0; i < keyClicks.Count; i++) if (keyClicks[i].KeyBinding == key) return true;
+        return false;
+    }
+
+    private void UpdateHeldKeys(InputSystem input)
+    {
+        for (int i = 0; i < touchControls.Count; i++)
+        {
+            if (touchControls[i] is HoldButton h && h.KeyBinding != Key.None)
+            {
+                h.SetKeyHeld(h.IsInteractive && input.GetKey(h.KeyBinding));
+            }
+        }
+    }
+
+    private void CancelPress()
+    {
+        if (pressed == null) return;
+        Selectable s = pressed;
+        pressed = null;
+        s.IsPressed = false;
+        s.PointerUp(Vector2.Zero, false);
+    }
+
+    private void SetHovered(Selectable? s)
+    {
+        if (hovered == s) return;
+        if (hovered != null) hovered.IsHovered = false;
+        hovered = s;
+        if (s != null) s.IsHovered = true;
+    }
+}
