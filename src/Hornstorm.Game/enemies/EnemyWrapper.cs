@@ -5,6 +5,7 @@ using Hornstorm.Platform.Animation;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Navigation;
+using Hornstorm.Platform.Packages.ThirdPerson;
 using Hornstorm.Platform.Physics;
 
 namespace Hornstorm.Game.enemies;
@@ -45,6 +46,7 @@ public sealed class EnemyWrapper : AIDamage
                 // Population controller: one hostile walker fewer (currentHumans) once the spawner counts them.
                 if (AudioHandler.IsAlive) AudioHandler.instance!.PlayVO();
                 SpawnEffect(HighEffect);
+                GetComponent<ThirdPersonHealth>()?.ChangeHealth(0f);
                 break;
             case AIType.Drone:
             case AIType.DestructableProps:
@@ -72,17 +74,20 @@ public sealed class EnemyWrapper : AIDamage
 
     /// <summary>
     /// A citizen stops walking and drops where it stands. Steps that need a component the citizen lacks are skipped;
-    /// the citizen's own data (blood effect, ragdoll, cash drop) and its walking controller come with the citizens.
+    /// the citizen's own data (blood effect, ragdoll, cash drop) and its AI controller come with the citizens.
     /// </summary>
     private void FallAsCitizen(GameManager level)
     {
-        // Population controller: one citizen fewer (currentNPC).
+        // Population controller: one citizen fewer (currentNPC). Citizen data: the blood effect.
         AudioSource[] screams = level.maleScreams;
         if (screams.Length > 0)
         {
             AudioSource scream = screams[World.Random.Range(0, screams.Length)];
             if (scream.IsAlive()) scream.Play();
         }
+        ThirdPersonMotor? mover = GetComponent<ThirdPersonMotor>();
+        if (mover != null) mover.Enabled = false;
+        // Citizen AI controller: its removal is requested here.
         Animator? animator = GetComponent<Animator>();
         if (animator != null) animator.Enabled = false;
         NavMeshAgent? agent = GetComponent<NavMeshAgent>();
@@ -95,5 +100,6 @@ public sealed class EnemyWrapper : AIDamage
         if (body != null) body.IsKinematic = true;
         Collider? collider = GetComponent<Collider>();
         if (collider != null) collider.IsTrigger = true;
+        // Citizen AI controller and data: the ragdoll goes limp, then the cash drop.
     }
 }
