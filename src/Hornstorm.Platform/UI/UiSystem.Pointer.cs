@@ -29,7 +29,8 @@ public sealed partial class UiSystem
         Selectable? over = hit == null ? null : ResolveReceiver(hit, canvas!);
         CollectKeyClicks(input);
 
-        if (pressed != null && !pressed.IsInteractive) CancelPress();
+        // A press ends when its control stops taking input, even if it takes input again before the release.
+        if (pressed != null && (!pressed.IsPressed || !pressed.IsInteractive)) CancelPress();
         SetHovered(pressed == null || over == pressed ? over : null);
 
         if (input.GetMouseButtonDown(0))
