@@ -99,9 +99,12 @@ public class HitTestTests
         f.Click(150, 50);
         Assert.Equal(2, clicks.Count);
 
+        Assert.True(f.Ui.IsPointerOverUi);
         modal.RaycastTarget = false;
         f.Click(150, 50);
         Assert.Equal(3, clicks.Count);
+        f.MoveTo(900, 600);
+        Assert.False(f.Ui.IsPointerOverUi);
     }
 
     [Fact]
