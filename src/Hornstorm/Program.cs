@@ -1,2 +1,6 @@
 namespace Hornstorm.App;
-internal static class Program { private static int Main(string[] args) => 0; }
+
+internal static class Program
+{
+    private static int Main(string[] args) => Launcher.Run(args);
+}

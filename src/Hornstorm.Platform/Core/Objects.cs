@@ -37,6 +37,15 @@ public static class Objects
 
     public static GameObject Instantiate(Template template) => Instantiate(template, Vector3.Zero, Quaternion.Identity);
 
+    /// <summary>Builds a copy at a position with the template's own rotation.</summary>
+    public static GameObject Instantiate(Template template, Vector3 position)
+    {
+        GameObject go = template.Build();
+        go.Transform.Position = position;
+        go.World.RunCreationSteps();
+        return go;
+    }
+
     public static GameObject? FindWithTag(string tag) => World.Current.FindWithTag(tag);
 
     public static List<GameObject> FindGameObjectsWithTag(string tag)

@@ -54,6 +54,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         data.UseGravity = gravity;
         data.Drag = drag;
         data.AngularDrag = angularDrag;
+        data.FreezeRotation = body.FreezeRotation;
         if (!kinematic)
         {
             data.Velocity = velocity;

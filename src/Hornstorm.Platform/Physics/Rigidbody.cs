@@ -17,6 +17,7 @@ public sealed class Rigidbody : Component
     private bool _useGravity = true;
     private float _drag;
     private float _angularDrag = 0.05f;
+    private bool _freezeRotation;
     internal int SceneId = -1;
     internal PhysicsWorld? Owner;
     internal Vector3 SyncedPosition;
@@ -53,6 +54,7 @@ public sealed class Rigidbody : Component
         get => Owner != null ? Owner.Scene.Body(SceneId).AngularVelocity : _angularVelocity;
         set
         {
+            if (_freezeRotation) value = Vector3.Zero;
             _angularVelocity = value;
             if (Owner == null || _isKinematic) return;
             Owner.Scene.Body(SceneId).AngularVelocity = value;
@@ -71,6 +73,21 @@ public sealed class Rigidbody : Component
             _velocity = Vector3.Zero;
             _angularVelocity = Vector3.Zero;
             Owner?.Scene.SetKinematic(SceneId, value);
+        }
+    }
+
+    /// <summary>The simulation never turns the body: its spin is cleared and only code sets its rotation (transform or <see cref="MoveRotation"/>).</summary>
+    public bool FreezeRotation
+    {
+        get => _freezeRotation;
+        set
+        {
+            _freezeRotation = value;
+            if (value) _angularVelocity = Vector3.Zero;
+            if (Owner == null) return;
+            ref var body = ref Owner.Scene.Body(SceneId);
+            body.FreezeRotation = value;
+            if (value) body.AngularVelocity = Vector3.Zero;
         }
     }
 

@@ -21,6 +21,9 @@ public sealed class SceneManager
     /// <summary>Frames a background load takes before it is complete (the scene is built when it takes over).</summary>
     public int BackgroundLoadFrames { get; set; } = 2;
 
+    /// <summary>Why the last scene could not be built (its scene data was bad), or null when it was built.</summary>
+    public string? BuildError { get; private set; }
+
     /// <summary>Raised after a scene was built, with its name.</summary>
     public event Action<string>? SceneLoaded;
 
@@ -63,7 +66,14 @@ public sealed class SceneManager
         ActiveSceneName = Registry.NameOf(buildIndex);
         ActiveSceneBuildIndex = buildIndex;
         world.IsBuildingScene = true;
+        BuildError = null;
         try { Registry.BuilderOf(buildIndex)(world); }
+        catch (SceneDataException e)
+        {
+            // Bad scene data stops this scene's build with one clear line; the game keeps running.
+            BuildError = e.Message;
+            Log.Line($"scene \"{ActiveSceneName}\" was not built: {e.Message}");
+        }
         finally { world.IsBuildingScene = false; }
         SceneLoaded?.Invoke(ActiveSceneName);
     }

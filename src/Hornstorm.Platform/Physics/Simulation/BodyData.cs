@@ -17,6 +17,9 @@ internal struct BodyData
     public float AngularDrag;
     public bool IsKinematic;
     public bool UseGravity;
+
+    /// <summary>Spin is cleared each step, so only code turns the body.</summary>
+    public bool FreezeRotation;
     public bool Sleeping;
     public float SleepTime;
 

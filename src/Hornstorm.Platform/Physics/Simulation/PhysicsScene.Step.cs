@@ -73,7 +73,7 @@ internal sealed partial class PhysicsScene
                     acceleration += gravity;
                 }
                 body.Velocity = (body.Velocity + acceleration * dt) / (1f + body.Drag * dt);
-                body.AngularVelocity /= 1f + body.AngularDrag * dt;
+                body.AngularVelocity = body.FreezeRotation ? Vector3.Zero : body.AngularVelocity / (1f + body.AngularDrag * dt);
                 body.SolverVelocity = body.Velocity;
                 body.SolverInverseMass = body.InverseMass;
                 body.Moving = true;

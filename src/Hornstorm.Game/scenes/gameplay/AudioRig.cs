@@ -1,0 +1,44 @@
+using Hornstorm.Game.frontend;
+using Hornstorm.Platform.Audio;
+using Hornstorm.Platform.Core;
+
+namespace Hornstorm.Game.scenes.gameplay;
+
+/// <summary>The audio manager of a scene with its four sources and the synthesised clips.</summary>
+public static class AudioRig
+{
+    public static AudioHandler Build()
+    {
+        AudioLibrary lib = AudioLibrary.Default;
+        var go = new GameObject("AudioHandler");
+        AudioHandler h = go.AddComponent<AudioHandler>();
+        h.bgmSource = Source(go.Transform, "Music", lib.Get(ClipNames.Music), loop: true, volume: 0.6f);
+        h.clickSource = Source(go.Transform, "Clicks", null, loop: false, volume: 1f);
+        h.otherSource = Source(go.Transform, "Jingles", null, loop: false, volume: 1f);
+        h.voSource = Source(go.Transform, "Voices", null, loop: false, volume: 0.9f);
+        h.normalClick = lib.Get(ClipNames.NormalClick);
+        h.progressionClick = lib.Get(ClipNames.ProgressionClick);
+        h.winClip = lib.Get(ClipNames.WinJingle);
+        h.failClip = lib.Get(ClipNames.FailJingle);
+        var voices = new List<AudioClip>();
+        foreach (string name in ClipNames.RobotVoices)
+        {
+            AudioClip? c = lib.Get(name);
+            if (c != null) voices.Add(c);
+        }
+        h.enemyVos = voices.ToArray();
+        h.bgmVol = 0.6f;
+        return h;
+    }
+
+    public static AudioSource Source(Transform parent, string name, AudioClip? clip, bool loop, float volume)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        AudioSource s = go.AddComponent<AudioSource>();
+        s.Clip = clip;
+        s.Loop = loop;
+        s.Volume = volume;
+        return s;
+    }
+}

@@ -1,0 +1,49 @@
+using Hornstorm.Game.levelplay;
+using Hornstorm.Game.scenes.city;
+using Hornstorm.Platform.Audio;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Packages.Minimap;
+
+namespace Hornstorm.Game.scenes.gameplay;
+
+/// <summary>Builds "Gameplay": the city, the goat and its camera, the level play controller, its screens and the audio manager.</summary>
+public static class GameplayScene
+{
+    public const string Name = "Gameplay";
+
+    /// <summary>The city plan is the same in every run.</summary>
+    public const int CitySeed = 2026;
+
+    /// <summary>Where the level list is read from (tests may point elsewhere).</summary>
+    public static string LevelListPath { get; set; } = LevelListLoader.DefaultPath;
+
+    public static void Build(World world)
+    {
+        LevelDataSO levels = LevelListLoader.Load(LevelListPath);
+        CityLayout layout = CityLayout.Generate(CitySeed);
+        CityBuilder.Build(layout);
+
+        var gmObject = new GameObject("GameManager");
+        GameManager gm = gmObject.AddComponent<GameManager>();
+        gm.levelData = levels;
+        gm.source = gmObject.AddComponent<Hornstorm.Platform.Audio.AudioSource>();
+        gm.typerClip = AudioLibrary.Default.Get(ClipNames.TypewriterKey);
+        GameplayScreens.Build(gm);
+
+        var (goat, goatCamera) = GoatPlayer.Build(layout.PlayerStart);
+        gm.players[0] = goat;
+        gm.cameras[0] = goatCamera;
+
+        var map = new GameObject("Minimap");
+        Minimap minimap = map.AddComponent<Minimap>();
+        foreach (CityBuilding b in layout.Buildings) minimap.Footprints.Add((b.Center.X, b.Center.Z, b.Size.X, b.Size.Z));
+        map.SetActive(false);
+        gm.miniMap = minimap;
+
+        var fall = new GameObject("FallDetector");
+        fall.SetActive(false);
+        gm.fallDetector = fall;
+
+        AudioRig.Build();
+    }
+}

@@ -1,0 +1,40 @@
+namespace Hornstorm.Platform.Packages;
+
+/// <summary>
+/// The one place the controller packages read their controls: a named-axis query. Axes used:
+/// "Horizontal", "Vertical", "Mouse X", "Mouse Y", "Jump" (0/1), "Run" (0/1), "Throttle", "Brake",
+/// "Steer", "Lift" (-1..1, up/down) and "Yaw" (-1..1). A new world drops any query set with
+/// <see cref="Get"/> and goes back to <see cref="DefaultQuery"/>.
+/// </summary>
+public static class ControlAxes
+{
+    private static readonly Func<string, float> NoInput = static _ => 0f;
+    private static Func<string, float> defaultQuery = NoInput;
+    private static Func<string, float>? query;
+
+    static ControlAxes() => Core.World.Created += static _ => query = null;
+
+    /// <summary>Returns the value of a named axis. Setting null goes back to <see cref="DefaultQuery"/>.</summary>
+    public static Func<string, float> Get
+    {
+        get => query ?? defaultQuery;
+        set => query = value;
+    }
+
+    /// <summary>The query used when none is set for the current world: every axis 0 until the host binds its input layer.</summary>
+    public static Func<string, float> DefaultQuery
+    {
+        get => defaultQuery;
+        set => defaultQuery = value ?? NoInput;
+    }
+
+    /// <summary>Back to <see cref="DefaultQuery"/>.</summary>
+    public static void Reset() => query = null;
+
+    /// <summary>The axis value, with NaN and infinities read as 0 so a bad binding cannot poison a body.</summary>
+    public static float Read(string axis)
+    {
+        float value = Get(axis);
+        return float.IsFinite(value) ? value : 0f;
+    }
+}

@@ -1,0 +1,30 @@
+namespace Hornstorm.App;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record LaunchOptions
+{
+    /// <summary>Simulated frames per second of the headless loop and of --seconds.</summary>
+    public const int FramesPerSecond = 60;
+
+    public bool Help { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run before exiting (from --frames or --seconds); null runs until quit.</summary>
+    public int? Frames { get; init; }
+
+    public string? DataDir { get; init; }
+
+    /// <summary>Seed of the world's random numbers; null picks one and logs it.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Scene to start on; null starts on the first of the build order.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>File to save the screen to after the last frame (as given; relative to the working folder).</summary>
+    public string? Screenshot { get; init; }
+
+    public string? Script { get; init; }
+
+    public bool PrintProgress { get; init; }
+}

@@ -1,0 +1,57 @@
+using Hornstorm.Platform.Audio;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Input;
+using Hornstorm.Platform.Packages.CameraRig;
+using Hornstorm.Platform.Storage;
+
+namespace Hornstorm.App;
+
+/// <summary>
+/// The real outside world of one run: the data folder, the saved-progress store in it, the log on standard
+/// error and the sound output. <see cref="Attach"/> hands them to a world.
+/// </summary>
+internal sealed class Services : IDisposable
+{
+    private Services(DataFolder data, IProgressStore progress, IAudioSink audio)
+    {
+        Data = data;
+        Progress = progress;
+        Audio = audio;
+    }
+
+    public DataFolder Data { get; }
+
+    /// <summary>The SQLite store in the data folder (in memory when the folder cannot be used; logged).</summary>
+    public IProgressStore Progress { get; }
+
+    /// <summary>The sound device in the window when one is ready; silent headless or without a device.</summary>
+    public IAudioSink Audio { get; }
+
+    /// <summary>Opens everything; <paramref name="withSound"/> tries the sound device (window mode only).</summary>
+    public static Services Open(string? dataDir, bool withSound)
+    {
+        Log.Sink = static line => Console.Error.WriteLine(line);
+        DataFolder data = DataFolder.Create(dataDir, log: Log.Line);
+        IProgressStore progress = SqliteProgressStore.Open(data.Root, Log.Line);
+        IAudioSink audio = withSound ? AudioSinks.CreateBest(Log.Line) : new SilentSink();
+        return new Services(data, progress, audio);
+    }
+
+    /// <summary>The data folder named by --data-dir or the environment, without creating it.</summary>
+    public static DataFolder Locate(string? dataDir) => new(DataFolder.Resolve(dataDir, Environment.GetEnvironmentVariable));
+
+    /// <summary>Gives the world its engine services (sound now; the game's own hooks read <see cref="Progress"/>).</summary>
+    public void Attach(World world)
+    {
+        world.AddSystem(new AudioSystem(Audio));
+        SavedProgress.Store = Progress;
+        CameraAxis.DefaultQuery = Hornstorm.Platform.Input.Input.GetAxis;
+    }
+
+    public void Dispose()
+    {
+        Progress.Flush();
+        Progress.Dispose();
+        Audio.Dispose();
+    }
+}

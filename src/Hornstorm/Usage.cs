@@ -1,0 +1,26 @@
+namespace Hornstorm.App;
+
+/// <summary>The --help text.</summary>
+internal static class Usage
+{
+    public const string Text = """
+        Hornstorm: a goat loose in a city.
+
+        usage: dotnet run --project src/Hornstorm -- [options]
+
+          --headless          run without a window, frames of 1/60 s as fast as possible
+          --frames N          run N frames, then exit
+          --seconds S         run S simulated seconds (S x 60 frames), then exit
+          --data-dir DIR      keep saved progress and screenshots in DIR
+                              (default: $XDG_DATA_HOME/hornstorm, else ~/.local/share/hornstorm)
+          --seed N            seed of the game's random numbers (default: picked and logged)
+          --scene NAME        start on this scene instead of the first one
+          --screenshot FILE   save the screen to FILE (PNG) after the last frame (window only)
+          --script FILE       play timed input from FILE: lines like "1.5 click OK", "2 down W",
+                              "3 up W", "4 screenshot shot.png", "5 pointer 640 360", "9 quit"
+          --print-progress    print the saved progress as key=value lines and exit
+          --help              show this text
+
+        Exit codes: 0 done, 1 the game could not start, 2 bad options or script.
+        """;
+}

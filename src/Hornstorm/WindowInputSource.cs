@@ -1,0 +1,33 @@
+using System.Numerics;
+using Hornstorm.App.Scripting;
+using Hornstorm.Platform.Input;
+
+namespace Hornstorm.App;
+
+/// <summary>The window's keyboard, mouse and gamepad, with a script's held keys added on top (and its pointer once it set one).</summary>
+internal sealed class WindowInputSource : IInputSource
+{
+    private readonly RaylibInputSource device = new();
+    private readonly AppScriptTarget script;
+    private readonly InputFrame scripted = new();
+
+    public WindowInputSource(AppScriptTarget script) { this.script = script; }
+
+    public void Poll(InputFrame frame)
+    {
+        device.Poll(frame);
+        scripted.Clear();
+        script.Input.Poll(scripted);
+        for (int i = 1; i < InputFrame.KeyCount; i++)
+        {
+            if (scripted.GetKey((Key)i)) frame.SetKey((Key)i, true);
+        }
+        for (int b = 0; b < InputFrame.MouseButtonCount; b++)
+        {
+            if (scripted.GetMouseButton(b)) frame.SetMouseButton(b, true);
+        }
+        if (script.OwnsPointer) frame.PointerPosition = scripted.PointerPosition;
+        if (scripted.LeftStick != Vector2.Zero) frame.LeftStick = scripted.LeftStick;
+        if (scripted.RightStick != Vector2.Zero) frame.RightStick = scripted.RightStick;
+    }
+}

@@ -1,0 +1,82 @@
+using Hornstorm.App;
+
+namespace Hornstorm.Tests.App;
+
+public class CommandLineTests
+{
+    private static readonly string[] Scenes = ["Showcase", "Showcase2"];
+
+    private static CommandLineResult Parse(string line) =>
+        CommandLine.Parse(line.Length == 0 ? [] : line.Split(' '), Scenes);
+
+    [Theory]
+    [InlineData("--bogus", "unknown option --bogus")]
+    [InlineData("-x", "unknown option -x")]
+    [InlineData("stray", "unexpected argument \"stray\"")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--frames --headless", "--frames needs a value")]
+    [InlineData("--frames=", "--frames needs a value")]
+    [InlineData("--frames ten", "--frames needs a whole number, not \"ten\"")]
+    [InlineData("--frames 1.5", "--frames needs a whole number")]
+    [InlineData("--frames -1", "--frames cannot be negative")]
+    [InlineData("--frames 99999999999", "--frames needs a whole number")]
+    [InlineData("--seconds soon", "--seconds needs a number of seconds")]
+    [InlineData("--seconds -0.5", "--seconds cannot be negative")]
+    [InlineData("--seconds NaN", "--seconds needs a number of seconds")]
+    [InlineData("--seconds 1e300", "--seconds is too large")]
+    [InlineData("--frames 5 --seconds 1", "give --frames or --seconds, not both")]
+    [InlineData("--seed x", "--seed needs a whole number")]
+    [InlineData("--seed 3000000000", "--seed needs a whole number")]
+    [InlineData("--scene", "--scene needs a value")]
+    [InlineData("--scene Nowhere", "unknown scene \"Nowhere\" (the build has: Showcase, Showcase2)")]
+    [InlineData("--scene showcase", "unknown scene \"showcase\"")]
+    [InlineData("--data-dir", "--data-dir needs a value")]
+    [InlineData("--script", "--script needs a value")]
+    [InlineData("--headless --screenshot a.png", "--screenshot needs the window")]
+    [InlineData("--screenshot a.png --headless", "--screenshot needs the window")]
+    [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--frames 1 --frames 2", "--frames is given more than once")]
+    public void Bad_command_lines_are_refused_with_a_reason(string line, string message)
+    {
+        CommandLineResult r = Parse(line);
+        Assert.Null(r.Options);
+        Assert.NotNull(r.Error);
+        Assert.Contains(message, r.Error);
+        Assert.DoesNotContain('\n', r.Error);
+    }
+
+    [Fact]
+    public void No_options_run_the_window_until_it_closes()
+    {
+        LaunchOptions o = Parse("").Options!;
+        Assert.Equal(new LaunchOptions(), o);
+        Assert.False(o.Headless);
+        Assert.Null(o.Frames);
+        Assert.Null(o.Scene);
+    }
+
+    private static readonly Dictionary<string, LaunchOptions> Good = new()
+    {
+        ["--headless --frames 5"] = new LaunchOptions { Headless = true, Frames = 5 },
+        ["--frames=0"] = new LaunchOptions { Frames = 0 },
+        ["--headless --seconds 2.5"] = new LaunchOptions { Headless = true, Frames = 150 },
+        ["--seconds 0.01"] = new LaunchOptions { Frames = 1 },
+        ["--seed -42 --scene Showcase2"] = new LaunchOptions { Seed = -42, Scene = "Showcase2" },
+        ["--data-dir /tmp/d --print-progress"] = new LaunchOptions { DataDir = "/tmp/d", PrintProgress = true },
+        ["--frames 30 --screenshot out/shot.png"] = new LaunchOptions { Frames = 30, Screenshot = "out/shot.png" },
+        ["--headless --script play.txt"] = new LaunchOptions { Headless = true, Script = "play.txt" },
+        ["--help --frames 3"] = new LaunchOptions { Help = true, Frames = 3 },
+        ["-h"] = new LaunchOptions { Help = true },
+    };
+
+    public static TheoryData<string> GoodLines => new(Good.Keys);
+
+    [Theory]
+    [MemberData(nameof(GoodLines))]
+    public void Good_command_lines_give_their_options(string line)
+    {
+        CommandLineResult r = Parse(line);
+        Assert.Null(r.Error);
+        Assert.Equal(Good[line], r.Options);
+    }
+}

@@ -1,0 +1,121 @@
+using Hornstorm.Platform.Storage;
+
+namespace Hornstorm.Tests.App;
+
+/// <summary>The built game run as a child process, the way a user or a script runs it.</summary>
+public class ExecutableTests
+{
+    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null };
+
+    [Theory]
+    [InlineData("unknown option --bogus", "--bogus")]
+    [InlineData("--frames needs a value", "--headless", "--frames")]
+    [InlineData("--frames needs a whole number", "--headless", "--frames", "many")]
+    [InlineData("--frames cannot be negative", "--headless", "--frames", "-3")]
+    [InlineData("unknown scene \"Nowhere\"", "--headless", "--scene", "Nowhere")]
+    [InlineData("--screenshot needs the window", "--headless", "--screenshot", "shot.png")]
+    public void A_bad_option_exits_2_with_one_line(string message, params string[] args)
+    {
+        GameProcess.Result r = GameProcess.Run(args, NoDisplay);
+        Assert.True(r.ExitCode == 2, r.ToString());
+        Assert.Single(r.StderrLines);
+        Assert.Contains(message, r.Stderr);
+        Assert.Equal("", r.Stdout);
+    }
+
+    [Fact]
+    public void A_bad_script_line_exits_2_before_the_game_starts()
+    {
+        using var temp = new TempFolder();
+        string script = temp.File("bad.txt");
+        File.WriteAllText(script, "# warm up\n1 down W\n2 jump\n");
+        string data = temp.File("data");
+
+        GameProcess.Result r = GameProcess.Run(["--headless", "--script", script, "--data-dir", data], NoDisplay);
+
+        Assert.True(r.ExitCode == 2, r.ToString());
+        Assert.Contains("line 3: unknown verb \"jump\"", r.Stderr);
+        Assert.False(Directory.Exists(data), "the data folder was created, so the game had started");
+    }
+
+    [Fact]
+    public void Headless_frames_run_and_exit_0_with_the_store_in_the_data_folder()
+    {
+        using var temp = new TempFolder();
+        string data = temp.File("data");
+
+        GameProcess.Result r = GameProcess.Run(["--headless", "--frames", "5", "--seed", "7", "--data-dir", data], NoDisplay);
+
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.True(File.Exists(Path.Combine(data, SqliteProgressStore.FileName)));
+        Assert.True(Directory.Exists(Path.Combine(data, DataFolder.ScreenshotsFolderName)));
+    }
+
+    [Fact]
+    public void A_headless_script_plays_and_its_quit_ends_the_run()
+    {
+        using var temp = new TempFolder();
+        string script = temp.File("play.txt");
+        File.WriteAllText(script, "0.5 click Missing\n0.6 screenshot later.png\n1 quit\n");
+
+        GameProcess.Result r = GameProcess.Run(["--headless", "--script", script, "--data-dir", temp.File("data")], NoDisplay, timeoutSeconds: 60);
+
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Contains("script line 1 (0.5 s): no active button named \"Missing\"", r.Stderr);
+        Assert.Contains("script line 2: no window", r.Stderr);
+    }
+
+    [Fact]
+    public void Print_progress_prints_nothing_for_an_empty_data_folder()
+    {
+        using var temp = new TempFolder();
+
+        GameProcess.Result r = GameProcess.Run(["--print-progress", "--data-dir", temp.Path], NoDisplay);
+
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Equal("", r.Stdout);
+        Assert.False(File.Exists(temp.File(SqliteProgressStore.FileName)), "printing created a store");
+    }
+
+    [Fact]
+    public void Print_progress_lists_saved_values_sorted_by_key()
+    {
+        using var temp = new TempFolder();
+        using (IProgressStore store = SqliteProgressStore.Open(temp.Path))
+        {
+            store.SetInt("LevelsDone", 3);
+            store.SetInt("Current_Mode_No", 1);
+            store.SetInt("LevelPoints", -20);
+        }
+
+        GameProcess.Result r = GameProcess.Run(["--print-progress", "--data-dir", temp.Path], NoDisplay);
+
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Equal("Current_Mode_No=1\nLevelPoints=-20\nLevelsDone=3\n", r.Stdout.ReplaceLineEndings("\n"));
+    }
+
+    [Theory]
+    [InlineData(null, "no display to open a window on (DISPLAY is not set)")]
+    [InlineData("", "no display to open a window on (DISPLAY is not set)")]
+    [InlineData(":31999", "cannot connect to the display \":31999\"")]
+    public void The_window_mode_without_a_usable_display_says_so_in_one_line_and_exits_2(string? display, string message)
+    {
+        using var temp = new TempFolder();
+        string data = temp.File("data");
+
+        GameProcess.Result r = GameProcess.Run(["--frames", "3", "--data-dir", data], new Dictionary<string, string?> { ["DISPLAY"] = display });
+
+        Assert.True(r.ExitCode == 2, r.ToString());
+        string line = Assert.Single(r.StderrLines);
+        Assert.Contains(message, line);
+        Assert.False(Directory.Exists(data), "the game started");
+    }
+
+    [Fact]
+    public void Help_prints_the_options_and_exits_0()
+    {
+        GameProcess.Result r = GameProcess.Run(["--help"], NoDisplay);
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Contains("--print-progress", r.Stdout);
+    }
+}

@@ -1,0 +1,68 @@
+using Xunit.Abstractions;
+
+namespace Hornstorm.Tests.App;
+
+/// <summary>The game in a real window (a display is needed: CI runs the tests under Xvfb).</summary>
+public class WindowSmokeTests
+{
+    private readonly ITestOutputHelper output;
+
+    public WindowSmokeTests(ITestOutputHelper output) => this.output = output;
+
+    private bool NoDisplay()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        output.WriteLine("DISPLAY is not set: window smoke test not run (run the tests under xvfb-run -a to include it)");
+        return true;
+    }
+
+    [Fact]
+    public void Thirty_frames_in_the_window_leave_a_screenshot_of_the_lit_showcase()
+    {
+        if (NoDisplay()) return;
+        using var temp = new TempFolder();
+        string shot = temp.File("smoke.png");
+
+        GameProcess.Result r = GameProcess.Run(["--frames", "30", "--seed", "1", "--screenshot", shot, "--data-dir", temp.File("data")]);
+        output.WriteLine(r.ToString());
+
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.True(File.Exists(shot), "no screenshot was written");
+        PngImage png = PngImage.Load(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+
+        var colours = new HashSet<uint>();
+        long redX = 0, redCount = 0;
+        for (int y = 0; y < png.Height; y += 2)
+        {
+            for (int x = 0; x < png.Width; x += 2)
+            {
+                uint c = png[x, y];
+                colours.Add(c);
+                byte red = (byte)(c >> 24), green = (byte)(c >> 16), blue = (byte)(c >> 8);
+                if (red > 120 && green < 70 && blue < 70) { redX += x; redCount++; }
+            }
+        }
+        Assert.True(colours.Count > 20, $"the screenshot has only {colours.Count} colours");
+        // The sky fills the top row.
+        Assert.Equal(0x87CEEBFFu, png[10, 2]);
+        // The red marker stands on the camera's right (+X): a mirrored picture puts it on the left.
+        Assert.True(redCount > 200, $"only {redCount} red pixels");
+        Assert.True(redX / redCount > png.Width / 2, $"the red marker is drawn left of the centre (x = {redX / redCount})");
+    }
+
+    [Fact]
+    public void A_script_in_the_window_saves_a_screenshot_relative_to_the_working_folder_and_quits()
+    {
+        if (NoDisplay()) return;
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("play.txt"), "0.25 screenshot shots/early.png\n0.5 quit\n");
+
+        GameProcess.Result r = GameProcess.Run(["--script", "play.txt", "--data-dir", temp.File("data")], workingDirectory: temp.Path);
+        output.WriteLine(r.ToString());
+
+        Assert.True(r.ExitCode == 0, r.ToString());
+        PngImage png = PngImage.Load(temp.File("shots/early.png"));
+        Assert.Equal(1280, png.Width);
+    }
+}
