@@ -5,6 +5,7 @@ using Hornstorm.Game.scenes.models;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Particles;
 using Hornstorm.Platform.Physics;
+using Hornstorm.Platform.UI;
 using Hornstorm.Tests.enemies;
 
 namespace Hornstorm.Tests.scenes;
@@ -69,5 +70,35 @@ public class TargetModelsTests
         drone.GetComponent<EnemyWrapper>()!.Damage(1000f);
         scene.World.Advance(0.5f);
         Assert.True(drone.Transform.Position.Y < TargetModels.DroneHeight - 0.5f);
+    }
+
+    [Fact]
+    public void A_robot_shows_its_health_bar_near_the_camera_and_hides_it_far_away_or_dead()
+    {
+        var scene = new TargetScene();
+        var cam = new GameObject("Camera");
+        cam.AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0f, 2f, -10f);
+        GameObject robot = Objects.Instantiate(TargetModels.Robot, Vector3.Zero);
+        EnemyWrapper t = robot.GetComponent<EnemyWrapper>()!;
+        GameObject overlay = robot.Transform.Find("HealthBar")!.GameObject;
+        scene.World.Tick(1f / 60f);
+        Assert.True(overlay.ActiveSelf);
+        Rect bar = overlay.GetComponentInChildren<UiRect>()!.GetReferenceRect();
+        Assert.InRange(bar.X + bar.Width / 2f, 600f, 680f);    // centred over the robot, upper half of the screen
+        Assert.InRange(bar.Y, 0f, 360f);
+
+        t.Damage(t.powerDamage);
+        Assert.Equal(0.5f, t.healthFiller!.FillAmount, 3);
+
+        cam.Transform.Position = new Vector3(0f, 2f, -100f);
+        scene.World.Tick(1f / 60f);
+        Assert.False(overlay.ActiveSelf);
+        cam.Transform.Position = new Vector3(0f, 2f, -10f);
+        scene.World.Tick(1f / 60f);
+        Assert.True(overlay.ActiveSelf);
+        t.Damage(t.powerDamage);
+        scene.World.Tick(1f / 60f);
+        Assert.False(overlay.ActiveSelf);
     }
 }

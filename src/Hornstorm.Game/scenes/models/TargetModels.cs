@@ -53,7 +53,7 @@ public static class TargetModels
         Part(t, "Visor", PrimitiveShape.Box, glow, new Vector3(0f, 2.18f, 0.26f), new Vector3(0.42f, 0.1f, 0.04f));
         Part(t, "Antenna", PrimitiveShape.Cylinder, dark, new Vector3(0f, 2.5f, 0f), new Vector3(0.05f, 0.15f, 0.05f));
         Solid(go, new Vector3(0f, 1.2f, 0f), new Vector3(1.5f, 2.4f, 0.8f), TargetStats.For(TargetKind.Robot));
-        Target(go, TargetKind.Robot, EffectModels.Explosion);
+        Target(go, TargetKind.Robot, EffectModels.Explosion).healthFiller = TargetHealthBar.Build(go, 3f);
         return go;
     }
 
