@@ -78,13 +78,14 @@ public sealed class CustomAttacks : Behaviour
         for (int i = 0; i < hits.Count; i++)
         {
             GameObject hit = hits[i].GameObject;
-            AIDamage? target = hit.GetComponent<AIDamage>() ?? hit.GetComponentInParent<AIDamage>();
+            // The target on the collider's own object, else on its nearest ancestor (a limb of a target, say).
+            AIDamage? target = hit.GetComponentInParent<AIDamage>();
             if (target == null) continue;
             // A body already there is pushed now and again below; a body that had to be added is pushed once.
             Rigidbody? body = hit.GetComponent<Rigidbody>();
             if (body != null) body.AddForce(push, ForceMode.Impulse);
             else body = hit.AddComponent<Rigidbody>();
-            if (body != null) body.AddForce(push, ForceMode.Impulse);
+            body.AddForce(push, ForceMode.Impulse);
             target.Damage(target.powerDamage);
         }
         hits.Clear();
