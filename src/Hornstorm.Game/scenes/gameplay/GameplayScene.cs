@@ -28,11 +28,17 @@ public static class GameplayScene
         go.AddComponent<IntroCamera>();
     }
 
+    private static void CustomAttacksSetup(GameManager gm, GameObject goat, GameObject goatCamera)
+    {
+        var attacks = GoatAttacks.Equip(goat, goatCamera);
+        GoatAttacks.AddButtons(gm.robotCanvas!.Transform, attacks);
+    }
+
     public static void Build(World world)
     {
         LevelDataSO levels = LevelListLoader.Load(LevelListPath);
         CityLayout layout = CityLayout.Generate(CitySeed);
-        CityBuilder.Build(layout);
+        GameObject cityRoot = CityBuilder.Build(layout);
 
         var gmObject = new GameObject("GameManager");
         GameManager gm = gmObject.AddComponent<GameManager>();
@@ -42,6 +48,8 @@ public static class GameplayScene
         GameplayScreens.Build(gm);
 
         var (goat, goatCamera) = GoatPlayer.Build(layout.PlayerStart);
+        CustomAttacksSetup(gm, goat, goatCamera);
+        TargetPlacement.Place(cityRoot.Transform, layout, new GameRandom(CitySeed));
         Intro(layout.PlayerStart);
         gm.players[0] = goat;
         gm.cameras[0] = goatCamera;
