@@ -1,6 +1,7 @@
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
+using Hornstorm.Platform.Packages;
 using Hornstorm.Platform.Packages.CameraRig;
 using Hornstorm.Platform.Storage;
 
@@ -46,6 +47,8 @@ internal sealed class Services : IDisposable
         world.AddSystem(new AudioSystem(Audio));
         SavedProgress.Store = Progress;
         CameraAxis.DefaultQuery = Hornstorm.Platform.Input.Input.GetAxis;
+        // The forms' controllers read the on-screen controls and the keyboard alike.
+        ControlAxes.DefaultQuery = Hornstorm.Game.levelplay.PlayerAxes.Get;
     }
 
     public void Dispose()

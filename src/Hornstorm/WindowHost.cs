@@ -36,6 +36,7 @@ internal static class WindowHost
             world.Renderer = renderer;
             scriptTarget.Renderer = renderer;
             world.System<InputSystem>().Source = new WindowInputSource(scriptTarget);
+            RaylibFrameRenderer.DrawMinimap = MinimapDrawer.Draw;
             RaylibFrameRenderer.DrawUi = static w =>
             {
                 UiDrawer.Draw(w);

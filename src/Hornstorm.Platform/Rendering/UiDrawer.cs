@@ -15,6 +15,7 @@ public static class UiDrawer
 {
     private const uint PlainPanel = 0xECECECFF;
     private const uint HoverOutline = 0xFFFFFFD0;
+    private const float Roundness = 0.25f;
     private static string[]? keyHints;
 
     public static void Draw(World world)
@@ -63,13 +64,13 @@ public static class UiDrawer
     {
         Rect r = control.GetScreenRect();
         Image? image = control.GetComponent<Image>();
-        if (image is not { IsActiveAndEnabled: true })
-        {
-            Raylib.DrawRectangleRounded(ToRectangle(r), 0.25f, 6, ToColor(UiColor.Multiply(PlainPanel, control.CurrentTint)));
-        }
+        bool plain = image is not { IsActiveAndEnabled: true };
+        if (plain) Raylib.DrawRectangleRounded(ToRectangle(r), Roundness, 6, ToColor(UiColor.Multiply(PlainPanel, control.CurrentTint)));
         if (control.IsHovered && control.Interactable)
         {
-            Raylib.DrawRectangleLinesEx(ToRectangle(r), MathF.Max(2f, 2f * scale), ToColor(HoverOutline));
+            float thickness = MathF.Max(2f, 2f * scale);
+            if (plain) Raylib.DrawRectangleRoundedLinesEx(ToRectangle(r), Roundness, 6, thickness, ToColor(HoverOutline));
+            else Raylib.DrawRectangleLinesEx(ToRectangle(r), thickness, ToColor(HoverOutline));
         }
         uint labelColor = control.Interactable ? control.LabelColor : UiColor.Multiply(control.LabelColor, control.DisabledColor);
         if (control.Label.Length > 0)
@@ -90,7 +91,8 @@ public static class UiDrawer
         Rect r = stick.GetScreenRect();
         float radius = MathF.Min(r.Width, r.Height) * 0.5f;
         if (radius <= 0f) return;
-        uint tint = stick.CurrentTint;
+        // The knob shows the press by moving; only a locked stick is tinted.
+        uint tint = stick.Interactable ? UiColor.White : stick.DisabledColor;
         Raylib.DrawCircleV(r.Center, radius, ToColor(UiColor.Multiply(stick.BaseColor, tint)));
         Raylib.DrawRing(r.Center, radius - MathF.Max(2f, radius * 0.04f), radius, 0f, 360f, 48, ToColor(UiColor.Multiply(stick.KnobColor, tint)));
         Vector2 knob = stick.IsDragging ? stick.KnobScreenPosition : r.Center;

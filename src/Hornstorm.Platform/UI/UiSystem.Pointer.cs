@@ -12,6 +12,9 @@ public sealed partial class UiSystem
     /// <summary>The control being pressed by the pointer, if any.</summary>
     public Selectable? Pressed => pressed;
 
+    /// <summary>The pointer was over an element that catches it at this frame's UI update (game code can ignore such clicks).</summary>
+    public bool IsPointerOverUi { get; private set; }
+
     /// <summary>Pointer presses, drags and releases (button 0), hover looks and key bindings of this frame.</summary>
     public override void Update(float dt)
     {
@@ -20,6 +23,7 @@ public sealed partial class UiSystem
         {
             CancelPress();
             SetHovered(null);
+            IsPointerOverUi = false;
             return;
         }
 
@@ -27,9 +31,11 @@ public sealed partial class UiSystem
         Vector2 point = input.MousePosition;
         UiElement? hit = TopmostAt(point, out Canvas? canvas);
         Selectable? over = hit == null ? null : ResolveReceiver(hit, canvas!);
+        IsPointerOverUi = hit != null;
         CollectKeyClicks(input);
 
-        if (pressed != null && !pressed.IsInteractive) CancelPress();
+        // A press ends when its control stops taking input, even if it takes input again before the release.
+        if (pressed != null && (!pressed.IsPressed || !pressed.IsInteractive)) CancelPress();
         SetHovered(pressed == null || over == pressed ? over : null);
 
         if (input.GetMouseButtonDown(0))

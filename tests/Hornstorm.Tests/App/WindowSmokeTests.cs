@@ -17,13 +17,13 @@ public class WindowSmokeTests
     }
 
     [Fact]
-    public void Thirty_frames_in_the_window_leave_a_screenshot_of_the_lit_showcase()
+    public void Thirty_frames_of_the_menu_leave_a_lit_unmirrored_screenshot()
     {
         if (NoDisplay()) return;
         using var temp = new TempFolder();
         string shot = temp.File("smoke.png");
 
-        GameProcess.Result r = GameProcess.Run(["--frames", "30", "--seed", "1", "--screenshot", shot, "--data-dir", temp.File("data")]);
+        GameProcess.Result r = GameProcess.Run(["--scene", "Menu", "--frames", "30", "--seed", "1", "--screenshot", shot, "--data-dir", temp.File("data")]);
         output.WriteLine(r.ToString());
 
         Assert.True(r.ExitCode == 0, r.ToString());
@@ -46,7 +46,7 @@ public class WindowSmokeTests
         Assert.True(colours.Count > 20, $"the screenshot has only {colours.Count} colours");
         // The sky fills the top row.
         Assert.Equal(0x87CEEBFFu, png[10, 2]);
-        // The red marker stands on the camera's right (+X): a mirrored picture puts it on the left.
+        // The city's red tower stands at +X, +Z: from the menu camera it is right of the centre, and a mirrored picture puts it on the left.
         Assert.True(redCount > 200, $"only {redCount} red pixels");
         Assert.True(redX / redCount > png.Width / 2, $"the red marker is drawn left of the centre (x = {redX / redCount})");
     }

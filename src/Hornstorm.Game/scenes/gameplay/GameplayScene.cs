@@ -17,11 +17,28 @@ public static class GameplayScene
     /// <summary>Where the level list is read from (tests may point elsewhere).</summary>
     public static string LevelListPath { get; set; } = LevelListLoader.DefaultPath;
 
+    private static void Intro(System.Numerics.Vector3 start)
+    {
+        var go = new GameObject("IntroCamera");
+        Camera cam = go.AddComponent<Camera>();
+        cam.Depth = -10f;
+        cam.FarClip = 900f;
+        go.Transform.Position = start + new System.Numerics.Vector3(-30f, 28f, -40f);
+        go.Transform.LookAt(start + new System.Numerics.Vector3(0f, 2f, 0f));
+        go.AddComponent<IntroCamera>();
+    }
+
+    private static void CustomAttacksSetup(GameManager gm, GameObject goat, GameObject goatCamera)
+    {
+        var attacks = GoatAttacks.Equip(goat, goatCamera);
+        GoatAttacks.AddButtons(gm.robotCanvas!.Transform, attacks);
+    }
+
     public static void Build(World world)
     {
         LevelDataSO levels = LevelListLoader.Load(LevelListPath);
         CityLayout layout = CityLayout.Generate(CitySeed);
-        CityBuilder.Build(layout);
+        GameObject cityRoot = CityBuilder.Build(layout);
 
         var gmObject = new GameObject("GameManager");
         GameManager gm = gmObject.AddComponent<GameManager>();
@@ -31,6 +48,9 @@ public static class GameplayScene
         GameplayScreens.Build(gm);
 
         var (goat, goatCamera) = GoatPlayer.Build(layout.PlayerStart);
+        CustomAttacksSetup(gm, goat, goatCamera);
+        TargetPlacement.Place(cityRoot.Transform, layout, new GameRandom(CitySeed));
+        Intro(layout.PlayerStart);
         gm.players[0] = goat;
         gm.cameras[0] = goatCamera;
         PlayerForms.Build(gm, layout.PlayerStart);

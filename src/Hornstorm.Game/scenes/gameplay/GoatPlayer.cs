@@ -1,8 +1,10 @@
 using System.Numerics;
 using Hornstorm.Game.scenes.models;
 using Hornstorm.Platform.Animation;
+using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Packages.CameraRig;
+using Hornstorm.Platform.Packages.ThirdPerson;
 using Hornstorm.Platform.Physics;
 
 namespace Hornstorm.Game.scenes.gameplay;
@@ -18,6 +20,7 @@ public static class GoatPlayer
 
         Rigidbody body = goat.AddComponent<Rigidbody>();
         body.Mass = 70f;
+        body.FreezeRotation = true;
         CapsuleCollider capsule = goat.AddComponent<CapsuleCollider>();
         capsule.Center = new Vector3(0f, 1.05f, 0f);
         capsule.Radius = 0.55f;
@@ -29,6 +32,21 @@ public static class GoatPlayer
         PoseDriver pose = goat.AddComponent<PoseDriver>();
         pose.Animator = anim;
 
+        goat.AddComponent<ThirdPersonMotor>();
+        ThirdPersonInput input = goat.AddComponent<ThirdPersonInput>();
+        goat.AddComponent<ThirdPersonHealth>();
+        AudioSource steps = goat.AddComponent<AudioSource>();
+        steps.Volume = 0.5f;
+        Footsteps feet = goat.AddComponent<Footsteps>();
+        feet.Source = steps;
+        var clips = new List<AudioClip>();
+        foreach (string name in ClipNames.Footsteps)
+        {
+            AudioClip? c = AudioLibrary.Default.Get(name);
+            if (c != null) clips.Add(c);
+        }
+        feet.Clips = clips.ToArray();
+
         var cam = new GameObject("GoatCamera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>().FarClip = 900f;
         cam.AddComponent<CameraNoise>();
@@ -36,6 +54,7 @@ public static class GoatPlayer
         orbit.Follow = goat.Transform;
         orbit.Distance = 9f;
         cam.Transform.Position = start + new Vector3(0f, 4f, -9f);
+        input.CameraTransform = cam.Transform;
 
         goat.SetActive(false);
         cam.SetActive(false);

@@ -2,7 +2,7 @@ using Hornstorm.Platform.Core;
 
 namespace Hornstorm.Platform.Packages.Minimap;
 
-/// <summary>A map of the surroundings drawn in a screen corner, centred on and turning with the followed target.</summary>
+/// <summary>A north-up map of the surroundings drawn in a screen corner, centred on the followed target.</summary>
 public sealed class Minimap : Behaviour
 {
     /// <summary>The transform the map follows.</summary>

@@ -1,0 +1,223 @@
+using System.Numerics;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Input;
+using Hornstorm.Tests.TestSupport;
+using InputFacade = Hornstorm.Platform.Input.Input;
+
+namespace Hornstorm.Tests.Platform.Input;
+
+public class InputSystemTests
+{
+    private const float Frame = 1f / 60f;
+
+    private static (World, ScriptedInputSource) Scripted()
+    {
+        World w = Worlds.New();
+        return (w, ScriptedInputSource.AttachTo(w));
+    }
+
+    [Theory]
+    [InlineData("Horizontal", 1f, Key.D)]
+    [InlineData("Horizontal", 1f, Key.Right)]
+    [InlineData("Horizontal", -1f, Key.A)]
+    [InlineData("Horizontal", -1f, Key.Left, Key.A)]
+    [InlineData("Horizontal", 0f, Key.A, Key.D)]
+    [InlineData("Horizontal", 0f, Key.Left, Key.Right)]
+    [InlineData("Vertical", 1f, Key.W)]
+    [InlineData("Vertical", -1f, Key.Down)]
+    [InlineData("Vertical", 0f, Key.W, Key.S)]
+    [InlineData("Vertical", 0f, Key.D)]
+    public void Keyboard_axes_settle_on_the_held_direction(string axis, float expected, params Key[] held)
+    {
+        (World w, ScriptedInputSource input) = Scripted();
+        foreach (Key k in held) input.Press(k);
+        w.Tick(Frame);
+        Assert.Equal(expected, InputFacade.GetAxisRaw(axis));
+
+        w.Advance(0.5f);
+        Assert.Equal(expected, InputFacade.GetAxis(axis));
+    }
+
+    [Fact]
+    public void Keyboard_axes_ramp_up_fall_back_and_jump_through_zero_on_reversal()
+    {
+        (World w, ScriptedInputSource input) = Scripted();
+        input.Press(Key.D);
+        w.Tick(0.1f);
+        Assert.Equal(0.3f, InputFacade.GetAxis("Horizontal"), 4);
+
+        w.Tick(0.1f);
+        input.Release(Key.D);
+        input.Press(Key.A);
+        w.Tick(0.1f);
+        Assert.Equal(-0.3f, InputFacade.GetAxis("Horizontal"), 4);
+
+        input.Release(Key.A);
+        w.Tick(0.05f);
+        Assert.Equal(-0.15f, InputFacade.GetAxis("Horizontal"), 4);
+        w.Advance(1f);
+        Assert.Equal(0f, InputFacade.GetAxis("Horizontal"));
+    }
+
+    [Fact]
+    public void Keyboard_axes_ignore_the_time_scale()
+    {
+        (World w, ScriptedInputSource input) = Scripted();
+        w.Time.TimeScale = 0f;
+        input.Press(Key.W);
+        w.Tick(0.1f);
+        Assert.Equal(0.3f, InputFacade.GetAxis("Vertical"), 4);
+    }
+
+    [Fact]
+    public void Stick_beyond_the_dead_zone_wins_over_weaker_keys()
+    {
+        (World w, ScriptedInputSource input) = Scripted();
+        input.LeftStick = new Vector2(0.1f, -1f);
+        w.Tick(Frame);
+        Assert.Equal(0f, InputFacade.GetAxis("Horizontal"));
+        Assert.Equal(-1f, InputFacade.GetAxis("Vertical"));
+
+        input.Press(Key.W);
+        w.Advance(1f);
+        Assert.Equal(1f, InputFacade.GetAxis("Vertical"));
+    }
+
+    [Fact]
+    public void Mouse_axes_follow_the_pointer_only_while_the_right_button_is_held()
+    {
+        (World w, ScriptedInputSource input) = Scripted();
+        input.MovePointer(new Vector2(100, 100));
+        w.Tick(Frame);
+        input.MovePointer(new Vector2(110, 95));
+        w.Tick(Frame);
+        Assert.Equal(0f, InputFacade.GetAxis("Mouse X"));
+        Assert.Equal(0f, InputFacade.GetAxis("Mouse Y"));
+
+        input.PointerDown(1);
+        input.MovePointer(new Vector2(120, 90));
+        w.Tick(Frame);
+        Assert.Equal(1f, InputFacade.GetAxis("Mouse X"), 4);
+        Assert.Equal(0.5f, InputFacade.GetAxis("Mouse Y"), 4);
+
+        // The same speed at half the frame rate reads the same.
+        input.MovePointer(new Vector2(140, 80));
+        w.Tick(2 * Frame);
+        Assert.Equal(1f, InputFacade.GetAxis("Mouse X"), 4);
+
+        w.Tick(Frame);
+        Assert.Equal(0f, InputFacade.GetAxis("Mouse X"));
+
+        input.PointerUp(1);
+        input.MovePointer(new Vector2(300, 80));
+        w.Tick(Frame);
+        Assert.Equal(0f, InputFacade.GetAxis("Mouse X"));
+    }
+
+    [Fact]
+    public void Key_and_button_edges_last_one_frame_and_are_seen_by_fixed_steps_too()
+    {
+        (World w, ScriptedInputSource input) = Scripted();
+        var probe = new GameObject(w, "probe").AddComponent<EdgeProbe>();
+        w.Tick(Frame);
+
+        input.Press(Key.Space);
+        input.PointerDown(0);
+        w.Tick(0.02f);
+        Assert.Equal((1, 1, true, true), (probe.FixedDowns, probe.UpdateDowns, InputFacade.GetKey(Key.Space), InputFacade.GetMouseButtonDown(0)));
+
+        w.Tick(0.02f);
+        Assert.Equal((1, 1), (probe.FixedDowns, probe.UpdateDowns));
+        Assert.True(InputFacade.GetKey(Key.Space) && !InputFacade.GetKeyDown(Key.Space) && !InputFacade.GetKeyUp(Key.Space));
+        Assert.True(InputFacade.GetMouseButton(0) && !InputFacade.GetMouseButtonDown(0));
+
+        input.Release(Key.Space);
+        input.PointerUp(0);
+        w.Tick(0.02f);
+        Assert.True(InputFacade.GetKeyUp(Key.Space) && !InputFacade.GetKey(Key.Space));
+        Assert.True(InputFacade.GetMouseButtonUp(0));
+        w.Tick(0.02f);
+        Assert.False(InputFacade.GetKeyUp(Key.Space) || InputFacade.GetMouseButtonUp(0));
+    }
+
+    [Fact]
+    public void Tap_and_click_are_down_for_exactly_one_frame()
+    {
+        (World w, ScriptedInputSource input) = Scripted();
+        input.Tap(Key.Escape);
+        input.Click(new Vector2(40, 50));
+        w.Tick(Frame);
+        Assert.True(InputFacade.GetKeyDown(Key.Escape) && InputFacade.GetMouseButtonDown(0));
+        Assert.Equal(new Vector2(40, 50), InputFacade.MousePosition);
+        w.Tick(Frame);
+        Assert.True(InputFacade.GetKeyUp(Key.Escape) && InputFacade.GetMouseButtonUp(0));
+    }
+
+    [Fact]
+    public void A_world_without_a_source_or_system_has_no_input()
+    {
+        World w = Worlds.New();
+        w.Tick(Frame);
+        Assert.Null(InputFacade.System);
+        Assert.False(InputFacade.GetKey(Key.A) || InputFacade.GetMouseButton(0));
+        Assert.Equal(0f, InputFacade.GetAxis("Horizontal"));
+
+        w.System<InputSystem>();
+        w.Tick(Frame);
+        Assert.Equal(Vector2.Zero, InputFacade.MousePosition);
+        Assert.Equal(0f, InputFacade.GetAxis("Vertical"));
+    }
+
+    [Fact]
+    public void Overrides_read_exactly_and_make_any_name_known()
+    {
+        (World w, ScriptedInputSource input) = Scripted();
+        using var log = new LogCapture();
+        input.Press(Key.D);
+        input.SetAxisOverride("Horizontal", -0.25f);
+        input.SetAxisOverride("Throttle", 0.75f);
+        w.Tick(Frame);
+        Assert.Equal((-0.25f, -0.25f, 0.75f), (InputFacade.GetAxis("Horizontal"), InputFacade.GetAxisRaw("Horizontal"), InputFacade.GetAxis("Throttle")));
+        Assert.True(InputFacade.HasAxis("Throttle"));
+
+        input.ClearAxisOverride("Throttle");
+        w.Tick(Frame);
+        Assert.False(InputFacade.HasAxis("Throttle"));
+        Assert.Equal(0f, InputFacade.GetAxis("Throttle"));
+        Assert.Single(log.Lines);
+    }
+
+    [Fact]
+    public void Unknown_axis_reads_zero_and_is_logged_once_per_name_and_world()
+    {
+        using var log = new LogCapture();
+        (World w, _) = Scripted();
+        w.Tick(Frame);
+        for (int i = 0; i < 3; i++) Assert.Equal(0f, InputFacade.GetAxis("Jump"));
+        InputFacade.GetAxisRaw("Jump");
+        InputFacade.GetAxis("Fire1");
+        Assert.Equal(2, log.Lines.Count);
+        Assert.Contains("\"Jump\"", log.Lines[0]);
+
+        // Also without an input system, and again in a new world.
+        Worlds.New();
+        InputFacade.GetAxis("Jump");
+        InputFacade.GetAxis("Jump");
+        Assert.Equal(3, log.Lines.Count);
+    }
+
+    private sealed class EdgeProbe : Behaviour
+    {
+        public int FixedDowns, UpdateDowns;
+
+        protected internal override void FixedUpdate()
+        {
+            if (InputFacade.GetKeyDown(Key.Space)) FixedDowns++;
+        }
+
+        protected internal override void Update()
+        {
+            if (InputFacade.GetKeyDown(Key.Space)) UpdateDowns++;
+        }
+    }
+}
