@@ -1,6 +1,5 @@
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages;
 using Hornstorm.Platform.Packages.CameraRig;
 using Hornstorm.Platform.Packages.Minimap;
 using Hornstorm.Platform.Packages.Weapons;
@@ -105,8 +104,6 @@ public sealed partial class GameManager : Behaviour
     {
         if (instance != this) return;
         CameraAxis.GetInputAxis = GetAxisCustom;
-        // The forms' controllers read the on-screen controls as well as the keyboard.
-        ControlAxes.Get = TouchInput.Query;
         Time.TimeScale = 1f;
         currentMode = SavedProgress.GetInt(ProgressKeys.CurrentModeNo);
         currentLevel = ReadCurrentLevel();

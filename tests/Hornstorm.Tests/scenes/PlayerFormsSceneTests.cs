@@ -3,6 +3,7 @@ using Hornstorm.Game.levelplay;
 using Hornstorm.Game.scenes;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
+using Hornstorm.Platform.Packages;
 using Hornstorm.Platform.Packages.CameraRig;
 using Hornstorm.Platform.Packages.ThirdPerson;
 using Hornstorm.Platform.Packages.Vehicles;
@@ -18,6 +19,7 @@ public class PlayerFormsSceneTests
     {
         World w = Worlds.New();
         ScriptedInputSource keys = ScriptedInputSource.AttachTo(w);
+        ControlAxes.Get = PlayerAxes.Get;
         w.Scenes.Registry = GameScenes.Create();
         w.Scenes.LoadNow("Gameplay");
         w.Tick(1f / 60f);
@@ -59,9 +61,9 @@ public class PlayerFormsSceneTests
             Assert.False(cam.ActiveSelf);
             Assert.NotNull(cam.GetComponent<Camera>());
             Assert.Same(forms[i].Transform, cam.GetComponent<OrbitCamera>()!.Follow);
-            // Health lives in the controller alone.
-            Assert.Null(forms[i].GetComponentInChildren<ThirdPersonHealth>(true));
         }
+        // Health lives in the controller alone: no vehicle keeps its own.
+        for (int i = 1; i < 4; i++) Assert.Null(forms[i].GetComponentInChildren<ThirdPersonHealth>(true));
 
         Assert.NotNull(gm.transitionCamera!.GetComponent<Camera>());
         Assert.Null(gm.transitionCamera.GetComponent<OrbitCamera>());

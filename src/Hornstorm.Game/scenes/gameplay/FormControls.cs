@@ -22,12 +22,12 @@ public static class FormControls
     private static readonly Vector2 FormButton = new(150f, 56f);
     private static readonly Vector2 Pad = new(120f, 110f);
 
-    /// <summary>The goat canvas's buttons into the car, the dragon and the helicopter, stacked above the jump button.</summary>
+    /// <summary>The goat canvas's buttons into the car, the dragon and the helicopter, in a column beside the attack buttons.</summary>
     public static void GoatButtons(GameManager gm, Transform canvas)
     {
-        gm.goatToCarBtn = Button(canvas, CarLabel, BottomRight, new Vector2(-40f, -180f), FormButton, () => gm.Transformation(1), Key.C).GameObject;
-        gm.toFlyingGoatBtn = Button(canvas, DragonLabel, BottomRight, new Vector2(-40f, -250f), FormButton, () => gm.Transformation(2), Key.F).GameObject;
-        Button(canvas, HeliLabel, BottomRight, new Vector2(-40f, -320f), FormButton, () => gm.Transformation(3), Key.V);
+        gm.goatToCarBtn = Button(canvas, CarLabel, BottomRight, new Vector2(-190f, -180f), FormButton, () => gm.Transformation(1), Key.C).GameObject;
+        gm.toFlyingGoatBtn = Button(canvas, DragonLabel, BottomRight, new Vector2(-190f, -246f), FormButton, () => gm.Transformation(2), Key.F).GameObject;
+        Button(canvas, HeliLabel, BottomRight, new Vector2(-190f, -312f), FormButton, () => gm.Transformation(3), Key.V);
     }
 
     /// <summary>The car's canvas: steer left and right, brake and throttle pads, and the way back to the goat.</summary>

@@ -7,15 +7,15 @@ namespace Hornstorm.Game.scenes.gameplay;
 /// <summary>
 /// The player's forms beside the goat: the car, the dragon and the helicopter with their cameras, the transition
 /// camera, the form-change effect, the flame and flight effects and the car and dragon control canvases, all handed
-/// to the level play controller. Needs the goat and its camera in the controller's slot 0.
+/// to the level play controller. Needs the goat's camera in the controller's slot 0.
 /// </summary>
 public static class PlayerForms
 {
     public static void Build(GameManager gm, Vector3 start)
     {
-        GameObject goat = gm.players[0] ?? throw new SceneDataException("the forms need the goat in the controller's first player slot");
         GameObject goatCamera = gm.cameras[0] ?? throw new SceneDataException("the forms need the goat's camera in the controller's first camera slot");
-        GoatWalking.Attach(goat, goatCamera);
+        // Back from a vehicle the goat faces the vehicle's heading: its camera starts behind it.
+        goatCamera.AddComponent<ChaseCamera>().KeepBehind = false;
 
         var (car, carCamera, flames) = CarForm.Build(start);
         var (dragon, dragonCamera, trails) = DragonForm.Build(start);
