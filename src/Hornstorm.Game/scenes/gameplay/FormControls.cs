@@ -74,6 +74,7 @@ public static class FormControls
         Hold(t, "Turn L", BottomRight, new Vector2(-320f, -40f), "Yaw", -1f, Key.Z);
         Hold(t, "Turn R", BottomRight, new Vector2(-180f, -40f), "Yaw", 1f, Key.X);
         GoatButton(gm, t, new Vector2(-40f, -300f));
+        helicopter.GameObject.AddComponent<HideWhilePaused>().Controls = canvas;
         return canvas;
     }
 
