@@ -74,6 +74,11 @@ public sealed class SceneManager
             BuildError = e.Message;
             Log.Line($"scene \"{ActiveSceneName}\" was not built: {e.Message}");
         }
+        catch (Exception e) when (!World.RethrowExceptions)
+        {
+            BuildError = e.Message;
+            Log.Line($"scene \"{ActiveSceneName}\" was not built: {e}");
+        }
         finally { world.IsBuildingScene = false; }
         SceneLoaded?.Invoke(ActiveSceneName);
     }
