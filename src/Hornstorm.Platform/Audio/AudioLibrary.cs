@@ -38,4 +38,16 @@ public sealed class AudioLibrary
         Log.Line($"audio: no clip named \"{name}\"");
         return null;
     }
+
+    /// <summary>The clips of those names in order; unknown names are logged and left out.</summary>
+    public AudioClip[] GetAll(IReadOnlyList<string> clipNames)
+    {
+        var found = new List<AudioClip>(clipNames.Count);
+        for (int i = 0; i < clipNames.Count; i++)
+        {
+            AudioClip? c = Get(clipNames[i]);
+            if (c != null) found.Add(c);
+        }
+        return found.ToArray();
+    }
 }

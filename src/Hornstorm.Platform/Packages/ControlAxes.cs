@@ -8,28 +8,24 @@ namespace Hornstorm.Platform.Packages;
 /// </summary>
 public static class ControlAxes
 {
-    private static readonly Func<string, float> NoInput = static _ => 0f;
-    private static Func<string, float> defaultQuery = NoInput;
-    private static Func<string, float>? query;
-
-    static ControlAxes() => Core.World.Created += static _ => query = null;
+    private static readonly AxisQuery Axes = new();
 
     /// <summary>Returns the value of a named axis. Setting null goes back to <see cref="DefaultQuery"/>.</summary>
     public static Func<string, float> Get
     {
-        get => query ?? defaultQuery;
-        set => query = value;
+        get => Axes.Query;
+        set => Axes.Query = value;
     }
 
     /// <summary>The query used when none is set for the current world: every axis 0 until the host binds its input layer.</summary>
     public static Func<string, float> DefaultQuery
     {
-        get => defaultQuery;
-        set => defaultQuery = value ?? NoInput;
+        get => Axes.DefaultQuery;
+        set => Axes.DefaultQuery = value;
     }
 
     /// <summary>Back to <see cref="DefaultQuery"/>.</summary>
-    public static void Reset() => query = null;
+    public static void Reset() => Axes.Reset();
 
     /// <summary>The axis value, with NaN and infinities read as 0 so a bad binding cannot poison a body.</summary>
     public static float Read(string axis)

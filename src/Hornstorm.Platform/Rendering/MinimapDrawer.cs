@@ -13,14 +13,13 @@ namespace Hornstorm.Platform.Rendering;
 /// </summary>
 public static class MinimapDrawer
 {
-    private static readonly List<Minimap> Maps = new();
-
     public static void Draw(World world)
     {
-        Maps.Clear();
-        world.FindObjectsOfType(Maps);
-        for (int i = 0; i < Maps.Count; i++) DrawOne(Maps[i], UiScaler.ScaleFor(world), world.ScreenWidth);
-        Maps.Clear();
+        List<Minimap> maps = Minimap.ActiveMaps;
+        for (int i = 0; i < maps.Count; i++)
+        {
+            if (maps[i].World == world) DrawOne(maps[i], UiScaler.ScaleFor(world), world.ScreenWidth);
+        }
     }
 
     private static void DrawOne(Minimap map, float scale, int screenWidth)

@@ -42,7 +42,6 @@ public sealed class DelayedCallScheduler
     {
         double now = world.Time.TimeAsDouble + Epsilon;
         int count = calls.Count;
-        bool finished = false;
         for (int i = 0; i < count; i++)
         {
             DelayedCall c = calls[i];
@@ -56,17 +55,11 @@ public sealed class DelayedCallScheduler
             else
             {
                 c.IsPending = false;
-                finished = true;
             }
             try { c.action(); }
             catch (Exception e) { world.ReportException(c.Owner, "delayed call", e); }
         }
-        if (finished || HasCancelled()) calls.RemoveAll(static c => !c.IsPending);
-    }
-
-    private bool HasCancelled()
-    {
-        for (int i = 0; i < calls.Count; i++) if (!calls[i].IsPending) return true;
-        return false;
+        // Finished and cancelled calls (a handle may be cancelled from anywhere) leave in one pass.
+        calls.RemoveAll(static c => !c.IsPending);
     }
 }

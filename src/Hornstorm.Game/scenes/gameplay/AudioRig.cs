@@ -20,13 +20,7 @@ public static class AudioRig
         h.progressionClick = lib.Get(ClipNames.ProgressionClick);
         h.winClip = lib.Get(ClipNames.WinJingle);
         h.failClip = lib.Get(ClipNames.FailJingle);
-        var voices = new List<AudioClip>();
-        foreach (string name in ClipNames.RobotVoices)
-        {
-            AudioClip? c = lib.Get(name);
-            if (c != null) voices.Add(c);
-        }
-        h.enemyVos = voices.ToArray();
+        h.enemyVos = lib.GetAll(ClipNames.RobotVoices);
         h.bgmVol = 0.6f;
         return h;
     }

@@ -28,7 +28,7 @@ public static class GameplayScene
         go.AddComponent<IntroCamera>();
     }
 
-    private static void CustomAttacksSetup(GameManager gm, GameObject goat, GameObject goatCamera)
+    private static void EquipAttacks(GameManager gm, GameObject goat, GameObject goatCamera)
     {
         var attacks = GoatAttacks.Equip(goat, goatCamera);
         GoatAttacks.AddButtons(gm.robotCanvas!.Transform, attacks);
@@ -48,7 +48,7 @@ public static class GameplayScene
         GameplayScreens.Build(gm);
 
         var (goat, goatCamera) = GoatPlayer.Build(layout.PlayerStart);
-        CustomAttacksSetup(gm, goat, goatCamera);
+        EquipAttacks(gm, goat, goatCamera);
         TargetPlacement.Place(cityRoot.Transform, layout, new GameRandom(CitySeed));
         Intro(layout.PlayerStart);
         gm.players[0] = goat;

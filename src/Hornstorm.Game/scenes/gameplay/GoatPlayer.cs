@@ -39,13 +39,7 @@ public static class GoatPlayer
         steps.Volume = 0.5f;
         Footsteps feet = goat.AddComponent<Footsteps>();
         feet.Source = steps;
-        var clips = new List<AudioClip>();
-        foreach (string name in ClipNames.Footsteps)
-        {
-            AudioClip? c = AudioLibrary.Default.Get(name);
-            if (c != null) clips.Add(c);
-        }
-        feet.Clips = clips.ToArray();
+        feet.Clips = AudioLibrary.Default.GetAll(ClipNames.Footsteps);
 
         var cam = new GameObject("GoatCamera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>().FarClip = 900f;
