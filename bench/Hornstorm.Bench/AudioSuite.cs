@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Hornstorm.Platform.Audio;
+using Hornstorm.Game.Audio;
 
 namespace Hornstorm.Bench;
 
@@ -18,7 +19,7 @@ internal static class AudioSuite
     public static int Run(string[] args)
     {
         var sw = Stopwatch.StartNew();
-        AudioLibrary library = AudioLibrary.Default;
+        AudioLibrary library = GameClips.Library;
         Report("audio_library_build_ms", sw.Elapsed.TotalMilliseconds, "ms");
         Report("audio_library_clips", library.Count, "clips");
         Report("audio_library_megabytes", TotalSamples(library) * 4 / 1e6, "MB");

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Hornstorm.Game.scenes;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
+using Hornstorm.Game.Audio;
 
 namespace Hornstorm.Bench;
 
@@ -11,7 +12,7 @@ public static class SceneBuildSuite
     public static void Run(TextWriter output)
     {
         var sw = Stopwatch.StartNew();
-        _ = AudioLibrary.Default;
+        _ = GameClips.Library;
         output.WriteLine($"audio_library_ms {sw.Elapsed.TotalMilliseconds:0.0} ms");
         foreach (string scene in new[] { "Menu", "Gameplay", "Gameplay" })
         {

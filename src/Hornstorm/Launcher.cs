@@ -4,6 +4,8 @@ using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Scenes;
 using Hornstorm.Platform.Storage;
+using Hornstorm.Platform.Desktop.Storage;
+using Hornstorm.Platform.Desktop.Window;
 
 namespace Hornstorm.App;
 

@@ -4,6 +4,8 @@ using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Packages;
 using Hornstorm.Platform.Packages.CameraRig;
 using Hornstorm.Platform.Storage;
+using Hornstorm.Platform.Desktop.Storage;
+using Hornstorm.Platform.Desktop.Audio;
 
 namespace Hornstorm.App;
 

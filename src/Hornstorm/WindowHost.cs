@@ -2,7 +2,8 @@ using Hornstorm.App.Scripting;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Rendering;
 using Hornstorm.Platform.Storage;
-using Raylib_cs;
+using Hornstorm.Platform.Desktop.Rendering;
+using Hornstorm.Platform.Desktop.Window;
 
 namespace Hornstorm.App;
 
@@ -16,20 +17,14 @@ internal static class WindowHost
     /// <param name="finalScreenshot">Absolute path to save the screen to after the last frame, or null.</param>
     public static int Run(GameSession session, AppScriptTarget scriptTarget, DataFolder data, string? finalScreenshot)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Width, Height, Title);
-        if (!Raylib.IsWindowReady())
+        using DesktopWindow? window = DesktopWindow.TryOpen(Width, Height, Title, LaunchOptions.FramesPerSecond);
+        if (window == null)
         {
             Console.Error.WriteLine("hornstorm: the window could not be opened (no usable display or graphics driver)");
             return ExitCodes.Failed;
         }
-        Raylib.SetTargetFPS(LaunchOptions.FramesPerSecond);
-        // Escape belongs to the game (pause); closing the window ends the run.
-        Raylib.SetExitKey(KeyboardKey.Null);
 
         var world = session.World;
-        using BuiltInCaptureGuard captureGuard = BuiltInCaptureGuard.Open();
         var renderer = new RaylibFrameRenderer();
         try
         {
@@ -42,13 +37,13 @@ internal static class WindowHost
                 UiDrawer.Draw(w);
                 SceneErrorOverlay.Draw(w);
             };
-            while (!session.Finished && !Raylib.WindowShouldClose())
+            while (!session.Finished && !window.CloseRequested)
             {
-                world.ScreenWidth = Raylib.GetScreenWidth();
-                world.ScreenHeight = Raylib.GetScreenHeight();
-                if (Raylib.IsKeyPressed(KeyboardKey.F12))
+                world.ScreenWidth = window.Width;
+                world.ScreenHeight = window.Height;
+                if (window.ScreenshotKeyPressed)
                     renderer.RequestScreenshot(Path.Combine(data.Screenshots, Screenshots.FileNameForFrame(world.Time.FrameCount)));
-                session.RunFrame(Raylib.GetFrameTime());
+                session.RunFrame(window.FrameSeconds);
             }
             if (finalScreenshot != null)
             {
@@ -62,7 +57,6 @@ internal static class WindowHost
             world.Renderer = null;
             scriptTarget.Renderer = null;
             renderer.Dispose();
-            Raylib.CloseWindow();
         }
         return ExitCodes.Ok;
     }

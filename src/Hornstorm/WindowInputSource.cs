@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hornstorm.App.Scripting;
 using Hornstorm.Platform.Input;
+using Hornstorm.Platform.Desktop.Input;
 
 namespace Hornstorm.App;
 

@@ -2,11 +2,9 @@ using Hornstorm.Platform.Core;
 
 namespace Hornstorm.Platform.Audio;
 
-/// <summary>Clips by name. <see cref="Default"/> holds every synthesised clip, built once per process on first use.</summary>
+/// <summary>Clips by name, in the order they were added.</summary>
 public sealed class AudioLibrary
 {
-    private static readonly Lazy<AudioLibrary> shared = new(() => new AudioLibrary(ClipSynth.CreateAll()));
-
     private readonly Dictionary<string, AudioClip> byName;
     private readonly List<string> names;
 
@@ -20,9 +18,6 @@ public sealed class AudioLibrary
             names.Add(c.Name);
         }
     }
-
-    /// <summary>The game's clips, synthesised on first access (thread-safe, once).</summary>
-    public static AudioLibrary Default => shared.Value;
 
     /// <summary>Clip names in the order they were added.</summary>
     public IReadOnlyList<string> Names => names;

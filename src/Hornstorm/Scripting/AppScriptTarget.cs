@@ -3,6 +3,7 @@ using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Rendering;
 using Hornstorm.Platform.UI;
+using Hornstorm.Platform.Desktop.Rendering;
 
 namespace Hornstorm.App.Scripting;
 

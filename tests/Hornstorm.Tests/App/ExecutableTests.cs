@@ -1,4 +1,5 @@
 using Hornstorm.Platform.Storage;
+using Hornstorm.Platform.Desktop.Storage;
 
 namespace Hornstorm.Tests.App;
 

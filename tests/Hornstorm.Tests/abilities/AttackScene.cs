@@ -7,6 +7,7 @@ using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Packages.CameraRig;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Tests.enemies;
+using Hornstorm.Game.Audio;
 
 namespace Hornstorm.Tests.abilities;
 
@@ -45,7 +46,7 @@ internal sealed class AttackScene
         Attacks.animStateName = ["Attack1", "Attack2"];
         Attacks.handParticle = Glow;
         Attacks.source = Source;
-        Attacks.powerFill = AudioLibrary.Default.Get(ClipNames.ClaimChime);
+        Attacks.powerFill = GameClips.Library.Get(ClipNames.ClaimChime);
 
         var cam = new GameObject("GoatCamera");
         Noise = cam.AddComponent<CameraNoise>();

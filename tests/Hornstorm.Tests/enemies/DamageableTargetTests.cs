@@ -7,6 +7,7 @@ using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Navigation;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.UI;
+using Hornstorm.Game.Audio;
 
 namespace Hornstorm.Tests.enemies;
 
@@ -172,7 +173,7 @@ public class DamageableTargetTests
         var scene = new TargetScene();
         AudioHandler audio = new GameObject("Audio").AddComponent<AudioHandler>();
         audio.voSource = new GameObject("Voices").AddComponent<AudioSource>();
-        audio.enemyVos = [AudioLibrary.Default.Get(ClipNames.RobotError)!, AudioLibrary.Default.Get(ClipNames.RobotWarning)!];
+        audio.enemyVos = [GameClips.Library.Get(ClipNames.RobotError)!, GameClips.Library.Get(ClipNames.RobotWarning)!];
         EnemyWrapper robot = scene.Target(AIType.Robot, health: 10f);
         EnemyWrapper zombie = scene.Target(AIType.Zombie, health: 10f);
         scene.Settle();
@@ -189,7 +190,7 @@ public class DamageableTargetTests
     {
         var scene = new TargetScene();
         AudioSource scream = new GameObject("Scream").AddComponent<AudioSource>();
-        scream.Clip = AudioLibrary.Default.Get(ClipNames.MaleScreamYelp);
+        scream.Clip = GameClips.Library.Get(ClipNames.MaleScreamYelp);
         scene.Level!.maleScreams = [scream];
         EnemyWrapper citizen = scene.Target(AIType.HumanAi, health: 10f, humanoid: true);
         GameObject go = citizen.GameObject;

@@ -1,6 +1,7 @@
 using Hornstorm.Game.frontend;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
+using Hornstorm.Game.Audio;
 
 namespace Hornstorm.Game.scenes.gameplay;
 
@@ -9,7 +10,7 @@ public static class AudioRig
 {
     public static AudioHandler Build()
     {
-        AudioLibrary lib = AudioLibrary.Default;
+        AudioLibrary lib = GameClips.Library;
         var go = new GameObject("AudioHandler");
         AudioHandler h = go.AddComponent<AudioHandler>();
         h.bgmSource = Source(go.Transform, "Music", lib.Get(ClipNames.Music), loop: true, volume: 0.6f);

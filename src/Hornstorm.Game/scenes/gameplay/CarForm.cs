@@ -4,6 +4,7 @@ using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Packages.Vehicles;
 using Hornstorm.Platform.Physics;
+using Hornstorm.Game.Audio;
 
 namespace Hornstorm.Game.scenes.gameplay;
 
@@ -25,7 +26,7 @@ public static class CarForm
         car.AddComponent<CarFlames>();
 
         AudioSource engine = car.AddComponent<AudioSource>();
-        engine.Clip = AudioLibrary.Default.Get(ClipNames.EngineLoop);
+        engine.Clip = GameClips.Library.Get(ClipNames.EngineLoop);
         engine.Loop = true;
         engine.PlayOnAwake = true;
         engine.Volume = 0.35f;

@@ -6,6 +6,7 @@ using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Packages.Vehicles;
 using Hornstorm.Platform.Particles;
 using Hornstorm.Platform.Physics;
+using Hornstorm.Game.Audio;
 
 namespace Hornstorm.Game.scenes.gameplay;
 
@@ -25,7 +26,7 @@ public static class DragonForm
         box.Size = new Vector3(1.8f, 1.8f, 4.4f);
 
         AudioSource sound = dragon.AddComponent<AudioSource>();
-        sound.Clip = AudioLibrary.Default.Get(ClipNames.FlightLoop);
+        sound.Clip = GameClips.Library.Get(ClipNames.FlightLoop);
         sound.Volume = 0.45f;
         dragon.AddComponent<DragonController>();
 

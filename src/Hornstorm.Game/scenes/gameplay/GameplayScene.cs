@@ -3,6 +3,7 @@ using Hornstorm.Game.scenes.city;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Packages.Minimap;
+using Hornstorm.Game.Audio;
 
 namespace Hornstorm.Game.scenes.gameplay;
 
@@ -44,7 +45,7 @@ public static class GameplayScene
         GameManager gm = gmObject.AddComponent<GameManager>();
         gm.levelData = levels;
         gm.source = gmObject.AddComponent<Hornstorm.Platform.Audio.AudioSource>();
-        gm.typerClip = AudioLibrary.Default.Get(ClipNames.TypewriterKey);
+        gm.typerClip = GameClips.Library.Get(ClipNames.TypewriterKey);
         GameplayScreens.Build(gm);
 
         var (goat, goatCamera) = GoatPlayer.Build(layout.PlayerStart);

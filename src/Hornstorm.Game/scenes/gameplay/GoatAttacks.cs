@@ -6,6 +6,7 @@ using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Packages.CameraRig;
 using Hornstorm.Platform.UI;
+using Hornstorm.Game.Audio;
 
 namespace Hornstorm.Game.scenes.gameplay;
 
@@ -25,7 +26,7 @@ public static class GoatAttacks
     /// </summary>
     public static CustomAttacks Equip(GameObject goat, GameObject goatCamera)
     {
-        AudioLibrary clips = AudioLibrary.Default;
+        AudioLibrary clips = GameClips.Library;
         AudioSource source = goat.AddComponent<AudioSource>();
         CustomAttacks attacks = goat.AddComponent<CustomAttacks>();
         attacks.layerMask = LayerMask.GetMask(GameLayers.Enemy, GameLayers.Props);

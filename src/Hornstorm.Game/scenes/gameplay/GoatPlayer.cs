@@ -6,6 +6,7 @@ using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Packages.CameraRig;
 using Hornstorm.Platform.Packages.ThirdPerson;
 using Hornstorm.Platform.Physics;
+using Hornstorm.Game.Audio;
 
 namespace Hornstorm.Game.scenes.gameplay;
 
@@ -39,7 +40,7 @@ public static class GoatPlayer
         steps.Volume = 0.5f;
         Footsteps feet = goat.AddComponent<Footsteps>();
         feet.Source = steps;
-        feet.Clips = AudioLibrary.Default.GetAll(ClipNames.Footsteps);
+        feet.Clips = GameClips.Library.GetAll(ClipNames.Footsteps);
 
         var cam = new GameObject("GoatCamera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>().FarClip = 900f;

@@ -5,6 +5,7 @@ using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Packages.Vehicles;
 using Hornstorm.Platform.Physics;
+using Hornstorm.Game.Audio;
 
 namespace Hornstorm.Game.scenes.gameplay;
 
@@ -27,7 +28,7 @@ public static class HelicopterForm
         tail.Size = new Vector3(0.6f, 1.4f, 2.8f);
 
         AudioSource sound = heli.AddComponent<AudioSource>();
-        sound.Clip = AudioLibrary.Default.Get(ClipNames.EngineLoop);
+        sound.Clip = GameClips.Library.Get(ClipNames.EngineLoop);
         sound.Volume = 0.4f;
         heli.AddComponent<HelicopterController>();
 

@@ -4,6 +4,7 @@ using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Particles;
 using Hornstorm.Platform.Rendering;
 using static Hornstorm.Game.scenes.models.ModelKit;
+using Hornstorm.Game.Audio;
 
 namespace Hornstorm.Game.scenes.models;
 
@@ -96,7 +97,7 @@ public static class EffectModels
     private static void Bang(GameObject go, string clip)
     {
         AudioSource s = go.AddComponent<AudioSource>();
-        s.Clip = AudioLibrary.Default.Get(clip);
+        s.Clip = GameClips.Library.Get(clip);
         s.PlayOnAwake = true;
     }
 

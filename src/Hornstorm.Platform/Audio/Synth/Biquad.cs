@@ -1,7 +1,7 @@
 namespace Hornstorm.Platform.Audio.Synth;
 
 /// <summary>Second-order filter section (the usual cookbook low/high/band-pass shapes).</summary>
-internal struct Biquad
+public struct Biquad
 {
     private float b0, b1, b2, a1, a2;
     private float z1, z2;

@@ -1,7 +1,7 @@
 namespace Hornstorm.Platform.Audio.Synth;
 
 /// <summary>Synthesised drum hits, each rendered as a short standalone buffer.</summary>
-internal static class DrumKit
+public static class DrumKit
 {
     public static float[] Kick()
     {

@@ -1,7 +1,7 @@
 namespace Hornstorm.Platform.Audio.Synth;
 
 /// <summary>Amplitude envelopes as functions of time since a note's start.</summary>
-internal static class Env
+public static class Env
 {
     /// <summary>Linear attack to 1, then exponential decay with time constant <paramref name="decay"/>.</summary>
     public static float AttackDecay(float t, float attack, float decay)

@@ -1,7 +1,7 @@
 namespace Hornstorm.Platform.Audio.Synth;
 
 /// <summary>Four parallel band-pass resonators shaping a buzz or noise into a vowel.</summary>
-internal struct FormantBank
+public struct FormantBank
 {
     private Biquad f1, f2, f3, f4;
     private readonly float sharpness;

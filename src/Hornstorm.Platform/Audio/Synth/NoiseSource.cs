@@ -1,7 +1,7 @@
 namespace Hornstorm.Platform.Audio.Synth;
 
 /// <summary>Seeded xorshift noise, so every clip comes out the same on every run.</summary>
-internal struct NoiseSource
+public struct NoiseSource
 {
     private ulong state;
 

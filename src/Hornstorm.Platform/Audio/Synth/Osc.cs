@@ -1,7 +1,7 @@
 namespace Hornstorm.Platform.Audio.Synth;
 
 /// <summary>Oscillator shapes over a phase in [0, 1), band-limited where aliasing would be audible.</summary>
-internal static class Osc
+public static class Osc
 {
     public static float Sine(float phase) => MathF.Sin(2f * MathF.PI * phase);
 

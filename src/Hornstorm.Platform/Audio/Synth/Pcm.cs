@@ -1,7 +1,7 @@
 namespace Hornstorm.Platform.Audio.Synth;
 
 /// <summary>Whole-buffer helpers used when finishing a synthesised clip.</summary>
-internal static class Pcm
+public static class Pcm
 {
     public static int Frames(float seconds) => (int)MathF.Round(seconds * AudioClip.SampleRate);
 

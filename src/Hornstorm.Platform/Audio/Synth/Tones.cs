@@ -1,7 +1,7 @@
 namespace Hornstorm.Platform.Audio.Synth;
 
 /// <summary>Pitched building blocks shared by the interface sounds and jingles.</summary>
-internal static class Tones
+public static class Tones
 {
     /// <summary>FM bell: an inharmonic modulator whose depth dies away faster than the tone.</summary>
     public static float[] Bell(float hz, float seconds, float decay, float ratio = 1.41f, float index = 2.5f)

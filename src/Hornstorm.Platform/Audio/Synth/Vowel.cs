@@ -1,7 +1,7 @@
 namespace Hornstorm.Platform.Audio.Synth;
 
 /// <summary>Formant frequencies (Hz) of an adult male vowel; <see cref="Lerp"/> glides between two.</summary>
-internal readonly record struct Vowel(float F1, float F2, float F3, float F4)
+public readonly record struct Vowel(float F1, float F2, float F3, float F4)
 {
     public static readonly Vowel A = new(750f, 1200f, 2550f, 3400f);
     public static readonly Vowel E = new(530f, 1840f, 2480f, 3500f);

@@ -1,5 +1,6 @@
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
+using Hornstorm.Game.Audio;
 
 namespace Hornstorm.Tests.Platform.Audio;
 
@@ -38,7 +39,7 @@ public class ClipSynthTests
     [MemberData(nameof(AllNames))]
     public void Every_clip_is_audible_unclipped_and_of_sane_length(string name)
     {
-        AudioClip clip = AudioLibrary.Default.Get(name)!;
+        AudioClip clip = GameClips.Library.Get(name)!;
         ReadOnlySpan<float> s = clip.Samples;
         float peak = 0f;
         double sumSquares = 0;
@@ -58,7 +59,7 @@ public class ClipSynthTests
     [MemberData(nameof(AllNames))]
     public void Loops_wrap_without_a_jump_and_one_shots_start_and_end_at_rest(string name)
     {
-        ReadOnlySpan<float> s = AudioLibrary.Default.Get(name)!.Samples;
+        ReadOnlySpan<float> s = GameClips.Library.Get(name)!.Samples;
         if (!ClipNames.Loops.Contains(name))
         {
             Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f, $"{name} clicks at an edge");
@@ -76,10 +77,10 @@ public class ClipSynthTests
     public void Every_listed_name_is_in_the_library_and_synthesis_repeats_exactly()
     {
         foreach (var list in new[] { ClipNames.RobotVoices, ClipNames.MaleScreams, ClipNames.Footsteps, ClipNames.Loops })
-            foreach (string name in list) Assert.True(AudioLibrary.Default.TryGet(name, out _), name);
-        Assert.Equal(ClipSynth.Names.Count(), AudioLibrary.Default.Count);
+            foreach (string name in list) Assert.True(GameClips.Library.TryGet(name, out _), name);
+        Assert.Equal(ClipSynth.Names.Count(), GameClips.Library.Count);
 
-        Assert.Equal(ClipSynth.Create(ClipNames.Explosion)!.Samples.ToArray(), AudioLibrary.Default.Get(ClipNames.Explosion)!.Samples.ToArray());
+        Assert.Equal(ClipSynth.Create(ClipNames.Explosion)!.Samples.ToArray(), GameClips.Library.Get(ClipNames.Explosion)!.Samples.ToArray());
     }
 
     [Fact]
@@ -87,7 +88,7 @@ public class ClipSynthTests
     {
         var log = new List<string>();
         Log.Sink = log.Add;
-        try { Assert.Null(AudioLibrary.Default.Get("no_such_clip")); }
+        try { Assert.Null(GameClips.Library.Get("no_such_clip")); }
         finally { Log.Reset(); }
         Assert.Single(log);
         Assert.Null(ClipSynth.Create("no_such_clip"));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Rendering;
 using Hornstorm.Tests.TestSupport;
+using Hornstorm.Platform.Desktop.Rendering;
 
 namespace Hornstorm.Tests.Platform.Rendering;
 

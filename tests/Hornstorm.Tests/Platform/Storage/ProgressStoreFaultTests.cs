@@ -3,6 +3,7 @@ using Hornstorm.Platform.Storage;
 using Microsoft.Data.Sqlite;
 
 using Hornstorm.Tests.TestSupport;
+using Hornstorm.Platform.Desktop.Storage;
 
 namespace Hornstorm.Tests.Platform.Storage;
 

@@ -2,6 +2,7 @@ using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Storage;
 
 using Hornstorm.Tests.TestSupport;
+using Hornstorm.Platform.Desktop.Storage;
 
 namespace Hornstorm.Tests.Platform.Storage;
 

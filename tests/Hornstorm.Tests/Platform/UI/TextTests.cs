@@ -1,6 +1,7 @@
 using Hornstorm.Platform.Rendering;
 using Hornstorm.Platform.UI;
 using Hornstorm.Tests.TestSupport;
+using Hornstorm.Platform.Desktop.Rendering;
 
 namespace Hornstorm.Tests.Platform.UI;
 

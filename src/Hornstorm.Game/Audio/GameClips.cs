@@ -1,0 +1,12 @@
+using Hornstorm.Platform.Audio;
+
+namespace Hornstorm.Game.Audio;
+
+/// <summary>The game's clips by name. They never change once made, so one synthesis serves every world in the process.</summary>
+public static class GameClips
+{
+    private static readonly Lazy<AudioLibrary> shared = new(() => new AudioLibrary(ClipSynth.CreateAll()));
+
+    /// <summary>Every synthesised clip, made on first access (thread-safe, once).</summary>
+    public static AudioLibrary Library => shared.Value;
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.UI;
+using Raylib_cs;
+using Minimap = Hornstorm.Platform.Packages.Minimap.Minimap;
+using Transform = Hornstorm.Platform.Core.Transform;
+
+using Hornstorm.Platform.Rendering;
+
+namespace Hornstorm.Platform.Desktop.Rendering;
+
+/// <summary>
+/// Draws every active minimap in the top-right corner under the pause button: north up, the footprints
+/// around the followed target, and the target as an arrow pointing where it faces.
+/// </summary>
+public static class MinimapDrawer
+{
+    public static void Draw(World world)
+    {
+        List<Minimap> maps = Minimap.ActiveMaps;
+        for (int i = 0; i < maps.Count; i++)
+        {
+            if (maps[i].World == world) DrawOne(maps[i], UiScaler.ScaleFor(world), world.ScreenWidth);
+        }
+    }
+
+    private static void DrawOne(Minimap map, float scale, int screenWidth)
+    {
+        Transform? target = map.Target;
+        if (target == null || target.IsDestroyed) return;
+        float size = map.SizePixels * scale;
+        float margin = 16f * scale;
+        var origin = new Vector2(screenWidth - margin - size, 80f * scale);
+        Raylib.DrawRectangleV(origin, new Vector2(size, size), new Color(20, 26, 36, 200));
+        Vector3 c = target.Position;
+        float k = size / (2f * map.Range);
+        Raylib.BeginScissorMode((int)origin.X, (int)origin.Y, (int)size, (int)size);
+        foreach (var (x, z, w, d) in map.Footprints)
+        {
+            if (MathF.Abs(x - c.X) > map.Range + w || MathF.Abs(z - c.Z) > map.Range + d) continue;
+            // Screen y grows downward, world +Z is north (up on the map).
+            var min = new Vector2(origin.X + size / 2f + (x - w / 2f - c.X) * k, origin.Y + size / 2f - (z + d / 2f - c.Z) * k);
+            Raylib.DrawRectangleV(min, new Vector2(w * k, d * k), new Color(150, 150, 160, 230));
+        }
+        Vector2 centre = origin + new Vector2(size / 2f, size / 2f);
+        Vector3 f = target.Forward;
+        var dir = Vector2.Normalize(new Vector2(f.X, -f.Z) + new Vector2(1e-5f, 0f));
+        var side = new Vector2(-dir.Y, dir.X);
+        float a = 9f * scale;
+        Raylib.DrawTriangle(centre + dir * a, centre - dir * a * 0.6f - side * a * 0.7f, centre - dir * a * 0.6f + side * a * 0.7f, new Color(242, 177, 52, 255));
+        Raylib.DrawTriangle(centre + dir * a, centre - dir * a * 0.6f + side * a * 0.7f, centre - dir * a * 0.6f - side * a * 0.7f, new Color(242, 177, 52, 255));
+        Raylib.EndScissorMode();
+        Raylib.DrawRectangleLinesEx(new Rectangle(origin.X, origin.Y, size, size), 2f * scale, new Color(255, 255, 255, 160));
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Hornstorm.Platform.Core;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using Transform = Hornstorm.Platform.Core.Transform;
+
+using Hornstorm.Platform.Rendering;
+
+namespace Hornstorm.Platform.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame into the open window: the drawing camera's background, every active shape it sees (lit by the
+/// scene's directional light plus ambient), particles inside the 3D pass, then the minimap and the interface.
+/// Create it after the window is open.
+/// </summary>
+public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
+{
+    private readonly LitShader shader;
+    private readonly PrimitiveMeshes meshes;
+    private readonly TextureCache textures = new();
+    private readonly List<string> pendingShots = new();
+    private readonly Texture2D whiteTexture;
+    private Material material;
+    private bool disposed;
+
+    public RaylibFrameRenderer()
+    {
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the renderer needs an open window");
+        shader = new LitShader();
+        if (!shader.IsValid) Log.Line("renderer: the lighting shader did not compile; shapes are drawn unlit");
+        meshes = new PrimitiveMeshes();
+        material = Raylib.LoadMaterialDefault();
+        whiteTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        material.Shader = shader.Shader;
+    }
+
+    /// <summary>Draws a corner minimap after the 3D pass and before the interface.</summary>
+    public static Action<World>? DrawMinimap { get; set; }
+
+    /// <summary>Draws the interface over everything (the App points it at the UI drawer).</summary>
+    public static Action<World>? DrawUi { get; set; }
+
+    /// <summary>Frames drawn so far.</summary>
+    public int FramesDrawn { get; private set; }
+
+    /// <summary>Saves the next drawn frame to the absolute path (several requests in one frame all get it).</summary>
+    public void RequestScreenshot(string absolutePath)
+    {
+        if (!Path.IsPathFullyQualified(absolutePath))
+            throw new ArgumentException($"screenshot path must be absolute: {absolutePath}", nameof(absolutePath));
+        pendingShots.Add(absolutePath);
+    }
+
+    public void Render(World world)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        Raylib.BeginDrawing();
+        Camera? camera = Camera.Drawing;
+        Raylib.ClearBackground(camera != null ? ToRaylib(Rgba.FromPacked(camera.BackgroundColor)) : RlColor.Black);
+        if (camera != null) Draw3D(world, camera);
+        DrawMinimap?.Invoke(world);
+        DrawUi?.Invoke(world);
+        if (pendingShots.Count > 0)
+        {
+            for (int i = 0; i < pendingShots.Count; i++) Screenshots.Save(pendingShots[i]);
+            pendingShots.Clear();
+        }
+        Raylib.EndDrawing();
+        FramesDrawn++;
+    }
+
+    private void Draw3D(World world, Camera camera)
+    {
+        Transform view = camera.Transform;
+        Vector3 eye = view.Position;
+        var camera3D = new Camera3D
+        {
+            Position = RaylibSpace.Point(eye),
+            Target = RaylibSpace.Point(eye + view.Forward),
+            Up = RaylibSpace.Point(view.Up),
+            FovY = camera.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        Raylib.BeginMode3D(camera3D);
+
+        RenderSystem? system = world.GetSystem<RenderSystem>();
+        if (system != null)
+        {
+            SetLight(system);
+            Frustum frustum = camera.Frustum;
+            for (int i = 0; i < system.Count; i++)
+            {
+                MeshRenderer r = system[i];
+                if (frustum.Intersects(r.Bounds)) DrawShape(r);
+            }
+        }
+        ParticleDrawer.Draw(world, camera);
+        Raylib.EndMode3D();
+    }
+
+    private void SetLight(RenderSystem system)
+    {
+        DirectionalLight? light = system.Light;
+        Vector3 direction = light != null ? light.Transform.Forward : RenderSystem.DefaultLightDirection;
+        Vector3 color = light != null ? ToVector(light.Color) * MathF.Max(0f, light.Intensity) : Vector3.One;
+        shader.SetLight(RaylibSpace.Point(direction), color, ToVector(system.Ambient));
+    }
+
+    private void DrawShape(MeshRenderer r)
+    {
+        MaterialMap* albedo = &material.Maps[(int)MaterialMapIndex.Albedo];
+        albedo->Color = ToRaylib(r.Color);
+        Texture2D? texture = r.Texture is TextureHandle handle ? textures.Get(handle) : null;
+        albedo->Texture = texture ?? whiteTexture;
+
+        Matrix4x4 localToWorld = r.Transform.LocalToWorld;
+        // A mirrored scale turns the triangles inside out; draw those two-sided.
+        bool mirrored = localToWorld.GetDeterminant() < 0f;
+        if (mirrored) Rlgl.DisableBackfaceCulling();
+        MeshPart[] parts = meshes.For(r.Shape);
+        for (int i = 0; i < parts.Length; i++)
+            Raylib.DrawMesh(parts[i].Mesh, material, RaylibSpace.Model(parts[i].Offset * localToWorld));
+        if (mirrored) Rlgl.EnableBackfaceCulling();
+    }
+
+    private static RlColor ToRaylib(Rgba c) => new(c.R, c.G, c.B, c.A);
+
+    private static Vector3 ToVector(Rgba c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        textures.Dispose();
+        meshes.Dispose();
+        // The material's map array is ours; the shader is unloaded on its own (UnloadMaterial would do both blindly).
+        Raylib.MemFree(material.Maps);
+        shader.Dispose();
+    }
+}

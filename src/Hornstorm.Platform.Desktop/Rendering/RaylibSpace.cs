@@ -1,0 +1,23 @@
+using System.Numerics;
+
+using Hornstorm.Platform.Rendering;
+
+namespace Hornstorm.Platform.Desktop.Rendering;
+
+/// <summary>
+/// Conversions from the engine's left-handed space to Raylib's right-handed one. The engine's X is mirrored,
+/// so a camera looking along +Z sees +X on the right of the screen in both. Pure math, usable headless.
+/// </summary>
+public static class RaylibSpace
+{
+    private static readonly Matrix4x4 MirrorX = Matrix4x4.CreateScale(-1f, 1f, 1f);
+
+    /// <summary>A point or direction in Raylib's space.</summary>
+    public static Vector3 Point(Vector3 p) => new(-p.X, p.Y, p.Z);
+
+    /// <summary>
+    /// A local-to-world matrix (row vectors, as the engine's transforms) rewritten for Raylib's space and
+    /// layout (column vectors): mirror, apply, mirror back. The shapes are symmetric in X, so their meshes need no change.
+    /// </summary>
+    public static Matrix4x4 Model(in Matrix4x4 localToWorld) => Matrix4x4.Transpose(MirrorX * localToWorld * MirrorX);
+}
