@@ -1,8 +1,10 @@
 using System.Diagnostics;
-using Hornstorm.Game.levelplay;
-using Hornstorm.Game.scenes;
+using Hornstorm.Game.LevelPlay;
+using Hornstorm.Game.Scenes;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Packages;
+using Hornstorm.Game.Scenes.City;
+using Hornstorm.Game.Scenes.Gameplay;
 
 namespace Hornstorm.Bench;
 
@@ -45,6 +47,6 @@ public static class GameplaySuite
         output.WriteLine($"gameplay_objects {world.ObjectCount} objects");
         stats.Print(output, "gameplay_frame");
         var goat = GameManager.instance!.players[0]!;
-        output.WriteLine($"gameplay_goat_distance_from_start {System.Numerics.Vector3.Distance(goat.Transform.Position, Hornstorm.Game.scenes.city.CityLayout.Generate(Hornstorm.Game.scenes.gameplay.GameplayScene.CitySeed).PlayerStart):0.0} units");
+        output.WriteLine($"gameplay_goat_distance_from_start {System.Numerics.Vector3.Distance(goat.Transform.Position, Hornstorm.Game.Scenes.City.CityLayout.Generate(Hornstorm.Game.Scenes.City.CityLayout.GameSeed).PlayerStart):0.0} units");
     }
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Navigation;
+using Hornstorm.Game.Scenes.City;
 
 namespace Hornstorm.Bench;
 

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Hornstorm.Game.scenes;
+using Hornstorm.Game.Scenes;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Game.Audio;

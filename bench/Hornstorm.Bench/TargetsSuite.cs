@@ -1,12 +1,12 @@
 using System.Diagnostics;
-using Hornstorm.Game.abilities;
-using Hornstorm.Game.enemies;
-using Hornstorm.Game.levelplay;
-using Hornstorm.Game.scenes;
-using Hornstorm.Game.scenes.city;
-using Hornstorm.Game.scenes.gameplay;
+using Hornstorm.Game.Abilities;
+using Hornstorm.Game.Enemies;
+using Hornstorm.Game.LevelPlay;
+using Hornstorm.Game.Scenes;
+using Hornstorm.Game.Scenes.City;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Packages;
+using Hornstorm.Game.Scenes.Gameplay;
 
 namespace Hornstorm.Bench;
 
@@ -30,7 +30,7 @@ public static class TargetsSuite
         if (!placedByScene)
         {
             var root = new GameObject("Targets");
-            TargetPlacement.Place(root.Transform, CityLayout.Generate(GameplayScene.CitySeed), new GameRandom(GameplayScene.CitySeed));
+            TargetPlacement.Place(root.Transform, CityLayout.Generate(CityLayout.GameSeed), new GameRandom(CityLayout.GameSeed));
         }
         watch.Stop();
         var found = new List<EnemyWrapper>();

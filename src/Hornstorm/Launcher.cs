@@ -1,5 +1,5 @@
 using Hornstorm.App.Scripting;
-using Hornstorm.Game.scenes;
+using Hornstorm.Game.Scenes;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Scenes;

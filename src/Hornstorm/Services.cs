@@ -6,6 +6,7 @@ using Hornstorm.Platform.Packages.CameraRig;
 using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.Desktop.Storage;
 using Hornstorm.Platform.Desktop.Audio;
+using Hornstorm.Game.LevelPlay;
 
 namespace Hornstorm.App;
 
@@ -50,7 +51,7 @@ internal sealed class Services : IDisposable
         SavedProgress.Store = Progress;
         CameraAxis.DefaultQuery = Hornstorm.Platform.Input.Input.GetAxis;
         // The forms' controllers read the on-screen controls and the keyboard alike.
-        ControlAxes.DefaultQuery = Hornstorm.Game.levelplay.PlayerAxes.Get;
+        ControlAxes.DefaultQuery = Hornstorm.Game.LevelPlay.PlayerAxes.Get;
     }
 
     public void Dispose()

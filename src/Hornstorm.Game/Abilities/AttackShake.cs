@@ -1,0 +1,20 @@
+using Hornstorm.Game.Abilities;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Packages.CameraRig;
+
+namespace Hornstorm.Game.Abilities;
+
+/// <summary>
+/// Starts the goat camera's shake at an attack's hit frame (an animation event), with the attack component's noise
+/// settings; the attack's <see cref="CustomAttacks.StopShake"/> clears it again.
+/// </summary>
+public sealed class AttackShake : Behaviour
+{
+    public CameraNoise? noise;
+    public CustomAttacks? attacks;
+
+    public void StartShake()
+    {
+        if (noise.IsAlive() && attacks != null) noise!.Profile = attacks.noiseProfile;
+    }
+}

@@ -1,0 +1,13 @@
+namespace Hornstorm.Game.Enemies;
+
+/// <summary>The destructible things placed around the city.</summary>
+public enum TargetKind
+{
+    Robot,
+    Drone,
+    Zombie,
+    ParkedCar,
+    Crate,
+    Barrel,
+    VendingMachine,
+}

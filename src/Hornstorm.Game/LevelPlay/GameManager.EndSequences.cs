@@ -1,0 +1,70 @@
+using System.Collections;
+using System.Globalization;
+using Hornstorm.Game.FrontEnd;
+using Hornstorm.Platform.Packages.Tween;
+using Hornstorm.Platform.Storage;
+using Hornstorm.Platform.Timing;
+using Hornstorm.Platform.UI;
+
+namespace Hornstorm.Game.LevelPlay;
+
+public sealed partial class GameManager
+{
+    private static readonly WaitForSecondsRealtime EndScreenDelay = new(2f);
+    private static readonly WaitForSeconds EndScreenSettle = new(0.15f);
+
+    /// <summary>Seconds the win screen's numbers take to count in.</summary>
+    public const float RewardTweenSeconds = 5f;
+
+    private IEnumerator LevelComplete()
+    {
+        gameOver = true;
+        int reward = CurrentLevelData?.levelReward ?? 0;
+        SavedProgress.Add(ProgressKeys.LevelPoints, reward);
+        int done = SavedProgress.GetInt(ProgressKeys.LevelsDone);
+        if (currentLevel == done && done < LevelCount - 1) SavedProgress.SetInt(ProgressKeys.LevelsDone, done + 1);
+        DisableControls();
+        yield return EndScreenDelay;
+
+        winScreen?.SetActive(true);
+        yield return EndScreenSettle;
+
+        if (AudioHandler.IsAlive)
+        {
+            AudioHandler.instance!.StopSounds();
+            AudioHandler.instance!.PlayWinSound();
+        }
+        TweenText(winRewardText, reward);
+        TweenText(levelCompleteCash, cash);
+        SavedProgress.Add(ProgressKeys.LevelPoints, cash);
+        HideCrossHairs();
+        DisablePlayers();
+        yield return null;
+    }
+
+    private IEnumerator LevelFail()
+    {
+        gameOver = true;
+        DisableControls();
+        yield return EndScreenDelay;
+
+        failScreen?.SetActive(true);
+        yield return EndScreenSettle;
+
+        if (AudioHandler.IsAlive)
+        {
+            AudioHandler.instance!.StopSounds();
+            AudioHandler.instance!.PlayLooseSound();
+        }
+        HideCrossHairs();
+        DisablePlayers();
+        yield return null;
+    }
+
+    private void TweenText(Text? label, int value)
+    {
+        if (label == null) return;
+        World.System<TweenSystem>().TweenText(GetText(label), value.ToString(CultureInfo.InvariantCulture),
+            RewardTweenSeconds, s => SetText(label, s));
+    }
+}

@@ -1,0 +1,40 @@
+using Hornstorm.Platform.Core;
+
+namespace Hornstorm.Game.LevelPlay;
+
+public sealed partial class GameManager
+{
+    /// <summary>Everything that hurts or heals the player goes through here; the one pool is shared by every form.</summary>
+    public void UpdateHealth(float amount, HealthMode healthMode)
+    {
+        if (healthMode == HealthMode.subtract)
+        {
+            if (hp > 0f)
+            {
+                hp -= amount;
+                clawsImg?.SetActive(true);
+            }
+            // Death is handled once: later hits, or hits after a win, end nothing again.
+            if (hp <= 0f && !gameOver) Die();
+            SetFill(healthFill, hp / maxHealth);
+        }
+        else if (healthMode == HealthMode.add)
+        {
+            hp = MathF.Min(hp + amount, maxHealth);
+            SetFill(healthFill, hp / maxHealth);
+        }
+    }
+
+    private void Die()
+    {
+        GameObject? player = currentPlayer;
+        player?.SetActive(false);
+        DisableControls();
+        if (explosionParticle != null && player != null)
+        {
+            Objects.Instantiate(explosionParticle, player.Transform.Position);
+        }
+        gameOver = true;
+        StartSequence(LevelFail());
+    }
+}

@@ -1,0 +1,57 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Hornstorm.Platform.Core;
+
+namespace Hornstorm.Game.LevelPlay;
+
+/// <summary>Reads the level list from its JSON file; a malformed or empty file is a scene-data error naming the file and the fault.</summary>
+public static class LevelListLoader
+{
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        Converters = { new JsonStringEnumConverter(allowIntegerValues: true) },
+    };
+
+    /// <summary>The shipped level list next to the game's assembly.</summary>
+    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "data", "levels.json");
+
+    public static LevelDataSO Load(string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SceneDataException($"level list {path}: cannot be read ({e.Message})");
+        }
+        return Parse(text, path);
+    }
+
+    public static LevelDataSO Parse(string json, string fileName)
+    {
+        LevelDataSO? list;
+        try { list = JsonSerializer.Deserialize<LevelDataSO>(json, Options); }
+        catch (JsonException e)
+        {
+            throw new SceneDataException($"level list {fileName}: malformed JSON ({e.Message})");
+        }
+        if (list?.levelsPointBase == null || list.levelsPointBase.Length == 0)
+        {
+            throw new SceneDataException($"level list {fileName}: \"levelsPointBase\" holds no levels");
+        }
+        for (int i = 0; i < list.levelsPointBase.Length; i++)
+        {
+            LevelData? l = list.levelsPointBase[i];
+            string where = $"level list {fileName}: level {i}";
+            if (l == null) throw new SceneDataException($"{where} is null");
+            if (l.points <= 0) throw new SceneDataException($"{where} has a points goal of {l.points}; it must be above 0");
+            if (l.levelReward < 0) throw new SceneDataException($"{where} has a negative reward {l.levelReward}");
+            if (string.IsNullOrWhiteSpace(l.objectiveText)) throw new SceneDataException($"{where} has no objective text");
+            if (!Enum.IsDefined(l.type)) throw new SceneDataException($"{where} has an unknown type {(int)l.type}");
+        }
+        return list;
+    }
+}

@@ -1,0 +1,39 @@
+using Hornstorm.Game.FrontEnd;
+using Hornstorm.Platform.Audio;
+using Hornstorm.Platform.Core;
+using Hornstorm.Game.Audio;
+
+namespace Hornstorm.Game.Scenes;
+
+/// <summary>The audio manager of a scene with its four sources and the synthesised clips.</summary>
+public static class AudioRig
+{
+    public static AudioHandler Build()
+    {
+        AudioLibrary lib = GameClips.Library;
+        var go = new GameObject("AudioHandler");
+        AudioHandler h = go.AddComponent<AudioHandler>();
+        h.bgmSource = Source(go.Transform, "Music", lib.Get(ClipNames.Music), loop: true, volume: 0.6f);
+        h.clickSource = Source(go.Transform, "Clicks", null, loop: false, volume: 1f);
+        h.otherSource = Source(go.Transform, "Jingles", null, loop: false, volume: 1f);
+        h.voSource = Source(go.Transform, "Voices", null, loop: false, volume: 0.9f);
+        h.normalClick = lib.Get(ClipNames.NormalClick);
+        h.progressionClick = lib.Get(ClipNames.ProgressionClick);
+        h.winClip = lib.Get(ClipNames.WinJingle);
+        h.failClip = lib.Get(ClipNames.FailJingle);
+        h.enemyVos = lib.GetAll(ClipNames.RobotVoices);
+        h.bgmVol = 0.6f;
+        return h;
+    }
+
+    public static AudioSource Source(Transform parent, string name, AudioClip? clip, bool loop, float volume)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        AudioSource s = go.AddComponent<AudioSource>();
+        s.Clip = clip;
+        s.Loop = loop;
+        s.Volume = volume;
+        return s;
+    }
+}

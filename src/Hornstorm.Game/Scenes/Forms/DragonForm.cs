@@ -1,0 +1,52 @@
+using System.Numerics;
+using Hornstorm.Platform.Animation;
+using Hornstorm.Platform.Audio;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Packages.Vehicles;
+using Hornstorm.Platform.Particles;
+using Hornstorm.Platform.Physics;
+using Hornstorm.Game.Audio;
+using Hornstorm.Game.Scenes;
+using Hornstorm.Game.Scenes.Models;
+
+namespace Hornstorm.Game.Scenes.Forms;
+
+/// <summary>The dragon form: body, box and flight controller, flapping wings with their trails, flight sound, and its camera.</summary>
+public static class DragonForm
+{
+    public static (GameObject Dragon, GameObject Camera, ParticleEmitter[] Trails) Build(Vector3 start)
+    {
+        var dragon = new GameObject("PlayerDragon") { Tag = "Player", Layer = GameLayers.Player };
+        dragon.Transform.Position = start;
+        DragonModel.Dress(dragon.Transform);
+
+        Rigidbody body = dragon.AddComponent<Rigidbody>();
+        body.Mass = 400f;
+        BoxCollider box = dragon.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, 1.9f, 0.3f);
+        box.Size = new Vector3(1.8f, 1.8f, 4.4f);
+
+        AudioSource sound = dragon.AddComponent<AudioSource>();
+        sound.Clip = GameClips.Library.Get(ClipNames.FlightLoop);
+        sound.Volume = 0.45f;
+        dragon.AddComponent<DragonController>();
+
+        Animator anim = dragon.AddComponent<Animator>();
+        anim.Controller = DragonAnimations.Build();
+        PoseDriver pose = dragon.AddComponent<PoseDriver>();
+        pose.Animator = anim;
+        pose.BoneNames = DragonModel.Bones;
+        pose.Poses = DragonAnimations.Poses();
+
+        var trails = new ParticleEmitter[DragonModel.Wings.Length];
+        for (int i = 0; i < trails.Length; i++)
+        {
+            Transform wing = dragon.Transform.Find(DragonModel.Wings[i])!;
+            trails[i] = FormEffects.WingTrail(wing, DragonModel.WingTip(i == 0 ? -1f : 1f));
+        }
+
+        GameObject cam = VehicleCamera.Build("DragonCamera", dragon.Transform, distance: 14f, targetHeight: 2.6f, pitch: 14f);
+        dragon.SetActive(false);
+        return (dragon, cam, trails);
+    }
+}

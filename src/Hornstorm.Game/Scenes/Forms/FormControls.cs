@@ -1,0 +1,102 @@
+using System.Numerics;
+using Hornstorm.Game.LevelPlay;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Input;
+using Hornstorm.Platform.UI;
+using static Hornstorm.Game.Scenes.Ui.UiKit;
+
+namespace Hornstorm.Game.Scenes.Forms;
+
+/// <summary>
+/// The forms' on-screen controls: the goat canvas's form buttons, the car's and the dragon's control canvases and the
+/// helicopter's own canvas on its object. Every form button's object is named after its label; keys are hinted on the buttons.
+/// </summary>
+public static class FormControls
+{
+    public const string CarLabel = "Car";
+    public const string DragonLabel = "Dragon";
+    public const string HeliLabel = "Heli";
+    public const string GoatLabel = "Goat";
+
+    private const uint PadColor = 0xFFFFFF60;
+    private static readonly Vector2 FormButton = new(150f, 56f);
+    private static readonly Vector2 Pad = new(120f, 110f);
+
+    /// <summary>The goat canvas's buttons into the car, the dragon and the helicopter, in a column beside the attack buttons.</summary>
+    public static void GoatButtons(GameManager gm, Transform canvas)
+    {
+        gm.goatToCarBtn = Button(canvas, CarLabel, BottomRight, new Vector2(-190f, -180f), FormButton, () => gm.Transformation(1), Key.C).GameObject;
+        gm.toFlyingGoatBtn = Button(canvas, DragonLabel, BottomRight, new Vector2(-190f, -246f), FormButton, () => gm.Transformation(2), Key.F).GameObject;
+        Button(canvas, HeliLabel, BottomRight, new Vector2(-190f, -312f), FormButton, () => gm.Transformation(3), Key.V);
+    }
+
+    /// <summary>The car's canvas: steer left and right, brake and throttle pads, and the way back to the goat.</summary>
+    public static GameObject Car(GameManager gm)
+    {
+        GameObject canvas = Canvas("CarControls", 1);
+        Transform t = canvas.Transform;
+        Hold(t, "Left", BottomLeft, new Vector2(40f, -40f), "Steer", -1f, Key.A);
+        Hold(t, "Right", BottomLeft, new Vector2(180f, -40f), "Steer", 1f, Key.D);
+        Hold(t, "Brake", BottomRight, new Vector2(-180f, -40f), "Brake", 1f, Key.S);
+        Hold(t, "Gas", BottomRight, new Vector2(-40f, -40f), "Throttle", 1f, Key.W);
+        GoatButton(gm, t);
+        canvas.SetActive(false);
+        gm.carCanvas = canvas;
+        return canvas;
+    }
+
+    /// <summary>The dragon's canvas: a stick that turns and flies forward or back, climb and dive pads, and the way back to the goat.</summary>
+    public static GameObject Fly(GameManager gm)
+    {
+        GameObject canvas = Canvas("FlyControls", 1);
+        Transform t = canvas.Transform;
+        Stick(t, "Mouse X", "Mouse Y");
+        HoldButton up = Hold(t, "Up", BottomRight, new Vector2(-40f, -170f), "Vertical", 1f, Key.W);
+        Hold(t, "Down", BottomRight, new Vector2(-40f, -40f), "Vertical", -1f, Key.S);
+        // Climbing beats the wings hard: the wing trails stream while the climb pad is held.
+        up.OnPressed.AddBound(gm, nameof(GameManager.EnableFlyingParticles));
+        up.OnReleased.AddBound(gm, nameof(GameManager.DisableFlyingParticles));
+        GoatButton(gm, t, new Vector2(-200f, -40f));
+        canvas.SetActive(false);
+        gm.flyCanvas = canvas;
+        return canvas;
+    }
+
+    /// <summary>The helicopter's own canvas, a child of its object so it shows exactly while the helicopter is out.</summary>
+    public static GameObject Helicopter(GameManager gm, Transform helicopter)
+    {
+        GameObject canvas = Canvas("HeliControls", 1);
+        canvas.Transform.SetParent(helicopter, false);
+        Transform t = canvas.Transform;
+        Stick(t, "Horizontal", "Vertical");
+        Hold(t, "Up", BottomRight, new Vector2(-40f, -170f), "Lift", 1f, Key.E);
+        Hold(t, "Down", BottomRight, new Vector2(-40f, -40f), "Lift", -1f, Key.Q);
+        Hold(t, "Turn L", BottomRight, new Vector2(-320f, -40f), "Yaw", -1f, Key.Z);
+        Hold(t, "Turn R", BottomRight, new Vector2(-180f, -40f), "Yaw", 1f, Key.X);
+        GoatButton(gm, t, new Vector2(-40f, -300f));
+        helicopter.GameObject.AddComponent<HideWhilePaused>().Controls = canvas;
+        return canvas;
+    }
+
+    private static void GoatButton(GameManager gm, Transform canvas, Vector2? position = null) =>
+        Button(canvas, GoatLabel, BottomRight, position ?? new Vector2(-40f, -180f), FormButton, () => gm.Transformation(0), Key.G);
+
+    private static void Stick(Transform canvas, string horizontal, string vertical)
+    {
+        Joystick stick = Node(canvas, "Stick", BottomLeft, new Vector2(40f, -40f), new Vector2(220f, 220f)).AddComponent<Joystick>();
+        stick.HorizontalAxisName = horizontal;
+        stick.VerticalAxisName = vertical;
+    }
+
+    private static HoldButton Hold(Transform canvas, string label, Vector2 anchor, Vector2 position, string axis, float value, Key key)
+    {
+        GameObject go = Node(canvas, label, anchor, position, Pad);
+        go.AddComponent<Image>().Color = PadColor;
+        HoldButton hold = go.AddComponent<HoldButton>();
+        hold.Label = label;
+        hold.AxisName = axis;
+        hold.AxisValue = value;
+        hold.KeyBinding = key;
+        return hold;
+    }
+}

@@ -1,0 +1,71 @@
+using Hornstorm.Game.LevelPlay;
+using Hornstorm.Game.Scenes.City;
+using Hornstorm.Platform.Audio;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Packages.Minimap;
+using Hornstorm.Game.Audio;
+using Hornstorm.Game.Scenes.Forms;
+
+using Hornstorm.Game.Scenes;
+
+namespace Hornstorm.Game.Scenes.Gameplay;
+
+/// <summary>Builds "Gameplay": the city, the goat and its camera, the other forms, the level play controller, its screens and the audio manager.</summary>
+public static class GameplayScene
+{
+    public const string Name = "Gameplay";
+
+    /// <summary>Where the level list is read from (tests may point elsewhere).</summary>
+    public static string LevelListPath { get; set; } = LevelListLoader.DefaultPath;
+
+    private static void Intro(System.Numerics.Vector3 start)
+    {
+        var go = new GameObject("IntroCamera");
+        Camera cam = go.AddComponent<Camera>();
+        cam.Depth = -10f;
+        cam.FarClip = 900f;
+        go.Transform.Position = start + new System.Numerics.Vector3(-30f, 28f, -40f);
+        go.Transform.LookAt(start + new System.Numerics.Vector3(0f, 2f, 0f));
+        go.AddComponent<IntroCamera>();
+    }
+
+    private static void EquipAttacks(GameManager gm, GameObject goat, GameObject goatCamera)
+    {
+        var attacks = GoatAttacks.Equip(goat, goatCamera);
+        GoatAttacks.AddButtons(gm.robotCanvas!.Transform, attacks);
+    }
+
+    public static void Build(World world)
+    {
+        LevelDataSO levels = LevelListLoader.Load(LevelListPath);
+        CityLayout layout = CityLayout.Generate(CityLayout.GameSeed);
+        GameObject cityRoot = CityBuilder.Build(layout);
+
+        var gmObject = new GameObject("GameManager");
+        GameManager gm = gmObject.AddComponent<GameManager>();
+        gm.levelData = levels;
+        gm.source = gmObject.AddComponent<Hornstorm.Platform.Audio.AudioSource>();
+        gm.typerClip = GameClips.Library.Get(ClipNames.TypewriterKey);
+        GameplayScreens.Build(gm);
+
+        var (goat, goatCamera) = GoatPlayer.Build(layout.PlayerStart);
+        EquipAttacks(gm, goat, goatCamera);
+        TargetPlacement.Place(cityRoot.Transform, layout, new GameRandom(CityLayout.GameSeed));
+        Intro(layout.PlayerStart);
+        gm.players[0] = goat;
+        gm.cameras[0] = goatCamera;
+        PlayerForms.Build(gm, layout.PlayerStart);
+
+        var map = new GameObject("Minimap");
+        Minimap minimap = map.AddComponent<Minimap>();
+        foreach (CityBuilding b in layout.Buildings) minimap.Footprints.Add((b.Center.X, b.Center.Z, b.Size.X, b.Size.Z));
+        map.SetActive(false);
+        gm.miniMap = minimap;
+
+        var fall = new GameObject("FallDetector");
+        fall.SetActive(false);
+        gm.fallDetector = fall;
+
+        AudioRig.Build();
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Hornstorm.Game.LevelPlay;
+using Hornstorm.Game.Scenes.Ui;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Input;
+using Hornstorm.Platform.UI;
+using static Hornstorm.Game.Scenes.Ui.UiKit;
+using Hornstorm.Game.Effects;
+using Hornstorm.Game.Scenes.Forms;
+
+namespace Hornstorm.Game.Scenes.Gameplay;
+
+/// <summary>The gameplay scene's canvases: HUD, the goat's controls, objective, pause, win, fail and loading screens.</summary>
+public static class GameplayScreens
+{
+    private static readonly Vector2 Wide = new(240f, 64f);
+
+    public static void Build(GameManager gm)
+    {
+        Hud(gm);
+        GoatControls(gm);
+        Objective(gm);
+        Pause(gm);
+        Win(gm);
+        Fail(gm);
+        Loading(gm);
+        Claws(gm);
+    }
+
+    private static void Hud(GameManager gm)
+    {
+        Transform hud = Canvas("HUD", 0).Transform;
+        gm.levelNoText = Label(hud, "LevelHeader", "", 34f, TopCenter, new Vector2(0f, 14f), new Vector2(420f, 48f));
+
+        Image score = Panel(hud, "ScoreBoard", PanelColor, TopLeft, new Vector2(16f, 16f), new Vector2(260f, 64f));
+        Label(score.Transform, "PointsCaption", "POINTS", 16f, TopLeft, new Vector2(12f, 4f), new Vector2(120f, 20f), TextAlignment.MiddleLeft, 0xF2B134FF);
+        gm.pointsText = Label(score.Transform, "Points", "", 30f, TopLeft, new Vector2(12f, 24f), new Vector2(236f, 36f), TextAlignment.MiddleLeft);
+        gm.scoreBoard = score.GameObject;
+
+        Image board = Panel(hud, "CashBoard", PanelColor, TopLeft, new Vector2(16f, 16f), new Vector2(260f, 64f));
+        Label(board.Transform, "CashCaption", "CASH", 16f, TopLeft, new Vector2(12f, 4f), new Vector2(120f, 20f), TextAlignment.MiddleLeft, 0x8BC34AFF);
+        gm.cashCollectText = Label(board.Transform, "Cash", "0", 30f, TopLeft, new Vector2(12f, 24f), new Vector2(236f, 36f), TextAlignment.MiddleLeft);
+        gm.cashBoard = board.GameObject;
+        board.GameObject.SetActive(false);
+
+        Label(hud, "HealthCaption", "HEALTH", 16f, TopLeft, new Vector2(16f, 88f), new Vector2(120f, 20f), TextAlignment.MiddleLeft);
+        gm.healthFill = Bar(hud, "Health", TopLeft, new Vector2(16f, 110f), new Vector2(260f, 22f), 0x00000090, 0xE53935FF);
+
+        Button(hud, "Pause", TopRight, new Vector2(-16f, 16f), new Vector2(130f, 52f), gm, nameof(GameManager.Pause), Key.Escape);
+    }
+
+    private static void GoatControls(GameManager gm)
+    {
+        GameObject canvas = Canvas("GoatControls", 1);
+        Transform t = canvas.Transform;
+        GameObject stick = Node(t, "Stick", BottomLeft, new Vector2(40f, -40f), new Vector2(220f, 220f));
+        Joystick joy = stick.AddComponent<Joystick>();
+        joy.HorizontalAxisName = "Horizontal";
+        joy.VerticalAxisName = "Vertical";
+        GameObject jump = Node(t, "Jump", BottomRight, new Vector2(-40f, -40f), new Vector2(120f, 120f));
+        jump.AddComponent<Image>().Color = 0xFFFFFF60;
+        HoldButton hold = jump.AddComponent<HoldButton>();
+        hold.Label = "Jump";
+        hold.AxisName = "Jump";
+        hold.KeyBinding = Key.Space;
+        FormControls.GoatButtons(gm, t);
+        canvas.SetActive(false);
+        gm.robotCanvas = canvas;
+    }
+
+    private static void Objective(GameManager gm)
+    {
+        GameObject canvas = Canvas("ObjectivePanel", 5);
+        Transform t = canvas.Transform;
+        Backdrop(t, "Dim", 0x00000060);
+        Image panel = Panel(t, "Panel", PanelColor, Center, Vector2.Zero, new Vector2(720f, 340f));
+        Label(panel.Transform, "Title", "OBJECTIVE", 36f, TopCenter, new Vector2(0f, 18f), new Vector2(600f, 50f), TextAlignment.MiddleCenter, 0xF2B134FF);
+        gm.objectiveText = Label(panel.Transform, "Sentence", "", 26f, TopCenter, new Vector2(0f, 84f), new Vector2(640f, 150f), TextAlignment.UpperCenter);
+        Button(panel.Transform, "OK", BottomCenter, new Vector2(0f, -22f), Wide, gm, nameof(GameManager.OnObjectiveOK), Key.Enter);
+        canvas.SetActive(false);
+        gm.objectivePanel = canvas;
+    }
+
+    private static void Pause(GameManager gm)
+    {
+        GameObject canvas = Canvas("PauseScreen", 10);
+        Transform t = canvas.Transform;
+        Backdrop(t, "Dim", DimColor);
+        Label(t, "Title", "PAUSED", 56f, Center, new Vector2(0f, -170f), new Vector2(600f, 80f));
+        Button(t, "Resume", Center, new Vector2(0f, -50f), Wide, gm, nameof(GameManager.Resume), Key.Escape);
+        Button(t, "Restart", Center, new Vector2(0f, 30f), Wide, gm, nameof(GameManager.Restart), Key.R);
+        Button(t, "Home", Center, new Vector2(0f, 110f), Wide, gm, nameof(GameManager.Home), Key.H);
+        canvas.SetActive(false);
+        gm.pauseScreen = canvas;
+    }
+
+    private static void Win(GameManager gm)
+    {
+        GameObject canvas = Canvas("WinScreen", 10);
+        Transform t = canvas.Transform;
+        Backdrop(t, "Dim", DimColor);
+        Label(t, "Title", "LEVEL COMPLETE", 56f, Center, new Vector2(0f, -190f), new Vector2(800f, 80f), TextAlignment.MiddleCenter, 0xF2B134FF);
+        Label(t, "RewardCaption", "REWARD", 28f, Center, new Vector2(-110f, -80f), new Vector2(200f, 44f), TextAlignment.MiddleRight);
+        gm.winRewardText = Label(t, "Reward", "0", 36f, Center, new Vector2(110f, -80f), new Vector2(220f, 44f), TextAlignment.MiddleLeft);
+        Label(t, "CashCaption", "CASH", 28f, Center, new Vector2(-110f, -24f), new Vector2(200f, 44f), TextAlignment.MiddleRight);
+        gm.levelCompleteCash = Label(t, "CashLine", "0", 36f, Center, new Vector2(110f, -24f), new Vector2(220f, 44f), TextAlignment.MiddleLeft);
+        Button(t, "Next", Center, new Vector2(0f, 70f), Wide, gm, nameof(GameManager.NextLevel), Key.Enter);
+        Button(t, "Home", Center, new Vector2(0f, 150f), Wide, gm, nameof(GameManager.Home), Key.H);
+        canvas.SetActive(false);
+        gm.winScreen = canvas;
+    }
+
+    private static void Fail(GameManager gm)
+    {
+        GameObject canvas = Canvas("FailScreen", 10);
+        Transform t = canvas.Transform;
+        Backdrop(t, "Dim", 0x400000B0);
+        Label(t, "Title", "LEVEL FAILED", 56f, Center, new Vector2(0f, -150f), new Vector2(800f, 80f), TextAlignment.MiddleCenter, 0xEF5350FF);
+        Button(t, "Restart", Center, new Vector2(0f, 0f), Wide, gm, nameof(GameManager.Restart), Key.R);
+        Button(t, "Home", Center, new Vector2(0f, 80f), Wide, gm, nameof(GameManager.Home), Key.H);
+        canvas.SetActive(false);
+        gm.failScreen = canvas;
+    }
+
+    private static void Loading(GameManager gm)
+    {
+        GameObject canvas = Canvas("LoadingCanvas", 20);
+        Transform t = canvas.Transform;
+        Backdrop(t, "Backdrop", 0x10141CFF);
+        Label(t, "Title", "LOADING", 48f, Center, new Vector2(0f, -60f), new Vector2(600f, 70f));
+        gm.loadingFiller = Bar(t, "Bar", Center, new Vector2(0f, 20f), new Vector2(640f, 30f), 0x303848FF, 0xF2B134FF);
+        gm.loadingFiller.FillAmount = 0f;
+        gm.percentText = Label(t, "Percent", "0", 28f, Center, new Vector2(0f, 70f), new Vector2(200f, 40f));
+        canvas.SetActive(false);
+        gm.loadingCanvas = canvas;
+    }
+
+    private static void Claws(GameManager gm)
+    {
+        GameObject canvas = Canvas("DamageOverlay", 3);
+        Image claws = Backdrop(canvas.Transform, "Claws", 0xC0000050);
+        claws.RaycastTarget = false;
+        claws.GameObject.AddComponent<FlashThenHide>().Seconds = 0.35f;
+        claws.GameObject.SetActive(false);
+        gm.clawsImg = claws.GameObject;
+    }
+}

@@ -1,0 +1,55 @@
+using Hornstorm.Platform.Animation;
+using Hornstorm.Game.Scenes.Models;
+
+namespace Hornstorm.Game.Scenes.Gameplay;
+
+/// <summary>
+/// The goat's animation controller: locomotion on layer 0, the two power attacks on layer 1 ("Attack"). Each attack
+/// charges (sound, hand glow), lands its hit with a burst and a camera shake, and ends by clearing the shake and giving
+/// the form buttons back (so both end with ResetAnimWeight, the shake's clearing just before it).
+/// </summary>
+public static class GoatAnimations
+{
+    public const string Attack1 = "Attack1";
+    public const string Attack2 = "Attack2";
+
+    /// <summary>Seconds into each attack at which the hoof lands: the hit, the burst and the shake.</summary>
+    public const float HitTime1 = 0.45f;
+
+    public const float HitTime2 = 0.6f;
+
+    public static AnimatorController Build() =>
+        new AnimatorControllerBuilder("Goat")
+            .Float("Speed").Bool("Grounded", true).Trigger("Jump")
+            .Layer("Base")
+                .State("Idle", 1.6f)
+                .State("Walk", 0.7f)
+                .State("Run", 0.45f)
+                .Transition("Idle", "Walk").WhenGreater("Speed", 0.05f)
+                .Transition("Walk", "Idle").WhenLess("Speed", 0.05f)
+                .Transition("Walk", "Run").WhenGreater("Speed", 0.6f)
+                .Transition("Run", "Walk").WhenLess("Speed", 0.6f)
+            .Layer("Attack", 0f)
+                .State("Empty", 1f)
+                .State(Attack1, 1.1f, loop: false)
+                    .Event(0f, "PowerFill")
+                    .Event(0.1f, "ShowParticle")
+                    .Event(HitTime1, "StartShake")
+                    .Event(HitTime1, "Damage")
+                    .Event(HitTime1, "SpawnParticle", EffectModels.PowerBurstBlue)
+                    .Event(HitTime1, "PowerEnd")
+                    .Event(1f, "StopShake")
+                    .Event(1.05f, "ResetAnimWeight")
+                .State(Attack2, 1.3f, loop: false)
+                    .Event(0f, "PowerFill")
+                    .Event(0.15f, "ShowParticle")
+                    .Event(HitTime2, "StartShake")
+                    .Event(HitTime2, "CameraShake")
+                    .Event(HitTime2, "SpawnParticle", EffectModels.PowerBurstOrange)
+                    .Event(HitTime2, "PowerEnd")
+                    .Event(1.2f, "StopShake")
+                    .Event(1.25f, "ResetAnimWeight")
+                .Transition(Attack1, "Empty").ExitTime(1f)
+                .Transition(Attack2, "Empty").ExitTime(1f)
+            .Build();
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Hornstorm.Platform.Animation;
+using Hornstorm.Platform.Audio;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Packages.CameraRig;
+using Hornstorm.Platform.Packages.ThirdPerson;
+using Hornstorm.Platform.Physics;
+using Hornstorm.Game.Audio;
+using Hornstorm.Game.Scenes;
+using Hornstorm.Game.Scenes.Models;
+
+namespace Hornstorm.Game.Scenes.Gameplay;
+
+/// <summary>The goat form and its camera, both inactive until play begins.</summary>
+public static class GoatPlayer
+{
+    public static (GameObject Goat, GameObject Camera) Build(Vector3 start)
+    {
+        var goat = new GameObject("Goat") { Tag = "Player", Layer = GameLayers.Player };
+        goat.Transform.Position = start;
+        GoatModel.Dress(goat.Transform);
+
+        Rigidbody body = goat.AddComponent<Rigidbody>();
+        body.Mass = 70f;
+        body.FreezeRotation = true;
+        CapsuleCollider capsule = goat.AddComponent<CapsuleCollider>();
+        capsule.Center = new Vector3(0f, 1.05f, 0f);
+        capsule.Radius = 0.55f;
+        capsule.Height = 2.1f;
+        capsule.Friction = 0f;
+
+        Animator anim = goat.AddComponent<Animator>();
+        anim.Controller = GoatAnimations.Build();
+        PoseDriver pose = goat.AddComponent<PoseDriver>();
+        pose.Animator = anim;
+
+        goat.AddComponent<ThirdPersonMotor>();
+        ThirdPersonInput input = goat.AddComponent<ThirdPersonInput>();
+        goat.AddComponent<ThirdPersonHealth>();
+        AudioSource steps = goat.AddComponent<AudioSource>();
+        steps.Volume = 0.5f;
+        Footsteps feet = goat.AddComponent<Footsteps>();
+        feet.Source = steps;
+        feet.Clips = GameClips.Library.GetAll(ClipNames.Footsteps);
+
+        var cam = new GameObject("GoatCamera") { Tag = "MainCamera" };
+        cam.AddComponent<Camera>().FarClip = 900f;
+        cam.AddComponent<CameraNoise>();
+        OrbitCamera orbit = cam.AddComponent<OrbitCamera>();
+        orbit.Follow = goat.Transform;
+        orbit.Distance = 9f;
+        cam.Transform.Position = start + new Vector3(0f, 4f, -9f);
+        input.CameraTransform = cam.Transform;
+
+        goat.SetActive(false);
+        cam.SetActive(false);
+        return (goat, cam);
+    }
+}

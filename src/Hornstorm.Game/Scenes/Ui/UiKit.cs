@@ -1,0 +1,112 @@
+using System.Numerics;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Input;
+using Hornstorm.Platform.UI;
+
+namespace Hornstorm.Game.Scenes.Ui;
+
+/// <summary>Builds screens in the 1280×720 reference layout: canvases, panels, labels, buttons and bars.</summary>
+public static class UiKit
+{
+    public static readonly Vector2 TopLeft = new(0f, 0f);
+    public static readonly Vector2 TopCenter = new(0.5f, 0f);
+    public static readonly Vector2 TopRight = new(1f, 0f);
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 BottomLeft = new(0f, 1f);
+    public static readonly Vector2 BottomCenter = new(0.5f, 1f);
+    public static readonly Vector2 BottomRight = new(1f, 1f);
+
+    public const uint PanelColor = 0x1B2330E6;
+    public const uint ButtonColor = 0xF2B134FF;
+    public const uint TextColor = 0xFFFFFFFF;
+    public const uint DimColor = 0x000000A0;
+
+    public static GameObject Canvas(string name, int sortOrder)
+    {
+        var go = new GameObject(name);
+        go.AddComponent<Canvas>().SortOrder = sortOrder;
+        return go;
+    }
+
+    /// <summary>An empty laid-out node under a parent.</summary>
+    public static GameObject Node(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        go.AddComponent<UiRect>().Place(anchor, position, size, pivot);
+        return go;
+    }
+
+    public static Image Panel(Transform parent, string name, uint color, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        Image img = Node(parent, name, anchor, position, size, pivot).AddComponent<Image>();
+        img.Color = color;
+        return img;
+    }
+
+    /// <summary>A panel filling its parent (a dimmed backdrop that also blocks the pointer).</summary>
+    public static Image Backdrop(Transform parent, string name, uint color)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        go.AddComponent<UiRect>().Stretch();
+        Image img = go.AddComponent<Image>();
+        img.Color = color;
+        return img;
+    }
+
+    public static Text Label(Transform parent, string name, string text, float fontSize, Vector2 anchor, Vector2 position, Vector2 size,
+        TextAlignment alignment = TextAlignment.MiddleCenter, uint color = TextColor)
+    {
+        Text t = Node(parent, name, anchor, position, size).AddComponent<Text>();
+        t.Value = text;
+        t.FontSize = fontSize;
+        t.Alignment = alignment;
+        t.Color = color;
+        return t;
+    }
+
+    /// <summary>A button whose object is named after its label (so scripts can click it by name), calling an action.</summary>
+    public static Button Button(Transform parent, string label, Vector2 anchor, Vector2 position, Vector2 size,
+        Action onClick, Key key = Key.None, uint color = ButtonColor)
+    {
+        Button b = MakeButton(parent, label, anchor, position, size, key, color);
+        b.OnClick.AddBound(onClick);
+        return b;
+    }
+
+    /// <summary>A button bound in the scene data to an operation of a target by name (an unknown name fails the scene build).</summary>
+    public static Button Button(Transform parent, string label, Vector2 anchor, Vector2 position, Vector2 size,
+        Component target, string operation, Key key = Key.None, uint color = ButtonColor)
+    {
+        Button b = MakeButton(parent, label, anchor, position, size, key, color);
+        b.OnClick.AddBound(target, operation);
+        return b;
+    }
+
+    private static Button MakeButton(Transform parent, string label, Vector2 anchor, Vector2 position, Vector2 size, Key key, uint color)
+    {
+        GameObject go = Node(parent, label, anchor, position, size);
+        go.AddComponent<Image>().Color = color;
+        Button b = go.AddComponent<Button>();
+        b.Label = label;
+        b.LabelFontSize = MathF.Min(28f, size.Y * 0.45f);
+        b.KeyBinding = key;
+        return b;
+    }
+
+    /// <summary>A horizontal bar: a backing panel and a fill image whose fill fraction shows the value.</summary>
+    public static Image Bar(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, uint back, uint fill)
+    {
+        Image bg = Panel(parent, name, back, anchor, position, size);
+        var go = new GameObject(name + "Fill");
+        go.Transform.SetParent(bg.Transform, false);
+        go.AddComponent<UiRect>().Stretch(3f, 3f, 3f, 3f);
+        Image f = go.AddComponent<Image>();
+        f.Color = fill;
+        f.FillAmount = 1f;
+        f.RaycastTarget = false;
+        bg.RaycastTarget = false;
+        return f;
+    }
+}

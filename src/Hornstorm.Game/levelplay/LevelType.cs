@@ -1,8 +1,0 @@
-namespace Hornstorm.Game.levelplay;
-
-/// <summary>Kind of objective as the level designer labels it (read by no rule: every level ends by points).</summary>
-public enum LevelType
-{
-    KillBased = 0,
-    PointsBased = 1,
-}

@@ -1,0 +1,166 @@
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Storage;
+
+using Hornstorm.Tests.TestSupport;
+using Hornstorm.Platform.Desktop.Storage;
+
+using Hornstorm.Tests.Platform.Storage;
+
+namespace Hornstorm.Tests.Desktop.Storage;
+
+/// <summary>The behaviour every progress store shares, run against each implementation.</summary>
+public sealed class ProgressStoreSemanticsTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly LogCapture _log = new();
+    private readonly List<IProgressStore> _opened = [];
+
+    public static TheoryData<string> Kinds => ["memory", "sqlite"];
+
+    public static TheoryData<string, string, int> KindsAndValues
+    {
+        get
+        {
+            var data = new TheoryData<string, string, int>();
+            foreach (string kind in Kinds)
+            {
+                data.Add(kind, "LevelPoints", int.MaxValue);
+                data.Add(kind, "LevelPoints", int.MinValue);
+                data.Add(kind, "LevelPoints", -1);
+                data.Add(kind, "", 42);
+                data.Add(kind, "Käse-Ü🐐", 7);
+                data.Add(kind, "x'); DROP TABLE progress; --", 13);
+            }
+            return data;
+        }
+    }
+
+    private IProgressStore Open(string kind)
+    {
+        IProgressStore store = kind == "memory" ? new InMemoryProgressStore() : SqliteProgressStore.Open(_folder.Path, Log.Line);
+        if (kind == "sqlite")
+            Assert.IsType<SqliteProgressStore>(store);
+        _opened.Add(store);
+        return store;
+    }
+
+    [Theory, MemberData(nameof(Kinds))]
+    public void AbsentKeyReadsZeroOrTheDefault(string kind)
+    {
+        var store = Open(kind);
+        Assert.Equal(0, store.GetInt("LevelsDone"));
+        Assert.Equal(5, store.GetInt("LevelsDone", 5));
+        Assert.False(store.HasKey("LevelsDone"));
+        Assert.Empty(store.All());
+        Assert.Empty(_log.Lines);
+    }
+
+    [Theory, MemberData(nameof(Kinds))]
+    public void WrittenZeroIsPresentAndBeatsTheDefault(string kind)
+    {
+        var store = Open(kind);
+        store.SetInt("DailyrewardShown", 0);
+        Assert.True(store.HasKey("DailyrewardShown"));
+        Assert.Equal(0, store.GetInt("DailyrewardShown", 9));
+    }
+
+    [Theory, MemberData(nameof(Kinds))]
+    public void WriteReplacesTheEarlierValue(string kind)
+    {
+        var store = Open(kind);
+        store.SetInt("CurrentLevel", 3);
+        store.SetInt("CurrentLevel", 4);
+        Assert.Equal(4, store.GetInt("CurrentLevel"));
+        Assert.Single(store.All());
+    }
+
+    [Theory, MemberData(nameof(Kinds))]
+    public void KeysDifferingOnlyInCaseAreSeparate(string kind)
+    {
+        var store = Open(kind);
+        store.SetInt("LevelPoints", 100);
+        store.SetInt("levelpoints", 1);
+        Assert.Equal(100, store.GetInt("LevelPoints"));
+        Assert.Equal(1, store.GetInt("levelpoints"));
+        Assert.False(store.HasKey("LEVELPOINTS"));
+    }
+
+    [Theory, MemberData(nameof(KindsAndValues))]
+    public void AnyKeyAndAnyIntRoundTrip(string kind, string key, int value)
+    {
+        var store = Open(kind);
+        store.SetInt(key, value);
+        Assert.Equal(value, store.GetInt(key));
+        Assert.Equal(value, store.GetInt(key, 99));
+        Assert.Equal([new KeyValuePair<string, int>(key, value)], store.All());
+    }
+
+    [Theory, MemberData(nameof(Kinds))]
+    public void AllListsEveryKeyInOrdinalOrder(string kind)
+    {
+        var store = Open(kind);
+        string[] keys = ["PlayerRobot2", "b", "PlayerRobot10", "B", "a", "_", "a1"];
+        for (int i = 0; i < keys.Length; i++)
+            store.SetInt(keys[i], i);
+
+        var all = store.All();
+
+        string[] expected = ["B", "PlayerRobot10", "PlayerRobot2", "_", "a", "a1", "b"];
+        Assert.Equal(expected, all.Select(p => p.Key));
+        foreach (var pair in all)
+            Assert.Equal(Array.IndexOf(keys, pair.Key), pair.Value);
+    }
+
+    [Theory, MemberData(nameof(Kinds))]
+    public void NullKeyIsRejected(string kind)
+    {
+        var store = Open(kind);
+        Assert.Throws<ArgumentNullException>(() => store.GetInt(null!));
+        Assert.Throws<ArgumentNullException>(() => store.SetInt(null!, 1));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SqliteValuesSurviveReopening(bool flushFirst)
+    {
+        using (var first = SqliteProgressStore.Open(_folder.Path, Log.Line))
+        {
+            first.SetInt("LevelPoints", 1250);
+            first.SetInt("LevelPoints", 1500);
+            first.SetInt("PlayerRobot3", 1);
+            if (flushFirst)
+                first.Flush();
+        }
+
+        using var second = SqliteProgressStore.Open(_folder.Path, Log.Line);
+        Assert.Equal(1500, second.GetInt("LevelPoints"));
+        Assert.Equal(1, second.GetInt("PlayerRobot3"));
+        Assert.Equal(2, second.All().Count);
+        Assert.Empty(_log.Lines);
+        Assert.True(File.Exists(_folder.File(SqliteProgressStore.FileName)));
+    }
+
+    [Fact]
+    public void FlushFoldsTheLogIntoTheMainFile()
+    {
+        using var store = SqliteProgressStore.Open(_folder.Path, Log.Line);
+        for (int i = 0; i < 50; i++)
+            store.SetInt("k" + i, i);
+        string wal = _folder.File(SqliteProgressStore.FileName + "-wal");
+        Assert.True(new FileInfo(wal).Length > 0);
+
+        store.Flush();
+
+        Assert.Equal(0, new FileInfo(wal).Length);
+        Assert.Equal(49, store.GetInt("k49"));
+    }
+
+    public void Dispose()
+    {
+        foreach (var store in _opened)
+            store.Dispose();
+        _log.Dispose();
+        _folder.Dispose();
+    }
+}

@@ -1,0 +1,96 @@
+using Hornstorm.Platform.Audio;
+using Hornstorm.Platform.Core;
+using Hornstorm.Game.Audio;
+
+namespace Hornstorm.Tests.Game.Audio;
+
+public class ClipSynthTests
+{
+    // Sane lengths in seconds, by clip.
+    private static readonly Dictionary<string, (float Min, float Max)> Lengths = new()
+    {
+        [ClipNames.NormalClick] = (0.02f, 0.15f),
+        [ClipNames.ProgressionClick] = (0.08f, 0.3f),
+        [ClipNames.Music] = (3f, 12f),
+        [ClipNames.WinJingle] = (1.5f, 2.5f),
+        [ClipNames.FailJingle] = (1.5f, 2.5f),
+        [ClipNames.RobotTerminate] = (0.4f, 1.6f),
+        [ClipNames.RobotSystemFailure] = (0.4f, 1.6f),
+        [ClipNames.RobotError] = (0.4f, 1.6f),
+        [ClipNames.RobotWarning] = (0.4f, 1.6f),
+        [ClipNames.MaleScreamShout] = (0.6f, 1.6f),
+        [ClipNames.MaleScreamFalling] = (0.6f, 1.6f),
+        [ClipNames.MaleScreamYelp] = (0.6f, 1.6f),
+        [ClipNames.Explosion] = (1f, 3f),
+        [ClipNames.Impact] = (0.15f, 0.6f),
+        [ClipNames.EngineLoop] = (0.5f, 3f),
+        [ClipNames.FlightLoop] = (0.5f, 3f),
+        [ClipNames.WingBeat] = (0.3f, 1f),
+        [ClipNames.FootstepHeel] = (0.08f, 0.3f),
+        [ClipNames.FootstepHeelToe] = (0.08f, 0.3f),
+        [ClipNames.TypewriterKey] = (0.04f, 0.2f),
+        [ClipNames.CashPickup] = (0.3f, 1f),
+        [ClipNames.ClaimChime] = (0.6f, 2f),
+    };
+
+    public static TheoryData<string> AllNames() => new(ClipSynth.Names);
+
+    [Theory]
+    [MemberData(nameof(AllNames))]
+    public void Every_clip_is_audible_unclipped_and_of_sane_length(string name)
+    {
+        AudioClip clip = GameClips.Library.Get(name)!;
+        ReadOnlySpan<float> s = clip.Samples;
+        float peak = 0f;
+        double sumSquares = 0;
+        foreach (float x in s)
+        {
+            Assert.True(float.IsFinite(x));
+            peak = MathF.Max(peak, MathF.Abs(x));
+            sumSquares += x * x;
+        }
+        Assert.True(Lengths.ContainsKey(name), $"no expected length for {name}");
+        Assert.InRange(clip.Length, Lengths[name].Min, Lengths[name].Max);
+        Assert.InRange(peak, 0.3f, 1f);
+        Assert.True(Math.Sqrt(sumSquares / s.Length) > 0.02, $"{name} is nearly silent");
+    }
+
+    [Theory]
+    [MemberData(nameof(AllNames))]
+    public void Loops_wrap_without_a_jump_and_one_shots_start_and_end_at_rest(string name)
+    {
+        ReadOnlySpan<float> s = GameClips.Library.Get(name)!.Samples;
+        if (!ClipNames.Loops.Contains(name))
+        {
+            Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f, $"{name} clicks at an edge");
+            return;
+        }
+        // The step across the seam must be no larger than the steps the clip takes anyway.
+        var steps = new float[s.Length - 1];
+        for (int i = 1; i < s.Length; i++) steps[i - 1] = MathF.Abs(s[i] - s[i - 1]);
+        Array.Sort(steps);
+        float typicalLargeStep = steps[(int)(steps.Length * 0.999)];
+        Assert.True(MathF.Abs(s[0] - s[^1]) <= typicalLargeStep, $"{name} jumps at its loop point");
+    }
+
+    [Fact]
+    public void Every_listed_name_is_in_the_library_and_synthesis_repeats_exactly()
+    {
+        foreach (var list in new[] { ClipNames.RobotVoices, ClipNames.MaleScreams, ClipNames.Footsteps, ClipNames.Loops })
+            foreach (string name in list) Assert.True(GameClips.Library.TryGet(name, out _), name);
+        Assert.Equal(ClipSynth.Names.Count(), GameClips.Library.Count);
+
+        Assert.Equal(ClipSynth.Create(ClipNames.Explosion)!.Samples.ToArray(), GameClips.Library.Get(ClipNames.Explosion)!.Samples.ToArray());
+    }
+
+    [Fact]
+    public void Unknown_name_gives_no_clip_and_a_log_line()
+    {
+        var log = new List<string>();
+        Log.Sink = log.Add;
+        try { Assert.Null(GameClips.Library.Get("no_such_clip")); }
+        finally { Log.Reset(); }
+        Assert.Single(log);
+        Assert.Null(ClipSynth.Create("no_such_clip"));
+    }
+}

@@ -1,0 +1,50 @@
+using Hornstorm.Game.LevelPlay;
+using Hornstorm.Platform.Core;
+
+namespace Hornstorm.Tests.Game.LevelPlay;
+
+public class LevelListTests
+{
+    [Fact]
+    public void Shipped_level_list_has_rising_goals_and_rewards()
+    {
+        LevelDataSO list = LevelListLoader.Load(LevelListLoader.DefaultPath);
+        Assert.True(list.Count >= 12);
+        for (int i = 1; i < list.Count; i++)
+        {
+            Assert.True(list.levelsPointBase[i].points > list.levelsPointBase[i - 1].points);
+            Assert.True(list.levelsPointBase[i].levelReward >= list.levelsPointBase[i - 1].levelReward);
+        }
+    }
+
+    [Theory]
+    [InlineData("", "malformed JSON")]
+    [InlineData("{", "malformed JSON")]
+    [InlineData("{\"levelsPointBase\": []}", "holds no levels")]
+    [InlineData("{}", "holds no levels")]
+    [InlineData("{\"levelsPointBase\": [{\"points\": 0, \"objectiveText\": \"x\"}]}", "level 0 has a points goal of 0")]
+    [InlineData("{\"levelsPointBase\": [{\"points\": 5, \"objectiveText\": \" \"}]}", "level 0 has no objective text")]
+    [InlineData("{\"levelsPointBase\": [{\"points\": 5, \"objectiveText\": \"x\", \"levelReward\": -1}]}", "negative reward")]
+    [InlineData("{\"levelsPointBase\": [{\"points\": 5, \"objectiveText\": \"x\", \"pionts\": 3}]}", "malformed JSON")]
+    [InlineData("{\"levelsPointBase\": [{\"points\": 5, \"objectiveText\": \"x\", \"type\": \"Bogus\"}]}", "malformed JSON")]
+    public void Bad_level_file_names_the_file_and_the_fault(string json, string fault)
+    {
+        var e = Assert.Throws<SceneDataException>(() => LevelListLoader.Parse(json, "levels.json"));
+        Assert.Contains("levels.json", e.Message);
+        Assert.Contains(fault, e.Message);
+    }
+
+    [Fact]
+    public void Missing_file_is_a_clear_error()
+    {
+        var e = Assert.Throws<SceneDataException>(() => LevelListLoader.Load("/nonexistent/levels.json"));
+        Assert.Contains("/nonexistent/levels.json", e.Message);
+    }
+
+    [Fact]
+    public void Robot_keys_are_built_by_plain_concatenation()
+    {
+        Assert.Equal("PlayerRobot3", ProgressKeys.PlayerRobot(3));
+        Assert.Equal("PlayerRobot12", ProgressKeys.PlayerRobot(12));
+    }
+}

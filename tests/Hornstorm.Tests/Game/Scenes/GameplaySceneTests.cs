@@ -1,0 +1,91 @@
+using Hornstorm.Game.LevelPlay;
+using Hornstorm.Game.Scenes;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Storage;
+using Hornstorm.Platform.UI;
+using Hornstorm.Tests.TestSupport;
+using Hornstorm.Game.Scenes.Gameplay;
+
+namespace Hornstorm.Tests.Game.Scenes;
+
+public class GameplaySceneTests
+{
+    private static World Start(string scene)
+    {
+        World w = Worlds.New();
+        w.Scenes.Registry = GameScenes.Create();
+        w.Scenes.LoadNow(scene);
+        w.Tick(1f / 60f);
+        return w;
+    }
+
+    private static bool Click(World w, string button) => w.GetSystem<UiSystem>()!.FindActiveButton(button)?.Click() ?? false;
+
+    [Fact]
+    public void Gameplay_builds_shows_the_objective_and_ok_brings_up_the_goat()
+    {
+        World w = Start("Gameplay");
+        Assert.Null(w.Scenes.BuildError);
+        GameManager gm = GameManager.instance!;
+        Assert.True(gm.objectivePanel!.ActiveSelf);
+        Assert.False(gm.players[0]!.ActiveSelf);
+        Assert.Contains(w.AllObjects(), o => o.CompareTag("Buildings"));
+        Assert.NotNull(w.FindWithTag("Ground"));
+
+        Assert.True(Click(w, "OK"));
+        w.Advance(0.5f);
+        Assert.True(gm.players[0]!.ActiveInHierarchy);
+        Assert.True(gm.robotCanvas!.ActiveSelf);
+        Assert.Same(gm.players[0]!.Transform, gm.miniMap!.Target);
+    }
+
+    [Fact]
+    public void Pause_resume_and_home_work_through_the_screens_buttons()
+    {
+        World w = Start("Gameplay");
+        Click(w, "OK");
+        w.Advance(0.2f);
+        Assert.True(Click(w, "Pause"));
+        Assert.Equal(0f, w.Time.TimeScale);
+        Assert.True(Click(w, "Resume"));
+        Assert.Equal(1f, w.Time.TimeScale);
+        Click(w, "Pause");
+        Assert.True(Click(w, "Home"));
+        Assert.True(w.RunUntil(() => w.Scenes.ActiveSceneName == "Menu", 300));
+    }
+
+    [Theory]
+    [InlineData("Level Mode", 0)]
+    [InlineData("Free Mode", 1)]
+    public void Menu_stores_the_mode_and_loads_gameplay(string button, int mode)
+    {
+        World w = Start("Menu");
+        Assert.True(Click(w, button));
+        Assert.Equal(mode, SavedProgress.GetInt(ProgressKeys.CurrentModeNo));
+        Assert.True(w.RunUntil(() => w.Scenes.ActiveSceneName == "Gameplay", 300));
+        w.Tick(1f / 60f);
+        Assert.Equal(mode == 0 ? "LEVEL : 1" : "FREE MODE", GameManager.instance!.levelNoText!.Value);
+    }
+
+    [Fact]
+    public void A_broken_level_file_stops_the_scene_build_with_one_clear_line()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"levels-{Guid.NewGuid():N}.json");
+        File.WriteAllText(path, "{\"levelsPointBase\": []}");
+        string saved = Hornstorm.Game.Scenes.Gameplay.GameplayScene.LevelListPath;
+        try
+        {
+            Hornstorm.Game.Scenes.Gameplay.GameplayScene.LevelListPath = path;
+            using var log = new LogCapture();
+            World w = Start("Gameplay");
+            Assert.Contains(path, w.Scenes.BuildError);
+            Assert.Single(log.Lines, l => l.Contains(path));
+            w.Advance(0.5f);
+        }
+        finally
+        {
+            Hornstorm.Game.Scenes.Gameplay.GameplayScene.LevelListPath = saved;
+            File.Delete(path);
+        }
+    }
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Hornstorm.Game.LevelPlay;
+using Hornstorm.Game.Scenes;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Input;
+using Hornstorm.Platform.Packages;
+using Hornstorm.Platform.Packages.CameraRig;
+using Hornstorm.Platform.Packages.ThirdPerson;
+using Hornstorm.Platform.Packages.Vehicles;
+using Hornstorm.Platform.Particles;
+using Hornstorm.Platform.UI;
+using Hornstorm.Tests.TestSupport;
+
+namespace Hornstorm.Tests.Game.Scenes;
+
+public class PlayerFormsSceneTests
+{
+    private static (World World, GameManager Gm, ScriptedInputSource Keys) Playing()
+    {
+        World w = Worlds.New();
+        ScriptedInputSource keys = ScriptedInputSource.AttachTo(w);
+        ControlAxes.Get = PlayerAxes.Get;
+        w.Scenes.Registry = GameScenes.Create();
+        w.Scenes.LoadNow("Gameplay");
+        w.Tick(1f / 60f);
+        Assert.Null(w.Scenes.BuildError);
+        Assert.True(Click(w, "OK"));
+        w.Advance(1f);
+        return (w, GameManager.instance!, keys);
+    }
+
+    private static bool Click(World w, string button) => w.GetSystem<UiSystem>()!.FindActiveButton(button)?.Click() ?? false;
+
+    private static void Hold(World w, ScriptedInputSource keys, Key key, float seconds)
+    {
+        keys.Press(key);
+        w.Advance(seconds);
+        keys.Release(key);
+        w.Tick(1f / 60f);
+    }
+
+    [Fact]
+    public void Gameplay_wires_four_forms_each_with_its_controller_camera_and_controls()
+    {
+        World w = Worlds.New();
+        w.Scenes.Registry = GameScenes.Create();
+        w.Scenes.LoadNow("Gameplay");
+        w.Tick(1f / 60f);
+        GameManager gm = GameManager.instance!;
+
+        GameObject[] forms = gm.players.Select(p => p!).ToArray();
+        Assert.Equal(4, forms.Distinct().Count());
+        Assert.NotNull(forms[0].GetComponent<ThirdPersonMotor>());
+        Assert.NotNull(forms[1].GetComponent<CarController>());
+        Assert.NotNull(forms[2].GetComponent<DragonController>());
+        Assert.NotNull(forms[3].GetComponent<HelicopterController>());
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.False(forms[i].ActiveSelf);
+            GameObject cam = gm.cameras[i]!;
+            Assert.False(cam.ActiveSelf);
+            Assert.NotNull(cam.GetComponent<Camera>());
+            Assert.Same(forms[i].Transform, cam.GetComponent<OrbitCamera>()!.Follow);
+        }
+        // Health lives in the controller alone: no vehicle keeps its own.
+        for (int i = 1; i < 4; i++) Assert.Null(forms[i].GetComponentInChildren<ThirdPersonHealth>(true));
+
+        Assert.NotNull(gm.transitionCamera!.GetComponent<Camera>());
+        Assert.Null(gm.transitionCamera.GetComponent<OrbitCamera>());
+        Assert.False(gm.transitionCamera.ActiveSelf);
+        Assert.NotNull(gm.transformParticle!.GetComponentInChildren<ParticleEmitter>(true));
+        Assert.False(gm.transformParticle.ActiveSelf);
+        Assert.NotEmpty(gm.flameParticles);
+        Assert.All(gm.flameParticles, o => Assert.True(o.Transform.IsChildOf(forms[1].Transform)));
+        Assert.NotEmpty(gm.flyingParticles);
+        Assert.All(gm.flyingParticles, e => Assert.True(e.Transform.IsChildOf(forms[2].Transform)));
+        Assert.NotNull(forms[3].Transform.Find("Rotor"));
+        Assert.NotNull(forms[3].GetComponentInChildren<Canvas>(true));
+        Assert.False(gm.fallDetector!.ActiveSelf);
+
+        Assert.Equal("Car", gm.goatToCarBtn!.Name);
+        Assert.Equal("Dragon", gm.toFlyingGoatBtn!.Name);
+        Assert.True(gm.goatToCarBtn.Transform.IsChildOf(gm.robotCanvas!.Transform));
+        Assert.True(gm.toFlyingGoatBtn.Transform.IsChildOf(gm.robotCanvas.Transform));
+        Assert.NotNull(gm.robotCanvas.Transform.Find("Heli")?.GetComponent<Button>());
+        foreach (GameObject canvas in new[] { gm.carCanvas!, gm.flyCanvas!, forms[3].GetComponentInChildren<Canvas>(true)!.GameObject })
+        {
+            Button goat = canvas.Transform.Find("Goat")!.GetComponent<Button>()!;
+            Assert.NotEqual(Key.None, goat.KeyBinding);
+        }
+    }
+
+    [Fact]
+    public void Drive_fly_and_come_back_through_the_buttons_and_keys()
+    {
+        var (w, gm, keys) = Playing();
+        GameObject goat = gm.players[0]!, car = gm.players[1]!, dragon = gm.players[2]!, heli = gm.players[3]!;
+
+        // The car drops onto the street, drives on the gas key with its flames lit, and they go out on release.
+        Assert.True(Click(w, "Car"));
+        w.Advance(1.5f);
+        Vector3 parked = car.Transform.Position;
+        keys.Press(Key.W);
+        w.Advance(2f);
+        Assert.All(gm.flameParticles, o => Assert.True(o.ActiveSelf));
+        Assert.True(Vector3.Dot(car.Transform.Position - parked, car.Transform.Forward) > 5f);
+        keys.Release(Key.W);
+        w.Advance(0.5f);
+        Assert.All(gm.flameParticles, o => Assert.False(o.ActiveSelf));
+        Assert.True(Click(w, "Goat"));
+        w.Advance(0.8f);
+        Vector3 carLeft = car.Transform.Position;
+        Assert.True(goat.ActiveSelf);
+        Assert.True(Vector3.Distance(carLeft, goat.Transform.Position) < 0.5f);
+
+        // The helicopter climbs on its own lift key; its rotor turns; leaving it in the air arms the fall detector.
+        Assert.True(Click(w, "Heli"));
+        w.Advance(0.8f);
+        Assert.True(heli.ActiveSelf);
+        Assert.NotNull(w.GetSystem<UiSystem>()!.FindActive<HoldButton>("Turn L"));
+        float hover = heli.Transform.Position.Y;
+        Quaternion rotor = heli.Transform.Find("Rotor")!.LocalRotation;
+        Hold(w, keys, Key.E, 1.5f);
+        Assert.True(heli.Transform.Position.Y > hover + 2f);
+        Assert.NotEqual(rotor, heli.Transform.Find("Rotor")!.LocalRotation);
+        Assert.True(Click(w, "Goat"));
+        w.Advance(0.8f);
+        Assert.True(gm.fallDetector!.ActiveSelf);
+        Assert.Null(w.GetSystem<UiSystem>()!.FindActive<HoldButton>("Turn L"));
+        float dropped = goat.Transform.Position.Y;
+        Assert.True(dropped > 4f);
+        w.Advance(3f);
+        Assert.True(goat.Transform.Position.Y < 1f);
+
+        // The dragon climbs on its up pad's key, streaming its wing trails while the pad is held.
+        Assert.True(Click(w, "Dragon"));
+        w.Tick(1f / 60f);
+        Assert.True(gm.flyCanvas!.ActiveSelf);
+        float start = dragon.Transform.Position.Y;
+        keys.Press(Key.W);
+        w.Advance(1f);
+        Assert.All(gm.flyingParticles, e => Assert.True(e.IsPlaying));
+        Assert.True(dragon.Transform.Position.Y > start + 2f);
+        keys.Release(Key.W);
+        w.Tick(1f / 60f);
+        Assert.All(gm.flyingParticles, e => Assert.False(e.IsPlaying));
+        Assert.True(Click(w, "Goat"));
+        w.Advance(0.8f);
+        Assert.Equal(MyPlayerState.Walk, gm.playerState);
+        Assert.True(goat.ActiveSelf);
+    }
+}
