@@ -1,8 +1,8 @@
 using System.Numerics;
-using Hornstorm.Game.Scenes.City;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.Rendering;
+using Hornstorm.Game.Scenes.Models;
 using static Hornstorm.Game.Scenes.Models.ModelKit;
 using Hornstorm.Game.Scenes;
 
@@ -51,7 +51,7 @@ public static class PropModels
                 break;
             case CityPropKind.ParkedCar:
                 go.Name = "ParkedCar";
-                CarBody(t, Rgb(0x546E7A));
+                CarModel.Body(t, Rgb(0x546E7A));
                 Box(go, new Vector3(0f, 0.8f, 0f), new Vector3(1.9f, 1.5f, 4.2f), mass: 0f);
                 break;
             default:
@@ -61,20 +61,6 @@ public static class PropModels
                 break;
         }
         return go;
-    }
-
-    /// <summary>A car body of primitives, facing +Z, wheels on the ground.</summary>
-    public static void CarBody(Transform t, Rgba paint)
-    {
-        Part(t, "Chassis", PrimitiveShape.Box, paint, new Vector3(0f, 0.7f, 0f), new Vector3(1.9f, 0.7f, 4.2f));
-        Part(t, "Cabin", PrimitiveShape.Box, Rgb(0x263238), new Vector3(0f, 1.3f, -0.2f), new Vector3(1.7f, 0.6f, 2.2f));
-        for (int i = 0; i < 4; i++)
-        {
-            float x = i % 2 == 0 ? -0.95f : 0.95f, z = i < 2 ? 1.35f : -1.35f;
-            Part(t, "Wheel", PrimitiveShape.Cylinder, Rgb(0x111111), new Vector3(x, 0.38f, z), new Vector3(0.76f, 0.15f, 0.76f), new Vector3(0f, 0f, 90f));
-        }
-        Part(t, "LightL", PrimitiveShape.Box, Rgb(0xFFF9C4), new Vector3(-0.6f, 0.75f, 2.11f), new Vector3(0.35f, 0.18f, 0.05f));
-        Part(t, "LightR", PrimitiveShape.Box, Rgb(0xFFF9C4), new Vector3(0.6f, 0.75f, 2.11f), new Vector3(0.35f, 0.18f, 0.05f));
     }
 
     private static void Box(GameObject go, Vector3 center, Vector3 size, float mass)

@@ -5,7 +5,6 @@ using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.Rendering;
 using static Hornstorm.Game.Scenes.Models.ModelKit;
 using Hornstorm.Game.Scenes;
-using Hornstorm.Game.Scenes.City;
 
 namespace Hornstorm.Game.Scenes.Models;
 
@@ -102,7 +101,7 @@ public static class TargetModels
     {
         GameObject go = Root("ParkedCar", GameLayers.Props, "Props");
         uint paint = CarPaints[World.Current.Random.Range(0, CarPaints.Length)];
-        PropModels.CarBody(go.Transform, Rgb(paint));
+        CarModel.Body(go.Transform, Rgb(paint));
         Solid(go, new Vector3(0f, 0.8f, 0f), new Vector3(1.9f, 1.5f, 4.2f), TargetStats.For(TargetKind.ParkedCar));
         Target(go, TargetKind.ParkedCar, EffectModels.Explosion);
         return go;
