@@ -35,6 +35,7 @@ internal static class CommandLine
                 {
                     "--help" => o with { Help = true },
                     "--headless" => o with { Headless = true },
+                    "--frame-stats" => o with { FrameStats = true },
                     _ => o with { PrintProgress = true },
                 };
                 continue;
@@ -86,10 +87,12 @@ internal static class CommandLine
         o = o with { Frames = frames };
         if (o.Headless && o.Screenshot != null)
             return CommandLineResult.Fail("--screenshot needs the window; it cannot be used with --headless");
+        if (o.Headless && o.FrameStats)
+            return CommandLineResult.Fail("--frame-stats measures the window; it cannot be used with --headless");
         return CommandLineResult.Ok(o);
     }
 
-    private static bool IsFlag(string name) => name is "--help" or "--headless" or "--print-progress";
+    private static bool IsFlag(string name) => name is "--help" or "--headless" or "--print-progress" or "--frame-stats";
 
     private static bool IsKnown(string name) => IsFlag(name) ||
         name is "--frames" or "--seconds" or "--data-dir" or "--seed" or "--scene" or "--screenshot" or "--script";

@@ -27,4 +27,7 @@ internal sealed record LaunchOptions
     public string? Script { get; init; }
 
     public bool PrintProgress { get; init; }
+
+    /// <summary>Print frame time, draw-call and triangle figures of the window at exit.</summary>
+    public bool FrameStats { get; init; }
 }

@@ -44,7 +44,11 @@ internal static class Launcher
         world.Scenes.LoadNow(options.Scene ?? scenes.NameOf(0));
 
         var session = new GameSession(world, options.Frames, script, target);
-        return options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session, target, services.Data, screenshot);
+        if (options.Headless) return HeadlessHost.Run(session);
+        WindowFrameStats? stats = options.FrameStats ? new WindowFrameStats() : null;
+        int code = WindowHost.Run(session, target, services.Data, screenshot, stats);
+        stats?.Print(Console.Out);
+        return code;
     }
 
     private static ScriptRunner? LoadScript(string path, out string? error)

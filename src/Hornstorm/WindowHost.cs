@@ -15,7 +15,9 @@ internal static class WindowHost
     public const string Title = "Hornstorm";
 
     /// <param name="finalScreenshot">Absolute path to save the screen to after the last frame, or null.</param>
-    public static int Run(GameSession session, AppScriptTarget scriptTarget, DataFolder data, string? finalScreenshot)
+    /// <param name="frameStats">Where the frames' figures are recorded (printed at exit by the caller), or null.</param>
+    public static int Run(GameSession session, AppScriptTarget scriptTarget, DataFolder data, string? finalScreenshot,
+        WindowFrameStats? frameStats = null)
     {
         using DesktopWindow? window = DesktopWindow.TryOpen(Width, Height, Title, LaunchOptions.FramesPerSecond);
         if (window == null)
@@ -44,6 +46,7 @@ internal static class WindowHost
                 if (window.ScreenshotKeyPressed)
                     renderer.RequestScreenshot(Path.Combine(data.Screenshots, Screenshots.FileNameForFrame(world.Time.FrameCount)));
                 session.RunFrame(window.FrameSeconds);
+                frameStats?.Add(window.FrameSeconds, renderer.DrawCalls, renderer.Triangles);
             }
             if (finalScreenshot != null)
             {

@@ -40,6 +40,12 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>Draws the interface over everything (the App points it at the UI drawer).</summary>
     public static Action<World>? DrawUi { get; set; }
 
+    /// <summary>Meshes drawn in the last frame's 3D pass.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles of the meshes drawn in the last frame's 3D pass.</summary>
+    public long Triangles { get; private set; }
+
     /// <summary>Frames drawn so far.</summary>
     public int FramesDrawn { get; private set; }
 
@@ -55,6 +61,8 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         Raylib.BeginDrawing();
+        DrawCalls = 0;
+        Triangles = 0;
         Camera? camera = Camera.Drawing;
         Raylib.ClearBackground(camera != null ? ToRaylib(Rgba.FromPacked(camera.BackgroundColor)) : RlColor.Black);
         if (camera != null) Draw3D(world, camera);
@@ -120,7 +128,11 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
         if (mirrored) Rlgl.DisableBackfaceCulling();
         MeshPart[] parts = meshes.For(r.Shape);
         for (int i = 0; i < parts.Length; i++)
+        {
             Raylib.DrawMesh(parts[i].Mesh, material, RaylibSpace.Model(parts[i].Offset * localToWorld));
+            DrawCalls++;
+            Triangles += parts[i].Mesh.TriangleCount;
+        }
         if (mirrored) Rlgl.EnableBackfaceCulling();
     }
 
