@@ -13,6 +13,8 @@ internal sealed class WindowFrameStats
     private readonly List<double> drawCalls = new(1 << 15);
     private readonly List<double> triangles = new(1 << 15);
     private double elapsed;
+    private TimeSpan cpuAtStart;
+    private bool measuring;
 
     public WindowFrameStats(double warmUpSeconds = 1.0) => this.warmUpSeconds = warmUpSeconds;
 
@@ -23,6 +25,11 @@ internal sealed class WindowFrameStats
     {
         elapsed += frameSeconds;
         if (elapsed <= warmUpSeconds) return;
+        if (!measuring)
+        {
+            measuring = true;
+            cpuAtStart = ProcessorTime();
+        }
         frameMillis.Add(frameSeconds * 1000.0);
         drawCalls.Add(frameDrawCalls);
         triangles.Add(frameTriangles);
@@ -36,6 +43,16 @@ internal sealed class WindowFrameStats
         output.WriteLine(string.Format(c, "window_frame_ms_p99 {0:0.00}", Percentile(frameMillis, 0.99)));
         output.WriteLine(string.Format(c, "draw_calls {0:0}", Percentile(drawCalls, 0.5)));
         output.WriteLine(string.Format(c, "triangles {0:0}", Percentile(triangles, 0.5)));
+        // The processor time of the whole process (game, renderer and the software rasteriser's threads), which
+        // a busy machine disturbs far less than the frame times.
+        double cpu = measuring && Frames > 0 ? (ProcessorTime() - cpuAtStart).TotalMilliseconds / Frames : 0;
+        output.WriteLine(string.Format(c, "window_cpu_ms_per_frame {0:0.00}", cpu));
+    }
+
+    private static TimeSpan ProcessorTime()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
     }
 
     /// <summary>The nearest-rank percentile (0 when there are no values).</summary>

@@ -17,6 +17,8 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
 {
     private readonly LitShader shader;
     private readonly PrimitiveMeshes meshes;
+    private readonly StaticBatchMeshes batchMeshes;
+    private readonly DrawList drawList = new();
     private readonly TextureCache textures = new();
     private readonly List<string> pendingShots = new();
     private readonly Texture2D whiteTexture;
@@ -29,6 +31,7 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
         shader = new LitShader();
         if (!shader.IsValid) Log.Line("renderer: the lighting shader did not compile; shapes are drawn unlit");
         meshes = new PrimitiveMeshes();
+        batchMeshes = new StaticBatchMeshes(meshes);
         material = Raylib.LoadMaterialDefault();
         whiteTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         material.Shader = shader.Shader;
@@ -96,12 +99,14 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
         if (system != null)
         {
             SetLight(system);
-            Frustum frustum = camera.Frustum;
-            for (int i = 0; i < system.Count; i++)
+            system.BuildDrawList(camera, world.ScreenHeight, drawList);
+            for (int i = 0; i < drawList.Count; i++)
             {
-                MeshRenderer r = system[i];
-                if (frustum.Intersects(r.Bounds)) DrawShape(r);
+                ref readonly DrawItem item = ref drawList[i];
+                if (item.Batch != null) DrawBatch(item.Batch, item.Detail);
+                else DrawShape(item.Renderer!, item.Detail);
             }
+            batchMeshes.Sweep();
         }
         ParticleDrawer.Draw(world, camera);
         Raylib.EndMode3D();
@@ -115,7 +120,22 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
         shader.SetLight(RaylibSpace.Point(direction), color, ToVector(system.Ambient));
     }
 
-    private void DrawShape(MeshRenderer r)
+    private void DrawBatch(StaticMeshBatch batch, int detail)
+    {
+        MaterialMap* albedo = &material.Maps[(int)MaterialMapIndex.Albedo];
+        albedo->Color = RlColor.White;
+        albedo->Texture = whiteTexture;
+        Mesh mesh = batchMeshes.Get(batch, detail);
+        Matrix4x4 localToWorld = batch.Transform.LocalToWorld;
+        bool mirrored = localToWorld.GetDeterminant() < 0f;
+        if (mirrored) Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(mesh, material, RaylibSpace.Model(localToWorld));
+        if (mirrored) Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+        Triangles += mesh.TriangleCount;
+    }
+
+    private void DrawShape(MeshRenderer r, int detail)
     {
         MaterialMap* albedo = &material.Maps[(int)MaterialMapIndex.Albedo];
         albedo->Color = ToRaylib(r.Color);
@@ -126,7 +146,7 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
         // A mirrored scale turns the triangles inside out; draw those two-sided.
         bool mirrored = localToWorld.GetDeterminant() < 0f;
         if (mirrored) Rlgl.DisableBackfaceCulling();
-        MeshPart[] parts = meshes.For(r.Shape);
+        MeshPart[] parts = meshes.For(r.Shape, detail);
         for (int i = 0; i < parts.Length; i++)
         {
             Raylib.DrawMesh(parts[i].Mesh, material, RaylibSpace.Model(parts[i].Offset * localToWorld));
@@ -145,6 +165,7 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
         if (disposed) return;
         disposed = true;
         textures.Dispose();
+        batchMeshes.Dispose();
         meshes.Dispose();
         // The material's map array is ours; the shader is unloaded on its own (UnloadMaterial would do both blindly).
         Raylib.MemFree(material.Maps);

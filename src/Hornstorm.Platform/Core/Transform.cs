@@ -19,6 +19,7 @@ public sealed class Transform : Component
     private Quaternion worldRotation;
     private Vector3 lossyScale;
     private int worldVersion = 1;
+    private int localVersion = 1;
 
     internal Transform(GameObject owner)
     {
@@ -49,7 +50,7 @@ public sealed class Transform : Component
         {
             if (value == localPosition) return;
             localPosition = value;
-            MarkStale();
+            LocalChanged();
         }
     }
 
@@ -61,7 +62,7 @@ public sealed class Transform : Component
             Quaternion q = Quaternion.Normalize(value);
             if (q == localRotation) return;
             localRotation = q;
-            MarkStale();
+            LocalChanged();
         }
     }
 
@@ -72,7 +73,7 @@ public sealed class Transform : Component
         {
             if (value == localScale) return;
             localScale = value;
-            MarkStale();
+            LocalChanged();
         }
     }
 
@@ -95,6 +96,9 @@ public sealed class Transform : Component
             return worldVersion;
         }
     }
+
+    /// <summary>Changes whenever this transform's own local pose or its parent changes (not when an ancestor moves).</summary>
+    public int LocalVersion => localVersion;
 
     /// <summary>Local to world matrix (row-vector convention: world = local × matrix).</summary>
     public Matrix4x4 LocalToWorld
@@ -213,7 +217,7 @@ public sealed class Transform : Component
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
-        MarkStale();
+        LocalChanged();
         if (worldPositionStays)
         {
             Position = pos;
@@ -247,6 +251,12 @@ public sealed class Transform : Component
     {
         Parent?.children.Remove(this);
         Parent = null;
+        LocalChanged();
+    }
+
+    private void LocalChanged()
+    {
+        localVersion++;
         MarkStale();
     }
 

@@ -7,7 +7,10 @@ using Hornstorm.Game.Scenes;
 
 namespace Hornstorm.Game.Scenes.City;
 
-/// <summary>Places the city of a plan: ground tagged "Ground", buildings tagged "Buildings", pavements, landmarks, props and the sun.</summary>
+/// <summary>
+/// Places the city of a plan: ground tagged "Ground", buildings tagged "Buildings", pavements, landmarks, props and
+/// the sun. Everything but the props never moves, so it is merged into one mesh per block.
+/// </summary>
 public static class CityBuilder
 {
     private static readonly Rgba Asphalt = Rgb(0x3C3F44);
@@ -26,7 +29,18 @@ public static class CityBuilder
         foreach (CityLandmark l in layout.Landmarks) Landmark(root.Transform, l);
         foreach (Vector3 c in layout.Crossings) Crossing(root.Transform, c);
         foreach (CityProp p in layout.Props) PropModels.Place(root.Transform, p);
+        var fixedParts = new List<MeshRenderer>();
+        CollectFixedParts(root.Transform, fixedParts);
+        StaticBatching.Combine(root.Transform, fixedParts, CityLayout.BlockPitch);
         return root;
+    }
+
+    // Props can be knocked about or wrecked; everything else of the city stays where it was built.
+    private static void CollectFixedParts(Transform t, List<MeshRenderer> into)
+    {
+        if (t.GameObject.CompareTag("Props")) return;
+        if (t.GameObject.GetComponent<MeshRenderer>() is MeshRenderer r) into.Add(r);
+        for (int i = 0; i < t.ChildCount; i++) CollectFixedParts(t.GetChild(i), into);
     }
 
     private static void Sun(Transform parent)

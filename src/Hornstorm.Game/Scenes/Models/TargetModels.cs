@@ -104,6 +104,7 @@ public static class TargetModels
         CarModel.Body(go.Transform, Rgb(paint));
         Solid(go, new Vector3(0f, 0.8f, 0f), new Vector3(1.9f, 1.5f, 4.2f), TargetStats.For(TargetKind.ParkedCar));
         Target(go, TargetKind.ParkedCar, EffectModels.Explosion);
+        StaticBatching.CombineModel(go);
         return go;
     }
 
@@ -114,6 +115,7 @@ public static class TargetModels
         Part(go.Transform, "Band", PrimitiveShape.Box, Rgb(0x6D4C41), new Vector3(0f, 0.6f, 0f), new Vector3(1.22f, 0.15f, 1.22f));
         Solid(go, new Vector3(0f, 0.6f, 0f), new Vector3(1.2f), TargetStats.For(TargetKind.Crate));
         Target(go, TargetKind.Crate, EffectModels.Sparks);
+        StaticBatching.CombineModel(go);
         return go;
     }
 
@@ -124,6 +126,7 @@ public static class TargetModels
         Part(go.Transform, "Stripe", PrimitiveShape.Cylinder, Rgb(0xFFD600), new Vector3(0f, 0.75f, 0f), new Vector3(0.77f, 0.08f, 0.77f));
         Solid(go, new Vector3(0f, 0.6f, 0f), new Vector3(0.75f, 1.2f, 0.75f), TargetStats.For(TargetKind.Barrel));
         Target(go, TargetKind.Barrel, EffectModels.Explosion);
+        StaticBatching.CombineModel(go);
         return go;
     }
 
@@ -136,6 +139,7 @@ public static class TargetModels
         Part(t, "Slot", PrimitiveShape.Box, Rgb(0x212121), new Vector3(0f, 0.3f, 0.41f), new Vector3(0.7f, 0.15f, 0.02f));
         Solid(go, new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 0.8f), TargetStats.For(TargetKind.VendingMachine));
         Target(go, TargetKind.VendingMachine, EffectModels.Sparks);
+        StaticBatching.CombineModel(go);
         return go;
     }
 
