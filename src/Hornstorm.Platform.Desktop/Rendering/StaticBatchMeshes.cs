@@ -31,7 +31,7 @@ internal sealed unsafe class StaticBatchMeshes : IDisposable
         for (int i = built.Count - 1; i >= 0; i--)
         {
             StaticMeshBatch b = built[i].Batch;
-            if (b.slot >= 0 && b.IsIntact) continue;
+            if (b.StandsIn) continue;
             Raylib.UnloadMesh(built[i].Mesh);
             built.RemoveAt(i);
         }

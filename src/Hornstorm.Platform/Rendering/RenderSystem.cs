@@ -51,7 +51,7 @@ public sealed class RenderSystem : WorldSystem
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
-            if (r.batch != null) continue;
+            if (r.batch != null && r.batch.StandsIn) continue;
             int detail = DetailInView(frustum, r.Bounds, eye, near, pixelsPerUnit);
             if (detail < 0) culled++;
             else list.Add(new DrawItem(r, null, detail));

@@ -48,8 +48,11 @@ public sealed class StaticMeshBatch : Behaviour
     /// <summary>Where a member's shape sits in this object's space (row vectors), as it was when the batch was made.</summary>
     public Matrix4x4 MemberToBatch(int index) => members[index].Transform.LocalToWorld * Transform.WorldToLocal;
 
-    /// <summary>True while the merged mesh still matches its members and stands in for them.</summary>
+    /// <summary>True while the merged mesh still matches its members (as of the last check).</summary>
     public bool IsIntact => !broken;
+
+    /// <summary>True when the merged mesh is drawn in place of its members: it is on and still matches them.</summary>
+    internal bool StandsIn => !broken && slot >= 0;
 
     /// <summary>Takes the renderers as members, as they are placed and coloured now.</summary>
     internal void SetMembers(IReadOnlyList<MeshRenderer> renderers)
@@ -118,19 +121,13 @@ public sealed class StaticMeshBatch : Behaviour
     {
         system = World.System<RenderSystem>();
         system.AddBatch(this);
-        // Back on: take the members up again; the next check finds out whether they still match.
-        if (!broken)
-        {
-            foreach (MeshRenderer r in members) r.batch ??= this;
-        }
     }
 
-    // Off: the members draw themselves until it is on again.
+    // While it is off (or before it is first on) its members draw themselves; see StandsIn.
     protected internal override void OnDisable()
     {
         system?.RemoveBatch(this);
         system = null;
-        foreach (MeshRenderer r in members) if (r.batch == this) r.batch = null;
     }
 
     private void Release()

@@ -35,6 +35,8 @@ public class CommandLineTests
     [InlineData("--headless --screenshot a.png", "--screenshot needs the window")]
     [InlineData("--screenshot a.png --headless", "--screenshot needs the window")]
     [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--headless --frame-stats", "--frame-stats measures the window")]
+    [InlineData("--frame-stats=1", "--frame-stats takes no value")]
     [InlineData("--frames 1 --frames 2", "--frames is given more than once")]
     public void Bad_command_lines_are_refused_with_a_reason(string line, string message)
     {
@@ -67,6 +69,7 @@ public class CommandLineTests
         ["--headless --script play.txt"] = new LaunchOptions { Headless = true, Script = "play.txt" },
         ["--help --frames 3"] = new LaunchOptions { Help = true, Frames = 3 },
         ["-h"] = new LaunchOptions { Help = true },
+        ["--frame-stats --seconds 10"] = new LaunchOptions { FrameStats = true, Frames = 600 },
     };
 
     public static TheoryData<string> GoodLines => new(Good.Keys);
