@@ -1,4 +1,5 @@
 using Hornstorm.App.Scripting;
+using Hornstorm.Game.Audio;
 using Hornstorm.Game.Scenes;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
@@ -31,6 +32,8 @@ internal static class Launcher
             if (script == null) return Fail(scriptError!);
         }
         if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is string noWindow) return Fail(noWindow);
+        // Synthesising the sounds takes as long as the rest of the start; it runs while the window opens and the scene builds.
+        GameClips.Prepare();
         string? screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot);
 
         using Services services = Services.Open(options.DataDir, withSound: !options.Headless);

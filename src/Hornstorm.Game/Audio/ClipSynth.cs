@@ -51,11 +51,11 @@ public static class ClipSynth
         return null;
     }
 
-    /// <summary>Synthesises every clip.</summary>
+    /// <summary>Synthesises every clip, side by side on the thread pool (the recipes share nothing), in the fixed order.</summary>
     public static List<AudioClip> CreateAll()
     {
-        var clips = new List<AudioClip>(Recipes.Length);
-        foreach (var r in Recipes) clips.Add(new AudioClip(r.Name, r.Make()));
-        return clips;
+        var made = new AudioClip[Recipes.Length];
+        Parallel.For(0, Recipes.Length, i => made[i] = new AudioClip(Recipes[i].Name, Recipes[i].Make()));
+        return [.. made];
     }
 }

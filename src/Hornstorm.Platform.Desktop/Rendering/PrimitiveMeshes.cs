@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 using Hornstorm.Platform.Rendering;
@@ -27,9 +28,9 @@ internal sealed class PrimitiveMeshes : IDisposable
             (int slices, int rings) = ShapeDetail.SphereCuts(level);
             int sides = ShapeDetail.CylinderSides(level);
             Mesh sphere = Own(Raylib.GenMeshSphere(r, rings, slices));
-            // Raylib's cylinder stands on y = 0; the offsets centre it.
-            Mesh cylinder = Own(Raylib.GenMeshCylinder(r, PrimitiveGeometry.CylinderHeight, sides));
-            Mesh capsuleBody = Own(Raylib.GenMeshCylinder(r, bodyHeight, sides));
+            // The cylinders stand on y = 0; the offsets centre them.
+            Mesh cylinder = Own(Upload(new CylinderMeshData(r, PrimitiveGeometry.CylinderHeight, sides)));
+            Mesh capsuleBody = Own(Upload(new CylinderMeshData(r, bodyHeight, sides)));
             Set(PrimitiveShape.Box, level, [new(cube, Matrix4x4.Identity)]);
             Set(PrimitiveShape.Plane, level, [new(plane, Matrix4x4.Identity)]);
             Set(PrimitiveShape.Sphere, level, [new(sphere, Matrix4x4.Identity)]);
@@ -55,6 +56,19 @@ internal sealed class PrimitiveMeshes : IDisposable
     }
 
     private void Set(PrimitiveShape shape, int level, MeshPart[] meshParts) => parts[(int)shape * ShapeDetail.Levels + level] = meshParts;
+
+    private static Mesh Upload(CylinderMeshData data)
+    {
+        var mesh = new Mesh(data.Positions.Length, data.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        MemoryMarshal.Cast<Vector3, float>(data.Positions).CopyTo(mesh.VerticesAs<float>());
+        MemoryMarshal.Cast<Vector3, float>(data.Normals).CopyTo(mesh.NormalsAs<float>());
+        MemoryMarshal.Cast<Vector2, float>(data.TexCoords).CopyTo(mesh.TexCoordsAs<float>());
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
 
     private Mesh Own(Mesh m)
     {

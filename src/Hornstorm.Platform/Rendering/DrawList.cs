@@ -4,6 +4,7 @@ namespace Hornstorm.Platform.Rendering;
 public sealed class DrawList
 {
     private DrawItem[] items = new DrawItem[1024];
+    private float[] distances = new float[1024];
 
     public int Count { get; private set; }
 
@@ -19,9 +20,20 @@ public sealed class DrawList
         Culled = 0;
     }
 
-    public void Add(in DrawItem item)
+    public void Add(in DrawItem item, float distance = 0f)
     {
-        if (Count == items.Length) Array.Resize(ref items, items.Length * 2);
+        if (Count == items.Length)
+        {
+            Array.Resize(ref items, items.Length * 2);
+            Array.Resize(ref distances, items.Length);
+        }
+        distances[Count] = distance;
         items[Count++] = item;
     }
+
+    /// <summary>
+    /// Orders the items nearest first (by the distance each was added with), so nearer surfaces hide farther ones
+    /// before their pixels are shaded.
+    /// </summary>
+    public void SortNearestFirst() => Array.Sort(distances, items, 0, Count);
 }

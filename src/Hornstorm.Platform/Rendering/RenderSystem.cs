@@ -29,7 +29,7 @@ public sealed class RenderSystem : WorldSystem
     /// <summary>
     /// Fills <paramref name="list"/> with what <paramref name="camera"/> draws: the intact batches in view, and every
     /// other renderer in view that covers at least <see cref="ShapeDetail.MinPixels"/> on a screen
-    /// <paramref name="screenHeight"/> pixels tall, with the level of detail its size on screen calls for.
+    /// <paramref name="screenHeight"/> pixels tall, with the level of detail its size on screen calls for; nearest first.
     /// </summary>
     public void BuildDrawList(Camera camera, int screenHeight, DrawList list)
     {
@@ -44,28 +44,30 @@ public sealed class RenderSystem : WorldSystem
         {
             StaticMeshBatch b = batches[i];
             if (!b.Validate()) continue;
-            int detail = DetailInView(frustum, b.Bounds, eye, near, pixelsPerUnit);
+            int detail = DetailInView(frustum, b.Bounds, eye, near, pixelsPerUnit, out float distance);
             if (detail < 0) culled++;
-            else list.Add(new DrawItem(null, b, detail));
+            else list.Add(new DrawItem(null, b, detail), distance);
         }
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
             if (r.batch != null && r.batch.StandsIn) continue;
-            int detail = DetailInView(frustum, r.Bounds, eye, near, pixelsPerUnit);
+            int detail = DetailInView(frustum, r.Bounds, eye, near, pixelsPerUnit, out float distance);
             if (detail < 0) culled++;
-            else list.Add(new DrawItem(r, null, detail));
+            else list.Add(new DrawItem(r, null, detail), distance);
         }
         list.Culled = culled;
+        list.SortNearestFirst();
     }
 
     // The detail level of a box in view, or -1 when it is outside the view or too small to see.
-    private static int DetailInView(in Frustum frustum, in Bounds bounds, Vector3 eye, float near, float pixelsPerUnit)
+    private static int DetailInView(in Frustum frustum, in Bounds bounds, Vector3 eye, float near, float pixelsPerUnit, out float distance)
     {
+        distance = 0f;
         if (!frustum.Intersects(bounds)) return -1;
         Vector3 size = bounds.Size;
         float across = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
-        float distance = MathF.Max(Vector3.Distance(bounds.ClosestPoint(eye), eye), near);
+        distance = MathF.Max(Vector3.Distance(bounds.ClosestPoint(eye), eye), near);
         return ShapeDetail.ForPixels(across * pixelsPerUnit / distance);
     }
 
