@@ -100,11 +100,21 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
         {
             SetLight(system);
             system.BuildDrawList(camera, world.ScreenHeight, drawList);
+            // Opaque surfaces without blending (it costs a read of every covered pixel), nearest first; then
+            // the see-through and textured ones blended over them.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
             for (int i = 0; i < drawList.Count; i++)
             {
                 ref readonly DrawItem item = ref drawList[i];
                 if (item.Batch != null) DrawBatch(item.Batch, item.Detail);
-                else DrawShape(item.Renderer!, item.Detail);
+                else if (IsOpaque(item.Renderer!)) DrawShape(item.Renderer!, item.Detail);
+            }
+            Rlgl.EnableColorBlend();
+            for (int i = 0; i < drawList.Count; i++)
+            {
+                ref readonly DrawItem item = ref drawList[i];
+                if (item.Renderer != null && !IsOpaque(item.Renderer)) DrawShape(item.Renderer, item.Detail);
             }
             batchMeshes.Sweep();
         }
@@ -155,6 +165,9 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
         }
         if (mirrored) Rlgl.EnableBackfaceCulling();
     }
+
+    // Merged meshes hold only untextured, opaque parts.
+    private static bool IsOpaque(MeshRenderer r) => r.Color.A == 255 && r.Texture == null;
 
     private static RlColor ToRaylib(Rgba c) => new(c.R, c.G, c.B, c.A);
 

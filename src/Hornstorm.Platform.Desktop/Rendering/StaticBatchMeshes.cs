@@ -12,20 +12,28 @@ namespace Hornstorm.Platform.Desktop.Rendering;
 internal sealed unsafe class StaticBatchMeshes : IDisposable
 {
     private readonly PrimitiveMeshes primitives;
-    private readonly List<(StaticMeshBatch Batch, int Detail, Mesh Mesh)> built = new();
+    private readonly List<(StaticMeshBatch Batch, int Detail, int Revision, Mesh Mesh)> built = new();
 
     public StaticBatchMeshes(PrimitiveMeshes primitives) => this.primitives = primitives;
 
     /// <summary>The batch's mesh at a detail level, built now if it is the first time.</summary>
     public Mesh Get(StaticMeshBatch batch, int detail)
     {
-        for (int i = 0; i < built.Count; i++) if (built[i].Batch == batch && built[i].Detail == detail) return built[i].Mesh;
+        for (int i = 0; i < built.Count; i++)
+        {
+            if (built[i].Batch != batch || built[i].Detail != detail) continue;
+            if (built[i].Revision == batch.Revision) return built[i].Mesh;
+            // Members left since it was made: make it again without them.
+            Raylib.UnloadMesh(built[i].Mesh);
+            built.RemoveAt(i);
+            break;
+        }
         Mesh mesh = Build(batch, detail);
-        built.Add((batch, detail, mesh));
+        built.Add((batch, detail, batch.Revision, mesh));
         return mesh;
     }
 
-    /// <summary>Unloads the meshes of batches that were removed or broke up.</summary>
+    /// <summary>Unloads the meshes of batches that are off, taken into another, or empty.</summary>
     public void Sweep()
     {
         for (int i = built.Count - 1; i >= 0; i--)
@@ -40,12 +48,15 @@ internal sealed unsafe class StaticBatchMeshes : IDisposable
     private Mesh Build(StaticMeshBatch batch, int batchDetail)
     {
         var data = new MergedMeshData();
+        Vector3 extent = batch.Bounds.Size;
+        float batchSize = MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
         for (int m = 0; m < batch.MemberCount; m++)
         {
+            if (!batch.IsMemberMerged(m)) continue;
             MeshRenderer r = batch.GetMember(m);
             Matrix4x4 toBatch = batch.MemberToBatch(m);
             Vector3 size = r.Bounds.Size;
-            int detail = ShapeDetail.ForMergedPart(MathF.Max(size.X, MathF.Max(size.Y, size.Z)), batchDetail);
+            int detail = ShapeDetail.ForMergedPart(MathF.Max(size.X, MathF.Max(size.Y, size.Z)), batchDetail, batchSize);
             MeshPart[] parts = primitives.For(r.Shape, detail);
             for (int p = 0; p < parts.Length; p++)
             {
@@ -85,7 +96,7 @@ internal sealed unsafe class StaticBatchMeshes : IDisposable
 
     public void Dispose()
     {
-        foreach ((StaticMeshBatch _, int _, Mesh mesh) in built) Raylib.UnloadMesh(mesh);
+        foreach ((StaticMeshBatch _, int _, int _, Mesh mesh) in built) Raylib.UnloadMesh(mesh);
         built.Clear();
     }
 }

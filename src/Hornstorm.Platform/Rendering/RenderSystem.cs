@@ -38,12 +38,15 @@ public sealed class RenderSystem : WorldSystem
         Vector3 eye = camera.Transform.Position;
         float near = MathF.Max(camera.NearClip, 1e-3f);
         float pixelsPerUnit = MathF.Max(screenHeight, 1) / (2f * MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad * 0.5f));
-        // Batches first: a broken one hands its members back before they are looked at.
+        // Batches first: members that left them are drawn on their own below.
         int culled = 0;
+        // All checks first: a batch that lets a model go hands it to that model's own batch, wherever it is listed.
+        for (int i = 0; i < batches.Count; i++) batches[i].Validate();
         for (int i = 0; i < batches.Count; i++)
         {
             StaticMeshBatch b = batches[i];
-            if (!b.Validate()) continue;
+            // Checked again: a model handed back above may have changed while it was in the block.
+            if (!b.StandsIn || !b.Validate()) continue;
             int detail = DetailInView(frustum, b.Bounds, eye, near, pixelsPerUnit, out float distance);
             if (detail < 0) culled++;
             else list.Add(new DrawItem(null, b, detail), distance);

@@ -48,14 +48,17 @@ public static class ShapeDetail
     /// <summary>The level for a merged part of this size in units.</summary>
     public static int ForSize(float size) => size >= FineSize ? Fine : size >= MediumSize ? Medium : Coarse;
 
+    /// <summary>A merged mesh at most this wide is seen whole up close (a prop), unlike a city block whose far end is far away.</summary>
+    public const float ModelSize = 16f;
+
     /// <summary>
     /// The level of a part of a merged mesh drawn at <paramref name="batchLevel"/>: by its size, at least medium
-    /// when the whole batch is close, and coarse when the whole batch is small on screen.
+    /// when a whole model is close, and coarse when the whole batch is small on screen.
     /// </summary>
-    public static int ForMergedPart(float partSize, int batchLevel) => batchLevel switch
+    public static int ForMergedPart(float partSize, int batchLevel, float batchSize) => batchLevel switch
     {
-        Fine => Math.Max(ForSize(partSize), Medium),
-        Medium => ForSize(partSize),
+        Fine when batchSize <= ModelSize => Math.Max(ForSize(partSize), Medium),
+        Fine or Medium => ForSize(partSize),
         _ => Coarse,
     };
 }

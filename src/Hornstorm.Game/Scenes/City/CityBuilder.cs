@@ -9,7 +9,7 @@ namespace Hornstorm.Game.Scenes.City;
 
 /// <summary>
 /// Places the city of a plan: ground tagged "Ground", buildings tagged "Buildings", pavements, landmarks, props and
-/// the sun. Everything but the props never moves, so it is merged into one mesh per block.
+/// the sun. The city is drawn as one merged mesh per block, its props included until they are pushed.
 /// </summary>
 public static class CityBuilder
 {
@@ -30,17 +30,23 @@ public static class CityBuilder
         foreach (Vector3 c in layout.Crossings) Crossing(root.Transform, c);
         foreach (CityProp p in layout.Props) PropModels.Place(root.Transform, p);
         var fixedParts = new List<MeshRenderer>();
-        CollectFixedParts(root.Transform, fixedParts);
-        StaticBatching.Combine(root.Transform, fixedParts, CityLayout.BlockPitch);
+        var props = new List<StaticMeshBatch>();
+        CollectParts(root.Transform, fixedParts, props);
+        StaticBatching.Combine(root.Transform, fixedParts, props, CityLayout.BlockPitch);
         return root;
     }
 
-    // Props can be knocked about or wrecked; everything else of the city stays where it was built.
-    private static void CollectFixedParts(Transform t, List<MeshRenderer> into)
+    // Everything but the props stays where it was built. Props can be knocked about, so each is merged on its
+    // own and taken whole into its block's mesh until it is pushed.
+    private static void CollectParts(Transform t, List<MeshRenderer> fixedParts, List<StaticMeshBatch> props)
     {
-        if (t.GameObject.CompareTag("Props")) return;
-        if (t.GameObject.GetComponent<MeshRenderer>() is MeshRenderer r) into.Add(r);
-        for (int i = 0; i < t.ChildCount; i++) CollectFixedParts(t.GetChild(i), into);
+        if (t.GameObject.CompareTag("Props"))
+        {
+            if (t.GameObject.GetComponent<StaticMeshBatch>() is StaticMeshBatch prop) props.Add(prop);
+            return;
+        }
+        if (t.GameObject.GetComponent<MeshRenderer>() is MeshRenderer r) fixedParts.Add(r);
+        for (int i = 0; i < t.ChildCount; i++) CollectParts(t.GetChild(i), fixedParts, props);
     }
 
     private static void Sun(Transform parent)

@@ -79,6 +79,19 @@ public class DrawListTests
     }
 
     [Fact]
+    public void Nearer_shapes_come_first_so_they_hide_farther_ones_before_those_are_shaded()
+    {
+        var (world, camera, system) = Scene();
+        MeshRenderer far = Shape(PrimitiveShape.Box, new Vector3(0f, 0f, 30f), 1f);
+        MeshRenderer near = Shape(PrimitiveShape.Box, new Vector3(0f, 0f, 5f), 1f);
+        MeshRenderer middle = Shape(PrimitiveShape.Box, new Vector3(1f, 0f, 15f), 1f);
+        var list = new DrawList();
+        world.Tick(0f);
+        system.BuildDrawList(camera, ScreenHeight, list);
+        Assert.Equal([near, middle, far], Enumerable.Range(0, list.Count).Select(i => list[i].Renderer));
+    }
+
+    [Fact]
     public void A_moved_shape_is_culled_where_it_is_now()
     {
         var (world, camera, system) = Scene();

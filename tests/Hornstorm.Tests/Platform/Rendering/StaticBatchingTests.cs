@@ -83,18 +83,21 @@ public class StaticBatchingTests
         }
     }
 
-    public static TheoryData<string> Breaks => new()
-    {
-        "a member moves", "its parent moves", "the city root moves", "a member changes colour", "a member changes shape",
-        "a member is switched off", "a member's object is deactivated", "a member is reparented",
-    };
-
     [Theory]
-    [MemberData(nameof(Breaks))]
-    public void A_change_to_a_member_hands_every_member_of_that_batch_back_to_single_drawing(string change)
+    [InlineData("a member moves", "Roof", 2)]
+    [InlineData("its parent moves", "Roof,Wall", 1)]
+    [InlineData("the city root moves", "FarWall,Kerb,Roof,Wall", 0)]
+    [InlineData("a member changes colour", "Kerb", 2)]
+    [InlineData("a member changes shape", "Wall", 2)]
+    [InlineData("a member is switched off", "", 2)]
+    [InlineData("a member's object is deactivated", "", 2)]
+    [InlineData("a member is reparented", "Kerb", 2)]
+    public void A_member_that_changes_leaves_its_batch_and_draws_itself_while_the_rest_stay_merged(string change, string singlesAfter, int stillMerged)
     {
         City c = Build();
         _ = Draw(c);
+        StaticMeshBatch near = c.Root.GameObject.GetComponentInChildren<StaticMeshBatch>()!;
+        int revision = near.Revision;
         switch (change)
         {
             case "a member moves": c.Roof.Transform.LocalPosition += Vector3.UnitY; break;
@@ -107,24 +110,51 @@ public class StaticBatchingTests
             case "a member is reparented": c.Kerb.Transform.SetParent(c.Block); break;
         }
         var (singles, batches) = Draw(c);
-        StaticMeshBatch near = c.System.GetBatch(0).MemberCount == 3 ? c.System.GetBatch(0) : c.System.GetBatch(1);
-        Assert.False(near.IsIntact);
-        Assert.DoesNotContain(near, batches);
-        foreach (MeshRenderer m in new[] { c.Wall, c.Roof, c.Kerb })
+        string[] expected = singlesAfter.Length == 0 ? [] : singlesAfter.Split(',');
+        Assert.Equal(expected, singles.Where(r => r != c.Poster && r != c.Ground).Select(r => r.GameObject.Name).Order());
+        Assert.Equal(stillMerged, near.MergedCount);
+        Assert.NotEqual(revision, near.Revision);
+        Assert.Equal(stillMerged > 0, batches.Contains(near));
+        // Once out, always out: putting it back does not bring it in again.
+        if (change == "a member moves")
         {
-            if (m.IsActiveAndEnabled) Assert.Contains(m, singles);
+            c.Roof.Transform.LocalPosition -= Vector3.UnitY;
+            Assert.Contains(c.Roof, Draw(c).Singles);
         }
-        if (change != "the city root moves")
-        {
-            // The other block is untouched and still merged.
-            Assert.Single(batches);
-            Assert.DoesNotContain(c.FarWall, singles);
-        }
-        else
-        {
-            // Its holder moved with the root, so the far block gave up as well.
-            Assert.Contains(c.FarWall, singles);
-        }
+    }
+
+    [Fact]
+    public void A_prop_taken_into_its_block_leaves_whole_when_pushed_and_draws_as_its_own_merged_model()
+    {
+        City c = Build();
+        var bench = new GameObject("Bench");
+        bench.Transform.SetParent(c.Root, false);
+        bench.Transform.LocalPosition = new Vector3(8f, 0f, 8f);
+        MeshRenderer seat = Part(bench.Transform, "Seat", new Vector3(0f, 0.5f, 0f), new Vector3(2f, 0.1f, 0.6f));
+        MeshRenderer back = Part(bench.Transform, "Back", new Vector3(0f, 0.9f, -0.3f), new Vector3(2f, 0.5f, 0.1f));
+        StaticMeshBatch model = StaticBatching.CombineModel(bench)!;
+        var holder = new GameObject("Blocks").Transform;
+        StaticMeshBatch block = StaticBatching.Combine(holder, [], [model], Cell).Single();
+        Assert.Equal(2, block.MergedCount);
+
+        var (singles, batches) = Draw(c);
+        Assert.Contains(block, batches);
+        Assert.DoesNotContain(model, batches);
+        Assert.DoesNotContain(seat, singles);
+
+        bench.Transform.LocalPosition += new Vector3(0.5f, 0f, 0f);
+        (singles, batches) = Draw(c);
+        Assert.Contains(model, batches);
+        Assert.DoesNotContain(block, batches);
+        Assert.DoesNotContain(seat, singles);
+        Assert.DoesNotContain(back, singles);
+
+        // Back on its own, a part changing its look leaves the model's mesh too.
+        back.Color = new Rgba(255, 0, 0);
+        (singles, batches) = Draw(c);
+        Assert.Contains(model, batches);
+        Assert.Contains(back, singles);
+        Assert.DoesNotContain(seat, singles);
     }
 
     [Fact]
@@ -147,7 +177,7 @@ public class StaticBatchingTests
     }
 
     [Fact]
-    public void A_merged_model_goes_where_its_object_goes_and_gives_up_when_a_part_moves_on_its_own()
+    public void A_merged_model_goes_where_its_object_goes_and_lets_go_of_a_part_that_moves_on_its_own()
     {
         World world = Worlds.New();
         Camera camera = new GameObject("cam").AddComponent<Camera>();
@@ -171,20 +201,31 @@ public class StaticBatchingTests
         Assert.Same(batch, list[0].Batch);
         Assert.True(batch.Bounds.Contains(seat.Bounds.Center) && batch.Bounds.Contains(back.Bounds.Center));
 
+        // One part moved on its own: it leaves, the other stays merged.
         back.Transform.LocalPosition += Vector3.UnitY;
         world.Tick(0f);
         system.BuildDrawList(camera, 720, list);
         Assert.Equal(2, list.Count);
-        Assert.False(batch.IsIntact);
+        Assert.Equal(1, batch.MergedCount);
+        Assert.False(batch.IsMemberMerged(1));
     }
 
-    [Fact]
-    public void A_model_with_fewer_than_two_plain_parts_is_not_merged()
+    [Theory]
+    [InlineData("textured")]
+    [InlineData("see-through")]
+    [InlineData("switched off")]
+    public void A_model_with_fewer_than_two_plain_opaque_parts_is_not_merged(string other)
     {
         Worlds.New();
         var crate = new GameObject("Crate");
         Part(crate.Transform, "Box", Vector3.Zero, Vector3.One);
-        Part(crate.Transform, "Label", Vector3.Zero, Vector3.One).Texture = new TextureHandle("label.png");
+        MeshRenderer second = Part(crate.Transform, "Label", Vector3.Zero, Vector3.One);
+        switch (other)
+        {
+            case "textured": second.Texture = new TextureHandle("label.png"); break;
+            case "see-through": second.Color = new Rgba(255, 255, 255, 128); break;
+            default: second.GameObject.SetActive(false); break;
+        }
         Assert.Null(StaticBatching.CombineModel(crate));
     }
 
