@@ -45,8 +45,13 @@ public sealed class RenderSystem : WorldSystem
         for (int i = 0; i < batches.Count; i++)
         {
             StaticMeshBatch b = batches[i];
-            // Checked again: a model handed back above may have changed while it was in the block.
-            if (!b.StandsIn || !b.Validate()) continue;
+            if (!b.StandsIn) continue;
+            if (b.handedBack)
+            {
+                // Handed back above by its block: it may have changed while it was in there.
+                b.handedBack = false;
+                if (!b.Validate()) continue;
+            }
             int detail = DetailInView(frustum, b.Bounds, eye, near, pixelsPerUnit, out float distance);
             if (detail < 0) culled++;
             else list.Add(new DrawItem(null, b, detail), distance);

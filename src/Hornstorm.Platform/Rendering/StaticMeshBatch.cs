@@ -30,6 +30,8 @@ public sealed class StaticMeshBatch : Behaviour
     private int[] memberModel = [];
     private StaticMeshBatch[] models = [];
     private StaticMeshBatch? takenInBy;
+    // Set when a block hands this model back, so this frame's draw list checks it once more.
+    internal bool handedBack;
     private int liveCount;
     private Bounds localBounds;
     private Bounds worldBounds;
@@ -201,6 +203,7 @@ public sealed class StaticMeshBatch : Behaviour
             if (members[m].batch == null) members[m].batch = own;
         }
         own.takenInBy = null;
+        own.handedBack = true;
     }
 
     protected internal override void OnEnable()
