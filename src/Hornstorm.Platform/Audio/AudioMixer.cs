@@ -19,6 +19,9 @@ public sealed class AudioMixer
         set => masterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>Samples per frame of the output: 1 (mono).</summary>
+    public int OutputChannels => 1;
+
     /// <summary>Channels being mixed.</summary>
     public int ChannelCount => count;
 
