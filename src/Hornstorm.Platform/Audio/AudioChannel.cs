@@ -4,11 +4,12 @@ namespace Hornstorm.Platform.Audio;
 /// The playing state of one audio source, independent of any object: a main voice (the assigned clip: play from
 /// the start, stop, loop) and one-shot overlays on top of it, with the source's volume and mute.
 /// A muted channel keeps advancing silently, so unmuting brings it back from where it has got to.
-/// <see cref="Stop"/> ends the main voice and the overlays: a stopped source is silent.
+/// <see cref="Stop"/> ends the main voice and the overlays: a stopped source is silent at once to its callers, and
+/// what was heard fades out in the mixer over a few milliseconds (so does a main voice cut by a restart or a new clip).
 /// </summary>
 public sealed class AudioChannel
 {
-    /// <summary>One-shots one channel can sound at once; a one-shot beyond that is dropped, never one already playing.</summary>
+    /// <summary>One-shots one channel can sound at once; one beyond that takes the place of the oldest, which fades out.</summary>
     public const int MaxOverlays = 32;
 
     private AudioClip? clip;
@@ -29,6 +30,7 @@ public sealed class AudioChannel
         set
         {
             if (ReferenceEquals(clip, value)) return;
+            ReleaseMain();
             clip = value;
             playing = false;
             position = 0;
@@ -77,6 +79,7 @@ public sealed class AudioChannel
     /// <summary>Plays the assigned clip from its start, restarting it if it is playing. False when no clip is assigned.</summary>
     public bool Play()
     {
+        ReleaseMain();
         position = 0;
         playing = clip != null && clip.SampleCount > 0;
         return playing;
@@ -85,15 +88,14 @@ public sealed class AudioChannel
     /// <summary>Stops the main voice (back to the start) and ends every one-shot.</summary>
     public void Stop()
     {
-        playing = false;
-        position = 0;
-        Array.Clear(overlays, 0, overlayCount);
-        overlayCount = 0;
+        ReleaseMain();
+        while (overlayCount > 0) ReleaseOverlay(overlayCount - 1);
     }
 
     /// <summary>
     /// Plays <paramref name="oneShot"/> once on top of whatever the channel plays, at volume × <paramref name="volumeScale"/>.
-    /// Nothing already playing is cut. False when the clip is empty or the channel already sounds <see cref="MaxOverlays"/> one-shots.
+    /// Nothing already playing is cut, unless the channel already sounds <see cref="MaxOverlays"/> one-shots: then the
+    /// oldest fades out to make room (counted by the mixer). False when the clip is empty.
     /// </summary>
     public bool PlayOneShot(AudioClip oneShot, float volumeScale = 1f)
     {
@@ -101,8 +103,8 @@ public sealed class AudioChannel
         if (oneShot.SampleCount == 0) return false;
         if (overlayCount == overlays.Length)
         {
-            if (overlays.Length >= MaxOverlays) return false;
-            Array.Resize(ref overlays, Math.Min(MaxOverlays, overlays.Length * 2));
+            if (overlays.Length >= MaxOverlays) GiveWayToNewest();
+            else Array.Resize(ref overlays, Math.Min(MaxOverlays, overlays.Length * 2));
         }
         overlays[overlayCount++] = new OverlayVoice
         {
@@ -190,6 +192,32 @@ public sealed class AudioChannel
             }
         }
         return peak;
+    }
+
+    /// <summary>Ends the main voice; what was heard of it fades out in the mixer.</summary>
+    internal void ReleaseMain()
+    {
+        if (playing && soundedLastBlock) mixer?.Release(clip!, position, Loop, appliedGain);
+        playing = false;
+        position = 0;
+    }
+
+    /// <summary>Ends one one-shot; what was heard of it fades out in the mixer.</summary>
+    internal void ReleaseOverlay(int i)
+    {
+        ref OverlayVoice o = ref overlays[i];
+        if (soundedLastBlock) mixer?.Release(o.Clip, o.Position, false, appliedGain * o.Scale);
+        RemoveOverlay(i);
+    }
+
+    private void GiveWayToNewest()
+    {
+        int oldest = 0;
+        for (int i = 1; i < overlayCount; i++)
+            if (overlays[i].Position > overlays[oldest].Position) oldest = i;
+        AudioClip gone = overlays[oldest].Clip;
+        ReleaseOverlay(oldest);
+        mixer?.CountSteal(gone, overClipCap: false);
     }
 
     private void RemoveOverlay(int i)

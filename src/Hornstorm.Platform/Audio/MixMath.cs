@@ -47,26 +47,51 @@ internal static class MixMath
         return m * MathF.Abs(gain);
     }
 
-    /// <summary>Applies the master gain (ramped when it changed), clamps to -1..1, and measures peak and RMS.</summary>
-    public static void Finish(Span<float> mix, float gain, float step, out float peak, out float rms)
+    /// <summary>Multiplies the mix by the master gain (ramped when it changed); returns the largest absolute result.</summary>
+    public static float Scale(Span<float> mix, float gain, float step)
     {
         int n = mix.Length;
-        double sumSquares = 0;
         float p = 0f;
         int k = 0;
         if (step == 0f && Vector.IsHardwareAccelerated && n >= Vector<float>.Count)
         {
             var g = new Vector<float>(gain);
-            var one = Vector<float>.One;
             var maxAbs = Vector<float>.Zero;
-            var sq = Vector<float>.Zero;
             Span<Vector<float>> v = MemoryMarshal.Cast<float, Vector<float>>(mix);
             for (int i = 0; i < v.Length; i++)
             {
-                Vector<float> x = Vector.Min(one, Vector.Max(-one, v[i] * g));
+                Vector<float> x = v[i] * g;
                 v[i] = x;
                 maxAbs = Vector.Max(maxAbs, Vector.Abs(x));
-                sq += x * x;
+            }
+            for (int i = 0; i < Vector<float>.Count; i++) p = MathF.Max(p, maxAbs[i]);
+            k = v.Length * Vector<float>.Count;
+        }
+        for (; k < n; k++)
+        {
+            float x = mix[k] * (gain + step * k);
+            mix[k] = x;
+            p = MathF.Max(p, MathF.Abs(x));
+        }
+        return p;
+    }
+
+    /// <summary>Clamps to -1..1 (counting the samples it had to clamp) and measures peak and RMS.</summary>
+    public static void Finish(Span<float> mix, out float peak, out float rms, out int clamped)
+    {
+        int n = mix.Length;
+        double sumSquares = 0;
+        float p = 0f;
+        int k = 0;
+        if (Vector.IsHardwareAccelerated && n >= Vector<float>.Count)
+        {
+            var maxAbs = Vector<float>.Zero;
+            var sq = Vector<float>.Zero;
+            ReadOnlySpan<Vector<float>> v = MemoryMarshal.Cast<float, Vector<float>>(mix);
+            for (int i = 0; i < v.Length; i++)
+            {
+                maxAbs = Vector.Max(maxAbs, Vector.Abs(v[i]));
+                sq += v[i] * v[i];
             }
             for (int i = 0; i < Vector<float>.Count; i++)
             {
@@ -77,12 +102,22 @@ internal static class MixMath
         }
         for (; k < n; k++)
         {
-            float x = Math.Clamp(mix[k] * (gain + step * k), -1f, 1f);
-            mix[k] = x;
-            p = MathF.Max(p, MathF.Abs(x));
-            sumSquares += x * x;
+            p = MathF.Max(p, MathF.Abs(mix[k]));
+            sumSquares += mix[k] * mix[k];
+        }
+        int over = 0;
+        if (p > 1f)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                if (mix[i] <= 1f && mix[i] >= -1f) continue;
+                mix[i] = Math.Clamp(mix[i], -1f, 1f);
+                over++;
+            }
+            p = 1f;
         }
         peak = p;
+        clamped = over;
         rms = n == 0 ? 0f : (float)Math.Sqrt(sumSquares / n);
     }
 }

@@ -1,0 +1,11 @@
+namespace Hornstorm.Platform.Audio;
+
+/// <summary>A voice that was stopped or gave way, fading out over a few milliseconds instead of cutting off.</summary>
+internal struct ReleaseTail
+{
+    public AudioClip Clip;
+    public int Position;
+    public bool Loop;
+    public float Gain;
+    public int Left;
+}
