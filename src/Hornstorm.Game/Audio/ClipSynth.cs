@@ -27,6 +27,7 @@ public static class ClipSynth
         (ClipNames.EngineLoop, LoopSynth.Engine),
         (ClipNames.FlightLoop, LoopSynth.Flight),
         (ClipNames.WingBeat, ImpactSynth.WingBeat),
+        (ClipNames.WingLoop, LoopSynth.DragonWings),
         (ClipNames.FootstepHeel, () => ImpactSynth.Footstep(0)),
         (ClipNames.FootstepHeelToe, () => ImpactSynth.Footstep(1)),
         (ClipNames.TypewriterKey, ImpactSynth.TypewriterKey),

@@ -4,6 +4,6 @@ namespace Hornstorm.Game.Audio;
 public static class FormSounds
 {
     public const string Car = ClipNames.EngineLoop;
-    public const string Helicopter = ClipNames.EngineLoop;
-    public const string Dragon = ClipNames.FlightLoop;
+    public const string Helicopter = ClipNames.FlightLoop;
+    public const string Dragon = ClipNames.WingLoop;
 }

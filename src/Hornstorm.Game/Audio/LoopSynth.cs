@@ -57,6 +57,23 @@ public static class LoopSynth
         return loop;
     }
 
+    /// <summary>
+    /// Dragon flight: two big wing strokes per loop, one for each beat of the flapping animation (0.9 s), the second
+    /// a touch softer, over a low wind bed.
+    /// </summary>
+    public static float[] DragonWings()
+    {
+        int beat = Pcm.Frames(0.9f);
+        var loop = new float[2 * beat];
+        float[] stroke = ImpactSynth.WingBeat();
+        Pcm.AddWrapped(loop, 0, stroke, 1f);
+        Pcm.AddWrapped(loop, beat, stroke, 0.85f);
+        Pcm.AddWrapped(loop, 0, FoldedNoise(loop.Length, 121, Biquad.LowPass(400f, 0.7f)), 0.12f);
+        Pcm.FilterLoop(loop, Biquad.HighPass(35f));
+        Pcm.Normalize(loop, 0.8f);
+        return loop;
+    }
+
     private static float[] Firing(ref NoiseSource noise)
     {
         var pulse = new float[Pcm.Frames(0.04f)];

@@ -43,6 +43,7 @@ public static class SoundLevels
         new(ClipNames.EngineLoop, SoundKind.Vehicle, 0.35f),
         new(ClipNames.FlightLoop, SoundKind.Vehicle, 0.4f),
         new(ClipNames.WingBeat, SoundKind.Vehicle, 0.45f),
+        new(ClipNames.WingLoop, SoundKind.Vehicle, 0.45f),
         new(ClipNames.FootstepHeel, SoundKind.Footstep, 0.5f),
         new(ClipNames.FootstepHeelToe, SoundKind.Footstep, 0.5f),
         new(ClipNames.TypewriterKey, SoundKind.Interface, 1f),

@@ -27,8 +27,8 @@ public static class DragonForm
         box.Size = new Vector3(1.8f, 1.8f, 4.4f);
 
         AudioSource sound = dragon.AddComponent<AudioSource>();
-        sound.Clip = GameClips.Library.Get(ClipNames.FlightLoop);
-        sound.Volume = 0.45f;
+        sound.Clip = GameClips.Library.Get(FormSounds.Dragon);
+        sound.Volume = SoundLevels.VolumeOf(FormSounds.Dragon);
         dragon.AddComponent<DragonController>();
 
         Animator anim = dragon.AddComponent<Animator>();

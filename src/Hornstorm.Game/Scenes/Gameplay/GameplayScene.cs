@@ -46,6 +46,7 @@ public static class GameplayScene
         gm.levelData = levels;
         gm.source = gmObject.AddComponent<Hornstorm.Platform.Audio.AudioSource>();
         gm.typerClip = GameClips.Library.Get(ClipNames.TypewriterKey);
+        LevelSounds.Build(gm);
         GameplayScreens.Build(gm);
 
         var (goat, goatCamera) = GoatPlayer.Build(layout.PlayerStart);

@@ -26,6 +26,7 @@ public class ClipSynthTests
         [ClipNames.EngineLoop] = (0.5f, 3f),
         [ClipNames.FlightLoop] = (0.5f, 3f),
         [ClipNames.WingBeat] = (0.3f, 1f),
+        [ClipNames.WingLoop] = (1f, 3f),
         [ClipNames.FootstepHeel] = (0.08f, 0.3f),
         [ClipNames.FootstepHeelToe] = (0.08f, 0.3f),
         [ClipNames.TypewriterKey] = (0.04f, 0.2f),
