@@ -25,6 +25,7 @@ internal static class SoundSuite
         AudioLibrary library = GameClips.Library;
         MeasureKinds(library, wavDir);
 
+        GameplayMix.Render(library, 1f, new Stopwatch()); // warm-up: the timed render runs optimised code
         var sw = new Stopwatch();
         float[] mix = GameplayMix.Render(library, 1f, sw);
         Report("sound_mix_clipped_samples", Clamped(mix), "samples");
@@ -54,6 +55,7 @@ internal static class SoundSuite
             double lufs = loop ? Loudness.Integrated(render) : Loudness.MaxMomentary(render);
             if (!byKind.TryGetValue(level.Kind, out List<double>? list)) byKind[level.Kind] = list = new List<double>();
             list.Add(lufs);
+            Report($"sound_clip_{level.Clip}_lufs", lufs, "LUFS");
             Write(wavDir, "clip_" + level.Clip, render);
         }
         double loudest = double.MinValue, quietest = double.MaxValue;

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Hornstorm.Platform.Audio;
 
 /// <summary>
@@ -10,8 +13,9 @@ internal sealed class PeakLimiter
     /// <summary>Highest level a sample leaves the limiter at: -1 dBFS.</summary>
     public const float Ceiling = 0.891f;
 
-    private const int HoldFrames = AudioClip.SampleRate / 40;     // 25 ms
-    private static readonly float Release = 1f - MathF.Exp(-1f / (0.12f * AudioClip.SampleRate)); // 120 ms
+    private const int HoldFrames = AudioClip.SampleRate / 40; // 25 ms
+    private const float Release = 1f / (0.12f * AudioClip.SampleRate); // about 120 ms to recover
+    private const float Rest = 0.9995f;                        // within 0.005 dB of unity counts as recovered
 
     private float gain = 1f;
     private int hold;
@@ -24,27 +28,54 @@ internal sealed class PeakLimiter
     {
         // At rest and nothing over the ceiling: the block passes as it is.
         if (gain == 1f && peak <= Ceiling) return;
+        if (peak <= Ceiling)
+        {
+            Recover(mix);
+            return;
+        }
         float g = gain;
         int h = hold;
+        ref float x0 = ref MemoryMarshal.GetReference(mix);
         for (int i = 0; i < mix.Length; i++)
         {
-            float a = MathF.Abs(mix[i]);
-            float need = a * g > Ceiling ? Ceiling / a : 1f;
-            if (need < g)
+            ref float x = ref Unsafe.Add(ref x0, i);
+            float a = MathF.Abs(x);
+            if (a * g > Ceiling)
             {
-                g = need;
+                g = Ceiling / a;
                 h = HoldFrames;
             }
             else if (h > 0) h--;
-            else if (g < 1f)
+            else
             {
-                g += (1f - g) * Release;
-                if (g > 0.99999f) g = 1f;
-                if (a * g > Ceiling) g = Ceiling / a;
+                float next = g + (1f - g) * Release;
+                if (next > Rest) next = 1f;
+                if (a * next <= Ceiling) g = next;
+                // Recovered, and nothing later in the block can need limiting: the rest passes as it is.
+                if (g == 1f && peak <= Ceiling) break;
             }
-            mix[i] *= g;
+            x *= g;
         }
         gain = g;
         hold = h;
+    }
+
+    /// <summary>
+    /// A block that cannot need limiting while the gain recovers: the rest of the hold at a constant gain, then a
+    /// straight ramp to where the recovery ends the block (a little under the exact curve, so never louder).
+    /// </summary>
+    private void Recover(Span<float> mix)
+    {
+        int held = Math.Min(hold, mix.Length);
+        for (int i = 0; i < held; i++) mix[i] *= gain;
+        hold -= held;
+        int n = mix.Length - held;
+        if (n == 0) return;
+        float end = 1f - (1f - gain) * MathF.Pow(1f - Release, n);
+        if (end > Rest) end = 1f;
+        float step = (end - gain) / n;
+        Span<float> rest = mix[held..];
+        for (int i = 0; i < n; i++) rest[i] *= gain + step * (i + 1);
+        gain = end;
     }
 }

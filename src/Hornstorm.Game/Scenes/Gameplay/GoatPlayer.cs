@@ -38,7 +38,7 @@ public static class GoatPlayer
         ThirdPersonInput input = goat.AddComponent<ThirdPersonInput>();
         goat.AddComponent<ThirdPersonHealth>();
         AudioSource steps = goat.AddComponent<AudioSource>();
-        steps.Volume = 0.5f;
+        steps.Volume = SoundLevels.VolumeOf(ClipNames.FootstepHeel);
         Footsteps feet = goat.AddComponent<Footsteps>();
         feet.Source = steps;
         feet.Clips = GameClips.Library.GetAll(ClipNames.Footsteps);
