@@ -18,7 +18,10 @@ public static class LoopSynth
         for (int k = 0; k < loop.Length / period; k++)
         {
             int at = k * period + (int)(noise.Bipolar() * 18f);
-            Pcm.AddWrapped(loop, at, Firing(ref noise), cylinder[k % 4] * noise.Range(0.85f, 1.1f));
+            // Each firing's noise is random: level it first, so only the cylinders and a little spread set its strength.
+            float[] firing = Firing(ref noise);
+            Pcm.Normalize(firing, 1f);
+            Pcm.AddWrapped(loop, at, firing, cylinder[k % 4] * noise.Range(0.85f, 1.1f));
         }
         Pcm.AddWrapped(loop, 0, FoldedNoise(loop.Length, 102, Biquad.LowPass(180f, 0.9f)), 0.5f);
         for (int i = 0; i < loop.Length; i++)
