@@ -58,6 +58,7 @@ internal sealed class Services : IDisposable
     {
         Progress.Flush();
         Progress.Dispose();
+        if (Audio is DeviceStreamSink device) Log.Line(device.Summary);
         Audio.Dispose();
     }
 }
