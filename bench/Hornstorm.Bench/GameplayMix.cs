@@ -64,7 +64,13 @@ internal static class GameplayMix
         {
             At(t, () =>
             {
-                var boom = new AudioChannel { Clip = lib.Get(ClipNames.Explosion), Volume = SoundLevels.VolumeOf(ClipNames.Explosion) };
+                // Targets go down around the goat, a little to either side of the camera's view.
+                var boom = new AudioChannel
+                {
+                    Clip = lib.Get(ClipNames.Explosion),
+                    Volume = SoundLevels.VolumeOf(ClipNames.Explosion),
+                    Pan = (float)(random.NextDouble() * 1.2 - 0.6),
+                };
                 mixer.Add(boom);
                 boom.Play();
                 explosions.Add(boom);

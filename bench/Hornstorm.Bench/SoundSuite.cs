@@ -32,7 +32,7 @@ internal static class SoundSuite
         Report("sound_mix_peak_dbfs", Db(Peak(mix)), "dBFS");
         float[] quiet = GameplayMix.Render(library, 1f / 64f, new Stopwatch());
         Report("sound_mix_bus_peak_dbfs", Db(Peak(quiet) * 64f), "dBFS");
-        Report("sound_mix_loudness_lufs", Loudness.Integrated(mix), "LUFS");
+        Report("sound_mix_loudness_lufs", Loudness.Integrated(Mid(mix)), "LUFS");
         Report("sound_mixer_ms_per_audio_second", sw.Elapsed.TotalMilliseconds / GameplayMix.Seconds, "ms");
         Write(wavDir, "gameplay_mix", mix);
 
@@ -52,7 +52,8 @@ internal static class SoundSuite
             AudioClip clip = library.Get(level.Clip)!;
             bool loop = ClipNames.Loops.Contains(level.Clip);
             float[] render = RenderAlone(clip, level.Volume, loop);
-            double lufs = loop ? Loudness.Integrated(render) : Loudness.MaxMomentary(render);
+            float[] mono = Mid(render);
+            double lufs = loop ? Loudness.Integrated(mono) : Loudness.MaxMomentary(mono);
             if (!byKind.TryGetValue(level.Kind, out List<double>? list)) byKind[level.Kind] = list = new List<double>();
             list.Add(lufs);
             Report($"sound_clip_{level.Clip}_lufs", lufs, "LUFS");
@@ -101,10 +102,18 @@ internal static class SoundSuite
         {
             int n = Math.Min(Block, frames - done);
             beforeBlock?.Invoke(done);
-            mixer.Mix(output.AsSpan(done * width, n * width));
+            mixer.MixStereo(output.AsSpan(done * width, n * width));
             afterBlock?.Invoke();
         }
         return output;
+    }
+
+    /// <summary>The middle of a stereo render, (left + right) / 2: a centred sound exactly as it was mixed.</summary>
+    private static float[] Mid(float[] stereo)
+    {
+        var mid = new float[stereo.Length / 2];
+        for (int i = 0; i < mid.Length; i++) mid[i] = 0.5f * (stereo[2 * i] + stereo[2 * i + 1]);
+        return mid;
     }
 
     private static int Clamped(float[] x)
@@ -128,7 +137,7 @@ internal static class SoundSuite
     {
         if (dir == null) return;
         using FileStream f = File.Create(Path.Combine(dir, name + ".wav"));
-        WavFile.Write(samples, 1, f);
+        WavFile.Write(samples, 2, f);
     }
 
     private static void Report(string name, double value, string unit) =>

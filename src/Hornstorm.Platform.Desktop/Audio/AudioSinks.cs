@@ -12,7 +12,7 @@ public static class AudioSinks
         RaylibStreamDevice? device = RaylibStreamDevice.TryOpen(out string? reason);
         if (device != null)
         {
-            log("audio: playing through the sound device (44100 Hz mono float stream, fed as the device asks)");
+            log("audio: playing through the sound device (44100 Hz stereo float stream, fed as the device asks)");
             return new DeviceStreamSink(device);
         }
         log($"audio: running silent ({reason ?? "no sound device"})");

@@ -5,7 +5,7 @@ using Hornstorm.Platform.Audio;
 namespace Hornstorm.Platform.Desktop.Audio;
 
 /// <summary>
-/// The sound device through a Raylib audio stream (mono, 32-bit float, 44100 Hz) with two buffers of
+/// The sound device through a Raylib audio stream (stereo, 32-bit float, 44100 Hz) with two buffers of
 /// <see cref="SubBufferFrames"/> frames; <see cref="DeviceStreamSink"/> refills them from the main thread.
 /// </summary>
 public sealed unsafe class RaylibStreamDevice : IStreamDevice
@@ -41,10 +41,10 @@ public sealed unsafe class RaylibStreamDevice : IStreamDevice
                 return null;
             }
             Raylib.SetAudioStreamBufferSizeDefault(SubBufferFrames);
-            AudioStream s = Raylib.LoadAudioStream(AudioClip.SampleRate, 32, 1);
+            AudioStream s = Raylib.LoadAudioStream(AudioClip.SampleRate, 32, 2);
             if (!Raylib.IsAudioStreamValid(s))
             {
-                failure = "the sound device refused a 44100 Hz float stream";
+                failure = "the sound device refused a 44100 Hz stereo float stream";
                 Raylib.CloseAudioDevice();
                 return null;
             }
@@ -60,7 +60,7 @@ public sealed unsafe class RaylibStreamDevice : IStreamDevice
 
     public void Submit(ReadOnlySpan<float> frames)
     {
-        if (!open || frames.Length != SubBufferFrames) return;
+        if (!open || frames.Length != 2 * SubBufferFrames) return;
         fixed (float* p = frames) Raylib.UpdateAudioStream(stream, p, SubBufferFrames);
     }
 

@@ -16,14 +16,14 @@ public sealed class AudioFeed
         block = new float[MaxBlock * mixer.OutputChannels];
     }
 
-    /// <summary>Samples per frame (1: mono).</summary>
+    /// <summary>Samples per frame (2: left and right, interleaved).</summary>
     public int OutputChannels => mixer.OutputChannels;
 
-    /// <summary>Mixes the next <paramref name="frames"/> frames (at most <see cref="MaxBlock"/>); valid until the next call.</summary>
+    /// <summary>Mixes the next <paramref name="frames"/> frames (at most <see cref="MaxBlock"/>), interleaved; valid until the next call.</summary>
     public ReadOnlySpan<float> Mix(int frames)
     {
         Span<float> span = block.AsSpan(0, Math.Clamp(frames, 0, MaxBlock) * mixer.OutputChannels);
-        mixer.Mix(span);
+        mixer.MixStereo(span);
         return span;
     }
 

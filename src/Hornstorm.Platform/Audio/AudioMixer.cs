@@ -3,7 +3,8 @@ using Hornstorm.Platform.Core;
 namespace Hornstorm.Platform.Audio;
 
 /// <summary>
-/// Software mixer: sums its channels into mono float frames at 44100 Hz, applies the master volume, limits the bus
+/// Software mixer: sums its channels into stereo float frames at 44100 Hz (each channel centred or panned), applies
+/// the master volume, limits the bus
 /// to <see cref="PeakLimiter.Ceiling"/> and clamps to -1..1 as a last resort. Voices that stop or give way fade out
 /// over <see cref="FadeFrames"/> frames instead of cutting off; no clip sounds more than <see cref="MaxVoicesPerClip"/>
 /// times at once (the oldest gives way). Mixing advances every channel in audio time (muted ones too) and allocates
@@ -23,6 +24,9 @@ public sealed class AudioMixer
     private readonly ReleaseTail[] tails = new ReleaseTail[MaxTails];
     private int tailCount;
     private readonly PeakLimiter limiter = new();
+    private float[] centreBus = new float[AudioClip.SampleRate / 30];
+    private float[] leftBus = new float[AudioClip.SampleRate / 30];
+    private float[] rightBus = new float[AudioClip.SampleRate / 30];
     private AudioClip[] tallyClips = new AudioClip[32];
     private int[] tallyCounts = new int[32];
     private int tallied;
@@ -43,8 +47,8 @@ public sealed class AudioMixer
         set => maxVoicesPerClip = Math.Max(1, value);
     }
 
-    /// <summary>Samples per frame of the output: 1 (mono).</summary>
-    public int OutputChannels => 1;
+    /// <summary>Samples per frame of <see cref="MixStereo"/>'s output: 2 (left, right).</summary>
+    public int OutputChannels => 2;
 
     /// <summary>Channels being mixed.</summary>
     public int ChannelCount => count;
@@ -109,23 +113,89 @@ public sealed class AudioMixer
     /// <summary>True when the channel contributes sound to the mix now (see <see cref="AudibleGain"/>).</summary>
     public bool IsAudible(AudioChannel channel) => AudibleGain(channel) > 0f;
 
-    /// <summary>Mixes the next <c>output.Length</c> frames into <paramref name="output"/> (mono), advancing playback.</summary>
+    /// <summary>
+    /// Mixes the next <c>output.Length</c> frames into <paramref name="output"/> as mono (the middle of the stereo
+    /// mix: a centred sound comes out exactly as it went in), advancing playback.
+    /// </summary>
     public void Mix(Span<float> output)
     {
         if (output.IsEmpty) return;
-        output.Clear();
+        int frames = output.Length;
+        if (!MixBuses(frames))
+        {
+            centreBus.AsSpan(0, frames).CopyTo(output);
+            return;
+        }
+        for (int i = 0; i < frames; i++) output[i] = 0.5f * (leftBus[i] + rightBus[i]);
+    }
+
+    /// <summary>Mixes the next <c>output.Length / 2</c> frames into <paramref name="output"/>, left and right interleaved.</summary>
+    public void MixStereo(Span<float> output)
+    {
+        int frames = output.Length / 2;
+        if (frames == 0) return;
+        bool stereo = MixBuses(frames);
+        float[] left = stereo ? leftBus : centreBus, right = stereo ? rightBus : centreBus;
+        for (int i = 0; i < frames; i++)
+        {
+            output[2 * i] = left[i];
+            output[2 * i + 1] = right[i];
+        }
+    }
+
+    /// <summary>
+    /// Sums, scales, limits and clamps the next <paramref name="frames"/> frames into the left and right buses; false
+    /// when nothing was panned, and the block is mono in the centre bus.
+    /// </summary>
+    private bool MixBuses(int frames)
+    {
+        if (centreBus.Length < frames)
+        {
+            centreBus = new float[frames];
+            leftBus = new float[frames];
+            rightBus = new float[frames];
+        }
+        Span<float> centre = centreBus.AsSpan(0, frames), left = leftBus.AsSpan(0, frames), right = rightBus.AsSpan(0, frames);
+        centre.Clear();
+        left.Clear();
+        right.Clear();
         LimitVoicesPerClip();
-        for (int i = 0; i < count; i++) channels[i].MixInto(output);
-        MixTails(output);
-        float step = (masterVolume - appliedMaster) / output.Length;
-        LastBusPeak = MixMath.Scale(output, appliedMaster + step, step);
+        bool stereo = false;
+        for (int i = 0; i < count; i++) stereo |= channels[i].MixInto(centre, left, right);
+        stereo |= MixTails(centre, left, right);
+        float step = (masterVolume - appliedMaster) / frames;
+        float from = appliedMaster + step;
         appliedMaster = masterVolume;
-        limiter.Process(output, LastBusPeak);
-        MixMath.Finish(output, out float peak, out float rms, out int clamped);
+        if (!stereo)
+        {
+            LastBusPeak = MixMath.Scale(centre, from, step);
+            limiter.Process(centre, centre, LastBusPeak);
+            Finish(centre, centre);
+            FramesMixed += frames;
+            return false;
+        }
+        MixMath.Accumulate(centre, left, 1f, 0f);
+        MixMath.Accumulate(centre, right, 1f, 0f);
+        LastBusPeak = MathF.Max(MixMath.Scale(left, from, step), MixMath.Scale(right, from, step));
+        limiter.Process(left, right, LastBusPeak);
+        Finish(left, right);
+        FramesMixed += frames;
+        return true;
+    }
+
+    private void Finish(Span<float> left, Span<float> right)
+    {
+        MixMath.Finish(left, out float peak, out float rms, out int clamped);
+        if (left != right)
+        {
+            MixMath.Finish(right, out float peakRight, out float rmsRight, out int clampedRight);
+            peak = MathF.Max(peak, peakRight);
+            rms = MathF.Sqrt(0.5f * (rms * rms + rmsRight * rmsRight));
+            clamped += clampedRight;
+        }
         ClampedSamples += clamped;
         LastPeak = peak;
         LastRms = rms;
-        FramesMixed += output.Length;
     }
 
     /// <summary>Advances every channel by <paramref name="frames"/> without producing sound (a gap the device already played as silence).</summary>
@@ -137,12 +207,15 @@ public sealed class AudioMixer
         FramesMixed += frames;
     }
 
-    /// <summary>Hands a voice over to fade out from <paramref name="gain"/> (nothing when it is silent).</summary>
-    internal void Release(AudioClip clip, int position, bool loop, float gain)
+    /// <summary>Hands a voice over to fade out from the gains it was heard at (nothing when it is silent).</summary>
+    internal void Release(AudioClip clip, int position, bool loop, float gainLeft, float gainRight)
     {
-        if (!(gain > 0f) || position >= clip.SampleCount) return;
+        if (!(gainLeft > 0f || gainRight > 0f) || position >= clip.SampleCount) return;
         if (tailCount == MaxTails) RemoveTail(0); // the oldest fade is nearly over anyway
-        tails[tailCount++] = new ReleaseTail { Clip = clip, Position = position, Loop = loop, Gain = gain, Left = FadeFrames };
+        tails[tailCount++] = new ReleaseTail
+        {
+            Clip = clip, Position = position, Loop = loop, GainLeft = gainLeft, GainRight = gainRight, Left = FadeFrames,
+        };
     }
 
     internal void CountSteal(AudioClip clip, bool overClipCap)
@@ -154,19 +227,24 @@ public sealed class AudioMixer
         Log.Line($"audio: a voice of \"{clip.Name}\" gave way to a newer one ({why}); later ones are counted, not logged");
     }
 
-    private void MixTails(Span<float> mix)
+    private bool MixTails(Span<float> centre, Span<float> left, Span<float> right)
     {
+        bool stereo = false;
         for (int t = tailCount - 1; t >= 0; t--)
         {
             ref ReleaseTail tail = ref tails[t];
+            bool centred = tail.GainLeft == tail.GainRight;
+            stereo |= !centred;
             ReadOnlySpan<float> src = tail.Clip.Samples;
             int done = 0;
-            float step = -tail.Gain / FadeFrames;
-            while (done < mix.Length && tail.Left > 0)
+            while (done < centre.Length && tail.Left > 0)
             {
-                int take = Math.Min(Math.Min(mix.Length - done, tail.Left), src.Length - tail.Position);
-                float start = tail.Gain * tail.Left / FadeFrames;
-                MixMath.Accumulate(src.Slice(tail.Position, take), mix.Slice(done, take), start, step);
+                int take = Math.Min(Math.Min(centre.Length - done, tail.Left), src.Length - tail.Position);
+                ReadOnlySpan<float> part = src.Slice(tail.Position, take);
+                float fade = tail.Left / (float)FadeFrames;
+                Span<float> first = centred ? centre : left;
+                MixMath.Accumulate(part, first.Slice(done, take), tail.GainLeft * fade, -tail.GainLeft / FadeFrames);
+                if (!centred) MixMath.Accumulate(part, right.Slice(done, take), tail.GainRight * fade, -tail.GainRight / FadeFrames);
                 tail.Position += take;
                 tail.Left -= take;
                 done += take;
@@ -176,6 +254,7 @@ public sealed class AudioMixer
             }
             if (tail.Left <= 0 || tail.Position >= src.Length) RemoveTail(t);
         }
+        return stereo;
     }
 
     private void RemoveTail(int t)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hornstorm.Platform.Core;
 
 namespace Hornstorm.Platform.Audio;
@@ -62,7 +63,34 @@ public sealed class AudioSystem : WorldSystem
         Mixer.Remove(source.Channel);
     }
 
-    public override void FrameEnd() => Advance(World.Time.UnscaledDeltaTime);
+    public override void FrameEnd()
+    {
+        Place(Camera.Drawing?.Transform);
+        Advance(World.Time.UnscaledDeltaTime);
+    }
+
+    /// <summary>
+    /// Pans and attenuates every spatial source by where it is from <paramref name="listener"/> (the camera being
+    /// drawn); the others, and all of them without a listener, sit centred at full level.
+    /// </summary>
+    public void Place(Transform? listener)
+    {
+        for (int i = 0; i < sources.Count; i++)
+        {
+            AudioSource s = sources[i];
+            AudioChannel c = s.Channel;
+            if (!s.Spatial || listener == null || s.IsDestroyed)
+            {
+                c.Pan = 0f;
+                c.Attenuation = 1f;
+                continue;
+            }
+            Vector3 offset = s.Transform.Position - listener.Position;
+            float distance = offset.Length();
+            c.Pan = distance > 1e-3f ? SpatialMath.Pan(Vector3.Dot(offset / distance, listener.Right)) : 0f;
+            c.Attenuation = SpatialMath.Attenuation(distance, s.MinDistance, s.MaxDistance);
+        }
+    }
 
     /// <summary>Feeds the sink <paramref name="realSeconds"/> of audio (the frame step; public for hosts without a world tick).</summary>
     public void Advance(float realSeconds)

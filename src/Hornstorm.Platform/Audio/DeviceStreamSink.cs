@@ -84,8 +84,8 @@ public sealed class DeviceStreamSink : IAudioSink
     {
         Span<float> copy = faded.AsSpan(0, chunk.Length);
         chunk.CopyTo(copy);
-        int n = Math.Min(AudioMixer.FadeFrames, copy.Length);
-        for (int i = 0; i < n; i++) copy[i] *= i / (float)n;
+        int n = Math.Min(AudioMixer.FadeFrames, copy.Length / 2);
+        for (int i = 0; i < 2 * n; i++) copy[i] *= (i / 2) / (float)n;
         return copy;
     }
 }

@@ -15,6 +15,6 @@ public interface IStreamDevice : IDisposable
     /// <summary>True while at least one buffer has been played and waits for new frames.</summary>
     bool NeedsData { get; }
 
-    /// <summary>Fills one free buffer with exactly <see cref="BufferFrames"/> frames.</summary>
+    /// <summary>Fills one free buffer with exactly <see cref="BufferFrames"/> stereo frames (left and right interleaved).</summary>
     void Submit(ReadOnlySpan<float> frames);
 }

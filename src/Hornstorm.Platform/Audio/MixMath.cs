@@ -12,17 +12,7 @@ internal static class MixMath
     public static float Accumulate(ReadOnlySpan<float> src, Span<float> dst, float gain, float step)
     {
         int n = src.Length;
-        if (step != 0f)
-        {
-            float peak = 0f;
-            for (int i = 0; i < n; i++)
-            {
-                float v = src[i] * (gain + step * i);
-                dst[i] += v;
-                peak = MathF.Max(peak, MathF.Abs(v));
-            }
-            return peak;
-        }
+        if (step != 0f) return AccumulateRamp(src, dst, gain, step);
         int k = 0;
         var maxAbs = Vector<float>.Zero;
         if (Vector.IsHardwareAccelerated && n >= Vector<float>.Count)
@@ -45,6 +35,39 @@ internal static class MixMath
             m = MathF.Max(m, MathF.Abs(src[k]));
         }
         return m * MathF.Abs(gain);
+    }
+
+    private static float AccumulateRamp(ReadOnlySpan<float> src, Span<float> dst, float gain, float step)
+    {
+        int n = src.Length;
+        float peak = 0f;
+        int k = 0;
+        if (Vector.IsHardwareAccelerated && n >= Vector<float>.Count)
+        {
+            Span<float> lanes = stackalloc float[Vector<float>.Count];
+            for (int i = 0; i < lanes.Length; i++) lanes[i] = gain + step * i;
+            var g = new Vector<float>(lanes);
+            var advance = new Vector<float>(step * Vector<float>.Count);
+            var maxAbs = Vector<float>.Zero;
+            ReadOnlySpan<Vector<float>> sv = MemoryMarshal.Cast<float, Vector<float>>(src);
+            Span<Vector<float>> dv = MemoryMarshal.Cast<float, Vector<float>>(dst[..n]);
+            for (int i = 0; i < sv.Length; i++)
+            {
+                Vector<float> v = sv[i] * g;
+                dv[i] += v;
+                maxAbs = Vector.Max(maxAbs, Vector.Abs(v));
+                g += advance;
+            }
+            for (int i = 0; i < Vector<float>.Count; i++) peak = MathF.Max(peak, maxAbs[i]);
+            k = sv.Length * Vector<float>.Count;
+        }
+        for (; k < n; k++)
+        {
+            float v = src[k] * (gain + step * k);
+            dst[k] += v;
+            peak = MathF.Max(peak, MathF.Abs(v));
+        }
+        return peak;
     }
 
     /// <summary>Multiplies the mix by the master gain (ramped when it changed); returns the largest absolute result.</summary>

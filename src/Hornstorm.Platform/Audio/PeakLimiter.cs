@@ -23,23 +23,36 @@ internal sealed class PeakLimiter
     /// <summary>The gain applied to the last sample (1 when the limiter is at rest).</summary>
     public float Gain => gain;
 
-    /// <summary>Limits <paramref name="mix"/> in place; <paramref name="peak"/> is the block's largest sample before limiting.</summary>
-    public void Process(Span<float> mix, float peak)
+    /// <summary>
+    /// Limits both sides in place with one gain (<paramref name="right"/> may be the same span as <paramref name="left"/>
+    /// for a mono block); <paramref name="peak"/> is the block's largest sample before limiting.
+    /// </summary>
+    public void Process(Span<float> left, Span<float> right, float peak)
     {
         // At rest and nothing over the ceiling: the block passes as it is.
         if (gain == 1f && peak <= Ceiling) return;
+        bool mono = left == right;
         if (peak <= Ceiling)
         {
-            Recover(mix);
+            float from = gain;
+            int heldFrom = hold;
+            Recover(left);
+            if (mono) return;
+            (float to, int heldTo) = (gain, hold);
+            (gain, hold) = (from, heldFrom);
+            Recover(right);
+            (gain, hold) = (to, heldTo);
             return;
         }
         float g = gain;
         int h = hold;
-        ref float x0 = ref MemoryMarshal.GetReference(mix);
-        for (int i = 0; i < mix.Length; i++)
+        ref float l0 = ref MemoryMarshal.GetReference(left);
+        ref float r0 = ref MemoryMarshal.GetReference(right);
+        for (int i = 0; i < left.Length; i++)
         {
-            ref float x = ref Unsafe.Add(ref x0, i);
-            float a = MathF.Abs(x);
+            ref float x = ref Unsafe.Add(ref l0, i);
+            ref float y = ref Unsafe.Add(ref r0, i);
+            float a = mono ? MathF.Abs(x) : MathF.Max(MathF.Abs(x), MathF.Abs(y));
             if (a * g > Ceiling)
             {
                 g = Ceiling / a;
@@ -51,10 +64,9 @@ internal sealed class PeakLimiter
                 float next = g + (1f - g) * Release;
                 if (next > Rest) next = 1f;
                 if (a * next <= Ceiling) g = next;
-                // Recovered, and nothing later in the block can need limiting: the rest passes as it is.
-                if (g == 1f && peak <= Ceiling) break;
             }
             x *= g;
+            if (!mono) y *= g;
         }
         gain = g;
         hold = h;

@@ -6,6 +6,7 @@ internal struct ReleaseTail
     public AudioClip Clip;
     public int Position;
     public bool Loop;
-    public float Gain;
+    public float GainLeft;
+    public float GainRight;
     public int Left;
 }

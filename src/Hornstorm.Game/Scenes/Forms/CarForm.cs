@@ -32,6 +32,7 @@ public static class CarForm
         engine.Loop = true;
         engine.PlayOnAwake = true;
         engine.Volume = SoundLevels.VolumeOf(FormSounds.Car);
+        engine.Spatial = true;
 
         var flames = new GameObject[CarModel.ExhaustEnds.Length];
         for (int i = 0; i < flames.Length; i++) flames[i] = FormEffects.Flame(car.Transform, CarModel.ExhaustEnds[i]);

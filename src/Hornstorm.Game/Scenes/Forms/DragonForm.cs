@@ -29,6 +29,7 @@ public static class DragonForm
         AudioSource sound = dragon.AddComponent<AudioSource>();
         sound.Clip = GameClips.Library.Get(FormSounds.Dragon);
         sound.Volume = SoundLevels.VolumeOf(FormSounds.Dragon);
+        sound.Spatial = true;
         dragon.AddComponent<DragonController>();
 
         Animator anim = dragon.AddComponent<Animator>();

@@ -31,6 +31,7 @@ public static class HelicopterForm
         AudioSource sound = heli.AddComponent<AudioSource>();
         sound.Clip = GameClips.Library.Get(FormSounds.Helicopter);
         sound.Volume = SoundLevels.VolumeOf(FormSounds.Helicopter);
+        sound.Spatial = true;
         heli.AddComponent<HelicopterController>();
 
         FormControls.Helicopter(gm, heli.Transform);

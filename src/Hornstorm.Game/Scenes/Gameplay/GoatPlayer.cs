@@ -39,6 +39,7 @@ public static class GoatPlayer
         goat.AddComponent<ThirdPersonHealth>();
         AudioSource steps = goat.AddComponent<AudioSource>();
         steps.Volume = SoundLevels.VolumeOf(ClipNames.FootstepHeel);
+        steps.Spatial = true;
         Footsteps feet = goat.AddComponent<Footsteps>();
         feet.Source = steps;
         feet.Clips = GameClips.Library.GetAll(ClipNames.Footsteps);

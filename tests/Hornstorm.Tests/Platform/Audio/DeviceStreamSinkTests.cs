@@ -20,7 +20,8 @@ public class DeviceStreamSinkTests
 
         public long SilentFrames { get; private set; }
 
-        public int Held => buffers.Sum(b => b.Length) - playedOfFront;
+        /// <summary>Frames still to play.</summary>
+        public int Held => buffers.Sum(b => b.Length / 2) - playedOfFront;
 
         /// <summary>The first samples played after the last stretch of silence.</summary>
         public List<float> AfterGap { get; } = new();
@@ -30,7 +31,7 @@ public class DeviceStreamSinkTests
         public void Submit(ReadOnlySpan<float> frames)
         {
             Assert.True(NeedsData, "submitted to a full device");
-            Assert.Equal(BufferFrames, frames.Length);
+            Assert.Equal(2 * BufferFrames, frames.Length);
             buffers.Enqueue(frames.ToArray());
         }
 
@@ -52,13 +53,13 @@ public class DeviceStreamSinkTests
                 if (wasSilent)
                 {
                     AfterGap.Clear();
-                    AfterGap.AddRange(front.Skip(playedOfFront).Take(8));
+                    AfterGap.AddRange(front.Skip(2 * playedOfFront).Take(8));
                     wasSilent = false;
                 }
-                int take = Math.Min(frames, front.Length - playedOfFront);
+                int take = Math.Min(frames, front.Length / 2 - playedOfFront);
                 playedOfFront += take;
                 frames -= take;
-                if (playedOfFront < front.Length) continue;
+                if (playedOfFront < front.Length / 2) continue;
                 buffers.Dequeue();
                 playedOfFront = 0;
             }
@@ -140,6 +141,7 @@ public class DeviceStreamSinkTests
 
         rig.Run(0.1);
         Assert.Equal(0f, rig.Device.AfterGap[0]); // the first frame after the gap starts from silence
+        Assert.Equal(0f, rig.Device.AfterGap[1]);
         Assert.True(rig.Device.AfterGap[7] < 0.5f * 0.05f, "no fade in after the gap");
         Assert.True(rig.Device.Held <= 2 * rig.Device.BufferFrames);
         Assert.Equal(1, rig.Sink.Underruns);
