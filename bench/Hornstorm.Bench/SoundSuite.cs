@@ -23,9 +23,12 @@ internal static class SoundSuite
         if (wavDir != null) Directory.CreateDirectory(wavDir);
 
         AudioLibrary library = GameClips.Library;
+        Report("sound_simd_lanes", System.Numerics.Vector.IsHardwareAccelerated ? System.Numerics.Vector<float>.Count : 1, "floats");
         MeasureKinds(library, wavDir);
 
-        GameplayMix.Render(library, 1f, new Stopwatch()); // warm-up: the timed render runs optimised code
+        // Warm up until the mixer runs fully optimised code (tiered compilation promotes hot methods after a delay).
+        var warm = Stopwatch.StartNew();
+        for (int i = 0; i < 3 || warm.ElapsedMilliseconds < 1500; i++) GameplayMix.Render(library, 1f, new Stopwatch());
         var sw = new Stopwatch();
         float[] mix = GameplayMix.Render(library, 1f, sw);
         Report("sound_mix_clipped_samples", Clamped(mix), "samples");
@@ -35,7 +38,6 @@ internal static class SoundSuite
         Report("sound_mix_loudness_lufs", Loudness.Integrated(Mid(mix)), "LUFS");
         Report("sound_mixer_ms_per_audio_second", sw.Elapsed.TotalMilliseconds / GameplayMix.Seconds, "ms");
         Write(wavDir, "gameplay_mix", mix);
-
         float[] burst = Burst(library);
         Report("sound_burst64_clipped_samples", Clamped(burst), "samples");
         Report("sound_burst64_peak_dbfs", Db(Peak(burst)), "dBFS");
@@ -98,12 +100,16 @@ internal static class SoundSuite
     {
         int width = mixer.OutputChannels;
         var output = new float[frames * width];
+        // Mixed into one reused block, as a sink does, and copied out after: the render's first touch of its
+        // own fresh memory is no part of the mixer's cost.
+        var block = new float[Block * width];
         for (int done = 0; done < frames; done += Block)
         {
             int n = Math.Min(Block, frames - done);
             beforeBlock?.Invoke(done);
-            mixer.MixStereo(output.AsSpan(done * width, n * width));
+            mixer.MixStereo(block.AsSpan(0, n * width));
             afterBlock?.Invoke();
+            block.AsSpan(0, n * width).CopyTo(output.AsSpan(done * width));
         }
         return output;
     }

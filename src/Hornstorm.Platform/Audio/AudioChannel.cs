@@ -142,6 +142,12 @@ public sealed class AudioChannel
     /// </summary>
     internal bool MixInto(Span<float> centre, Span<float> left, Span<float> right)
     {
+        if (!IsSounding)
+        {
+            soundedLastBlock = false;
+            LastPeak = 0f;
+            return false;
+        }
         float gain = Gain * attenuation;
         float targetLeft = pan > 0f ? gain * MathF.Sqrt(1f - pan) : gain;
         float targetRight = pan < 0f ? gain * MathF.Sqrt(1f + pan) : gain;

@@ -5,7 +5,8 @@ namespace Hornstorm.Platform.Audio;
 /// <summary>
 /// Software mixer: sums its channels into stereo float frames at 44100 Hz (each channel centred or panned), applies
 /// the master volume, limits the bus
-/// to <see cref="PeakLimiter.Ceiling"/> and clamps to -1..1 as a last resort. Voices that stop or give way fade out
+/// to <see cref="PeakLimiter.Ceiling"/> (looking <see cref="PeakLimiter.LookAheadFrames"/> frames ahead, so the output
+/// leaves that much later) and clamps to -1..1 as a last resort. Voices that stop or give way fade out
 /// over <see cref="FadeFrames"/> frames instead of cutting off; no clip sounds more than <see cref="MaxVoicesPerClip"/>
 /// times at once (the oldest gives way). Mixing advances every channel in audio time (muted ones too) and allocates
 /// nothing. Single-threaded: the main thread adds, removes and mixes.
@@ -135,12 +136,7 @@ public sealed class AudioMixer
         int frames = output.Length / 2;
         if (frames == 0) return;
         bool stereo = MixBuses(frames);
-        float[] left = stereo ? leftBus : centreBus, right = stereo ? rightBus : centreBus;
-        for (int i = 0; i < frames; i++)
-        {
-            output[2 * i] = left[i];
-            output[2 * i + 1] = right[i];
-        }
+        MixMath.Interleave(stereo ? leftBus : centreBus, stereo ? rightBus : centreBus, output[..(2 * frames)]);
     }
 
     /// <summary>
@@ -166,7 +162,7 @@ public sealed class AudioMixer
         float step = (masterVolume - appliedMaster) / frames;
         float from = appliedMaster + step;
         appliedMaster = masterVolume;
-        if (!stereo)
+        if (!stereo && !limiter.HoldsStereo)
         {
             LastBusPeak = MixMath.Scale(centre, from, step);
             limiter.Process(centre, centre, LastBusPeak);

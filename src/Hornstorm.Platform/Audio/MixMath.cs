@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace Hornstorm.Platform.Audio;
 
@@ -68,6 +70,31 @@ internal static class MixMath
             peak = MathF.Max(peak, MathF.Abs(v));
         }
         return peak;
+    }
+
+    /// <summary>Writes left and right frames interleaved into <paramref name="output"/> (two samples a frame).</summary>
+    public static void Interleave(ReadOnlySpan<float> left, ReadOnlySpan<float> right, Span<float> output)
+    {
+        int frames = output.Length / 2;
+        int k = 0;
+        if (Sse.IsSupported && frames >= 4)
+        {
+            ref float l = ref MemoryMarshal.GetReference(left);
+            ref float r = ref MemoryMarshal.GetReference(right);
+            ref float o = ref MemoryMarshal.GetReference(output);
+            for (; k + 4 <= frames; k += 4)
+            {
+                Vector128<float> a = Vector128.LoadUnsafe(ref l, (nuint)k);
+                Vector128<float> b = Vector128.LoadUnsafe(ref r, (nuint)k);
+                Sse.UnpackLow(a, b).StoreUnsafe(ref o, (nuint)(2 * k));
+                Sse.UnpackHigh(a, b).StoreUnsafe(ref o, (nuint)(2 * k + 4));
+            }
+        }
+        for (; k < frames; k++)
+        {
+            output[2 * k] = left[k];
+            output[2 * k + 1] = right[k];
+        }
     }
 
     /// <summary>Multiplies the mix by the master gain (ramped when it changed); returns the largest absolute result.</summary>

@@ -10,6 +10,9 @@ public class AudioMixerTests
 {
     private const float Eps = 1e-5f;
 
+    // The bus limiter looks ahead: everything leaves the mixer this many frames later.
+    private const int Late = PeakLimiter.LookAheadFrames;
+
     private static (AudioMixer Mixer, AudioChannel Channel) OneChannel(AudioClip? clip = null, bool loop = false)
     {
         var mixer = new AudioMixer();
@@ -29,11 +32,11 @@ public class AudioMixerTests
         ch.PlayOneShot(Constant(0.2f, 2f, "b"));
         float[] block = MixFor(mixer, 1f / 60f);
         // The restarted main voice's old position fades out at the block's start; past the fade all three sound.
-        Assert.All(block[AudioMixer.FadeFrames..], s => Assert.Equal(0.5f, s, Eps));
+        Assert.All(block[(AudioMixer.FadeFrames + Late)..], s => Assert.Equal(0.5f, s, Eps));
 
         ch.Play(); // a restart of the main voice leaves both one-shots playing
         Assert.Equal(2, ch.OverlayCount);
-        Assert.All(MixFor(mixer, 1f / 60f)[AudioMixer.FadeFrames..], s => Assert.Equal(0.5f, s, Eps));
+        Assert.All(MixFor(mixer, 1f / 60f)[(AudioMixer.FadeFrames + Late)..], s => Assert.Equal(0.5f, s, Eps));
 
         block = MixFor(mixer, 1f); // "a" has ended by now, "b" goes on
         Assert.Equal(1, ch.OverlayCount);
@@ -46,7 +49,7 @@ public class AudioMixerTests
         var (mixer, ch) = OneChannel();
         ch.Volume = 0.5f;
         ch.PlayOneShot(Constant(0.8f, 1f), volumeScale: 0.5f);
-        Assert.All(MixFor(mixer, 1f / 60f), s => Assert.Equal(0.2f, s, Eps));
+        Assert.All(MixFor(mixer, 1f / 60f)[Late..], s => Assert.Equal(0.2f, s, Eps));
     }
 
     [Fact]
@@ -61,7 +64,7 @@ public class AudioMixerTests
         Assert.Equal(0f, ch.Time);
         float[] block = MixFor(mixer, 1f / 60f);
         int past = AudioMixer.FadeFrames + 100; // past the fade of the position it left
-        Assert.Equal(past / (float)Rate / 10f, block[past], Eps);
+        Assert.Equal(past / (float)Rate / 10f, block[past + Late], Eps);
     }
 
     [Theory]
@@ -98,7 +101,7 @@ public class AudioMixerTests
         Assert.True(mixer.IsAudible(ch));
         MixFor(mixer, 1f / 60f); // the gain comes back over one block
         float[] block = MixFor(mixer, 1f / 60f);
-        Assert.Equal((1.5f + 1f / 60f) / 10f, block[0], 4);
+        Assert.Equal((1.5f + 1f / 60f) / 10f, block[Late], 4);
     }
 
     [Fact]
@@ -109,10 +112,11 @@ public class AudioMixerTests
         MixFor(mixer, 0.1f);
 
         ch.Mute = true;
-        float[] fade = MixFor(mixer, 1f / 60f);
-        Assert.True(fade[0] < 0.5f && fade[^1] < Eps);
-        for (int i = 1; i < fade.Length; i++) Assert.True(fade[i - 1] - fade[i] < 0.5f / fade.Length * 1.01f);
-        Assert.All(MixFor(mixer, 1f / 60f), s => Assert.Equal(0f, s));
+        float[] fade = MixFor(mixer, 1f / 60f).Concat(MixFor(mixer, 1f / 60f)).ToArray();
+        int block = Rate / 60;
+        Assert.True(fade[Late] < 0.5f && fade[block + Late - 1] < Eps);
+        for (int i = 1; i < fade.Length; i++) Assert.True(fade[i - 1] - fade[i] < 0.5f / block * 1.01f);
+        Assert.All(fade[(block + Late)..], s => Assert.Equal(0f, s));
     }
 
     [Fact]
@@ -124,7 +128,7 @@ public class AudioMixerTests
 
         ch.Mute = false;
         ch.PlayOneShot(Constant(0.5f, 0.01f));
-        Assert.Equal(0.5f, MixFor(mixer, 1f / 60f)[0], Eps);
+        Assert.Equal(0.5f, MixFor(mixer, 1f / 60f)[Late], Eps);
     }
 
     [Theory]
@@ -136,7 +140,7 @@ public class AudioMixerTests
         var (mixer, ch) = OneChannel(Constant(0.4f, 1f), loop: true);
         ch.Play();
         mixer.MasterVolume = master;
-        MixFor(mixer, 1f / 60f); // settles over one block
+        MixFor(mixer, 2f / 60f); // settles over one block, and leaves the limiter's look-ahead in the next
         Assert.All(MixFor(mixer, 1f / 60f), s => Assert.Equal(expected, s, Eps));
         Assert.Equal(expected > 0f, mixer.IsAudible(ch));
         Assert.Equal(expected, mixer.LastPeak, Eps);
@@ -157,9 +161,9 @@ public class AudioMixerTests
         Assert.Equal(0f, ch.Time);
         Assert.False(mixer.IsAudible(ch));
         float[] block = MixFor(mixer, 1f / 60f);
-        Assert.Equal(0.5f, block[0], 2);
-        for (int i = 1; i < AudioMixer.FadeFrames; i++) Assert.True(block[i] <= block[i - 1] && block[i] > 0f, $"frame {i}");
-        Assert.All(block[AudioMixer.FadeFrames..], s => Assert.Equal(0f, s));
+        Assert.Equal(0.5f, block[Late], 2);
+        for (int i = Late + 1; i < Late + AudioMixer.FadeFrames; i++) Assert.True(block[i] <= block[i - 1] && block[i] > 0f, $"frame {i}");
+        Assert.All(block[(Late + AudioMixer.FadeFrames)..], s => Assert.Equal(0f, s));
         Assert.All(MixFor(mixer, 1f / 60f), s => Assert.Equal(0f, s));
     }
 
@@ -183,8 +187,8 @@ public class AudioMixerTests
         mixer.Remove(ch); // what deactivating a source's object does
 
         float[] block = MixFor(mixer, 1f / 60f);
-        Assert.Equal(0.3f, block[0], 2);
-        Assert.Equal(0f, block[AudioMixer.FadeFrames]);
+        Assert.Equal(0.3f, block[Late], 2);
+        Assert.Equal(0f, block[Late + AudioMixer.FadeFrames]);
     }
 
     [Fact]
@@ -200,13 +204,34 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void A_sudden_loud_tone_is_brought_under_the_ceiling_without_flattened_crests()
+    {
+        var samples = new float[Rate / 2];
+        for (int i = 0; i < samples.Length; i++) samples[i] = 1.6f * MathF.Sin(2f * MathF.PI * 1000f * i / Rate);
+        var (mixer, ch) = OneChannel(new AudioClip("tone", samples));
+        ch.Play();
+        var output = new List<float>();
+        for (int b = 0; b < 20; b++) output.AddRange(MixFor(mixer, 1f / 60f));
+
+        Assert.All(output, s => Assert.True(MathF.Abs(s) <= PeakLimiter.Ceiling + 1e-6f));
+        int longestRunAtCeiling = 0, run = 0;
+        foreach (float s in output)
+        {
+            run = MathF.Abs(s) > PeakLimiter.Ceiling - 1e-3f ? run + 1 : 0;
+            longestRunAtCeiling = Math.Max(longestRunAtCeiling, run);
+        }
+        Assert.True(longestRunAtCeiling <= 1, $"{longestRunAtCeiling} samples in a row held at the ceiling");
+        Assert.True(output.Max() > PeakLimiter.Ceiling * 0.97f, "limited far below the ceiling");
+    }
+
+    [Fact]
     public void A_mix_under_the_ceiling_passes_the_limiter_untouched()
     {
         var (mixer, ch) = OneChannel(Ramp(1f));
         ch.Volume = 0.5f;
         ch.Play();
         float[] block = MixFor(mixer, 0.5f);
-        Assert.Equal((Rate / 2 - Rate / 60 + 7) / (float)Rate / 10f * 0.5f, block[7], Eps);
+        Assert.Equal((Rate / 2 - Rate / 60 + 7) / (float)Rate / 10f * 0.5f, block[7 + Late], Eps);
     }
 
     [Theory]
