@@ -203,15 +203,24 @@ public class AudioMixerTests
         Assert.Equal(0, mixer.ClampedSamples);
     }
 
-    [Fact]
-    public void A_sudden_loud_tone_is_brought_under_the_ceiling_without_flattened_crests()
+    [Theory]
+    [InlineData(735)]
+    [InlineData(1)]
+    [InlineData(37)]
+    [InlineData(4096)]
+    public void A_sudden_loud_tone_is_brought_under_the_ceiling_without_flattened_crests(int blockFrames)
     {
         var samples = new float[Rate / 2];
         for (int i = 0; i < samples.Length; i++) samples[i] = 1.6f * MathF.Sin(2f * MathF.PI * 1000f * i / Rate);
         var (mixer, ch) = OneChannel(new AudioClip("tone", samples));
         ch.Play();
         var output = new List<float>();
-        for (int b = 0; b < 20; b++) output.AddRange(MixFor(mixer, 1f / 60f));
+        var block = new float[blockFrames];
+        for (int done = 0; done < Rate / 3; done += blockFrames)
+        {
+            mixer.Mix(block);
+            output.AddRange(block);
+        }
 
         Assert.All(output, s => Assert.True(MathF.Abs(s) <= PeakLimiter.Ceiling + 1e-6f));
         int longestRunAtCeiling = 0, run = 0;
