@@ -27,4 +27,7 @@ internal sealed record LaunchOptions
     public string? Script { get; init; }
 
     public bool PrintProgress { get; init; }
+
+    /// <summary>WAV file to record the game's sound to instead of playing it (as given).</summary>
+    public string? RecordAudio { get; init; }
 }
