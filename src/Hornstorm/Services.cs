@@ -48,10 +48,7 @@ internal sealed class Services : IDisposable
     public void Attach(World world)
     {
         world.AddSystem(new AudioSystem(Audio));
-        SavedProgress.Store = Progress;
-        CameraAxis.DefaultQuery = Hornstorm.Platform.Input.Input.GetAxis;
-        // The forms' controllers read the on-screen controls and the keyboard alike.
-        ControlAxes.DefaultQuery = Hornstorm.Game.LevelPlay.PlayerAxes.Get;
+        world.SavedProgress.Store = Progress;
     }
 
     public void Dispose()

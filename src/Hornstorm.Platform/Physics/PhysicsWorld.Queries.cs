@@ -44,6 +44,20 @@ public sealed partial class PhysicsWorld
 
     private const int LayerMaskAll = ~0;
 
+    /// <summary>Every layer.</summary>
+    public const int AllLayers = LayerMaskAll;
+
+    /// <summary>Allocating form of <see cref="OverlapSphere(Vector3, float, List{Collider}, int, TriggerQuery)"/>.</summary>
+    public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = LayerMaskAll, TriggerQuery triggers = TriggerQuery.UseDefault)
+    {
+        var results = new List<Collider>();
+        OverlapSphere(center, radius, results, layerMask, triggers);
+        return results.ToArray();
+    }
+
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = LayerMaskAll, TriggerQuery triggers = TriggerQuery.UseDefault) =>
+        Raycast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask, triggers);
+
     private bool HitsTriggers(TriggerQuery triggers) =>
         triggers == TriggerQuery.Include || (triggers == TriggerQuery.UseDefault && QueriesHitTriggers);
 }

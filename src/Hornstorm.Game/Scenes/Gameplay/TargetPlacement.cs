@@ -25,7 +25,7 @@ public static class TargetPlacement
         {
             Vector3 at = spot.Kind == TargetKind.Drone ? spot.Position + new Vector3(0f, TargetModels.DroneHeight, 0f) : spot.Position;
             Quaternion turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, spot.Yaw * Mathf.Deg2Rad);
-            Objects.Instantiate(TargetModels.Of(spot.Kind), at, turn, parent);
+            parent.GameObject.World.Objects.Instantiate(TargetModels.Of(spot.Kind), at, turn, parent);
         }
     }
 

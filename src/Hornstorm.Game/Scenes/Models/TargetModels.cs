@@ -100,7 +100,7 @@ public static class TargetModels
     private static GameObject BuildCar()
     {
         GameObject go = Root("ParkedCar", GameLayers.Props, "Props");
-        uint paint = CarPaints[World.Current.Random.Range(0, CarPaints.Length)];
+        uint paint = CarPaints[go.World.Random.Range(0, CarPaints.Length)];
         CarModel.Body(go.Transform, Rgb(paint));
         Solid(go, new Vector3(0f, 0.8f, 0f), new Vector3(1.9f, 1.5f, 4.2f), TargetStats.For(TargetKind.ParkedCar));
         Target(go, TargetKind.ParkedCar, EffectModels.Explosion);

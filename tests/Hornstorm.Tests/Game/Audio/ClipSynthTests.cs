@@ -87,9 +87,7 @@ public class ClipSynthTests
     public void Unknown_name_gives_no_clip_and_a_log_line()
     {
         var log = new List<string>();
-        Log.Sink = log.Add;
-        try { Assert.Null(GameClips.Library.Get("no_such_clip")); }
-        finally { Log.Reset(); }
+        using (Log.Capture(log.Add)) Assert.Null(GameClips.Library.Get("no_such_clip"));
         Assert.Single(log);
         Assert.Null(ClipSynth.Create("no_such_clip"));
     }

@@ -24,7 +24,7 @@ internal sealed class TargetScene
                 "{\"levelsPointBase\": [{\"points\": " + goalText + ", \"levelReward\": 100, \"objectiveText\": \"Smash it all\"}]}", "test levels");
         }
         // Nothing falls: targets stay where they are put unless something pushes them.
-        Physics.Gravity = Vector3.Zero;
+        World.Physics.Gravity = Vector3.Zero;
         World.Tick(0f);
     }
 

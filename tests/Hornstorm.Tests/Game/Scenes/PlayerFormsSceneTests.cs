@@ -19,7 +19,6 @@ public class PlayerFormsSceneTests
     {
         World w = Worlds.New();
         ScriptedInputSource keys = ScriptedInputSource.AttachTo(w);
-        ControlAxes.Get = PlayerAxes.Get;
         w.Scenes.Registry = GameScenes.Create();
         w.Scenes.LoadNow("Gameplay");
         w.Tick(1f / 60f);

@@ -68,7 +68,7 @@ public class TargetPlacementTests
     {
         World w = Worlds.New();
         LevelDataSO levels = LevelListLoader.Load(LevelListLoader.DefaultPath);
-        SavedProgress.SetInt(ProgressKeys.CurrentLevel, levels.Count - 1);
+        w.SavedProgress.SetInt(ProgressKeys.CurrentLevel, levels.Count - 1);
         GameManager gm = new GameObject("GameManager").AddComponent<GameManager>();
         gm.levelData = levels;
         var root = new GameObject("Targets");

@@ -4,7 +4,6 @@ using Hornstorm.Platform.Physics;
 
 namespace Hornstorm.Tests.Platform.Physics;
 
-using Physics = Hornstorm.Platform.Physics.Physics;
 
 /// <summary>Sphere overlaps and ray casts. Touching counts: a gap of exactly zero is an overlap, a hit at exactly the maximum distance is a hit.</summary>
 public class QueryTests
@@ -19,7 +18,7 @@ public class QueryTests
         return go.AddComponent<T>();
     }
 
-    private int Overlap(Vector3 center, float radius, int mask = Physics.AllLayers, TriggerQuery triggers = TriggerQuery.UseDefault)
+    private int Overlap(Vector3 center, float radius, int mask = PhysicsWorld.AllLayers, TriggerQuery triggers = TriggerQuery.UseDefault)
     {
         _scene.Steps(1);
         return _scene.Physics.OverlapSphere(center, radius, _found, mask, triggers);
@@ -222,7 +221,7 @@ public class QueryTests
         {
             var center = new Vector3(random.NextSingle() * 240f - 120f, random.NextSingle() * 30f - 5f, random.NextSingle() * 240f - 120f);
             var radius = random.NextSingle() * (q % 10 == 0 ? 150f : 15f);
-            var mask = q % 5 == 0 ? LayerMask.GetMask(1, 2).Value : Physics.AllLayers;
+            var mask = q % 5 == 0 ? LayerMask.GetMask(1, 2).Value : PhysicsWorld.AllLayers;
             viaGrid.Clear();
             scanned.Clear();
             scene.OverlapSphere(center, radius, mask, true, viaGrid);
