@@ -9,7 +9,7 @@ namespace Hornstorm.Game.FrontEnd;
 /// </summary>
 public sealed class AudioHandler : Behaviour
 {
-    private static readonly List<AudioSource> Query = new();
+    private readonly List<AudioSource> query = new();
 
     public AudioSource? bgmSource;
     public AudioSource? clickSource;
@@ -98,10 +98,10 @@ public sealed class AudioHandler : Behaviour
     /// <summary>Mutes every source on an active object; they keep playing silently.</summary>
     public void StopSounds()
     {
-        Query.Clear();
-        World.System<AudioSystem>().AllActiveSources(Query);
-        muteSources = Query.ToArray();
-        Query.Clear();
+        query.Clear();
+        World.System<AudioSystem>().AllActiveSources(query);
+        muteSources = query.ToArray();
+        query.Clear();
         foreach (AudioSource s in muteSources)
         {
             if (s.IsAlive() && !s.GameObject.IsDestroyed) s.Mute = true;

@@ -1,3 +1,4 @@
+using Hornstorm.Tests.TestSupport;
 using System.Numerics;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Game.FrontEnd;
@@ -11,6 +12,7 @@ using Hornstorm.Game.Audio;
 
 namespace Hornstorm.Tests.Game.Enemies;
 
+[Collection(InstanceSlotsCollection.Name)]
 public class DamageableTargetTests
 {
     [Fact]

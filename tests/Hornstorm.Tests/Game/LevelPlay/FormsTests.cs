@@ -1,3 +1,4 @@
+using Hornstorm.Tests.TestSupport;
 using System.Numerics;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Platform.Core;
@@ -5,6 +6,7 @@ using Hornstorm.Platform.Particles;
 
 namespace Hornstorm.Tests.Game.LevelPlay;
 
+[Collection(InstanceSlotsCollection.Name)]
 public class FormsTests
 {
     private static readonly Vector3 GoatAt = new(12f, 0.5f, -30f);

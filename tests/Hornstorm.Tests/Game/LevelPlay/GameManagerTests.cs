@@ -1,9 +1,11 @@
+using Hornstorm.Tests.TestSupport;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 
 namespace Hornstorm.Tests.Game.LevelPlay;
 
+[Collection(InstanceSlotsCollection.Name)]
 public class GameManagerTests
 {
     [Theory]

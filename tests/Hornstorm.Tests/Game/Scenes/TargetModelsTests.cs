@@ -1,3 +1,4 @@
+using Hornstorm.Tests.TestSupport;
 using System.Numerics;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Game.Scenes;
@@ -10,6 +11,7 @@ using Hornstorm.Game.Scenes.Models;
 
 namespace Hornstorm.Tests.Game.Scenes;
 
+[Collection(InstanceSlotsCollection.Name)]
 public class TargetModelsTests
 {
     [Theory]

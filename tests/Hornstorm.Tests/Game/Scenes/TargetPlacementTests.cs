@@ -11,6 +11,7 @@ using Hornstorm.Game.Scenes.Gameplay;
 
 namespace Hornstorm.Tests.Game.Scenes;
 
+[Collection(InstanceSlotsCollection.Name)]
 public class TargetPlacementTests
 {
     private static readonly CityLayout City = CityLayout.Generate(CityLayout.GameSeed);
