@@ -54,8 +54,8 @@ public static class FormControls
         HoldButton up = Hold(t, "Up", BottomRight, new Vector2(-40f, -170f), "Vertical", 1f, Key.W);
         Hold(t, "Down", BottomRight, new Vector2(-40f, -40f), "Vertical", -1f, Key.S);
         // Climbing beats the wings hard: the wing trails stream while the climb pad is held.
-        up.OnPressed.AddBound(gm, nameof(GameManager.EnableFlyingParticles));
-        up.OnReleased.AddBound(gm, nameof(GameManager.DisableFlyingParticles));
+        up.OnPressed.AddBound(gm.EnableFlyingParticles);
+        up.OnReleased.AddBound(gm.DisableFlyingParticles);
         GoatButton(gm, t, new Vector2(-200f, -40f));
         canvas.SetActive(false);
         gm.flyCanvas = canvas;

@@ -161,7 +161,7 @@ public static class TargetModels
         w.points = s.Points;
         w.humanoid = s.Humanoid;
         w.destroyParticle = effect;
-        w.onDeath.AddBound(w, nameof(EnemyWrapper.OnDeath));
+        w.onDeath.AddBound(w.OnDeath);
         return w;
     }
 }

@@ -43,7 +43,7 @@ internal sealed class TargetScene
         w.points = points;
         w.humanoid = humanoid;
         w.destroyParticle = effect;
-        w.onDeath.AddBound(w, nameof(EnemyWrapper.OnDeath));
+        w.onDeath.AddBound(w.OnDeath);
         return w;
     }
 
