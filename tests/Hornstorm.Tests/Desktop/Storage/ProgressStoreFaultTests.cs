@@ -18,9 +18,9 @@ public sealed class ProgressStoreFaultTests : IDisposable
     private static readonly DateTime Now = new(2031, 7, 4, 7, 5, 3, DateTimeKind.Utc);
     private const string Stamp = "20310704T070503Z";
 
-    private readonly TempFolder _folder = new();
-    private readonly LogCapture _log = new();
-    private string DbPath => _folder.File(SqliteProgressStore.FileName);
+    private readonly TempFolder folder = new();
+    private readonly LogCapture log = new();
+    private string DbPath => this.folder.File(SqliteProgressStore.FileName);
 
     public static TheoryData<string> Faults => ["random bytes", "truncated", "header only", "wrong columns", "view"];
 
@@ -30,22 +30,22 @@ public sealed class ProgressStoreFaultTests : IDisposable
         WriteBadFile(fault);
         byte[] original = File.ReadAllBytes(DbPath);
 
-        using (var store = SqliteProgressStore.Open(_folder.Path, Log.Line, new ManualClock(Now)))
+        using (var store = SqliteProgressStore.Open(this.folder.Path, Log.Line, new ManualClock(Now)))
         {
             var fresh = Assert.IsType<SqliteProgressStore>(store);
             Assert.Empty(fresh.All());
             fresh.SetInt("LevelPoints", 250);
         }
 
-        string line = Assert.Single(_log.Lines);
+        string line = Assert.Single(this.log.Lines);
         string aside = DbPath + ".corrupt-" + Stamp;
         Assert.Contains(DbPath, line);
         Assert.Contains(aside, line);
         Assert.Equal(original, File.ReadAllBytes(aside));
 
-        using var reopened = SqliteProgressStore.Open(_folder.Path, Log.Line);
+        using var reopened = SqliteProgressStore.Open(this.folder.Path, Log.Line);
         Assert.Equal(250, reopened.GetInt("LevelPoints"));
-        Assert.Single(_log.Lines);
+        Assert.Single(this.log.Lines);
     }
 
     [Fact]
@@ -56,7 +56,7 @@ public sealed class ProgressStoreFaultTests : IDisposable
         File.WriteAllBytes(DbPath + "-wal", RandomBytes(4096, seed: 4));
         File.WriteAllBytes(DbPath + "-shm", RandomBytes(32768, seed: 5));
 
-        using var store = SqliteProgressStore.Open(_folder.Path, Log.Line, new ManualClock(Now));
+        using var store = SqliteProgressStore.Open(this.folder.Path, Log.Line, new ManualClock(Now));
 
         string aside = DbPath + ".corrupt-" + Stamp + "-2";
         Assert.Equal(RandomBytes(8192, seed: 3), File.ReadAllBytes(aside));
@@ -65,7 +65,7 @@ public sealed class ProgressStoreFaultTests : IDisposable
         // so only its move is checked, not its bytes.
         Assert.True(File.Exists(aside + "-shm"));
         Assert.Equal("an earlier casualty", File.ReadAllText(DbPath + ".corrupt-" + Stamp));
-        Assert.Contains(aside, Assert.Single(_log.Lines));
+        Assert.Contains(aside, Assert.Single(this.log.Lines));
         store.SetInt("k", 1);
         Assert.Equal(1, store.GetInt("k"));
     }
@@ -74,13 +74,13 @@ public sealed class ProgressStoreFaultTests : IDisposable
     public void FolderThatCannotHoldTheFileFallsBackToMemory()
     {
         // A plain file where the folder should be: nothing can be created below it, even as root.
-        string notAFolder = _folder.File("occupied");
+        string notAFolder = this.folder.File("occupied");
         File.WriteAllText(notAFolder, "not a folder");
 
         using var store = SqliteProgressStore.Open(notAFolder, Log.Line);
 
         Assert.IsType<InMemoryProgressStore>(store);
-        Assert.Contains(Path.Combine(notAFolder, SqliteProgressStore.FileName), Assert.Single(_log.Lines));
+        Assert.Contains(Path.Combine(notAFolder, SqliteProgressStore.FileName), Assert.Single(this.log.Lines));
         store.SetInt("ConsentTaken", 1);
         Assert.Equal(1, store.GetInt("ConsentTaken"));
     }
@@ -88,21 +88,21 @@ public sealed class ProgressStoreFaultTests : IDisposable
     [Fact]
     public void StoredValueOutsideTheIntRangeIsClampedAndLogged()
     {
-        using (SqliteProgressStore.Open(_folder.Path, Log.Line)) { }
+        using (SqliteProgressStore.Open(this.folder.Path, Log.Line)) { }
         Execute("INSERT INTO progress (key, value) VALUES ('LevelPoints', 5000000000), ('Debt', -5000000000)");
 
-        using var store = SqliteProgressStore.Open(_folder.Path, Log.Line);
+        using var store = SqliteProgressStore.Open(this.folder.Path, Log.Line);
 
         Assert.Equal(int.MaxValue, store.GetInt("LevelPoints"));
         Assert.Equal(int.MinValue, store.GetInt("Debt"));
-        Assert.Equal(2, _log.Lines.Count);
-        Assert.Contains("5000000000", _log.Lines[0]);
+        Assert.Equal(2, this.log.Lines.Count);
+        Assert.Contains("5000000000", this.log.Lines[0]);
     }
 
     [Fact]
     public void FailedWritesAreKeptInMemoryLoggedOnceAndSavedWhenWritingWorksAgain()
     {
-        using (var store = (SqliteProgressStore)SqliteProgressStore.Open(_folder.Path, Log.Line))
+        using (var store = (SqliteProgressStore)SqliteProgressStore.Open(this.folder.Path, Log.Line))
         {
             store.SetInt("LevelPoints", 10);
             SetQueryOnly(store, true);
@@ -110,34 +110,34 @@ public sealed class ProgressStoreFaultTests : IDisposable
             store.SetInt("LevelPoints", 20);
             store.SetInt("PlayerRobot1", 1);
 
-            Assert.Contains("\"LevelPoints\"", Assert.Single(_log.Lines));
+            Assert.Contains("\"LevelPoints\"", Assert.Single(this.log.Lines));
             Assert.Equal(20, store.GetInt("LevelPoints"));
             Assert.True(store.HasKey("PlayerRobot1"));
             Assert.Equal(["LevelPoints", "PlayerRobot1"], store.All().Select(p => p.Key));
 
             SetQueryOnly(store, false);
             store.SetInt("CurrentLevel", 2);
-            Assert.Equal(2, _log.Lines.Count);
+            Assert.Equal(2, this.log.Lines.Count);
         }
 
-        using var reopened = SqliteProgressStore.Open(_folder.Path, Log.Line);
+        using var reopened = SqliteProgressStore.Open(this.folder.Path, Log.Line);
         Assert.Equal(20, reopened.GetInt("LevelPoints"));
         Assert.Equal(1, reopened.GetInt("PlayerRobot1"));
         Assert.Equal(2, reopened.GetInt("CurrentLevel"));
-        Assert.Equal(2, _log.Lines.Count);
+        Assert.Equal(2, this.log.Lines.Count);
     }
 
     [Fact]
     public void ClosingWithWritesStillFailingSaysSo()
     {
-        var store = (SqliteProgressStore)SqliteProgressStore.Open(_folder.Path, Log.Line);
+        var store = (SqliteProgressStore)SqliteProgressStore.Open(this.folder.Path, Log.Line);
         SetQueryOnly(store, true);
         store.SetInt("LevelPoints", 20);
 
         store.Dispose();
 
-        Assert.Equal(2, _log.Lines.Count);
-        Assert.Contains("1 value(s) that could not be saved", _log.Lines[1]);
+        Assert.Equal(2, this.log.Lines.Count);
+        Assert.Contains("1 value(s) that could not be saved", this.log.Lines[1]);
     }
 
     private static void SetQueryOnly(SqliteProgressStore store, bool on)
@@ -176,10 +176,10 @@ public sealed class ProgressStoreFaultTests : IDisposable
 
     private void FillStore(int keys)
     {
-        using var store = SqliteProgressStore.Open(_folder.Path, Log.Line);
+        using var store = SqliteProgressStore.Open(this.folder.Path, Log.Line);
         for (int i = 0; i < keys; i++)
             store.SetInt("a rather long key so the table spans many pages " + i, i);
-        Assert.Empty(_log.Lines);
+        Assert.Empty(this.log.Lines);
     }
 
     private void Execute(string sql)
@@ -200,7 +200,7 @@ public sealed class ProgressStoreFaultTests : IDisposable
 
     public void Dispose()
     {
-        _log.Dispose();
-        _folder.Dispose();
+        this.log.Dispose();
+        this.folder.Dispose();
     }
 }

@@ -11,9 +11,9 @@ namespace Hornstorm.Tests.Desktop.Storage;
 /// <summary>The behaviour every progress store shares, run against each implementation.</summary>
 public sealed class ProgressStoreSemanticsTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly LogCapture _log = new();
-    private readonly List<IProgressStore> _opened = [];
+    private readonly TempFolder folder = new();
+    private readonly LogCapture log = new();
+    private readonly List<IProgressStore> opened = [];
 
     public static TheoryData<string> Kinds => ["memory", "sqlite"];
 
@@ -37,10 +37,10 @@ public sealed class ProgressStoreSemanticsTests : IDisposable
 
     private IProgressStore Open(string kind)
     {
-        IProgressStore store = kind == "memory" ? new InMemoryProgressStore() : SqliteProgressStore.Open(_folder.Path, Log.Line);
+        IProgressStore store = kind == "memory" ? new InMemoryProgressStore() : SqliteProgressStore.Open(folder.Path, Log.Line);
         if (kind == "sqlite")
             Assert.IsType<SqliteProgressStore>(store);
-        _opened.Add(store);
+        opened.Add(store);
         return store;
     }
 
@@ -52,7 +52,7 @@ public sealed class ProgressStoreSemanticsTests : IDisposable
         Assert.Equal(5, store.GetInt("LevelsDone", 5));
         Assert.False(store.HasKey("LevelsDone"));
         Assert.Empty(store.All());
-        Assert.Empty(_log.Lines);
+        Assert.Empty(log.Lines);
     }
 
     [Theory, MemberData(nameof(Kinds))]
@@ -124,7 +124,7 @@ public sealed class ProgressStoreSemanticsTests : IDisposable
     [InlineData(true)]
     public void SqliteValuesSurviveReopening(bool flushFirst)
     {
-        using (var first = SqliteProgressStore.Open(_folder.Path, Log.Line))
+        using (var first = SqliteProgressStore.Open(folder.Path, Log.Line))
         {
             first.SetInt("LevelPoints", 1250);
             first.SetInt("LevelPoints", 1500);
@@ -133,21 +133,21 @@ public sealed class ProgressStoreSemanticsTests : IDisposable
                 first.Flush();
         }
 
-        using var second = SqliteProgressStore.Open(_folder.Path, Log.Line);
+        using var second = SqliteProgressStore.Open(folder.Path, Log.Line);
         Assert.Equal(1500, second.GetInt("LevelPoints"));
         Assert.Equal(1, second.GetInt("PlayerRobot3"));
         Assert.Equal(2, second.All().Count);
-        Assert.Empty(_log.Lines);
-        Assert.True(File.Exists(_folder.File(SqliteProgressStore.FileName)));
+        Assert.Empty(log.Lines);
+        Assert.True(File.Exists(folder.File(SqliteProgressStore.FileName)));
     }
 
     [Fact]
     public void FlushFoldsTheLogIntoTheMainFile()
     {
-        using var store = SqliteProgressStore.Open(_folder.Path, Log.Line);
+        using var store = SqliteProgressStore.Open(folder.Path, Log.Line);
         for (int i = 0; i < 50; i++)
             store.SetInt("k" + i, i);
-        string wal = _folder.File(SqliteProgressStore.FileName + "-wal");
+        string wal = folder.File(SqliteProgressStore.FileName + "-wal");
         Assert.True(new FileInfo(wal).Length > 0);
 
         store.Flush();
@@ -158,9 +158,9 @@ public sealed class ProgressStoreSemanticsTests : IDisposable
 
     public void Dispose()
     {
-        foreach (var store in _opened)
+        foreach (var store in opened)
             store.Dispose();
-        _log.Dispose();
-        _folder.Dispose();
+        log.Dispose();
+        folder.Dispose();
     }
 }

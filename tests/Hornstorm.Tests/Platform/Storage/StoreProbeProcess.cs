@@ -9,8 +9,8 @@ namespace Hornstorm.Tests.Platform.Storage;
 internal sealed class StoreProbeProcess : IDisposable
 {
     private static readonly TimeSpan LineTimeout = TimeSpan.FromSeconds(30);
-    private readonly Process _process;
-    private readonly List<string> _errors = [];
+    private readonly Process process;
+    private readonly List<string> errors = [];
 
     public StoreProbeProcess(params string[] args)
     {
@@ -28,58 +28,58 @@ internal sealed class StoreProbeProcess : IDisposable
         start.ArgumentList.Add(probe);
         foreach (string arg in args)
             start.ArgumentList.Add(arg);
-        _process = Process.Start(start) ?? throw new InvalidOperationException("could not start " + host);
-        _process.ErrorDataReceived += (_, e) =>
+        this.process = Process.Start(start) ?? throw new InvalidOperationException("could not start " + host);
+        this.process.ErrorDataReceived += (_, e) =>
         {
             if (e.Data is not null)
-                lock (_errors)
-                    _errors.Add(e.Data);
+                lock (errors)
+                    errors.Add(e.Data);
         };
-        _process.BeginErrorReadLine();
+        this.process.BeginErrorReadLine();
     }
 
     /// <summary>The next line of standard output, or null at its end; fails the test when the child goes quiet.</summary>
     public string? ReadLine()
     {
-        var line = _process.StandardOutput.ReadLineAsync();
+        var line = this.process.StandardOutput.ReadLineAsync();
         Assert.True(line.Wait(LineTimeout), "the store probe printed nothing for " + LineTimeout);
         return line.Result;
     }
 
     public void WriteLine(string line)
     {
-        _process.StandardInput.WriteLine(line);
-        _process.StandardInput.Flush();
+        this.process.StandardInput.WriteLine(line);
+        this.process.StandardInput.Flush();
     }
 
     /// <summary>Sends SIGKILL to the child and waits until it is gone.</summary>
     public void Kill()
     {
-        _process.Kill();
-        _process.WaitForExit();
+        this.process.Kill();
+        this.process.WaitForExit();
     }
 
     /// <summary>Waits for the child to end and returns its exit code.</summary>
     public int WaitForExit()
     {
-        Assert.True(_process.WaitForExit(LineTimeout), "the store probe did not end within " + LineTimeout);
-        _process.WaitForExit(); // lets the standard-error reader drain
-        return _process.ExitCode;
+        Assert.True(this.process.WaitForExit(LineTimeout), "the store probe did not end within " + LineTimeout);
+        this.process.WaitForExit(); // lets the standard-error reader drain
+        return this.process.ExitCode;
     }
 
     public string Errors
     {
         get
         {
-            lock (_errors)
-                return string.Join("\n", _errors);
+            lock (errors)
+                return string.Join("\n", errors);
         }
     }
 
     public void Dispose()
     {
-        if (!_process.HasExited)
+        if (!this.process.HasExited)
             Kill();
-        _process.Dispose();
+        this.process.Dispose();
     }
 }
