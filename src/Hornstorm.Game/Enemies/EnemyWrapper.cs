@@ -22,8 +22,8 @@ public sealed class EnemyWrapper : AIDamage
 
     public const float RemovalDelay = 3f;
 
-    private static readonly Vector3 HighEffect = new(0f, 5f, 0f);
-    private static readonly Vector3 LowEffect = new(0f, 1f, 0f);
+    private static readonly Vector3 highEffect = new(0f, 5f, 0f);
+    private static readonly Vector3 lowEffect = new(0f, 1f, 0f);
 
     private bool done;
 
@@ -45,18 +45,18 @@ public sealed class EnemyWrapper : AIDamage
             case AIType.Robot:
                 // Population controller: one hostile walker fewer (currentHumans) once the spawner counts them.
                 if (AudioHandler.IsAlive) AudioHandler.instance!.PlayVO();
-                SpawnEffect(HighEffect);
+                SpawnEffect(highEffect);
                 GetComponent<ThirdPersonHealth>()?.ChangeHealth(0f);
                 break;
             case AIType.Drone:
             case AIType.DestructableProps:
-                SpawnEffect(LowEffect);
+                SpawnEffect(lowEffect);
                 break;
             case AIType.Car:
                 if (PopulationControllerExists)
                 {
                     // Population controller: one vehicle fewer (currentVehicles).
-                    SpawnEffect(HighEffect);
+                    SpawnEffect(highEffect);
                 }
                 break;
             case AIType.HumanAi:

@@ -8,7 +8,7 @@ namespace Hornstorm.Game.LevelPlay;
 
 public sealed partial class GameManager
 {
-    private static readonly Vector3 VehicleDropHeight = new(0f, 5f, 0f);
+    private static readonly Vector3 vehicleDropHeight = new(0f, 5f, 0f);
 
     /// <summary>Changes form: 0 back to the goat, 1 car, 2 dragon, 3 helicopter; any other number does nothing.</summary>
     public void Transformation(int no)
@@ -80,7 +80,7 @@ public sealed partial class GameManager
         if (playerState != MyPlayerState.Walk) yield break;
         playerState = MyPlayerState.Car;
         AllFormsOff();
-        PlaceOverGoat(FormObject(1), VehicleDropHeight);
+        PlaceOverGoat(FormObject(1), vehicleDropHeight);
         FormObject(1)?.SetActive(true);
         carCamera?.SetActive(true);
         currentPlayer = FormObject(1);
@@ -118,7 +118,7 @@ public sealed partial class GameManager
         FormCamera(0)?.SetActive(false);
         yield return new WaitForSeconds(particleWait);
         HideParticle();
-        PlaceOverGoat(FormObject(3), VehicleDropHeight);
+        PlaceOverGoat(FormObject(3), vehicleDropHeight);
         FormCamera(3)?.SetActive(true);
         if (transitionCamera.IsAlive()) transitionCamera!.SetActive(false);
         FormObject(3)?.SetActive(true);

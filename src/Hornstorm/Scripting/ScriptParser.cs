@@ -8,7 +8,7 @@ namespace Hornstorm.App.Scripting;
 /// </summary>
 internal static class ScriptParser
 {
-    private static readonly char[] Blanks = [' ', '\t'];
+    private static readonly char[] blanks = [' ', '\t'];
 
     /// <summary>Parses the script text; relative screenshot paths are taken from <paramref name="baseDirectory"/>.</summary>
     public static ScriptParseResult Parse(string text, string baseDirectory)
@@ -46,7 +46,7 @@ internal static class ScriptParser
         if (afterTime.Length == 0) return "a verb must follow the time (click, down, up, screenshot, pointer or quit)";
 
         (string verbText, string rest) = SplitFirst(afterTime);
-        string[] args = rest.Length == 0 ? [] : rest.Split(Blanks, StringSplitOptions.RemoveEmptyEntries);
+        string[] args = rest.Length == 0 ? [] : rest.Split(blanks, StringSplitOptions.RemoveEmptyEntries);
         switch (verbText.ToLowerInvariant())
         {
             case "click":
@@ -82,7 +82,7 @@ internal static class ScriptParser
 
     private static (string Head, string Tail) SplitFirst(string text)
     {
-        int space = text.IndexOfAny(Blanks);
+        int space = text.IndexOfAny(blanks);
         return space < 0 ? (text, "") : (text[..space], text[(space + 1)..].Trim());
     }
 

@@ -6,7 +6,7 @@ namespace Hornstorm.Tests.App;
 /// <summary>The built game run as a child process, the way a user or a script runs it.</summary>
 public class ExecutableTests
 {
-    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null };
+    private static readonly Dictionary<string, string?> noDisplay = new() { ["DISPLAY"] = null };
 
     [Theory]
     [InlineData("unknown option --bogus", "--bogus")]
@@ -17,7 +17,7 @@ public class ExecutableTests
     [InlineData("--screenshot needs the window", "--headless", "--screenshot", "shot.png")]
     public void A_bad_option_exits_2_with_one_line(string message, params string[] args)
     {
-        GameProcess.Result r = GameProcess.Run(args, NoDisplay);
+        GameProcess.Result r = GameProcess.Run(args, noDisplay);
         Assert.True(r.ExitCode == 2, r.ToString());
         Assert.Single(r.StderrLines);
         Assert.Contains(message, r.Stderr);
@@ -32,7 +32,7 @@ public class ExecutableTests
         File.WriteAllText(script, "# warm up\n1 down W\n2 jump\n");
         string data = temp.File("data");
 
-        GameProcess.Result r = GameProcess.Run(["--headless", "--script", script, "--data-dir", data], NoDisplay);
+        GameProcess.Result r = GameProcess.Run(["--headless", "--script", script, "--data-dir", data], noDisplay);
 
         Assert.True(r.ExitCode == 2, r.ToString());
         Assert.Contains("line 3: unknown verb \"jump\"", r.Stderr);
@@ -45,7 +45,7 @@ public class ExecutableTests
         using var temp = new TempFolder();
         string data = temp.File("data");
 
-        GameProcess.Result r = GameProcess.Run(["--headless", "--frames", "5", "--seed", "7", "--data-dir", data], NoDisplay);
+        GameProcess.Result r = GameProcess.Run(["--headless", "--frames", "5", "--seed", "7", "--data-dir", data], noDisplay);
 
         Assert.True(r.ExitCode == 0, r.ToString());
         Assert.True(File.Exists(Path.Combine(data, SqliteProgressStore.FileName)));
@@ -59,7 +59,7 @@ public class ExecutableTests
         string script = temp.File("play.txt");
         File.WriteAllText(script, "0.5 click Missing\n0.6 screenshot later.png\n1 quit\n");
 
-        GameProcess.Result r = GameProcess.Run(["--headless", "--script", script, "--data-dir", temp.File("data")], NoDisplay, timeoutSeconds: 60);
+        GameProcess.Result r = GameProcess.Run(["--headless", "--script", script, "--data-dir", temp.File("data")], noDisplay, timeoutSeconds: 60);
 
         Assert.True(r.ExitCode == 0, r.ToString());
         Assert.Contains("script line 1 (0.5 s): no active button named \"Missing\"", r.Stderr);
@@ -71,7 +71,7 @@ public class ExecutableTests
     {
         using var temp = new TempFolder();
 
-        GameProcess.Result r = GameProcess.Run(["--print-progress", "--data-dir", temp.Path], NoDisplay);
+        GameProcess.Result r = GameProcess.Run(["--print-progress", "--data-dir", temp.Path], noDisplay);
 
         Assert.True(r.ExitCode == 0, r.ToString());
         Assert.Equal("", r.Stdout);
@@ -89,7 +89,7 @@ public class ExecutableTests
             store.SetInt("LevelPoints", -20);
         }
 
-        GameProcess.Result r = GameProcess.Run(["--print-progress", "--data-dir", temp.Path], NoDisplay);
+        GameProcess.Result r = GameProcess.Run(["--print-progress", "--data-dir", temp.Path], noDisplay);
 
         Assert.True(r.ExitCode == 0, r.ToString());
         Assert.Equal("Current_Mode_No=1\nLevelPoints=-20\nLevelsDone=3\n", r.Stdout.ReplaceLineEndings("\n"));
@@ -115,7 +115,7 @@ public class ExecutableTests
     [Fact]
     public void Help_prints_the_options_and_exits_0()
     {
-        GameProcess.Result r = GameProcess.Run(["--help"], NoDisplay);
+        GameProcess.Result r = GameProcess.Run(["--help"], noDisplay);
         Assert.True(r.ExitCode == 0, r.ToString());
         Assert.Contains("--print-progress", r.Stdout);
     }

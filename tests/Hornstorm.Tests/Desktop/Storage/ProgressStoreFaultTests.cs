@@ -15,7 +15,7 @@ namespace Hornstorm.Tests.Desktop.Storage;
 /// </summary>
 public sealed class ProgressStoreFaultTests : IDisposable
 {
-    private static readonly DateTime Now = new(2031, 7, 4, 7, 5, 3, DateTimeKind.Utc);
+    private static readonly DateTime now = new(2031, 7, 4, 7, 5, 3, DateTimeKind.Utc);
     private const string Stamp = "20310704T070503Z";
 
     private readonly TempFolder folder = new();
@@ -30,7 +30,7 @@ public sealed class ProgressStoreFaultTests : IDisposable
         WriteBadFile(fault);
         byte[] original = File.ReadAllBytes(DbPath);
 
-        using (var store = SqliteProgressStore.Open(this.folder.Path, Log.Line, new ManualClock(Now)))
+        using (var store = SqliteProgressStore.Open(this.folder.Path, Log.Line, new ManualClock(now)))
         {
             var fresh = Assert.IsType<SqliteProgressStore>(store);
             Assert.Empty(fresh.All());
@@ -56,7 +56,7 @@ public sealed class ProgressStoreFaultTests : IDisposable
         File.WriteAllBytes(DbPath + "-wal", RandomBytes(4096, seed: 4));
         File.WriteAllBytes(DbPath + "-shm", RandomBytes(32768, seed: 5));
 
-        using var store = SqliteProgressStore.Open(this.folder.Path, Log.Line, new ManualClock(Now));
+        using var store = SqliteProgressStore.Open(this.folder.Path, Log.Line, new ManualClock(now));
 
         string aside = DbPath + ".corrupt-" + Stamp + "-2";
         Assert.Equal(RandomBytes(8192, seed: 3), File.ReadAllBytes(aside));

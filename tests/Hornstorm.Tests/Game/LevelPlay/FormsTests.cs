@@ -9,7 +9,7 @@ namespace Hornstorm.Tests.Game.LevelPlay;
 [Collection(InstanceSlotsCollection.Name)]
 public class FormsTests
 {
-    private static readonly Vector3 GoatAt = new(12f, 0.5f, -30f);
+    private static readonly Vector3 goatAt = new(12f, 0.5f, -30f);
     private const float GoatYaw = 30f;
     private const float Frame = 1f / 60f;
 
@@ -18,8 +18,8 @@ public class FormsTests
     {
         var f = new LevelFixture();
         f.Accept();
-        f.Gm.players[0]!.Transform.SetPositionAndRotation(GoatAt, Mathf.Euler(0f, GoatYaw, 0f));
-        f.Gm.cameras[0]!.Transform.Position = GoatAt + new Vector3(-3f, 4f, -8f);
+        f.Gm.players[0]!.Transform.SetPositionAndRotation(goatAt, Mathf.Euler(0f, GoatYaw, 0f));
+        f.Gm.cameras[0]!.Transform.Position = goatAt + new Vector3(-3f, 4f, -8f);
         return f;
     }
 
@@ -73,7 +73,7 @@ public class FormsTests
 
         OnlyForm(f, form);
         Transform t = Form(f, form).Transform;
-        AssertNear(GoatAt + new Vector3(0f, lift, 0f), t.Position);
+        AssertNear(goatAt + new Vector3(0f, lift, 0f), t.Position);
         AssertYaw(GoatYaw, t);
         Assert.Equal(canvas, ShownCanvas(f));
 
@@ -117,7 +117,7 @@ public class FormsTests
         Assert.True(f.Gm.transitionCamera!.ActiveSelf);
         AssertNear(goatCamera, f.Gm.transitionCamera.Transform.Position);
         Assert.True(f.Gm.transformParticle!.ActiveSelf);
-        AssertNear(GoatAt, f.Gm.transformParticle.Transform.Position);
+        AssertNear(goatAt, f.Gm.transformParticle.Transform.Position);
         for (int i = 0; i < 4; i++)
         {
             Assert.False(f.Gm.players[i]!.ActiveSelf);
@@ -134,7 +134,7 @@ public class FormsTests
         OnlyForm(f, MyPlayerState.Heli);
         Assert.False(f.Gm.transitionCamera.ActiveSelf);
         Assert.False(f.Gm.transformParticle.ActiveSelf);
-        AssertNear(GoatAt + new Vector3(0f, 5f, 0f), Form(f, MyPlayerState.Heli).Transform.Position);
+        AssertNear(goatAt + new Vector3(0f, 5f, 0f), Form(f, MyPlayerState.Heli).Transform.Position);
         Assert.Null(ShownCanvas(f));
     }
 
@@ -159,7 +159,7 @@ public class FormsTests
 
         f.Gm.Transformation(0);
         Assert.True(f.Gm.transformParticle!.ActiveSelf);
-        AssertNear(GoatAt, f.Gm.transformParticle.Transform.Position);
+        AssertNear(goatAt, f.Gm.transformParticle.Transform.Position);
         f.World.Advance(0.65f);
         Assert.Equal(0, goat.Disables);
         Assert.True(f.Gm.transformParticle.ActiveSelf);
@@ -168,7 +168,7 @@ public class FormsTests
         Assert.Equal((1, 1), (goat.Disables, goat.Enables));
         Assert.Equal((1, 1), (cam.Disables, cam.Enables));
         OnlyForm(f, MyPlayerState.Walk);
-        AssertNear(GoatAt, goat.Transform.Position);
+        AssertNear(goatAt, goat.Transform.Position);
         AssertYaw(GoatYaw, goat.Transform);
         Assert.False(f.Gm.transformParticle.ActiveSelf);
         Assert.False(f.Gm.fallDetector!.ActiveSelf);
@@ -188,7 +188,7 @@ public class FormsTests
         Assert.Equal(sequences, f.World.Sequences.Count);
         Assert.False(f.Gm.transformParticle!.ActiveSelf);
         Assert.False(f.Gm.transitionCamera!.ActiveSelf);
-        AssertNear(GoatAt, Form(f, MyPlayerState.Walk).Transform.Position);
+        AssertNear(goatAt, Form(f, MyPlayerState.Walk).Transform.Position);
     }
 
     [Theory]

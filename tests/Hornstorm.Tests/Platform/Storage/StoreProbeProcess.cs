@@ -8,7 +8,7 @@ namespace Hornstorm.Tests.Platform.Storage;
 /// </summary>
 internal sealed class StoreProbeProcess : IDisposable
 {
-    private static readonly TimeSpan LineTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan lineTimeout = TimeSpan.FromSeconds(30);
     private readonly Process process;
     private readonly List<string> errors = [];
 
@@ -42,7 +42,7 @@ internal sealed class StoreProbeProcess : IDisposable
     public string? ReadLine()
     {
         var line = this.process.StandardOutput.ReadLineAsync();
-        Assert.True(line.Wait(LineTimeout), "the store probe printed nothing for " + LineTimeout);
+        Assert.True(line.Wait(lineTimeout), "the store probe printed nothing for " + lineTimeout);
         return line.Result;
     }
 
@@ -62,7 +62,7 @@ internal sealed class StoreProbeProcess : IDisposable
     /// <summary>Waits for the child to end and returns its exit code.</summary>
     public int WaitForExit()
     {
-        Assert.True(this.process.WaitForExit(LineTimeout), "the store probe did not end within " + LineTimeout);
+        Assert.True(this.process.WaitForExit(lineTimeout), "the store probe did not end within " + lineTimeout);
         this.process.WaitForExit(); // lets the standard-error reader drain
         return this.process.ExitCode;
     }
