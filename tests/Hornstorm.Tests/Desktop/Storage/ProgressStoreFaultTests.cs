@@ -25,7 +25,7 @@ public sealed class ProgressStoreFaultTests : IDisposable
     public static TheoryData<string> Faults => ["random bytes", "truncated", "header only", "wrong columns", "view"];
 
     [Theory, MemberData(nameof(Faults))]
-    public void UnusableFileIsMovedAsideLoggedOnceAndReplaced(string fault)
+    public void Unusable_file_is_moved_aside_logged_once_and_replaced(string fault)
     {
         WriteBadFile(fault);
         byte[] original = File.ReadAllBytes(DbPath);
@@ -49,7 +49,7 @@ public sealed class ProgressStoreFaultTests : IDisposable
     }
 
     [Fact]
-    public void SideFilesMoveWithTheCorruptFileAndANameClashGetsASuffix()
+    public void Side_files_move_with_the_corrupt_file_and_a_name_clash_gets_a_suffix()
     {
         File.WriteAllText(DbPath + ".corrupt-" + Stamp, "an earlier casualty");
         File.WriteAllBytes(DbPath, RandomBytes(8192, seed: 3));
@@ -71,7 +71,7 @@ public sealed class ProgressStoreFaultTests : IDisposable
     }
 
     [Fact]
-    public void FolderThatCannotHoldTheFileFallsBackToMemory()
+    public void Folder_that_cannot_hold_the_file_falls_back_to_memory()
     {
         // A plain file where the folder should be: nothing can be created below it, even as root.
         string notAFolder = this.folder.File("occupied");
@@ -86,7 +86,7 @@ public sealed class ProgressStoreFaultTests : IDisposable
     }
 
     [Fact]
-    public void StoredValueOutsideTheIntRangeIsClampedAndLogged()
+    public void Stored_value_outside_the_int_range_is_clamped_and_logged()
     {
         using (SqliteProgressStore.Open(this.folder.Path, Log.Line)) { }
         Execute("INSERT INTO progress (key, value) VALUES ('LevelPoints', 5000000000), ('Debt', -5000000000)");
@@ -100,7 +100,7 @@ public sealed class ProgressStoreFaultTests : IDisposable
     }
 
     [Fact]
-    public void FailedWritesAreKeptInMemoryLoggedOnceAndSavedWhenWritingWorksAgain()
+    public void Failed_writes_are_kept_in_memory_logged_once_and_saved_when_writing_works_again()
     {
         using (var store = (SqliteProgressStore)SqliteProgressStore.Open(this.folder.Path, Log.Line))
         {
@@ -128,7 +128,7 @@ public sealed class ProgressStoreFaultTests : IDisposable
     }
 
     [Fact]
-    public void ClosingWithWritesStillFailingSaysSo()
+    public void Closing_with_writes_still_failing_says_so()
     {
         var store = (SqliteProgressStore)SqliteProgressStore.Open(this.folder.Path, Log.Line);
         SetQueryOnly(store, true);

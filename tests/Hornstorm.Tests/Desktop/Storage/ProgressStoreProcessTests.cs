@@ -15,7 +15,7 @@ public sealed class ProgressStoreProcessTests : IDisposable
     private readonly LogCapture log = new();
 
     [Fact]
-    public void WritesAcknowledgedBeforeAKillAreAllThere()
+    public void Writes_acknowledged_before_a_kill_are_all_there()
     {
         const int AcksBeforeKill = 200;
         // Several rounds, so a round also starts from a file left behind by a killed writer.
@@ -40,7 +40,7 @@ public sealed class ProgressStoreProcessTests : IDisposable
     }
 
     [Fact]
-    public void TwoProcessesWritingAtOnceLoseNothing()
+    public void Two_processes_writing_at_once_lose_nothing()
     {
         const int Keys = 300;
         using var first = new StoreProbeProcess("share", folder.Path, "a", Keys.ToString(), "Shared");

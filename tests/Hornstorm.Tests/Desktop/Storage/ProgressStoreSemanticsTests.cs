@@ -45,7 +45,7 @@ public sealed class ProgressStoreSemanticsTests : IDisposable
     }
 
     [Theory, MemberData(nameof(Kinds))]
-    public void AbsentKeyReadsZeroOrTheDefault(string kind)
+    public void Absent_key_reads_zero_or_the_default(string kind)
     {
         var store = Open(kind);
         Assert.Equal(0, store.GetInt("LevelsDone"));
@@ -56,7 +56,7 @@ public sealed class ProgressStoreSemanticsTests : IDisposable
     }
 
     [Theory, MemberData(nameof(Kinds))]
-    public void WrittenZeroIsPresentAndBeatsTheDefault(string kind)
+    public void Written_zero_is_present_and_beats_the_default(string kind)
     {
         var store = Open(kind);
         store.SetInt("DailyrewardShown", 0);
@@ -65,7 +65,7 @@ public sealed class ProgressStoreSemanticsTests : IDisposable
     }
 
     [Theory, MemberData(nameof(Kinds))]
-    public void WriteReplacesTheEarlierValue(string kind)
+    public void Write_replaces_the_earlier_value(string kind)
     {
         var store = Open(kind);
         store.SetInt("CurrentLevel", 3);
@@ -75,7 +75,7 @@ public sealed class ProgressStoreSemanticsTests : IDisposable
     }
 
     [Theory, MemberData(nameof(Kinds))]
-    public void KeysDifferingOnlyInCaseAreSeparate(string kind)
+    public void Keys_differing_only_in_case_are_separate(string kind)
     {
         var store = Open(kind);
         store.SetInt("LevelPoints", 100);
@@ -86,7 +86,7 @@ public sealed class ProgressStoreSemanticsTests : IDisposable
     }
 
     [Theory, MemberData(nameof(KindsAndValues))]
-    public void AnyKeyAndAnyIntRoundTrip(string kind, string key, int value)
+    public void Any_key_and_any_int_round_trip(string kind, string key, int value)
     {
         var store = Open(kind);
         store.SetInt(key, value);
@@ -96,7 +96,7 @@ public sealed class ProgressStoreSemanticsTests : IDisposable
     }
 
     [Theory, MemberData(nameof(Kinds))]
-    public void AllListsEveryKeyInOrdinalOrder(string kind)
+    public void All_lists_every_key_in_ordinal_order(string kind)
     {
         var store = Open(kind);
         string[] keys = ["PlayerRobot2", "b", "PlayerRobot10", "B", "a", "_", "a1"];
@@ -112,7 +112,7 @@ public sealed class ProgressStoreSemanticsTests : IDisposable
     }
 
     [Theory, MemberData(nameof(Kinds))]
-    public void NullKeyIsRejected(string kind)
+    public void Null_key_is_rejected(string kind)
     {
         var store = Open(kind);
         Assert.Throws<ArgumentNullException>(() => store.GetInt(null!));
@@ -122,7 +122,7 @@ public sealed class ProgressStoreSemanticsTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void SqliteValuesSurviveReopening(bool flushFirst)
+    public void Sqlite_values_survive_reopening(bool flushFirst)
     {
         using (var first = SqliteProgressStore.Open(folder.Path, Log.Line))
         {
@@ -142,7 +142,7 @@ public sealed class ProgressStoreSemanticsTests : IDisposable
     }
 
     [Fact]
-    public void FlushFoldsTheLogIntoTheMainFile()
+    public void Flush_folds_the_log_into_the_main_file()
     {
         using var store = SqliteProgressStore.Open(folder.Path, Log.Line);
         for (int i = 0; i < 50; i++)
