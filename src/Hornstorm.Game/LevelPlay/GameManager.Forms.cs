@@ -70,7 +70,7 @@ public sealed partial class GameManager
 
     private IEnumerator PlayerToCar()
     {
-        RagdollOn();
+        if (ragdoll.IsAlive()) ragdoll!.OnRagdoll();
         GameObject? carCamera = FormCamera(1);
         if (carCamera != null)
         {
@@ -90,7 +90,7 @@ public sealed partial class GameManager
 
     private IEnumerator PlayerToDragon()
     {
-        RagdollOn();
+        if (ragdoll.IsAlive()) ragdoll!.OnRagdoll();
         if (playerState != MyPlayerState.Walk) yield break;
         playerState = MyPlayerState.Dragon;
         DisablePlayers();
@@ -105,7 +105,7 @@ public sealed partial class GameManager
 
     private IEnumerator PlayerToHeli()
     {
-        RagdollOn();
+        if (ragdoll.IsAlive()) ragdoll!.OnRagdoll();
         if (transitionCamera.IsAlive())
         {
             transitionCamera!.SetActive(true);
@@ -129,7 +129,7 @@ public sealed partial class GameManager
 
     private IEnumerator SwitchToPlayer()
     {
-        RagdollOff();
+        if (ragdoll.IsAlive()) ragdoll!.OffRagdoll();
         ShowParticle();
         yield return new WaitForSeconds(particleWait);
         AllFormsOff();
@@ -175,8 +175,4 @@ public sealed partial class GameManager
         if (form == null || goat == null) return;
         form.Transform.SetPositionAndRotation(goat.Transform.Position + offset, goat.Transform.Rotation);
     }
-
-    partial void RagdollOn();
-
-    partial void RagdollOff();
 }

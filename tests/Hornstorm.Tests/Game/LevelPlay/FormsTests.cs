@@ -1,6 +1,8 @@
 using Hornstorm.Tests.TestSupport;
 using System.Numerics;
+using Hornstorm.Game.Abilities;
 using Hornstorm.Game.LevelPlay;
+using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Particles;
 
@@ -13,7 +15,7 @@ public class FormsTests
     private const float GoatYaw = 30f;
     private const float Frame = 1f / 60f;
 
-    /// <summary>A level in play with the goat standing at <see cref="GoatAt"/> facing <see cref="GoatYaw"/>, its camera behind it.</summary>
+    /// <summary>A level in play with the goat standing at <see cref="goatAt"/> facing <see cref="GoatYaw"/>, its camera behind it.</summary>
     private static LevelFixture Playing()
     {
         var f = new LevelFixture();
@@ -90,6 +92,36 @@ public class FormsTests
         AssertNear(Vector3.UnitY, goat.Up);
         Assert.Equal("RobotCanvas", ShownCanvas(f));
         Assert.False(f.Gm.transformParticle!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(MyPlayerState.Car)]
+    [InlineData(MyPlayerState.Dragon)]
+    [InlineData(MyPlayerState.Heli)]
+    public void Outward_changes_free_the_goats_limbs_and_the_change_back_freezes_them(MyPlayerState form)
+    {
+        var f = Playing();
+        var root = new GameObject("Skeleton");
+        var limb = new GameObject("Leg");
+        limb.Transform.SetParent(root.Transform, false);
+        Rigidbody body = limb.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var holder = new GameObject("Ragdoll");
+        holder.SetActive(false);
+        RagDoll_Script ragdoll = holder.AddComponent<RagDoll_Script>();
+        ragdoll.playerRoot = root;
+        holder.SetActive(true);
+        f.Gm.ragdoll = ragdoll;
+        Assert.Equal([body], ragdoll.PelvisRigidbodys);
+
+        f.Gm.Transformation((int)form);
+        f.World.Advance(0.8f);
+        Assert.Equal((false, true), (body.IsKinematic, body.UseGravity));
+
+        f.Gm.Transformation(0);
+        f.World.Advance(0.8f);
+        Assert.Equal((true, false), (body.IsKinematic, body.UseGravity));
     }
 
     [Theory]
