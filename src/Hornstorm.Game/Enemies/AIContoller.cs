@@ -14,10 +14,8 @@ public sealed class AIContoller : Behaviour
     public int currentHumans;
     public int currentNPC;
 
-    static AIContoller() => World.Created += static _ => manager = null;
-
-    /// <summary>True when the class-wide controller exists and its object has not been removed.</summary>
-    public static bool IsAlive => manager != null && !manager.IsDestroyed && !manager.GameObject.IsDestroyed;
+    /// <summary>True when the class-wide controller exists in the current world and its object has not been removed.</summary>
+    public static bool IsAlive => manager != null && !manager.IsDestroyed && !manager.GameObject.IsDestroyed && manager.World.IsCurrent;
 
     protected override void Awake() => manager = this;
 

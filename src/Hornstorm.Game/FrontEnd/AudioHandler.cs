@@ -29,10 +29,8 @@ public sealed class AudioHandler : Behaviour
     public List<int> lastPlayed = new();
     public AudioSource[] muteSources = [];
 
-    static AudioHandler() => World.Created += static _ => instance = null;
-
-    /// <summary>True when the class-wide manager exists and its object has not been removed.</summary>
-    public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed;
+    /// <summary>True when the class-wide manager exists in the current world and its object has not been removed.</summary>
+    public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed && instance.World.IsCurrent;
 
     protected override void Awake()
     {

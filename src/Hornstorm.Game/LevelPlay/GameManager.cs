@@ -78,10 +78,8 @@ public sealed partial class GameManager : Behaviour
     public bool rewardEarned;
     public int cash;
 
-    static GameManager() => World.Created += static _ => instance = null;
-
-    /// <summary>True when the class-wide controller exists and its object has not been removed.</summary>
-    public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed;
+    /// <summary>True when the class-wide controller exists in the current world and its object has not been removed.</summary>
+    public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed && instance.World.IsCurrent;
 
     /// <summary>Number of levels in the list (0 without one).</summary>
     public int LevelCount => levelData?.Count ?? 0;

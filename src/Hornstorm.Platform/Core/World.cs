@@ -37,7 +37,6 @@ public sealed partial class World
         Objects = new Objects(this);
         SavedProgress = new SavedProgress();
         current = this;
-        Created?.Invoke(this);
     }
 
     /// <summary>
@@ -48,8 +47,11 @@ public sealed partial class World
 
     public static bool HasCurrent => current != null;
 
-    /// <summary>Raised when a world is created, so the design's class-wide single-instance slots can clear themselves.</summary>
-    public static event Action<World>? Created;
+    /// <summary>
+    /// True when this is the current world of this thread. The design's class-wide single-instance slots count an
+    /// instance only in its own world, so one left behind by an earlier world (or another thread's) reads as absent.
+    /// </summary>
+    public bool IsCurrent => current == this;
 
     /// <summary>When true, an exception in game code is rethrown after it is logged (tests); otherwise the frame goes on.</summary>
     public bool RethrowExceptions { get; set; }

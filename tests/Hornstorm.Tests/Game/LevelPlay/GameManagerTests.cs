@@ -250,6 +250,23 @@ public class GameManagerTests
     }
 
     [Fact]
+    public void A_controller_left_in_an_earlier_world_is_absent_in_a_new_one_which_takes_the_slot()
+    {
+        var earlier = new LevelFixture();
+        World w = Worlds.New();
+        Assert.False(GameManager.IsAlive);
+
+        GameManager gm = new GameObject("GameManager").AddComponent<GameManager>();
+        w.Tick(0f);
+        Assert.True(GameManager.IsAlive);
+        Assert.Same(gm, GameManager.instance);
+        Assert.False(gm.IsDestroyed);
+
+        earlier.World.MakeCurrent();
+        Assert.False(GameManager.IsAlive);
+    }
+
+    [Fact]
     public void The_controllers_axis_query_reads_the_same_axes_as_the_camera_rig()
     {
         var f = new LevelFixture();
