@@ -30,7 +30,8 @@ internal static class Launcher
             script = LoadScript(options.Script, out string? scriptError);
             if (script == null) return Fail(scriptError!);
         }
-        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is string noWindow) return Fail(noWindow);
+        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is DisplayProblem noWindow)
+            return Fail(noWindow.Message, noWindow.Kind == DisplayProblemKind.NoOpenGl ? ExitCodes.Failed : ExitCodes.Usage);
         string? screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot);
 
         using Services services = Services.Open(options.DataDir, withSound: !options.Headless);
@@ -81,9 +82,9 @@ internal static class Launcher
         return ExitCodes.Ok;
     }
 
-    private static int Fail(string message)
+    private static int Fail(string message, int exitCode = ExitCodes.Usage)
     {
         Console.Error.WriteLine($"hornstorm: {message}");
-        return ExitCodes.Usage;
+        return exitCode;
     }
 }

@@ -21,6 +21,7 @@ internal static class Usage
           --print-progress    print the saved progress as key=value lines and exit
           --help              show this text
 
-        Exit codes: 0 done, 1 the game could not start, 2 bad options or script.
+        Exit codes: 0 done, 1 the window could not be opened (no OpenGL on the display),
+        2 bad options or script, or no usable display.
         """;
 }
