@@ -50,22 +50,18 @@ internal static class Launcher
 
     private static ScriptRunner? LoadScript(string path, out string? error)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            error = $"cannot read script {path}: {e.Message}";
-            return null;
-        }
+        string? text = ScriptFile.Read(path, out error);
+        if (text == null) return null;
         ScriptParseResult result = ScriptParser.Parse(text, Environment.CurrentDirectory);
         if (!result.IsValid)
         {
-            // One line per bad line; the last one carries the verdict.
-            for (int i = 0; i < result.Errors.Count - 1; i++) Console.Error.WriteLine($"hornstorm: script {path}: {result.Errors[i]}");
-            error = $"script {path}: {result.Errors[^1]}";
+            // One line per bad line, the first few only; the last line carries the verdict.
+            int hidden = result.ErrorCount - result.Errors.Count;
+            int shownBeforeVerdict = hidden > 0 ? result.Errors.Count : result.Errors.Count - 1;
+            for (int i = 0; i < shownBeforeVerdict; i++) Console.Error.WriteLine($"hornstorm: script {path}: {result.Errors[i]}");
+            error = hidden > 0
+                ? $"script {path}: {hidden} more bad line(s) not shown ({result.ErrorCount} in all)"
+                : $"script {path}: {result.Errors[^1]}";
             return null;
         }
         error = null;

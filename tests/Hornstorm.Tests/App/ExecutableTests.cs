@@ -39,6 +39,60 @@ public class ExecutableTests
         Assert.False(Directory.Exists(data), "the data folder was created, so the game had started");
     }
 
+    public static TheoryData<string, string> UnreadableScripts => new()
+    {
+        { "/dev/zero", "it is a device, not a regular file" },
+        { "/dev/urandom", "it is a device, not a regular file" },
+        { "fifo", "it is a named pipe, not a regular file" },
+        { "folder", "it is a folder" },
+        { "too large", "it is larger than 1024 KiB" },
+        { "missing", "cannot read script" },
+    };
+
+    [Theory, MemberData(nameof(UnreadableScripts))]
+    public void A_script_that_is_not_a_small_regular_file_is_one_line_and_exit_2(string source, string message)
+    {
+        using var temp = new TempFolder();
+        string script = source switch
+        {
+            "fifo" => temp.File("pipe"),
+            "folder" => temp.Path,
+            "too large" => temp.File("large.txt"),
+            "missing" => temp.File("absent.txt"),
+            _ => source,
+        };
+        if (source == "fifo" && !MakeFifo(script)) return;
+        if (source == "too large") File.WriteAllText(script, string.Concat(Enumerable.Repeat("1 down W\n", 120_000)));
+
+        GameProcess.Result r = GameProcess.Run(["--headless", "--script", script, "--data-dir", temp.File("data")], NoDisplay, timeoutSeconds: 60);
+
+        Assert.True(r.ExitCode == 2, r.ToString());
+        Assert.Contains(message, Assert.Single(r.StderrLines));
+    }
+
+    [Fact]
+    public void A_script_of_many_bad_lines_reports_the_first_few_and_counts_the_rest()
+    {
+        using var temp = new TempFolder();
+        string script = temp.File("bad.txt");
+        File.WriteAllText(script, string.Concat(Enumerable.Repeat("fly\n", 200_000)));
+
+        GameProcess.Result r = GameProcess.Run(["--headless", "--script", script, "--data-dir", temp.File("data")], NoDisplay);
+
+        Assert.True(r.ExitCode == 2, r.ToString());
+        Assert.Equal(11, r.StderrLines.Length);
+        Assert.Contains("line 10: \"fly\" is not a time", r.StderrLines[9]);
+        Assert.EndsWith("199990 more bad line(s) not shown (200000 in all)", r.StderrLines[^1]);
+    }
+
+    private static bool MakeFifo(string path)
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        return mkfifo.ExitCode == 0;
+    }
+
     [Fact]
     public void Headless_frames_run_and_exit_0_with_the_store_in_the_data_folder()
     {
