@@ -74,6 +74,19 @@ public class GameManagerTests
     }
 
     [Fact]
+    public void An_empty_objective_leaves_the_panel_empty_without_a_click_and_ok_starts_play()
+    {
+        var f = new LevelFixture(levels: """{"levelsPointBase": [{"points": 500, "objectiveText": ""}]}""");
+        f.World.Advance(1f);
+        Assert.True(f.Gm.objectivePanel!.ActiveSelf);
+        Assert.Equal("", f.Gm.objectiveText!.Value);
+        Assert.Equal(0, f.Gm.source!.Channel.OverlayCount);
+
+        f.Accept();
+        Assert.True(f.Gm.startSpawning);
+    }
+
+    [Fact]
     public void A_whole_sentence_types_out_with_k_clicks()
     {
         var f = new LevelFixture(level: 0);
