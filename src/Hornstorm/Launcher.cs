@@ -74,7 +74,10 @@ internal static class Launcher
         // Nothing saved yet: print nothing, and leave no empty store behind.
         if (!File.Exists(Path.Combine(data.Root, SqliteProgressStore.FileName))) return ExitCodes.Ok;
         using IProgressStore store = SqliteProgressStore.Open(data.Root, static line => Console.Error.WriteLine(line));
-        foreach (KeyValuePair<string, int> entry in store.All()) Console.Out.WriteLine($"{entry.Key}={entry.Value}");
+        // No frames to keep: a file another program holds is waited for rather than listed half.
+        if (store is SqliteProgressStore onDisk) onDisk.BusyWait = SqliteProgressStore.CloseWait;
+        foreach (KeyValuePair<string, int> entry in store.All())
+            Console.Out.WriteLine($"{ProgressListing.EscapeKey(entry.Key)}={entry.Value.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
         return ExitCodes.Ok;
     }
 

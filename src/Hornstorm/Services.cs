@@ -48,6 +48,7 @@ internal sealed class Services : IDisposable
     public void Attach(World world)
     {
         world.AddSystem(new AudioSystem(Audio));
+        if (Progress is SqliteProgressStore store) world.AddSystem(new PendingProgressWrites(store));
         SavedProgress.Store = Progress;
         CameraAxis.DefaultQuery = Hornstorm.Platform.Input.Input.GetAxis;
         // The forms' controllers read the on-screen controls and the keyboard alike.
