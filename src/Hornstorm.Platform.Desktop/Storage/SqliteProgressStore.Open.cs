@@ -181,7 +181,7 @@ public sealed partial class SqliteProgressStore
     private void ReportOddRows()
     {
         using var odd = connection.CreateCommand();
-        odd.CommandText = "SELECT key IS NULL, quote(key), typeof(value), quote(value), CAST(value AS INTEGER) FROM progress " +
+        odd.CommandText = "SELECT key IS NULL, CAST(key AS TEXT), typeof(value), quote(value), CAST(value AS INTEGER) FROM progress " +
                           "WHERE key IS NULL OR typeof(value) <> 'integer'";
         int rows = 0;
         using (var reader = odd.ExecuteReader())
@@ -197,7 +197,7 @@ public sealed partial class SqliteProgressStore
                 }
                 string key = reader.GetString(1);
                 string type = reader.GetString(2).ToUpperInvariant();
-                log($"progress store: {FilePath}: {key} holds {type} {Shorten(reader.GetString(3))}, not a whole number; " +
+                log($"progress store: {FilePath}: \"{key}\" holds {type} {Shorten(reader.GetString(3))}, not a whole number; " +
                     $"it reads as {reader.GetInt64(4)} and the next write of it replaces it");
             }
         }

@@ -149,6 +149,69 @@ public class ExecutableTests
         Assert.Equal("Current_Mode_No=1\nLevelPoints=-20\nLevelsDone=3\n", r.Stdout.ReplaceLineEndings("\n"));
     }
 
+    [Fact]
+    public void Print_progress_escapes_keys_that_would_make_a_line_ambiguous_and_skips_a_row_without_a_key()
+    {
+        using var temp = new TempFolder();
+        using (IProgressStore store = SqliteProgressStore.Open(temp.Path))
+        {
+            store.SetInt("a=b", 1);
+            store.SetInt("two\nlines", 2);
+            store.SetInt("back\\slash\r", 3);
+            store.SetInt("bell\u0007", 4);
+            store.SetInt("Käse", 5);
+        }
+        using (var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={temp.File(SqliteProgressStore.FileName)};Pooling=False"))
+        {
+            connection.Open();
+            using var insert = connection.CreateCommand();
+            insert.CommandText = "INSERT INTO progress (key, value) VALUES (NULL, 9)";
+            insert.ExecuteNonQuery();
+        }
+
+        GameProcess.Result r = GameProcess.Run(["--print-progress", "--data-dir", temp.Path], NoDisplay);
+
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Equal("Käse=5\na\\=b=1\nback\\\\slash\\r=3\nbell\\u0007=4\ntwo\\nlines=2\n", r.Stdout.ReplaceLineEndings("\n"));
+        Assert.Contains("a row without a key (value 9) is skipped", Assert.Single(r.StderrLines));
+    }
+
+    [Fact]
+    public void A_read_only_data_folder_still_shows_and_plays_the_saved_progress()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var temp = new TempFolder();
+        string data = temp.File("data");
+        Directory.CreateDirectory(data);
+        using (IProgressStore store = SqliteProgressStore.Open(data))
+        {
+            store.SetInt("LevelPoints", 777);
+            store.SetInt("CurrentLevel", 2);
+        }
+        Directory.CreateDirectory(Path.Combine(data, DataFolder.ScreenshotsFolderName));
+        File.SetUnixFileMode(temp.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute |
+            UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
+        const UnixFileMode ReadOnlyFolder = UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead |
+            UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+        File.SetUnixFileMode(data, ReadOnlyFolder);
+        File.SetUnixFileMode(Path.Combine(data, DataFolder.ScreenshotsFolderName), ReadOnlyFolder);
+        File.SetUnixFileMode(Path.Combine(data, SqliteProgressStore.FileName), UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        try
+        {
+            GameProcess.Result listing = GameProcess.Run(["--print-progress", "--data-dir", data], NoDisplay, asUnprivilegedUser: true);
+            GameProcess.Result run = GameProcess.Run(["--headless", "--frames", "5", "--seed", "3", "--data-dir", data], NoDisplay, asUnprivilegedUser: true);
+
+            Assert.True(listing.ExitCode == 0, listing.ToString());
+            Assert.Equal("CurrentLevel=2\nLevelPoints=777\n", listing.Stdout.ReplaceLineEndings("\n"));
+            Assert.True(run.ExitCode == 0, run.ToString());
+            Assert.Single(run.StderrLines, l => l.Contains("changes are not saved"));
+        }
+        finally
+        {
+            File.SetUnixFileMode(data, ReadOnlyFolder | UnixFileMode.UserWrite);
+        }
+    }
+
     [Theory]
     [InlineData(null, "no display to open a window on (DISPLAY is not set)")]
     [InlineData("", "no display to open a window on (DISPLAY is not set)")]
