@@ -10,7 +10,7 @@ namespace Hornstorm.Platform.Desktop.Storage;
 public sealed partial class SqliteProgressStore
 {
     /// <summary>How long a read or write in a frame waits for a file another program holds.</summary>
-    public static readonly TimeSpan FrameBusyWait = TimeSpan.FromMilliseconds(4);
+    public static readonly TimeSpan FrameBusyWait = TimeSpan.FromMilliseconds(2);
 
     /// <summary>How long closing waits for writes still kept back before it gives up on them (and says so).</summary>
     public static readonly TimeSpan CloseWait = TimeSpan.FromSeconds(10);

@@ -163,8 +163,9 @@ public sealed partial class SqliteProgressStore : IProgressStore
             ReportFault($"writing \"{key}\"", rc, upsert.LastError);
             return;
         }
+        // Behind writes that are waiting: in line after them, tried with them at the end of the frame, so a
+        // frame waits on a held file at most twice.
         Keep([new(key, value)]);
-        RetryPendingWrites();
     }
 
     /// <inheritdoc/>
@@ -190,10 +191,7 @@ public sealed partial class SqliteProgressStore : IProgressStore
         bool wasWaiting = pending.Count != 0;
         pending.Enqueue(writes);
         if (wasWaiting)
-        {
-            RetryPendingWrites();
             return;
-        }
         int rc = Commit(writes, out string? error);
         if (IsSuccess(rc))
         {

@@ -11,7 +11,7 @@ namespace Hornstorm.Tests.Desktop.Storage;
 
 /// <summary>
 /// A progress file that cannot be used never stops the game: a corrupt one is moved aside, logged once
-/// and replaced; a failing write is logged once and kept in memory until the file works again.
+/// and replaced; a failing write is logged once and kept in memory until a later frame's retry saves it.
 /// </summary>
 [Collection(InstanceSlotsCollection.Name)]
 public sealed class ProgressStoreFaultTests : IDisposable
@@ -205,6 +205,9 @@ public sealed class ProgressStoreFaultTests : IDisposable
 
             SetQueryOnly(store, false);
             store.SetInt("CurrentLevel", 2);
+            // The next frame's retry saves them all, in order.
+            store.RetryPendingWrites();
+            Assert.False(store.HasPendingWrites);
             Assert.Equal(2, _log.Lines.Count);
         }
 
