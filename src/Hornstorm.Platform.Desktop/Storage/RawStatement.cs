@@ -42,6 +42,9 @@ internal sealed class RawStatement : IDisposable
         return rc;
     }
 
+    /// <summary>Back to before the first step, keeping the bound values.</summary>
+    public void Rewind() => raw.sqlite3_reset(statement);
+
     public void Reset()
     {
         raw.sqlite3_reset(statement);

@@ -12,6 +12,9 @@ public sealed partial class SqliteProgressStore
     /// <summary>How long a read or write in a frame waits for a file another program holds.</summary>
     public static readonly TimeSpan FrameBusyWait = TimeSpan.FromMilliseconds(2);
 
+    // The one longer wait a read gets when the file is busy (see StepRead).
+    private const int ReadBusyMilliseconds = 100;
+
     /// <summary>How long closing waits for writes still kept back before it gives up on them (and says so).</summary>
     public static readonly TimeSpan CloseWait = TimeSpan.FromSeconds(10);
 

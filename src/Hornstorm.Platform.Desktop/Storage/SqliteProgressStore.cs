@@ -104,7 +104,7 @@ public sealed partial class SqliteProgressStore : IProgressStore
         select.Bind(1, key);
         try
         {
-            int rc = select.Step();
+            int rc = StepRead(select);
             if (rc == raw.SQLITE_ROW)
                 return ToInt(key, select.Int64(0));
             if (rc != raw.SQLITE_DONE)
@@ -127,7 +127,7 @@ public sealed partial class SqliteProgressStore : IProgressStore
         select.Bind(1, key);
         try
         {
-            int rc = select.Step();
+            int rc = StepRead(select);
             if (rc is not (raw.SQLITE_ROW or raw.SQLITE_DONE))
                 ReportFault($"reading \"{key}\"", rc, select.LastError);
             return rc == raw.SQLITE_ROW;
@@ -251,8 +251,8 @@ public sealed partial class SqliteProgressStore : IProgressStore
         var pairs = new List<KeyValuePair<string, int>>();
         try
         {
-            int rc;
-            while ((rc = listing.Step()) == raw.SQLITE_ROW)
+            int rc = StepRead(listing);
+            for (; rc == raw.SQLITE_ROW; rc = listing.Step())
             {
                 // A row without a key is reported when the file is opened and otherwise left alone.
                 if (listing.IsNull(0))
@@ -311,6 +311,20 @@ public sealed partial class SqliteProgressStore : IProgressStore
                 break;
         }
         BusyWait = frameWait;
+    }
+
+    // Readers of a write-ahead log are not held up by writers, so a busy read is rare (another program
+    // recovering the log): it gets one longer wait, since answering 0 for a saved key would hide progress.
+    private int StepRead(RawStatement statement)
+    {
+        int rc = statement.Step();
+        if (!IsBusy(rc))
+            return rc;
+        statement.Rewind();
+        raw.sqlite3_busy_timeout(db, ReadBusyMilliseconds);
+        rc = statement.Step();
+        BusyWait = busyWait;
+        return rc;
     }
 
     private int Upsert(string key, int value)

@@ -132,7 +132,7 @@ public class DisplayProbeTests
                 output.WriteLine("Xvfb is not installed: the display-without-GLX test did not run (.ci/run installs it)");
                 return null;
             }
-            for (int number = 150; number < 400; number++)
+            for (int number = 400; number < 700; number++)
             {
                 if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
                 var start = new ProcessStartInfo(xvfb)
@@ -170,10 +170,12 @@ public class DisplayProbeTests
 
         public void Dispose()
         {
+            // A terminated server removes its lock and socket files; a killed one leaves them behind.
             if (!server.HasExited)
             {
-                server.Kill();
-                server.WaitForExit(5000);
+                using (var term = Process.Start("kill", ["-TERM", server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+                    term.WaitForExit();
+                if (!server.WaitForExit(5000)) server.Kill();
             }
             server.Dispose();
         }
