@@ -74,6 +74,8 @@ internal static class Launcher
         // Nothing saved yet: print nothing, and leave no empty store behind.
         if (!File.Exists(Path.Combine(data.Root, SqliteProgressStore.FileName))) return ExitCodes.Ok;
         using IProgressStore store = SqliteProgressStore.Open(data.Root, static line => Console.Error.WriteLine(line));
+        // The store said why on standard error; an empty listing would pass for "nothing saved".
+        if (store is not SqliteProgressStore) return ExitCodes.Failed;
         // No frames to keep: a file another program holds is waited for rather than listed half.
         if (store is SqliteProgressStore onDisk) onDisk.BusyWait = SqliteProgressStore.CloseWait;
         foreach (KeyValuePair<string, int> entry in store.All())

@@ -212,6 +212,26 @@ public class ExecutableTests
         }
     }
 
+    [Fact]
+    public void Print_progress_of_a_store_it_cannot_read_says_why_and_exits_1()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var temp = new TempFolder();
+        using (IProgressStore store = SqliteProgressStore.Open(temp.Path))
+            store.SetInt("LevelPoints", 10);
+        File.SetUnixFileMode(temp.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute |
+            UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
+        // Nobody may read it; as root the game runs as "nobody" so that holds for it too.
+        File.SetUnixFileMode(temp.File(SqliteProgressStore.FileName), UnixFileMode.None);
+
+        GameProcess.Result r = GameProcess.Run(["--print-progress", "--data-dir", temp.Path], NoDisplay, asUnprivilegedUser: true);
+
+        Assert.True(r.ExitCode == 1, r.ToString());
+        Assert.Equal("", r.Stdout);
+        Assert.Contains("progress is kept in memory", Assert.Single(r.StderrLines));
+        Assert.True(File.Exists(temp.File(SqliteProgressStore.FileName)), "the unreadable save was moved");
+    }
+
     [Theory]
     [InlineData(null, "no display to open a window on (DISPLAY is not set)")]
     [InlineData("", "no display to open a window on (DISPLAY is not set)")]
