@@ -211,8 +211,13 @@ public sealed partial class SqliteProgressStore : IProgressStore
     public void RetryPendingWrites()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (pending.Count == 0 || IsReadOnly)
-            return;
+        if (pending.Count != 0 && !IsReadOnly)
+            Drain();
+    }
+
+    // The result code of the write that stopped it, or SQLITE_OK once nothing waits.
+    private int Drain()
+    {
         while (pending.Count != 0)
         {
             KeyValuePair<string, int>[] writes = pending.Peek();
@@ -221,13 +226,14 @@ public sealed partial class SqliteProgressStore : IProgressStore
             {
                 RebuildUnsaved();
                 ReportFault($"writing \"{writes[0].Key}\"", rc, error);
-                return;
+                return rc;
             }
             pending.Dequeue();
         }
         RebuildUnsaved();
         if (faultReported)
             ReportRecovery();
+        return raw.SQLITE_OK;
     }
 
     /// <inheritdoc/>
@@ -304,11 +310,9 @@ public sealed partial class SqliteProgressStore : IProgressStore
         TimeSpan frameWait = busyWait;
         BusyWait = TimeSpan.FromMilliseconds(250);
         var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (pending.Count != 0)
+        // Only a held file is worth waiting for; a write that fails for another reason fails again at once.
+        while (pending.Count != 0 && IsBusy(Drain()) && waited.Elapsed < limit)
         {
-            RetryPendingWrites();
-            if (pending.Count == 0 || waited.Elapsed >= limit)
-                break;
         }
         BusyWait = frameWait;
     }
