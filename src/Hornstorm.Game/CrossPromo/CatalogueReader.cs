@@ -8,14 +8,6 @@ namespace Hornstorm.Game.CrossPromo;
 /// </summary>
 public static class CatalogueReader
 {
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNameCaseInsensitive = false,
-        AllowTrailingCommas = false,
-        ReadCommentHandling = JsonCommentHandling.Disallow,
-        MaxDepth = 16,
-    };
-
     /// <summary>The record, or null and why the text was not taken.</summary>
     public static Games? Read(string? text, out string? problem)
     {
@@ -27,7 +19,7 @@ public static class CatalogueReader
         }
         try
         {
-            Games? games = JsonSerializer.Deserialize<Games>(text, Options);
+            Games? games = JsonSerializer.Deserialize(text, CatalogueJson.Default.Games);
             if (games == null) problem = "the catalogue is null, not an object";
             return games;
         }

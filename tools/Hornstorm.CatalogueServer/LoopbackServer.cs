@@ -7,9 +7,9 @@ using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 
-namespace Hornstorm.Tests.Game.CrossPromo;
+namespace Hornstorm.CatalogueServer;
 
-/// <summary>An HTTP server on 127.0.0.1 whose answers each test sets by path: bodies, statuses, stalls, redirects.</summary>
+/// <summary>An HTTP server on 127.0.0.1 whose answers are set by path (bodies, statuses, stalls, redirects), for tests and the bench.</summary>
 public sealed class LoopbackServer : IAsyncDisposable
 {
     private readonly WebApplication app;
