@@ -27,4 +27,7 @@ internal sealed record LaunchOptions
     public string? Script { get; init; }
 
     public bool PrintProgress { get; init; }
+
+    /// <summary>The promotion catalogue's address from --catalogue; empty switches it off; null keeps the scene's own.</summary>
+    public string? Catalogue { get; init; }
 }

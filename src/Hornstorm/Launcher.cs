@@ -6,6 +6,7 @@ using Hornstorm.Platform.Scenes;
 using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.Desktop.Storage;
 using Hornstorm.Platform.Desktop.Window;
+using Hornstorm.Game.CrossPromo;
 
 namespace Hornstorm.App;
 
@@ -38,7 +39,8 @@ internal static class Launcher
         int seed = options.Seed ?? Environment.TickCount & int.MaxValue;
         if (options.Seed == null) Log.Line($"seed {seed} (repeat this run with --seed {seed})");
         var world = new World(seed);
-        services.Attach(world);
+        services.Attach(world, window: !options.Headless);
+        if (options.Catalogue != null) world.System<PromotionSettings>().CatalogueAddress = options.Catalogue;
         world.Scenes.Registry = scenes;
         var target = new AppScriptTarget(world);
         world.System<InputSystem>().Source = target.Input;
