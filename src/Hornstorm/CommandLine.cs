@@ -78,6 +78,9 @@ internal static class CommandLine
                 case "--script":
                     o = o with { Script = value };
                     break;
+                case "--record":
+                    o = o with { Record = value };
+                    break;
             }
         }
 
@@ -92,7 +95,7 @@ internal static class CommandLine
     private static bool IsFlag(string name) => name is "--help" or "--headless" or "--print-progress";
 
     private static bool IsKnown(string name) => IsFlag(name) ||
-        name is "--frames" or "--seconds" or "--data-dir" or "--seed" or "--scene" or "--screenshot" or "--script";
+        name is "--frames" or "--seconds" or "--data-dir" or "--seed" or "--scene" or "--screenshot" or "--script" or "--record";
 
     private static bool Contains(IReadOnlyList<string> names, string name)
     {

@@ -27,4 +27,7 @@ internal sealed record LaunchOptions
     public string? Script { get; init; }
 
     public bool PrintProgress { get; init; }
+
+    /// <summary>File to write the run's input to, as a script that replays it (with --seed).</summary>
+    public string? Record { get; init; }
 }

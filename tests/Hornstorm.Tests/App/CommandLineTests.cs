@@ -32,6 +32,7 @@ public class CommandLineTests
     [InlineData("--scene showcase", "unknown scene \"showcase\"")]
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--script", "--script needs a value")]
+    [InlineData("--record", "--record needs a value")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs the window")]
     [InlineData("--screenshot a.png --headless", "--screenshot needs the window")]
     [InlineData("--headless=yes", "--headless takes no value")]
@@ -67,6 +68,7 @@ public class CommandLineTests
         ["--headless --script play.txt"] = new LaunchOptions { Headless = true, Script = "play.txt" },
         ["--help --frames 3"] = new LaunchOptions { Help = true, Frames = 3 },
         ["-h"] = new LaunchOptions { Help = true },
+        ["--script play.txt --record out/run.txt"] = new LaunchOptions { Script = "play.txt", Record = "out/run.txt" },
     };
 
     public static TheoryData<string> GoodLines => new(Good.Keys);
