@@ -89,6 +89,9 @@ internal static class CommandLine
                         return CommandLineResult.Fail($"--catalogue needs an http or https address or none, not \"{value}\" ({problem})");
                     o = o with { Catalogue = value };
                     break;
+                case "--record":
+                    o = o with { Record = value };
+                    break;
             }
         }
 
@@ -103,7 +106,7 @@ internal static class CommandLine
     private static bool IsFlag(string name) => name is "--help" or "--headless" or "--print-progress";
 
     private static bool IsKnown(string name) => IsFlag(name) ||
-        name is "--frames" or "--seconds" or "--data-dir" or "--seed" or "--scene" or "--screenshot" or "--script" or "--catalogue";
+        name is "--frames" or "--seconds" or "--data-dir" or "--seed" or "--scene" or "--screenshot" or "--script" or "--catalogue" or "--record";
 
     private static bool Contains(IReadOnlyList<string> names, string name)
     {

@@ -1,3 +1,4 @@
+using Hornstorm.App.Recording;
 using Hornstorm.App.Scripting;
 using Hornstorm.Game.Scenes;
 using Hornstorm.Platform.Core;
@@ -46,8 +47,40 @@ internal static class Launcher
         world.System<InputSystem>().Source = target.Input;
         world.Scenes.LoadNow(options.Scene ?? scenes.NameOf(0));
 
-        var session = new GameSession(world, options.Frames, script, target);
-        return options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session, target, services.Data, screenshot);
+        using RunRecorder recorder = new();
+        string? history = StartRecording(recorder, options, services.Data, seed, world, out string? recordError);
+        if (recordError != null) return Fail(recordError);
+        var session = new GameSession(world, options.Frames, script, target, recorder, history == null ? null : RunHistory.ReplayCommand(history));
+        int exit = options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session, target, services.Data, screenshot, recorder);
+        recorder.Now = world.Time.RealTimeAsDouble;
+        recorder.EndNormally();
+        return exit;
+    }
+
+    /// <summary>
+    /// Records this run into the data folder's run history (always) and into the --record file (when given).
+    /// A history that cannot be written is logged and the run goes on; a --record file that cannot be written
+    /// is an error, returned in <paramref name="error"/>. Returns the history file, or null.
+    /// </summary>
+    private static string? StartRecording(RunRecorder recorder, LaunchOptions options, DataFolder data, int seed, World world, out string? error)
+    {
+        error = null;
+        string? history = RunHistory.Begin(data.Root, DateTime.UtcNow, Environment.ProcessId);
+        if (!recorder.AddFile(history, RunHistory.MaxBytes, out string? problem))
+        {
+            Log.Line($"the run history cannot be written ({problem}); this run is not kept");
+            history = null;
+        }
+        if (options.Record != null && !recorder.AddFile(Path.GetFullPath(options.Record), long.MaxValue, out problem))
+        {
+            error = $"cannot write the recording {options.Record}: {problem}";
+            return history;
+        }
+        string seedText = seed.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        recorder.Comment("Hornstorm input, recorded as it was played; replay it with --script THIS_FILE --seed " + seedText);
+        recorder.Comment("seed " + seedText);
+        recorder.Comment($"screen {world.ScreenWidth} {world.ScreenHeight}");
+        return history;
     }
 
     private static ScriptRunner? LoadScript(string path, out string? error)

@@ -20,6 +20,8 @@ internal static class Usage
                               "3 up W", "4 screenshot shot.png", "5 pointer 640 360", "9 quit"
           --catalogue URL     fetch the promotion catalogue from URL (http or https); "none" switches
                               it off (default: the sample server on this machine)
+          --record FILE       write the run's input to FILE as a script; replay it with
+                              --script FILE --seed N (the seed is written in the file)
           --print-progress    print the saved progress as key=value lines and exit
           --help              show this text
 

@@ -60,7 +60,7 @@ internal static class ScriptParser
             case "down":
             case "up":
                 if (args.Length != 1) return $"{verbText.ToLowerInvariant()} needs exactly one key name";
-                if (!ScriptKeys.TryParse(args[0], out _)) return $"unknown key \"{args[0]}\" (letters, digits, Space, Enter, Escape, arrows such as Left, F1..F12)";
+                if (!ScriptKeys.IsName(args[0])) return $"unknown key \"{args[0]}\" (letters, digits, Space, Enter, Escape, arrows such as Left, F1..F12, MouseLeft, MouseRight)";
                 e = new ScriptEvent(lineNumber, time, verbText.Equals("down", StringComparison.OrdinalIgnoreCase) ? ScriptVerb.Down : ScriptVerb.Up, args[0]);
                 return null;
             case "screenshot":

@@ -32,6 +32,7 @@ public class CommandLineTests
     [InlineData("--scene showcase", "unknown scene \"showcase\"")]
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--script", "--script needs a value")]
+    [InlineData("--record", "--record needs a value")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs the window")]
     [InlineData("--screenshot a.png --headless", "--screenshot needs the window")]
     [InlineData("--headless=yes", "--headless takes no value")]
@@ -72,6 +73,7 @@ public class CommandLineTests
         ["-h"] = new LaunchOptions { Help = true },
         ["--catalogue none"] = new LaunchOptions { Catalogue = "" },
         ["--catalogue http://127.0.0.1:9000/c.json"] = new LaunchOptions { Catalogue = "http://127.0.0.1:9000/c.json" },
+        ["--script play.txt --record out/run.txt"] = new LaunchOptions { Script = "play.txt", Record = "out/run.txt" },
     };
 
     public static TheoryData<string> GoodLines => new(Good.Keys);
