@@ -22,7 +22,7 @@ public class LevelWinOnDiskTests
         using (Services services = Services.Open(dataDir, withSound: false))
         {
             World world = Worlds.New();
-            services.Attach(world);
+            services.Attach(world, window: false);
             world.Scenes.Registry = GameScenes.Create();
             world.Scenes.LoadNow("Gameplay");
             world.Tick(1f / 60f);

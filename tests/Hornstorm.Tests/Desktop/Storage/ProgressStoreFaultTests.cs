@@ -11,8 +11,9 @@ namespace Hornstorm.Tests.Desktop.Storage;
 
 /// <summary>
 /// A progress file that cannot be used never stops the game: a corrupt one is moved aside, logged once
-/// and replaced; a failing write is logged once and kept in memory until the file works again.
+/// and replaced; a failing write is logged once and kept in memory until a later frame's retry saves it.
 /// </summary>
+[Collection(InstanceSlotsCollection.Name)]
 public sealed class ProgressStoreFaultTests : IDisposable
 {
     private static readonly DateTime now = new(2031, 7, 4, 7, 5, 3, DateTimeKind.Utc);
@@ -25,7 +26,7 @@ public sealed class ProgressStoreFaultTests : IDisposable
     public static TheoryData<string> Faults => ["random bytes", "truncated", "header only", "wrong columns", "view"];
 
     [Theory, MemberData(nameof(Faults))]
-    public void Unusable_file_is_moved_aside_logged_once_and_replaced(string fault)
+    public void UnusableFileIsMovedAsideLoggedOnceAndReplaced(string fault)
     {
         WriteBadFile(fault);
         byte[] original = File.ReadAllBytes(DbPath);
@@ -49,7 +50,7 @@ public sealed class ProgressStoreFaultTests : IDisposable
     }
 
     [Fact]
-    public void Side_files_move_with_the_corrupt_file_and_a_name_clash_gets_a_suffix()
+    public void SideFilesMoveWithTheCorruptFileAndANameClashGetsASuffix()
     {
         File.WriteAllText(DbPath + ".corrupt-" + Stamp, "an earlier casualty");
         File.WriteAllBytes(DbPath, RandomBytes(8192, seed: 3));
@@ -71,7 +72,7 @@ public sealed class ProgressStoreFaultTests : IDisposable
     }
 
     [Fact]
-    public void Folder_that_cannot_hold_the_file_falls_back_to_memory()
+    public void FolderThatCannotHoldTheFileFallsBackToMemory()
     {
         // A plain file where the folder should be: nothing can be created below it, even as root.
         string notAFolder = this.folder.File("occupied");
@@ -86,7 +87,7 @@ public sealed class ProgressStoreFaultTests : IDisposable
     }
 
     [Fact]
-    public void Stored_value_outside_the_int_range_is_clamped_and_logged()
+    public void StoredValueOutsideTheIntRangeIsClampedAndLogged()
     {
         using (SqliteProgressStore.Open(this.folder.Path, Log.Line)) { }
         Execute("INSERT INTO progress (key, value) VALUES ('LevelPoints', 5000000000), ('Debt', -5000000000)");
@@ -95,12 +96,99 @@ public sealed class ProgressStoreFaultTests : IDisposable
 
         Assert.Equal(int.MaxValue, store.GetInt("LevelPoints"));
         Assert.Equal(int.MinValue, store.GetInt("Debt"));
+        // Coin labels read on every refresh: said once per key.
+        Assert.Equal(int.MaxValue, store.GetInt("LevelPoints"));
         Assert.Equal(2, this.log.Lines.Count);
         Assert.Contains("5000000000", this.log.Lines[0]);
     }
 
+    public static TheoryData<string, string, int> OddValues => new()
+    {
+        { "'abc'", "\"LevelPoints\" holds TEXT 'abc'", 0 },
+        { "'12 coins'", "\"LevelPoints\" holds TEXT '12 coins'", 12 },
+        { "x'00ff'", "\"LevelPoints\" holds BLOB X'00FF'", 0 },
+        { "2.75", "\"LevelPoints\" holds REAL 2.75", 2 },
+    };
+
+    [Theory, MemberData(nameof(OddValues))]
+    public void AValueThatIsNotAWholeNumberIsSaidOnceAtOpeningBeforeAnyWriteReplacesIt(string sqlValue, string said, int readsAs)
+    {
+        using (SqliteProgressStore.Open(this.folder.Path, Log.Line)) { }
+        Execute($"INSERT INTO progress (key, value) VALUES ('LevelPoints', {sqlValue}), ('LevelsDone', 4)");
+
+        using var store = SqliteProgressStore.Open(this.folder.Path, Log.Line);
+
+        string line = Assert.Single(this.log.Lines);
+        Assert.Contains(said, line);
+        Assert.Contains($"reads as {readsAs}", line);
+        Assert.Equal(readsAs, store.GetInt("LevelPoints"));
+        Assert.Equal(4, store.GetInt("LevelsDone"));
+        Assert.Single(this.log.Lines);
+    }
+
     [Fact]
-    public void Failed_writes_are_kept_in_memory_logged_once_and_saved_when_writing_works_again()
+    public void ARowWithoutAKeyIsSkippedWithOneLine()
+    {
+        using (SqliteProgressStore.Open(this.folder.Path, Log.Line)) { }
+        Execute("INSERT INTO progress (key, value) VALUES (NULL, 7), ('LevelsDone', 4)");
+
+        using var store = SqliteProgressStore.Open(this.folder.Path, Log.Line);
+
+        Assert.Contains("a row without a key (value 7) is skipped", Assert.Single(this.log.Lines));
+        Assert.Equal([new KeyValuePair<string, int>("LevelsDone", 4)], store.All());
+    }
+
+    [Fact]
+    public void ManyOddRowsAreDescribedUpToTenAndCounted()
+    {
+        using (SqliteProgressStore.Open(this.folder.Path, Log.Line)) { }
+        Execute("WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 500) " +
+                "INSERT INTO progress (key, value) SELECT 'k' || i, 'text' FROM n");
+
+        using var store = SqliteProgressStore.Open(this.folder.Path, Log.Line);
+
+        Assert.Equal(11, this.log.Lines.Count);
+        Assert.Contains("490 more row(s)", this.log.Lines[^1]);
+    }
+
+    [Theory]
+    [InlineData("ok", "Sound")]
+    [InlineData(null, "Corrupt")]
+    [InlineData("Tree 2 page 2: unable to get the page. error code=266", "ReadError")]
+    [InlineData("Tree 2 page 2: unable to get the page. error code=10", "ReadError")]
+    [InlineData("*** in database main ***\nTree 2 page 3: unable to get the page. error code=522", "ReadError")]
+    [InlineData("Tree 2 page 2: btreeInitPage() returns error code 11", "Corrupt")]
+    [InlineData("Tree 2 page 2: unable to get the page. error code=779", "Corrupt")]
+    [InlineData("Page 4: never used", "Corrupt")]
+    [InlineData("Tree 2 page 2: unable to get the page. error code=10\nPage 4: never used", "Corrupt")]
+    [InlineData("", "Corrupt")]
+    public void OnlyPagesThatCouldNotBeFetchedForAnotherReasonThanDamageAreAReadError(string? verdict, string kind)
+    {
+        Assert.Equal(kind, IntegrityVerdict.Classify(verdict).ToString());
+    }
+
+    [Fact]
+    public void AReadErrorWhileOpeningLeavesTheSaveWhereItIs()
+    {
+        using (var first = SqliteProgressStore.Open(this.folder.Path, Log.Line))
+            first.SetInt("LevelPoints", 900);
+        byte[] original = File.ReadAllBytes(DbPath);
+
+        using (var store = SqliteProgressStore.Open(this.folder.Path, Log.Line, new ManualClock(now),
+                   _ => "Tree 2 page 2: unable to get the page. error code=266"))
+        {
+            Assert.IsType<InMemoryProgressStore>(store);
+            Assert.Contains("left where it is", Assert.Single(this.log.Lines));
+        }
+
+        Assert.Equal(original, File.ReadAllBytes(DbPath));
+        Assert.Empty(Directory.GetFiles(this.folder.Path, "*.corrupt-*"));
+        using var later = SqliteProgressStore.Open(this.folder.Path, Log.Line);
+        Assert.Equal(900, later.GetInt("LevelPoints"));
+    }
+
+    [Fact]
+    public void FailedWritesAreKeptInMemoryLoggedOnceAndSavedWhenWritingWorksAgain()
     {
         using (var store = (SqliteProgressStore)SqliteProgressStore.Open(this.folder.Path, Log.Line))
         {
@@ -117,6 +205,9 @@ public sealed class ProgressStoreFaultTests : IDisposable
 
             SetQueryOnly(store, false);
             store.SetInt("CurrentLevel", 2);
+            // The next frame's retry saves them all, in order.
+            store.RetryPendingWrites();
+            Assert.False(store.HasPendingWrites);
             Assert.Equal(2, this.log.Lines.Count);
         }
 
@@ -128,7 +219,7 @@ public sealed class ProgressStoreFaultTests : IDisposable
     }
 
     [Fact]
-    public void Closing_with_writes_still_failing_says_so()
+    public void ClosingWithWritesStillFailingSaysSo()
     {
         var store = (SqliteProgressStore)SqliteProgressStore.Open(this.folder.Path, Log.Line);
         SetQueryOnly(store, true);
