@@ -43,7 +43,7 @@ public sealed class NavMesh
             minX = minZ = maxX = maxZ = 0f;
         BoundsMin = new Vector3(minX, groundHeight, minZ);
         BoundsMax = new Vector3(maxX, groundHeight, maxZ);
-        this.index = new NodeIndex(nodes, minX, minZ, maxX, maxZ);
+        index = new NodeIndex(nodes, minX, minZ, maxX, maxZ);
         search = new PathSearch(nodes, links);
     }
 
@@ -123,7 +123,7 @@ public sealed class NavMesh
         float horizontalSquared = maxDistance * maxDistance - dy * dy;
         if (horizontalSquared < 0f)
             return -1;
-        int node = this.index.Nearest(source.X, source.Z, horizontalSquared, areaMask, out float bestSquared, out float x, out float z);
+        int node = index.Nearest(source.X, source.Z, horizontalSquared, areaMask, out float bestSquared, out float x, out float z);
         if (node < 0)
             return -1;
         hit = new NavMeshHit

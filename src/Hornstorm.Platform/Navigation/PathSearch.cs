@@ -115,9 +115,9 @@ internal sealed class PathSearch
         int count = 0;
         for (int n = endNode; n >= 0; n = this.parent[n])
         {
-            if (count == this.corridor.Length)
-                Array.Resize(ref this.corridor, count * 2);
-            this.corridor[count++] = n;
+            if (count == corridor.Length)
+                Array.Resize(ref corridor, count * 2);
+            corridor[count++] = n;
             if (n == startNode || count > this.nodes.Length)
                 break;
         }
@@ -129,11 +129,11 @@ internal sealed class PathSearch
         }
 
         lefts[0] = rights[0] = start;
-        // this.corridor runs end to start; portal k joins corridor[count - k] to corridor[count - k - 1].
+        // corridor runs end to start; portal k joins corridor[count - k] to corridor[count - k - 1].
         for (int k = 1; k < count; k++)
         {
-            int fromNode = this.corridor[count - k];
-            int toNode = this.corridor[count - k - 1];
+            int fromNode = corridor[count - k];
+            int toNode = corridor[count - k - 1];
             ref readonly NavLink link = ref this.links[parentLink[toNode]];
             var center = new Vector2(this.nodes[fromNode].CenterX, this.nodes[fromNode].CenterZ);
             if (Funnel.Cross(link.A, link.B, center) < 0f)

@@ -40,10 +40,10 @@ public sealed class CapsuleCollider : Collider
     /// <summary>Full length before scaling (default 2); a height under twice the radius makes a sphere.</summary>
     public float Height
     {
-        get => this.height;
+        get => height;
         set
         {
-            this.height = MathF.Max(0f, value);
+            height = MathF.Max(0f, value);
             ShapeChanged();
         }
     }
@@ -83,7 +83,7 @@ public sealed class CapsuleCollider : Collider
                 break;
         }
         var radius = this.radius * radiusScale;
-        var half = MathF.Max(0f, this.height * axisScale * 0.5f - radius);
+        var half = MathF.Max(0f, height * axisScale * 0.5f - radius);
         var offset = Vector3.Transform(axis, rotation) * half;
         return WorldShape.Capsule(center - offset, center + offset, radius);
     }

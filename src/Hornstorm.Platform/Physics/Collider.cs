@@ -25,14 +25,14 @@ public abstract class Collider : Component
     /// <summary>Switching off takes the collider out of the physics at once.</summary>
     public bool Enabled
     {
-        get => this.enabled;
+        get => enabled;
         set
         {
-            if (this.enabled == value)
+            if (enabled == value)
             {
                 return;
             }
-            this.enabled = value;
+            enabled = value;
             if (state == ComponentState.Awake)
             {
                 World.ApplyEnabledChange(this);
@@ -40,7 +40,7 @@ public abstract class Collider : Component
         }
     }
 
-    public override bool IsEnabledSelf => this.enabled;
+    public override bool IsEnabledSelf => enabled;
 
     /// <summary>A trigger reports overlaps and never pushes.</summary>
     public bool IsTrigger

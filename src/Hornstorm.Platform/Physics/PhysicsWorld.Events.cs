@@ -26,8 +26,8 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < events.Count; i++)
         {
             var e = events[i];
-            var a = this.colliders[e.ColliderA];
-            var b = this.colliders[e.ColliderB];
+            var a = colliders[e.ColliderA];
+            var b = colliders[e.ColliderB];
             if (a != null && b != null)
             {
                 pending.Add(new PendingContact(e, a, b));
@@ -60,11 +60,11 @@ public sealed partial class PhysicsWorld
         {
             return;
         }
-        this.handlers.Clear();
-        target.GetComponents(this.handlers);
-        for (var i = 0; i < this.handlers.Count; i++)
+        handlers.Clear();
+        target.GetComponents(handlers);
+        for (var i = 0; i < handlers.Count; i++)
         {
-            var component = this.handlers[i];
+            var component = handlers[i];
             if (component.IsDestroyed || !component.IsEnabledSelf)
             {
                 continue;

@@ -18,7 +18,7 @@ public sealed partial class PhysicsWorld
         Scene.OverlapSphere(center, radius, layerMask, HitsTriggers(triggers), queryIds);
         for (var i = 0; i < queryIds.Count; i++)
         {
-            results.Add(this.colliders[queryIds[i]]!);
+            results.Add(colliders[queryIds[i]]!);
         }
         return results.Count;
     }
@@ -35,7 +35,7 @@ public sealed partial class PhysicsWorld
         {
             return false;
         }
-        hit.Collider = this.colliders[data.Collider]!;
+        hit.Collider = colliders[data.Collider]!;
         hit.Point = data.Point;
         hit.Normal = data.Normal;
         hit.Distance = data.Distance;

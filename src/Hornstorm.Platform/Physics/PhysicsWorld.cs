@@ -60,8 +60,8 @@ public sealed partial class PhysicsWorld : WorldSystem
             data.Velocity = velocity;
             data.AngularVelocity = angularVelocity;
         }
-        Grow(ref this.bodies, id);
-        this.bodies[id] = body;
+        Grow(ref bodies, id);
+        bodies[id] = body;
         body.Owner = this;
         body.SceneId = id;
         body.SyncedPosition = data.Position;
@@ -88,7 +88,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         ref var data = ref Scene.Body(body.SceneId);
         body.KeepVelocities(data.Velocity, data.AngularVelocity);
         Scene.RemoveBody(body.SceneId);
-        this.bodies[body.SceneId] = null;
+        bodies[body.SceneId] = null;
         body.Owner = null;
         body.SceneId = -1;
         scratchColliders.Clear();
@@ -114,8 +114,8 @@ public sealed partial class PhysicsWorld : WorldSystem
         collider.SeenLayer = collider.GameObject.Layer;
         var shape = collider.BuildShape(collider.SeenPosition, collider.SeenRotation, collider.SeenScale);
         var id = Scene.AddCollider(shape, -1, collider.SeenLayer, collider.IsTrigger, collider.Friction, collider.Bounciness);
-        Grow(ref this.colliders, id);
-        this.colliders[id] = collider;
+        Grow(ref colliders, id);
+        colliders[id] = collider;
         collider.Owner = this;
         collider.SceneId = id;
         RefreshAttachment(collider);
@@ -130,7 +130,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         collider.AttachedRigidbody?.Attached.Remove(collider);
         collider.AttachedRigidbody = null;
         Scene.RemoveCollider(collider.SceneId);
-        this.colliders[collider.SceneId] = null;
+        colliders[collider.SceneId] = null;
         collider.Owner = null;
         collider.SceneId = -1;
     }

@@ -32,20 +32,20 @@ internal sealed class SpatialHashGrid
     public float InverseCellSize { get; }
 
     /// <summary>Union of every box ever placed in the cells (it only grows).</summary>
-    public Aabb OccupiedBounds => this.occupied;
+    public Aabb OccupiedBounds => occupied;
 
     public IReadOnlyList<int> LargeProxies => this.large;
 
-    public int OccupiedCellCount => this.cells.Count;
+    public int OccupiedCellCount => cells.Count;
 
-    public bool Contains(int id) => id < this.proxies.Length && this.proxies[id].InGrid;
+    public bool Contains(int id) => id < proxies.Length && proxies[id].InGrid;
 
-    public Aabb BoundsOf(int id) => this.proxies[id].Bounds;
+    public Aabb BoundsOf(int id) => proxies[id].Bounds;
 
     public void Insert(int id, in Aabb bounds)
     {
         EnsureCapacity(id);
-        ref var proxy = ref this.proxies[id];
+        ref var proxy = ref proxies[id];
         if (proxy.InGrid)
         {
             Update(id, bounds);
@@ -59,7 +59,7 @@ internal sealed class SpatialHashGrid
     /// <summary>Moves a proxy; cells are touched only when the block of cells it covers changes.</summary>
     public void Update(int id, in Aabb bounds)
     {
-        ref var proxy = ref this.proxies[id];
+        ref var proxy = ref proxies[id];
         var range = CellRange.Of(bounds, InverseCellSize);
         var large = range.Count > LargeCellCount;
         proxy.Bounds = bounds;
@@ -67,7 +67,7 @@ internal sealed class SpatialHashGrid
         {
             if (!large)
             {
-                this.occupied = Aabb.Union(this.occupied, bounds);
+                occupied = Aabb.Union(occupied, bounds);
             }
             return;
         }
@@ -81,7 +81,7 @@ internal sealed class SpatialHashGrid
         {
             return;
         }
-        ref var proxy = ref this.proxies[id];
+        ref var proxy = ref proxies[id];
         Unplace(id, ref proxy);
         proxy.InGrid = false;
     }
@@ -93,16 +93,16 @@ internal sealed class SpatialHashGrid
         for (var i = 0; i < this.large.Count; i++)
         {
             var id = this.large[i];
-            if (this.proxies[id].Bounds.Overlaps(box))
+            if (proxies[id].Bounds.Overlaps(box))
             {
                 results.Add(id);
             }
         }
         var range = CellRange.Of(box, InverseCellSize);
-        if (range.Count > this.cells.Count)
+        if (range.Count > cells.Count)
         {
             // Wider than the occupied part of the world: walking the occupied cells is cheaper.
-            foreach (var pair in this.cells)
+            foreach (var pair in cells)
             {
                 CellRange.Unpack(pair.Key, out var x, out var y, out var z);
                 if (range.Contains(x, y, z))
@@ -118,7 +118,7 @@ internal sealed class SpatialHashGrid
             {
                 for (var z = range.MinZ; z <= range.MaxZ; z++)
                 {
-                    if (this.cells.TryGetValue(CellRange.Key(x, y, z), out var bucket))
+                    if (cells.TryGetValue(CellRange.Key(x, y, z), out var bucket))
                     {
                         Collect(bucket, box, stamp, results);
                     }
@@ -142,7 +142,7 @@ internal sealed class SpatialHashGrid
     /// <summary>Appends the not-yet-seen proxies of one cell, for ray walks.</summary>
     public void CollectCell(int x, int y, int z, int stamp, List<int> results)
     {
-        if (!this.cells.TryGetValue(CellRange.Key(x, y, z), out var bucket))
+        if (!cells.TryGetValue(CellRange.Key(x, y, z), out var bucket))
         {
             return;
         }
@@ -167,7 +167,7 @@ internal sealed class SpatialHashGrid
                 continue;
             }
             stamps[id] = stamp;
-            if (this.proxies[id].Bounds.Overlaps(box))
+            if (proxies[id].Bounds.Overlaps(box))
             {
                 results.Add(id);
             }
@@ -184,7 +184,7 @@ internal sealed class SpatialHashGrid
             this.large.Add(id);
             return;
         }
-        this.occupied = Aabb.Union(this.occupied, proxy.Bounds);
+        occupied = Aabb.Union(occupied, proxy.Bounds);
         for (var x = range.MinX; x <= range.MaxX; x++)
         {
             for (var y = range.MinY; y <= range.MaxY; y++)
@@ -192,10 +192,10 @@ internal sealed class SpatialHashGrid
                 for (var z = range.MinZ; z <= range.MaxZ; z++)
                 {
                     var key = CellRange.Key(x, y, z);
-                    if (!this.cells.TryGetValue(key, out var bucket))
+                    if (!cells.TryGetValue(key, out var bucket))
                     {
                         bucket = spareBuckets.Count > 0 ? spareBuckets.Pop() : new List<int>(4);
-                        this.cells.Add(key, bucket);
+                        cells.Add(key, bucket);
                     }
                     bucket.Add(id);
                 }
@@ -218,7 +218,7 @@ internal sealed class SpatialHashGrid
                 for (var z = range.MinZ; z <= range.MaxZ; z++)
                 {
                     var key = CellRange.Key(x, y, z);
-                    if (!this.cells.TryGetValue(key, out var bucket))
+                    if (!cells.TryGetValue(key, out var bucket))
                     {
                         continue;
                     }
@@ -231,7 +231,7 @@ internal sealed class SpatialHashGrid
                     bucket.RemoveAt(bucket.Count - 1);
                     if (bucket.Count == 0)
                     {
-                        this.cells.Remove(key);
+                        cells.Remove(key);
                         spareBuckets.Push(bucket);
                     }
                 }
@@ -241,12 +241,12 @@ internal sealed class SpatialHashGrid
 
     private void EnsureCapacity(int id)
     {
-        if (id < this.proxies.Length)
+        if (id < proxies.Length)
         {
             return;
         }
-        var size = Math.Max(id + 1, this.proxies.Length * 2);
-        Array.Resize(ref this.proxies, size);
+        var size = Math.Max(id + 1, proxies.Length * 2);
+        Array.Resize(ref proxies, size);
         Array.Resize(ref stamps, size);
     }
 

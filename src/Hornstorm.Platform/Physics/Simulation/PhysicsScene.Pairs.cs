@@ -16,11 +16,11 @@ internal sealed partial class PhysicsScene
     /// </summary>
     private void FindContacts(float dt)
     {
-        for (var next = 0; next < this.active.Count; next++)
+        for (var next = 0; next < active.Count; next++)
         {
-            var i = this.active[next];
+            var i = active[next];
             pairCandidates.Clear();
-            this.grid.Query(this.grid.BoundsOf(i), pairCandidates);
+            grid.Query(grid.BoundsOf(i), pairCandidates);
             for (var k = 0; k < pairCandidates.Count; k++)
             {
                 var j = pairCandidates[k];
@@ -182,7 +182,7 @@ internal sealed partial class PhysicsScene
                 });
             }
         }
-        foreach (var entry in this.pairs)
+        foreach (var entry in pairs)
         {
             var pair = entry.Value;
             if (!IsCurrent(pair))
@@ -213,11 +213,11 @@ internal sealed partial class PhysicsScene
                 ColliderB = pair.ColliderB,
             });
         }
-        (this.pairs, nextPairs) = (nextPairs, this.pairs);
+        (pairs, nextPairs) = (nextPairs, pairs);
     }
 
     private bool HadPair(long key, bool trigger) =>
-        this.pairs.TryGetValue(key, out var old) && old.IsTrigger == trigger && IsCurrent(old);
+        pairs.TryGetValue(key, out var old) && old.IsTrigger == trigger && IsCurrent(old);
 
     private bool IsCurrent(in PairRecord pair) =>
         generations[pair.ColliderA] == pair.GenerationA && generations[pair.ColliderB] == pair.GenerationB;
@@ -234,5 +234,5 @@ internal sealed partial class PhysicsScene
     private static long PairKey(int i, int j) => i < j ? ((long)i << 32) | (uint)j : ((long)j << 32) | (uint)i;
 
     /// <summary>Number of pairs in contact or overlapping after the last step.</summary>
-    public int PairCount => this.pairs.Count;
+    public int PairCount => pairs.Count;
 }

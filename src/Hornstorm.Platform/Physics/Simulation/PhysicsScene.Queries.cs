@@ -21,7 +21,7 @@ internal sealed partial class PhysicsScene
         for (var i = 0; i < queryCandidates.Count; i++)
         {
             var id = queryCandidates[i];
-            ref var collider = ref this.colliders[id];
+            ref var collider = ref colliders[id];
             if (Accepts(collider, layerMask, includeTriggers) && OverlapTests.Sphere(collider.Shape, center, radius))
             {
                 results.Add(id);
@@ -35,7 +35,7 @@ internal sealed partial class PhysicsScene
     {
         for (var id = 0; id < colliderHigh; id++)
         {
-            ref var collider = ref this.colliders[id];
+            ref var collider = ref colliders[id];
             if (collider.InUse && Accepts(collider, layerMask, includeTriggers) && OverlapTests.Sphere(collider.Shape, center, radius))
             {
                 results.Add(id);
@@ -84,7 +84,7 @@ internal sealed partial class PhysicsScene
 
     private void TestRay(int id, Vector3 origin, Vector3 direction, int layerMask, bool includeTriggers, ref RayHitData hit)
     {
-        ref var collider = ref this.colliders[id];
+        ref var collider = ref colliders[id];
         if (!Accepts(collider, layerMask, includeTriggers))
         {
             return;

@@ -43,7 +43,7 @@ internal sealed partial class PhysicsScene
 
     public PhysicsScene(float cellSize = 8f)
     {
-        this.grid = new SpatialHashGrid(cellSize);
+        grid = new SpatialHashGrid(cellSize);
         Array.Fill(layerCollisions, uint.MaxValue);
     }
 
@@ -57,13 +57,13 @@ internal sealed partial class PhysicsScene
     /// <summary>Bodies whose pose changed in the last step.</summary>
     public List<int> MovedBodies { get; } = new(64);
 
-    public SpatialHashGrid Grid => this.grid;
+    public SpatialHashGrid Grid => grid;
 
     public int ColliderCapacity => colliderHigh;
 
-    public ref BodyData Body(int id) => ref this.bodies[id];
+    public ref BodyData Body(int id) => ref bodies[id];
 
-    public ref readonly ColliderData Collider(int id) => ref this.colliders[id];
+    public ref readonly ColliderData Collider(int id) => ref colliders[id];
 
     public bool LayersCollide(int a, int b) => (layerCollisions[a & 31] & (1u << (b & 31))) != 0;
 
@@ -86,11 +86,11 @@ internal sealed partial class PhysicsScene
     public int AddBody(Vector3 position, Quaternion rotation, float mass)
     {
         var id = freeBodies.Count > 0 ? freeBodies.Pop() : bodyHigh++;
-        if (id >= this.bodies.Length)
+        if (id >= bodies.Length)
         {
-            Array.Resize(ref this.bodies, this.bodies.Length * 2);
+            Array.Resize(ref bodies, bodies.Length * 2);
         }
-        this.bodies[id] = new BodyData
+        bodies[id] = new BodyData
         {
             InUse = true,
             Position = position,
@@ -106,11 +106,11 @@ internal sealed partial class PhysicsScene
     /// <summary>Removes a body; its colliders stay in place as static ones until re-attached.</summary>
     public void RemoveBody(int id)
     {
-        ref var body = ref this.bodies[id];
+        ref var body = ref bodies[id];
         var c = body.FirstCollider;
         while (c >= 0)
         {
-            ref var collider = ref this.colliders[c];
+            ref var collider = ref colliders[c];
             var next = collider.NextInBody;
             collider.Body = -1;
             collider.NextInBody = -1;
@@ -124,7 +124,7 @@ internal sealed partial class PhysicsScene
 
     public void SetMass(int id, float mass)
     {
-        ref var body = ref this.bodies[id];
+        ref var body = ref bodies[id];
         body.Mass = mass > 1e-6f ? mass : 1e-6f;
         body.InverseMass = 1f / body.Mass;
     }
@@ -132,7 +132,7 @@ internal sealed partial class PhysicsScene
     /// <summary>Switching to kinematic stops the body and clears its velocities.</summary>
     public void SetKinematic(int id, bool kinematic)
     {
-        ref var body = ref this.bodies[id];
+        ref var body = ref bodies[id];
         if (body.IsKinematic == kinematic)
         {
             return;
@@ -148,22 +148,22 @@ internal sealed partial class PhysicsScene
             return;
         }
         // Whatever rested on it may now need to move on its own.
-        for (var c = body.FirstCollider; c >= 0; c = this.colliders[c].NextInBody)
+        for (var c = body.FirstCollider; c >= 0; c = colliders[c].NextInBody)
         {
-            WakeAround(this.colliders[c].Bounds);
+            WakeAround(colliders[c].Bounds);
         }
     }
 
     public void Wake(int id)
     {
-        ref var body = ref this.bodies[id];
+        ref var body = ref bodies[id];
         body.Sleeping = false;
         body.SleepTime = 0f;
     }
 
     public void PutToSleep(int id)
     {
-        ref var body = ref this.bodies[id];
+        ref var body = ref bodies[id];
         if (body.IsKinematic)
         {
             return;
@@ -176,16 +176,16 @@ internal sealed partial class PhysicsScene
     /// <summary>Places a body at once (no sweep); its colliders move with it.</summary>
     public void TeleportBody(int id, Vector3 position, Quaternion rotation)
     {
-        ref var body = ref this.bodies[id];
+        ref var body = ref bodies[id];
         var delta = rotation * Quaternion.Inverse(body.Rotation);
         var pivot = body.Position;
         var translation = position - body.Position;
         body.Position = position;
         body.Rotation = rotation;
         body.HasTarget = false;
-        for (var c = body.FirstCollider; c >= 0; c = this.colliders[c].NextInBody)
+        for (var c = body.FirstCollider; c >= 0; c = colliders[c].NextInBody)
         {
-            ref var collider = ref this.colliders[c];
+            ref var collider = ref colliders[c];
             WakeAround(collider.Bounds);
             SetColliderShape(c, collider.Shape.Moved(pivot, delta, translation), true);
         }
@@ -198,7 +198,7 @@ internal sealed partial class PhysicsScene
     /// <summary>A kinematic body sweeps to this pose during the next step, pushing what is in the way.</summary>
     public void SetKinematicTarget(int id, Vector3 position, Quaternion rotation)
     {
-        ref var body = ref this.bodies[id];
+        ref var body = ref bodies[id];
         body.HasTarget = true;
         body.TargetPosition = position;
         body.TargetRotation = rotation;

@@ -28,43 +28,43 @@ internal sealed class StoreProbeProcess : IDisposable
         start.ArgumentList.Add(probe);
         foreach (string arg in args)
             start.ArgumentList.Add(arg);
-        this.process = Process.Start(start) ?? throw new InvalidOperationException("could not start " + host);
-        this.process.ErrorDataReceived += (_, e) =>
+        process = Process.Start(start) ?? throw new InvalidOperationException("could not start " + host);
+        process.ErrorDataReceived += (_, e) =>
         {
             if (e.Data is not null)
                 lock (errors)
                     errors.Add(e.Data);
         };
-        this.process.BeginErrorReadLine();
+        process.BeginErrorReadLine();
     }
 
     /// <summary>The next line of standard output, or null at its end; fails the test when the child goes quiet.</summary>
     public string? ReadLine()
     {
-        var line = this.process.StandardOutput.ReadLineAsync();
+        var line = process.StandardOutput.ReadLineAsync();
         Assert.True(line.Wait(lineTimeout), "the store probe printed nothing for " + lineTimeout);
         return line.Result;
     }
 
     public void WriteLine(string line)
     {
-        this.process.StandardInput.WriteLine(line);
-        this.process.StandardInput.Flush();
+        process.StandardInput.WriteLine(line);
+        process.StandardInput.Flush();
     }
 
     /// <summary>Sends SIGKILL to the child and waits until it is gone.</summary>
     public void Kill()
     {
-        this.process.Kill();
-        this.process.WaitForExit();
+        process.Kill();
+        process.WaitForExit();
     }
 
     /// <summary>Waits for the child to end and returns its exit code.</summary>
     public int WaitForExit()
     {
-        Assert.True(this.process.WaitForExit(lineTimeout), "the store probe did not end within " + lineTimeout);
-        this.process.WaitForExit(); // lets the standard-error reader drain
-        return this.process.ExitCode;
+        Assert.True(process.WaitForExit(lineTimeout), "the store probe did not end within " + lineTimeout);
+        process.WaitForExit(); // lets the standard-error reader drain
+        return process.ExitCode;
     }
 
     public string Errors
@@ -78,8 +78,8 @@ internal sealed class StoreProbeProcess : IDisposable
 
     public void Dispose()
     {
-        if (!this.process.HasExited)
+        if (!process.HasExited)
             Kill();
-        this.process.Dispose();
+        process.Dispose();
     }
 }
