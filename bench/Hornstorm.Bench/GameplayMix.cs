@@ -13,10 +13,10 @@ internal static class GameplayMix
 {
     public const int Seconds = 60;
 
-    private static readonly float[] Attacks = [3f, 7f, 11f, 15f, 19f, 43f, 47f, 51f];
+    private static readonly float[] attacks = [3f, 7f, 11f, 15f, 19f, 43f, 47f, 51f];
 
     // When the charge chime sounds after an attack starts (the attack itself and its animation's first event).
-    private static readonly float[] ChimeOffsets = [0f, 0.017f];
+    private static readonly float[] chimeOffsets = [0f, 0.017f];
 
     public static float[] Render(AudioLibrary lib, float master, Stopwatch mixTime)
     {
@@ -78,10 +78,10 @@ internal static class GameplayMix
                 screams[random.Next(screams.Length)].Play();
             });
         }
-        for (int i = 0; i < Attacks.Length; i++)
+        for (int i = 0; i < attacks.Length; i++)
         {
-            float t = Attacks[i];
-            foreach (float chime in ChimeOffsets)
+            float t = attacks[i];
+            foreach (float chime in chimeOffsets)
                 At(t + chime, () => attack.PlayOneShot(lib.Get(ClipNames.ClaimChime)!));
             At(t + 0.45f, () => attack.PlayOneShot(lib.Get(ClipNames.Impact)!));
             Kill(t + 0.47f);

@@ -65,7 +65,8 @@ public sealed class AudioSystem : WorldSystem
 
     public override void FrameEnd()
     {
-        Place(Camera.Drawing?.Transform);
+        // Not World.Cameras: creating a system in the middle of the frame's end would run this one twice.
+        Place(World.GetSystem<CameraRegistry>()?.Drawing?.Transform);
         Advance(World.Time.UnscaledDeltaTime);
     }
 

@@ -6,6 +6,7 @@ using Hornstorm.Platform.Packages.Vehicles;
 using Hornstorm.Platform.Particles;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Game.Audio;
+using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Models;
 
@@ -30,7 +31,9 @@ public static class DragonForm
         sound.Clip = GameClips.Library.Get(FormSounds.Dragon);
         sound.Volume = SoundLevels.VolumeOf(FormSounds.Dragon);
         sound.Spatial = true;
-        dragon.AddComponent<DragonController>();
+        DragonController flight = dragon.AddComponent<DragonController>();
+        flight.TurnAxis = PlayerKeys.DragonTurn;
+        flight.ForwardAxis = PlayerKeys.DragonForward;
 
         Animator anim = dragon.AddComponent<Animator>();
         anim.Controller = DragonAnimations.Build();

@@ -5,6 +5,7 @@ using Hornstorm.Platform.UI;
 using static Hornstorm.Game.Scenes.Ui.UiKit;
 using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.Scenes.City;
+using Hornstorm.Game.Scenes.CrossPromo;
 
 using Hornstorm.Game.Scenes;
 
@@ -30,8 +31,10 @@ public static class MenuScene
         Label(ui, "Title", "HORNSTORM", 96f, TopCenter, new Vector2(0f, 70f), new Vector2(900f, 120f), TextAlignment.MiddleCenter, 0xF2B134FF);
         Label(ui, "Tagline", "A GOAT LOOSE IN THE CITY", 28f, TopCenter, new Vector2(0f, 185f), new Vector2(900f, 40f));
         starter.progressText = Label(ui, "Progress", "", 24f, TopCenter, new Vector2(0f, 240f), new Vector2(600f, 36f));
-        Button(ui, "Level Mode", Center, new Vector2(0f, 60f), new Vector2(300f, 72f), starter, nameof(MenuStarter.PlayLevels), Key.Enter);
-        Button(ui, "Free Mode", Center, new Vector2(0f, 150f), new Vector2(300f, 72f), starter, nameof(MenuStarter.PlayFree), Key.F);
+        Button(ui, "Level Mode", Center, new Vector2(0f, 60f), new Vector2(300f, 72f), starter.PlayLevels, Key.Enter);
+        Button(ui, "Free Mode", Center, new Vector2(0f, 150f), new Vector2(300f, 72f), starter.PlayFree, Key.F);
+
+        PromotionPanels.IconRow(ui, BottomCenter, new Vector2(0f, -70f), 96f);
 
         GameObject loading = Canvas("LoadingCanvas", 20);
         Backdrop(loading.Transform, "Backdrop", 0x10141CFF);
@@ -43,5 +46,6 @@ public static class MenuScene
         starter.loadingCanvas = loading;
 
         AudioRig.Build();
+        CatalogueRig.Build(world);
     }
 }
