@@ -15,8 +15,8 @@ internal static class GameplayMix
 
     private static readonly float[] attacks = [3f, 7f, 11f, 15f, 19f, 43f, 47f, 51f];
 
-    // When the charge chime sounds after an attack starts (the attack itself and its animation's first event).
-    private static readonly float[] chimeOffsets = [0f, 0.017f];
+    // When the charge chime sounds after an attack starts: once, as the attack begins.
+    private static readonly float[] chimeOffsets = [0f];
 
     public static float[] Render(AudioLibrary lib, float master, Stopwatch mixTime)
     {
