@@ -4,11 +4,10 @@ namespace Hornstorm.Platform.Audio;
 
 /// <summary>
 /// Software mixer: sums its channels into stereo float frames at 44100 Hz (each channel centred or panned), applies
-/// the master volume, limits the bus
-/// to <see cref="PeakLimiter.Ceiling"/> (looking <see cref="PeakLimiter.LookAheadFrames"/> frames ahead, so the output
-/// leaves that much later) and clamps to -1..1 as a last resort. Voices that stop or give way fade out
-/// over <see cref="FadeFrames"/> frames instead of cutting off; no clip sounds more than <see cref="MaxVoicesPerClip"/>
-/// times at once (the oldest gives way). Mixing advances every channel in audio time (muted ones too) and allocates
+/// the master volume, limits the bus to <see cref="PeakLimiter.Ceiling"/> (looking
+/// <see cref="PeakLimiter.LookAheadFrames"/> frames ahead, so the output leaves that much later) and clamps to -1..1
+/// as a last resort. Voices that stop or give way fade out over <see cref="FadeFrames"/> frames instead of cutting
+/// off; no clip sounds more than <see cref="MaxVoicesPerClip"/> times at once (the oldest gives way). Mixing advances every channel in audio time (muted ones too) and allocates
 /// nothing. Single-threaded: the main thread adds, removes and mixes.
 /// </summary>
 public sealed class AudioMixer
