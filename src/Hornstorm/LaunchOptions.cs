@@ -27,4 +27,7 @@ internal sealed record LaunchOptions
     public string? Script { get; init; }
 
     public bool PrintProgress { get; init; }
+
+    /// <summary>Offer the menus' test controls (the daily-reward clock).</summary>
+    public bool Debug { get; init; }
 }

@@ -38,6 +38,7 @@ internal static class Launcher
         if (options.Seed == null) Log.Line($"seed {seed} (repeat this run with --seed {seed})");
         var world = new World(seed);
         services.Attach(world);
+        Hornstorm.Game.FrontEnd.DebugControls.isDebug = options.Debug;
         world.Scenes.Registry = scenes;
         var target = new AppScriptTarget(world);
         world.System<InputSystem>().Source = target.Input;

@@ -1,6 +1,7 @@
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
+using Hornstorm.Platform.Net;
 using Hornstorm.Platform.Packages;
 using Hornstorm.Platform.Packages.CameraRig;
 using Hornstorm.Platform.Storage;
@@ -49,6 +50,7 @@ internal sealed class Services : IDisposable
     {
         world.AddSystem(new AudioSystem(Audio));
         SavedProgress.Store = Progress;
+        UrlOpener.Launcher = new SystemUrlLauncher();
         CameraAxis.DefaultQuery = Hornstorm.Platform.Input.Input.GetAxis;
         // The forms' controllers read the on-screen controls and the keyboard alike.
         ControlAxes.DefaultQuery = Hornstorm.Game.LevelPlay.PlayerAxes.Get;

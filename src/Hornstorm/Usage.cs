@@ -19,6 +19,7 @@ internal static class Usage
           --script FILE       play timed input from FILE: lines like "1.5 click OK", "2 down W",
                               "3 up W", "4 screenshot shot.png", "5 pointer 640 360", "9 quit"
           --print-progress    print the saved progress as key=value lines and exit
+          --debug             show the test controls of the daily-reward panel
           --help              show this text
 
         Exit codes: 0 done, 1 the game could not start, 2 bad options or script.
