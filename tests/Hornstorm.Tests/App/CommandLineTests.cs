@@ -67,6 +67,7 @@ public class CommandLineTests
         ["--headless --script play.txt"] = new LaunchOptions { Headless = true, Script = "play.txt" },
         ["--help --frames 3"] = new LaunchOptions { Help = true, Frames = 3 },
         ["-h"] = new LaunchOptions { Help = true },
+        ["--debug --scene Showcase"] = new LaunchOptions { Debug = true, Scene = "Showcase" },
     };
 
     public static TheoryData<string> GoodLines => new(Good.Keys);
