@@ -34,10 +34,12 @@ public static class RobotShopScreen
 
         Button(t, "Previous", Center, new Vector2(-330f, 0f), new Vector2(110f, 110f), shop, nameof(CharacterSelection.PreviousCharacter), Key.Left, 0xB0B8C4FF);
         Button(t, "Next Robot", Center, new Vector2(330f, 0f), new Vector2(110f, 110f), shop, nameof(CharacterSelection.NextCharacter), Key.Right, 0xB0B8C4FF);
-        Image priceCoin = Panel(t, "PriceCoin", 0xFFFFFFFF, BottomCenter, new Vector2(-70f, -150f), new Vector2(44f, 44f));
-        priceCoin.Texture = Icons.Coin();
-        shop.characterPrice = Label(t, "Price", "", 40f, BottomCenter, new Vector2(40f, -146f), new Vector2(200f, 52f), TextAlignment.MiddleLeft, ButtonColor);
         shop.buyButton = Button(t, "Buy", BottomCenter, new Vector2(0f, -40f), new Vector2(300f, 84f), shop, nameof(CharacterSelection.BuyRobot), Key.B, 0x66BB6AFF).GameObject;
+        // The price sits above the buy button and goes with it.
+        Image priceCoin = Panel(shop.buyButton.Transform, "PriceCoin", 0xFFFFFFFF, TopCenter, new Vector2(-70f, -62f), new Vector2(44f, 44f));
+        priceCoin.Texture = Icons.Coin();
+        priceCoin.RaycastTarget = false;
+        shop.characterPrice = Label(shop.buyButton.Transform, "Price", "", 40f, TopCenter, new Vector2(40f, -66f), new Vector2(200f, 52f), TextAlignment.MiddleLeft, ButtonColor);
         shop.nextButton = Button(t, "Select", BottomCenter, new Vector2(0f, -40f), new Vector2(300f, 84f), shop, nameof(CharacterSelection.OnNext), Key.Enter).GameObject;
 
         shop.confirmPanel = Popup(t, "ConfirmPanel", "Buy this robot look?",
@@ -62,7 +64,7 @@ public static class RobotShopScreen
         stage.SetParent(camera, false);
         stage.LocalPosition = new Vector3(0f, -1.3f, 7f);
         // Level with the ground although the camera looks down on the city.
-        stage.LocalEulerAngles = new Vector3(-MenuScene.CameraPitch, 200f, 0f);
+        stage.LocalEulerAngles = new Vector3(MenuScene.CameraPitch, 200f, 0f);
         var robots = new GameObject[RobotLooks.Materials.Length];
         for (int i = 0; i < robots.Length; i++)
         {
