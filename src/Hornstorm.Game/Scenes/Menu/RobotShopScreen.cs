@@ -36,10 +36,11 @@ public static class RobotShopScreen
         Button(t, "Next Robot", Center, new Vector2(330f, 0f), new Vector2(110f, 110f), shop, nameof(CharacterSelection.NextCharacter), Key.Right, 0xB0B8C4FF);
         shop.buyButton = Button(t, "Buy", BottomCenter, new Vector2(0f, -40f), new Vector2(300f, 84f), shop, nameof(CharacterSelection.BuyRobot), Key.B, 0x66BB6AFF).GameObject;
         // The price sits above the buy button and goes with it.
+        Panel(shop.buyButton.Transform, "PriceTag", 0x10141CC0, TopCenter, new Vector2(0f, -70f), new Vector2(240f, 60f)).RaycastTarget = false;
         Image priceCoin = Panel(shop.buyButton.Transform, "PriceCoin", 0xFFFFFFFF, TopCenter, new Vector2(-70f, -62f), new Vector2(44f, 44f));
         priceCoin.Texture = Icons.Coin();
         priceCoin.RaycastTarget = false;
-        shop.characterPrice = Label(shop.buyButton.Transform, "Price", "", 40f, TopCenter, new Vector2(40f, -66f), new Vector2(200f, 52f), TextAlignment.MiddleLeft, ButtonColor);
+        shop.characterPrice = Label(shop.buyButton.Transform, "Price", "", 40f, TopCenter, new Vector2(56f, -66f), new Vector2(200f, 52f), TextAlignment.MiddleLeft, ButtonColor);
         shop.nextButton = Button(t, "Select", BottomCenter, new Vector2(0f, -40f), new Vector2(300f, 84f), shop, nameof(CharacterSelection.OnNext), Key.Enter).GameObject;
 
         shop.confirmPanel = Popup(t, "ConfirmPanel", "Buy this robot look?",
