@@ -41,6 +41,10 @@ public sealed class DailyRewards : Behaviour
     /// <summary>Raised before the first frame; true when the stored values were unusable (logged, and read as a fresh start).</summary>
     public event Action<bool>? onInitialize;
 
+    // The stored claim, read once at creation and kept in step with every write, so the per-frame tick reads no storage.
+    private int storedDay;
+    private int storedTime;
+
     static DailyRewards() => World.Created += static _ => instance = null;
 
     public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed;
@@ -50,8 +54,8 @@ public sealed class DailyRewards : Behaviour
     /// <summary>The stored time of the last claim; <see cref="DateTime.MinValue"/> when none. Setting it stores it.</summary>
     public DateTime lastRewardTime
     {
-        get => StoredTime.FromStored(SavedProgress.GetInt(lastClaimKey)) ?? DateTime.MinValue;
-        set => SavedProgress.SetInt(lastClaimKey, StoredTime.ToStored(value));
+        get => StoredTime.FromStored(storedTime) ?? DateTime.MinValue;
+        set => Store(StoredTime.ToStored(value), storedDay);
     }
 
     protected internal override void Awake()
@@ -62,6 +66,8 @@ public sealed class DailyRewards : Behaviour
             return;
         }
         instance = this;
+        storedDay = SavedProgress.GetInt(lastDayKey);
+        storedTime = SavedProgress.GetInt(lastClaimKey);
     }
 
     protected internal override void OnDestroy()
@@ -71,8 +77,8 @@ public sealed class DailyRewards : Behaviour
 
     protected internal override void Start()
     {
-        int day = SavedProgress.GetInt(lastDayKey);
-        int time = SavedProgress.GetInt(lastClaimKey);
+        int day = storedDay;
+        int time = storedTime;
         bool error = day < 0 || day > rewards.Count || time < 0 || (day > 0 && time <= 0);
         if (error) Log.Line($"daily rewards: stored claim (day {day}, time {time}) is unusable; starting the row again");
         CheckRewards();
@@ -86,8 +92,8 @@ public sealed class DailyRewards : Behaviour
     public void CheckRewards()
     {
         int count = rewards.Count;
-        int day = SavedProgress.GetInt(lastDayKey);
-        DateTime? last = StoredTime.FromStored(SavedProgress.GetInt(lastClaimKey));
+        int day = storedDay;
+        DateTime? last = StoredTime.FromStored(storedTime);
         if (count == 0)
         {
             availableReward = 0;
@@ -118,8 +124,7 @@ public sealed class DailyRewards : Behaviour
         CheckRewards();
         int day = availableReward;
         if (day == 0) return;
-        SavedProgress.SetInt(lastClaimKey, StoredTime.ToStored(Now));
-        SavedProgress.SetInt(lastDayKey, day);
+        Store(StoredTime.ToStored(Now), day);
         CheckRewards();
         onClaimPrize?.Invoke(day);
     }
@@ -127,7 +132,7 @@ public sealed class DailyRewards : Behaviour
     /// <summary>Time until the next day can be claimed; zero when one can be claimed now.</summary>
     public TimeSpan GetTimeDifference()
     {
-        DateTime? last = StoredTime.FromStored(SavedProgress.GetInt(lastClaimKey));
+        DateTime? last = StoredTime.FromStored(storedTime);
         if (last == null) return TimeSpan.Zero;
         TimeSpan left = last.Value + ClaimInterval - Now;
         return left > TimeSpan.Zero ? left : TimeSpan.Zero;
@@ -143,9 +148,17 @@ public sealed class DailyRewards : Behaviour
     /// <summary>Forgets every claim: day 1 is due again.</summary>
     public void Reset()
     {
-        SavedProgress.SetInt(lastClaimKey, 0);
-        SavedProgress.SetInt(lastDayKey, 0);
+        Store(0, 0);
         CheckRewards();
+    }
+
+    // The time first: a crash before the day is written leaves the old day with the new time, which only delays it.
+    private void Store(int time, int day)
+    {
+        storedTime = time;
+        storedDay = day;
+        SavedProgress.SetInt(lastClaimKey, time);
+        SavedProgress.SetInt(lastDayKey, day);
     }
 
     /// <summary>The clock tick of a frame: keeps the due day current as time passes.</summary>

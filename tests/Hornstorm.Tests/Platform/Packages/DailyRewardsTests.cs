@@ -17,9 +17,10 @@ public class DailyRewardsTests
         public readonly DailyRewards Rewards;
         public readonly List<int> Claimed = new();
 
-        public Fixture()
+        public Fixture(IProgressStore? store = null)
         {
             World w = Worlds.New();
+            if (store != null) SavedProgress.Store = store;
             WallClock.Source = Clock;
             Rewards = new GameObject("Daily").AddComponent<DailyRewards>();
             Rewards.lastClaimKey = ClaimKey;
@@ -84,9 +85,7 @@ public class DailyRewardsTests
         f.Claim();
         Assert.Equal(1, dayStoredWhenRaised);
 
-        IProgressStore kept = SavedProgress.Store;
-        var again = new Fixture();
-        SavedProgress.Store = kept;
+        var again = new Fixture(SavedProgress.Store);
         again.Clock.Advance((f.Clock.UtcNow - again.Clock.UtcNow).TotalSeconds + 3600);
         Assert.Equal(0, again.Claim());
         Assert.Equal("23:00:00", DailyRewards.GetFormattedTime(again.Rewards.GetTimeDifference()));
