@@ -18,7 +18,7 @@ namespace Hornstorm.Game.Scenes.Menu;
 /// </summary>
 public static class DailyRewardPanel
 {
-    private static readonly Vector2 TileSize = new(140f, 190f);
+    private static readonly Vector2 TileSize = new(120f, 190f);
 
     public static DailyRewardsInterface Build(MainMenu menu, bool isDebug)
     {
@@ -43,14 +43,14 @@ public static class DailyRewardPanel
         GameObject panel = Canvas("DailyRewardPanel", 15);
         Transform t = panel.Transform;
         Backdrop(t, "Dim", DimColor);
-        Panel(t, "Box", PanelColor, Center, Vector2.Zero, new Vector2(1160f, 560f));
+        Panel(t, "Box", PanelColor, Center, Vector2.Zero, new Vector2(940f, 560f));
         Label(t, "Title", "DAILY REWARDS", 48f, Center, new Vector2(0f, -230f), new Vector2(800f, 64f), TextAlignment.MiddleCenter, ButtonColor);
-        ui.coinsText = Label(t, "PanelCoins", "0", 32f, Center, new Vector2(480f, -230f), new Vector2(160f, 48f), TextAlignment.MiddleRight, ButtonColor);
-        Image coinIcon = Panel(t, "PanelCoinIcon", 0xFFFFFFFF, Center, new Vector2(370f, -230f), new Vector2(40f, 40f));
+        ui.coinsText = Label(t, "PanelCoins", "0", 32f, Center, new Vector2(370f, -230f), new Vector2(140f, 48f), TextAlignment.MiddleRight, ButtonColor);
+        Image coinIcon = Panel(t, "PanelCoinIcon", 0xFFFFFFFF, Center, new Vector2(272f, -230f), new Vector2(40f, 40f));
         coinIcon.Texture = coin;
         ui.dailyRewardGo = new GameObject[rewards.rewards.Count];
         for (int i = 0; i < ui.dailyRewardGo.Length; i++)
-            ui.dailyRewardGo[i] = DayTile(t, new Vector2((i - 3) * (TileSize.X + 16f), -30f));
+            ui.dailyRewardGo[i] = DayTile(t, new Vector2((i - 3) * (TileSize.X + 10f), -30f));
         ui.textTimeDue = Label(t, "TimeDue", "", 30f, Center, new Vector2(0f, 110f), new Vector2(900f, 44f));
         ui.buttonClaim = Button(t, "Claim", Center, new Vector2(-130f, 190f), new Vector2(240f, 76f), ui, nameof(DailyRewardsInterface.Claim_Button), Key.Enter, 0x66BB6AFF);
         Button(t, "Close", Center, new Vector2(130f, 190f), new Vector2(240f, 76f), ui, nameof(DailyRewardsInterface.OnClose), Key.Escape, 0xB0B8C4FF);
@@ -75,14 +75,14 @@ public static class DailyRewardPanel
         highlight.GetComponent<Image>()!.RaycastTarget = false;
         highlight.SetActive(false);
         tile.highlight_image = highlight;
-        tile.textDay = Label(t, "Day", "", 26f, TopCenter, new Vector2(0f, 10f), new Vector2(130f, 34f));
+        tile.textDay = Label(t, "Day", "", 26f, TopCenter, new Vector2(0f, 10f), new Vector2(116f, 34f));
         tile.imageReward = Panel(t, "Picture", 0xFFFFFFFF, Center, new Vector2(0f, -4f), new Vector2(72f, 72f));
         tile.imageReward.RaycastTarget = false;
-        tile.textReward = Label(t, "Prize", "", 24f, BottomCenter, new Vector2(0f, -12f), new Vector2(136f, 34f), TextAlignment.MiddleCenter, ButtonColor);
+        tile.textReward = Label(t, "Prize", "", 22f, BottomCenter, new Vector2(0f, -12f), new Vector2(116f, 34f), TextAlignment.MiddleCenter, ButtonColor);
         GameObject tick = Node(t, "Claimed", Center, Vector2.Zero, TileSize);
         tick.AddComponent<Image>().Color = 0x1B5E20C0;
         tick.GetComponent<Image>()!.RaycastTarget = false;
-        Label(tick.Transform, "ClaimedText", "CLAIMED", 24f, Center, Vector2.Zero, new Vector2(136f, 40f));
+        Label(tick.Transform, "ClaimedText", "CLAIMED", 22f, Center, Vector2.Zero, new Vector2(116f, 40f));
         tick.SetActive(false);
         tile.tick_image = tick;
         return bg.GameObject;

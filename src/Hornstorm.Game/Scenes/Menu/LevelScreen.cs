@@ -15,7 +15,7 @@ namespace Hornstorm.Game.Scenes.Menu;
 public static class LevelScreen
 {
     private const int PerRow = 5;
-    private static readonly Vector2 Tile = new(170f, 130f);
+    private static readonly Vector2 Tile = new(150f, 120f);
 
     public static LevelSelection Build(MenuShell shell, int levelCount)
     {
