@@ -41,6 +41,7 @@ public static class DailyRewardPanel
         ui.mainMenuPanel = menu.GameObject;
 
         GameObject panel = Canvas("DailyRewardPanel", 15);
+        panel.GetComponent<Canvas>()!.Modal = true;
         Transform t = panel.Transform;
         Backdrop(t, "Dim", DimColor);
         Panel(t, "Box", PanelColor, Center, Vector2.Zero, new Vector2(940f, 560f));
@@ -102,7 +103,9 @@ public static class DailyRewardPanel
     {
         GameObject panel = Node(parent, "RewardGiven", TopLeft, Vector2.Zero, Vector2.One);
         panel.GetComponent<UiRect>()!.Stretch();
-        panel.AddComponent<Canvas>().SortOrder = 16;
+        Canvas overlay = panel.AddComponent<Canvas>();
+        overlay.SortOrder = 16;
+        overlay.Modal = true;
         Transform t = panel.Transform;
         Backdrop(t, "Dim", DimColor);
         Panel(t, "Box", PanelColor, Center, Vector2.Zero, new Vector2(560f, 380f));

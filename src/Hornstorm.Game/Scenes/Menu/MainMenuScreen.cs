@@ -79,7 +79,9 @@ public static class MainMenuScreen
     {
         GameObject panel = Node(parent, "ExitPanel", TopLeft, Vector2.Zero, new Vector2(1280f, 720f));
         panel.GetComponent<UiRect>()!.Stretch();
-        panel.AddComponent<Canvas>().SortOrder = 12;
+        Canvas overlay = panel.AddComponent<Canvas>();
+        overlay.SortOrder = 12;
+        overlay.Modal = true;
         Transform t = panel.Transform;
         Backdrop(t, "Dim", DimColor);
         Panel(t, "Box", PanelColor, Center, Vector2.Zero, new Vector2(560f, 280f));

@@ -26,6 +26,7 @@ public sealed class MenuShell
         header.SetActive(false);
 
         GameObject loading = Canvas("MenuLoading", 30);
+        loading.GetComponent<Canvas>()!.Modal = true;
         Transform t = loading.Transform;
         Backdrop(t, "Backdrop", 0x10141CFF);
         Label(t, "Title", "LOADING", 48f, Center, new Vector2(0f, -60f), new Vector2(600f, 70f));

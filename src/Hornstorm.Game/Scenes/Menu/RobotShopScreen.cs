@@ -83,7 +83,9 @@ public static class RobotShopScreen
     {
         GameObject panel = Node(parent, name, TopLeft, Vector2.Zero, Vector2.One);
         panel.GetComponent<UiRect>()!.Stretch();
-        panel.AddComponent<Canvas>().SortOrder = 12;
+        Canvas overlay = panel.AddComponent<Canvas>();
+        overlay.SortOrder = 12;
+        overlay.Modal = true;
         Transform t = panel.Transform;
         Backdrop(t, "Dim", DimColor);
         Panel(t, "Box", PanelColor, Center, Vector2.Zero, new Vector2(600f, 300f));

@@ -38,6 +38,36 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void Keys_go_to_the_pop_up_that_is_up_not_to_the_menu_under_it()
+    {
+        var m = new MenuWorld(before: () => SavedProgress.SetInt(ProgressKeys.DailyRewardShown, 1));
+        var keys = new Hornstorm.Platform.Input.ScriptedInputSource();
+        m.World.System<Hornstorm.Platform.Input.InputSystem>().Source = keys;
+        m.Click("Daily Reward");
+        m.Click("Claim");
+        void Tap(Hornstorm.Platform.Input.Key k)
+        {
+            keys.Tap(k);
+            m.Frames(2);
+        }
+
+        Tap(Hornstorm.Platform.Input.Key.Enter);
+        Assert.False(m.Obj("RewardGiven").ActiveSelf);
+        Tap(Hornstorm.Platform.Input.Key.Enter);
+        Assert.False(m.Obj("MenuLoading").ActiveSelf);
+        Tap(Hornstorm.Platform.Input.Key.Escape);
+        Assert.False(m.Obj("DailyRewardPanel").ActiveSelf);
+        Tap(Hornstorm.Platform.Input.Key.Escape);
+        Assert.True(m.Obj("ExitPanel").ActiveSelf);
+        Tap(Hornstorm.Platform.Input.Key.Enter);
+        Assert.False(m.Obj("MenuLoading").ActiveSelf);
+        Tap(Hornstorm.Platform.Input.Key.Escape);
+        Assert.False(m.Obj("ExitPanel").ActiveSelf);
+        Tap(Hornstorm.Platform.Input.Key.Enter);
+        Assert.True(m.Obj("MenuLoading").ActiveSelf);
+    }
+
+    [Fact]
     public void The_menu_runs_at_full_speed_even_when_gameplay_was_left_paused()
     {
         var m = new MenuWorld("Gameplay");
