@@ -18,8 +18,8 @@ public static class RobotLooks
         [Rgb(0x3949AB), Rgb(0x1A237E), Rgb(0x00E5FF), Rgb(0x00E5FF)],
     ];
 
-    /// <summary>Coins for looks 1 onwards (look n costs entry n − 1).</summary>
-    public static readonly int[] Prices = [500, 1000, 2000, 3500, 5000];
+    /// <summary>Coins for looks 1 onwards (look n costs entry n − 1); the first one is within reach after the first level.</summary>
+    public static readonly int[] Prices = [100, 500, 1000, 2000, 3500];
 
     public static MaterialData[] ForMaterialChanger()
     {
