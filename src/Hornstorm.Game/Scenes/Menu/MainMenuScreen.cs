@@ -42,8 +42,9 @@ public static class MainMenuScreen
         // The side column starts below the title, so it stays clear of it down to 4:3 windows.
         Button(t, "Daily Reward", TopLeft, new Vector2(x, 350f), SideButton, menu, nameof(MainMenu.OpenDailyReward), Key.D);
         Button(t, "Watch Ad +500", TopLeft, new Vector2(x, 414f), SideButton, menu, nameof(MainMenu.ShowRewarded), Key.None, 0x66BB6AFF);
-        Button(t, "Music On", TopLeft, new Vector2(x, 478f), new Vector2(120f, 56f), audio, nameof(AudioHandler.PlayBgm), Key.None, 0xB0B8C4FF);
-        Button(t, "Music Off", TopLeft, new Vector2(x + 130f, 478f), new Vector2(120f, 56f), audio, nameof(AudioHandler.PauseBgm), Key.None, 0xB0B8C4FF);
+        Button musicOn = Button(t, "Music On", TopLeft, new Vector2(x, 478f), new Vector2(120f, 56f), audio, nameof(AudioHandler.PlayBgm), Key.None, 0xB0B8C4FF);
+        Button musicOff = Button(t, "Music Off", TopLeft, new Vector2(x + 130f, 478f), new Vector2(120f, 56f), audio, nameof(AudioHandler.PauseBgm), Key.None, 0xB0B8C4FF);
+        musicOn.LabelFontSize = musicOff.LabelFontSize = 20f;
         Button(t, "Rate Us", BottomLeft, new Vector2(x, -106f), SideButton, menu, nameof(MainMenu.RateUs), Key.None, 0xB0B8C4FF);
         Button(t, "More Games", BottomLeft, new Vector2(x, -42f), SideButton, menu, nameof(MainMenu.MoreGames), Key.None, 0xB0B8C4FF);
         Button(t, "Privacy", BottomRight, new Vector2(-40f, -40f), new Vector2(160f, 48f), menu, nameof(MainMenu.PrivacyPolicy), Key.None, 0xB0B8C4FF);
