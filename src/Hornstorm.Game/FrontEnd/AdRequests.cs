@@ -11,10 +11,10 @@ public static class AdRequests
     public static void Interstitial() { }
 
     /// <summary>Reward number 0: 500 coins, 1: 1000 coins, 2: skip the level.</summary>
-    public static void Rewarded(int rewardNo) { _ = rewardNo; }
+    public static void Rewarded(int rewardNo) { }
 
     /// <summary>The gameplay banner pair when <paramref name="dual"/>, else the menu banner.</summary>
-    public static void Banners(bool dual) { _ = dual; }
+    public static void Banners(bool dual) { }
 
     public static void LoadAds() { }
 

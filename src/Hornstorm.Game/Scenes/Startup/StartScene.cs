@@ -3,7 +3,7 @@ using Hornstorm.Platform.Core;
 
 namespace Hornstorm.Game.Scenes.Startup;
 
-/// <summary>The first scene of the build order. It holds the ad controller and its consent screen; without them it moves straight on.</summary>
+/// <summary>The first scene of the build order: one object that moves straight on to the next scene.</summary>
 public static class StartScene
 {
     public const string Name = "Start";
