@@ -110,7 +110,7 @@ public sealed class MainMenu : Behaviour
         UrlOpener.Open(moreGamesLink);
     }
 
-    /// <summary>Only the click: the same control also asks the ad controller to show its privacy page.</summary>
+    /// <summary>Only the click; opening the privacy page belongs to the ad controller.</summary>
     public void PrivacyPolicy() => Clicks.Normal();
 
     public void OpenDailyReward()
