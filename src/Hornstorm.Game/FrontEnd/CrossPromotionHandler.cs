@@ -1,5 +1,5 @@
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Net;
+using Hornstorm.Platform.Packages.Web;
 using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Game.FrontEnd;
@@ -13,7 +13,7 @@ public sealed class CrossPromotionHandler : Behaviour
 
     public void OpenLink()
     {
-        UrlOpener.Open(playstoreLink);
+        World.System<WebSystem>().UrlOpener.Open(playstoreLink);
         Clicks.Normal();
     }
 }

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Net;
+using Hornstorm.Platform.Packages.Web;
 using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.UI;
 
@@ -101,13 +101,13 @@ public sealed class MainMenu : Behaviour
     public void RateUs()
     {
         Clicks.Normal();
-        UrlOpener.Open(rateUsLink);
+        World.System<WebSystem>().UrlOpener.Open(rateUsLink);
     }
 
     public void MoreGames()
     {
         Clicks.Normal();
-        UrlOpener.Open(moreGamesLink);
+        World.System<WebSystem>().UrlOpener.Open(moreGamesLink);
     }
 
     /// <summary>Only the click; opening the privacy page belongs to the ad controller.</summary>

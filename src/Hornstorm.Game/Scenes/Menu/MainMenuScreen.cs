@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hornstorm.Game.FrontEnd;
+using Hornstorm.Game.Scenes.CrossPromo;
 using Hornstorm.Game.Scenes.Ui;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
@@ -52,6 +53,8 @@ public static class MainMenuScreen
         Label(t, "AlsoTry", "MORE FROM US", 22f, BottomRight, new Vector2(-40f, -196f), new Vector2(300f, 30f), TextAlignment.MiddleRight);
         Promoted(t, "Hoof Rally", new Vector2(-190f, -110f), "https://play.example.com/store/apps/details?id=com.hornstorm.hoofrally");
         Promoted(t, "Sky Herd", new Vector2(-40f, -110f), "https://play.example.com/store/apps/details?id=com.hornstorm.skyherd");
+
+        PromotionPanels.IconRow(t, BottomCenter, new Vector2(0f, -40f), 64f);
 
         GameObject exit = ExitPanel(t, menu);
         menu.exitPanel = exit;

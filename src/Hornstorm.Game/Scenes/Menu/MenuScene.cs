@@ -2,6 +2,7 @@ using System.Numerics;
 using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes.City;
+using Hornstorm.Game.Scenes.CrossPromo;
 using Hornstorm.Platform.Core;
 
 namespace Hornstorm.Game.Scenes.Menu;
@@ -9,7 +10,7 @@ namespace Hornstorm.Game.Scenes.Menu;
 /// <summary>
 /// "Menu": over a slowly turning view of the city, the screens Main Menu → Choose a Robot → Choose a Mode → Choose a
 /// Level (each one's back leads to the one before), the shared header and loading screen, the daily-reward panel
-/// and the audio manager. The menu manager shows the main menu first.
+/// the audio manager and the promotion catalogue. The menu manager shows the main menu first.
 /// </summary>
 public static class MenuScene
 {
@@ -34,6 +35,7 @@ public static class MenuScene
         ModeSelection mode = ModeScreen.Build(shell);
         LevelSelection levels = LevelScreen.Build(shell, LevelListLoader.Load(LevelListLoader.DefaultPath).Count);
         DailyRewardPanel.Build(main, DebugControls.isDebug);
+        CatalogueRig.Build(world);
 
         Link(main.GameObject, null, shop.GameObject);
         Link(shop.GameObject, main.GameObject, mode.GameObject);

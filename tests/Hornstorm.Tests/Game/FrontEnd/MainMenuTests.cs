@@ -1,6 +1,6 @@
 using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay;
-using Hornstorm.Platform.Net;
+using Hornstorm.Platform.Packages.Web;
 using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.UI;
 using Hornstorm.Tests.TestSupport;
@@ -10,15 +10,11 @@ namespace Hornstorm.Tests.Game.FrontEnd;
 [Collection(InstanceSlotsCollection.Name)]
 public class MainMenuTests
 {
-    private sealed class RecordingLauncher : IUrlLauncher
+    private sealed class RecordingOpener : IUrlOpener
     {
         public List<string> Opened { get; } = new();
 
-        public bool Launch(string url)
-        {
-            Opened.Add(url);
-            return true;
-        }
+        public void Open(string url) => Opened.Add(url);
     }
 
     [Fact]
@@ -95,8 +91,8 @@ public class MainMenuTests
     public void Links_open_through_the_opener_and_promoted_games_open_their_store_pages()
     {
         var m = new MenuWorld().WithoutDailyPanel();
-        var launcher = new RecordingLauncher();
-        UrlOpener.Launcher = launcher;
+        var launcher = new RecordingOpener();
+        m.World.System<WebSystem>().UrlOpener = launcher;
         m.Click("Rate Us");
         m.Click("More Games");
         m.Click("Hoof Rally");
