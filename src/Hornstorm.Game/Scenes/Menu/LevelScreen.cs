@@ -47,11 +47,14 @@ public static class LevelScreen
         return select;
     }
 
+    /// <summary>Levels 1 to 9 on the digit keys, level 10 on 0.</summary>
+    private static Key DigitKey(int index) => index < 9 ? Key.Digit1 + index : index == 9 ? Key.Digit0 : Key.None;
+
     private static GameObject LevelButton(Transform t, LevelSelection select, int index, Vector2 at, Texture padlock, Texture star)
     {
         int no = index;
         Button b = Button(t, "Level " + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Center, at, Tile,
-            () => select.OnLevelClick(no), Key.None, 0x303848FF);
+            () => select.OnLevelClick(no), DigitKey(index), 0x303848FF);
         b.Label = "";
         Transform bt = b.Transform;
         Image unlocked = Backdrop(bt, "Unlocked", ButtonColor);
