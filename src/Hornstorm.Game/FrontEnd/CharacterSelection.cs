@@ -31,8 +31,15 @@ public sealed class CharacterSelection : Behaviour
     public GameObject? buyButton;
     public Button? backBtn;
 
-    /// <summary>Index into <see cref="playerContainer"/> of the robot on show (the chosen one once the screen is left).</summary>
-    public static int characerNo;
+    // Class-wide, and counted only in the world that set it.
+    private static (World? Owner, int Value) shownRobot;
+
+    /// <summary>Index into <see cref="playerContainer"/> of the robot on show (the chosen one once the screen is left); 0 in a world that has not shown one.</summary>
+    public static int characerNo
+    {
+        get => shownRobot.Owner is { IsCurrent: true } ? shownRobot.Value : 0;
+        set => shownRobot = (World.HasCurrent ? World.Current : null, value);
+    }
 
     public Screens? screen;
 
@@ -41,13 +48,7 @@ public sealed class CharacterSelection : Behaviour
 
     private Action? onBack;
 
-    static CharacterSelection() => World.Created += static _ =>
-    {
-        instance = null;
-        characerNo = 0;
-    };
-
-    public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed;
+    public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed && instance.World.IsCurrent;
 
     protected override void Awake()
     {
@@ -198,7 +199,7 @@ public sealed class CharacterSelection : Behaviour
         }
     }
 
-    private static bool IsOwned(int no) => no == 0 || SavedProgress.GetInt(ProgressKeys.PlayerRobot(no)) == 1;
+    private bool IsOwned(int no) => no == 0 || SavedProgress.GetInt(ProgressKeys.PlayerRobot(no)) == 1;
 
     private int Price(int no) => no >= 1 && no - 1 < robotPrices.Length ? robotPrices[no - 1] : 0;
 

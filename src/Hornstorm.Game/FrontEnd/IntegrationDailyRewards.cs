@@ -18,5 +18,5 @@ public sealed class IntegrationDailyRewards : Behaviour
         if (DailyRewards.IsAlive) DailyRewards.instance!.onClaimPrize -= handler;
     }
 
-    public void OnClaimPrizeDailyRewards(int day) => RewardTally.Add(DailyRewards.instance?.GetReward(day));
+    public void OnClaimPrizeDailyRewards(int day) => RewardTally.Add(SavedProgress, DailyRewards.instance?.GetReward(day));
 }

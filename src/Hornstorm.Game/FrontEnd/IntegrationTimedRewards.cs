@@ -18,5 +18,5 @@ public sealed class IntegrationTimedRewards : Behaviour
         if (TimedRewards.IsAlive) TimedRewards.instance!.onClaimPrize -= handler;
     }
 
-    public void OnClaimPrizeTimedRewards(int index) => RewardTally.Add(TimedRewards.instance?.GetReward(index));
+    public void OnClaimPrizeTimedRewards(int index) => RewardTally.Add(SavedProgress, TimedRewards.instance?.GetReward(index));
 }

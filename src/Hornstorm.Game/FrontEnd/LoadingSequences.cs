@@ -16,7 +16,7 @@ public static class LoadingSequences
 {
     public static readonly WaitForSeconds GameStep = new(0.005f);
     public static readonly WaitForSecondsRealtime RealStep = new(0.005f);
-    private static readonly WaitForSeconds HoldFull = new(1f);
+    private static readonly WaitForSeconds holdFull = new(1f);
 
     /// <summary>Runs the bar over <paramref name="loadingScreen"/>, then hides <paramref name="own"/> and shows <paramref name="target"/> (game time).</summary>
     public static IEnumerator ScreenSwitch(GameObject? loadingScreen, Image? filler, Text? percent, bool percentSign,
@@ -33,7 +33,7 @@ public static class LoadingSequences
             yield return GameStep;
             if (Fill(filler, i / 100f) * 100f >= 100f)
             {
-                yield return HoldFull;
+                yield return holdFull;
                 // All three run although the first one stops this very sequence.
                 own.SetActive(false);
                 target?.SetActive(true);

@@ -34,9 +34,7 @@ public sealed class MainMenu : Behaviour
 
     private Action? onBack;
 
-    static MainMenu() => World.Created += static _ => instance = null;
-
-    public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed;
+    public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed && instance.World.IsCurrent;
 
     protected override void Awake()
     {

@@ -10,8 +10,15 @@ namespace Hornstorm.Game.FrontEnd;
 /// <summary>Level mode (0: on to the next screen) or free mode (1: "Gameplay" at once); the choice is saved in "Current_Mode_No".</summary>
 public sealed class ModeSelection : Behaviour
 {
-    /// <summary>The mode chosen last in this run.</summary>
-    public static int modeNumber;
+    // Class-wide, and counted only in the world that set it.
+    private static (World? Owner, int Value) chosenMode;
+
+    /// <summary>The mode chosen last in this run (0 in a world that has not chosen one).</summary>
+    public static int modeNumber
+    {
+        get => chosenMode.Owner is { IsCurrent: true } ? chosenMode.Value : 0;
+        set => chosenMode = (World.HasCurrent ? World.Current : null, value);
+    }
 
     public Button? backBtn;
     public Image? loadingFiller;
@@ -24,8 +31,6 @@ public sealed class ModeSelection : Behaviour
     public SceneLoadOperation? asyncLevelLoad;
 
     private Action? onBack;
-
-    static ModeSelection() => World.Created += static _ => modeNumber = 0;
 
     protected override void Start() => screen = GetComponent<Screens>();
 

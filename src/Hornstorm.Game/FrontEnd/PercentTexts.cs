@@ -5,8 +5,8 @@ namespace Hornstorm.Game.FrontEnd;
 /// <summary>The percent texts of the loading bars, built once: "0" to "100" and "0 %" to "100 %".</summary>
 public static class PercentTexts
 {
-    private static readonly string[] Bare = Build("");
-    private static readonly string[] WithSign = Build(" %");
+    private static readonly string[] bare = Build("");
+    private static readonly string[] withSign = Build(" %");
 
     /// <summary>The bar's fill fraction × 100 in single precision, truncated toward zero (so 0.53 reads 52).</summary>
     public static int Of(float fill) => (int)(fill * 100f);
@@ -14,7 +14,7 @@ public static class PercentTexts
     public static string Text(float fill, bool percentSign)
     {
         int n = Of(fill);
-        string[] table = percentSign ? WithSign : Bare;
+        string[] table = percentSign ? withSign : bare;
         return n >= 0 && n < table.Length ? table[n] : n.ToString(CultureInfo.InvariantCulture) + (percentSign ? " %" : "");
     }
 

@@ -8,12 +8,12 @@ namespace Hornstorm.Game.FrontEnd;
 /// <summary>The prize hooks' shared step: log the prize and add its amount to "MY_REWARD_KEY", flushed at once.</summary>
 public static class RewardTally
 {
-    public static void Add(Reward? prize)
+    public static void Add(SavedProgress progress, Reward? prize)
     {
         if (prize == null) return;
         Log.Line(prize.unit);
         Log.Line(prize.reward.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        SavedProgress.SetInt(ProgressKeys.MyRewardKey, unchecked(SavedProgress.GetInt(ProgressKeys.MyRewardKey) + prize.reward));
-        SavedProgress.Flush();
+        progress.SetInt(ProgressKeys.MyRewardKey, unchecked(progress.GetInt(ProgressKeys.MyRewardKey) + prize.reward));
+        progress.Store.Flush();
     }
 }

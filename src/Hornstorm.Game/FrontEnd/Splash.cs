@@ -7,7 +7,7 @@ namespace Hornstorm.Game.FrontEnd;
 /// <summary>Asks the ad controller to start loading ads, then after 2 s of game time loads the next scene of the build order.</summary>
 public sealed class Splash : Behaviour
 {
-    private static readonly WaitForSeconds Hold = new(2f);
+    private static readonly WaitForSeconds hold = new(2f);
 
     protected override void Awake()
     {
@@ -17,7 +17,7 @@ public sealed class Splash : Behaviour
 
     private IEnumerator Run()
     {
-        yield return Hold;
+        yield return hold;
         World.Scenes.LoadScene(World.Scenes.ActiveSceneBuildIndex + 1);
     }
 }

@@ -1,20 +1,18 @@
 namespace Hornstorm.Platform.Core;
 
 /// <summary>
-/// Where date-based bookkeeping (daily prizes) reads the wall clock: the machine's clock, which a new world puts
-/// back; tests put a <see cref="ManualClock"/> here after creating their world.
+/// Where a world's date-based bookkeeping (daily prizes) reads the wall clock: the machine's clock unless a test
+/// puts a <see cref="ManualClock"/> in <see cref="Source"/>. Reached as <c>world.Service&lt;WallClock&gt;()</c>.
 /// </summary>
-public static class WallClock
+public sealed class WallClock
 {
-    private static IClock source = new SystemClock();
+    private IClock source = new SystemClock();
 
-    static WallClock() => World.Created += static _ => source = new SystemClock();
-
-    public static IClock Source
+    public IClock Source
     {
         get => source;
         set => source = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    public static DateTime UtcNow => source.UtcNow;
+    public DateTime UtcNow => source.UtcNow;
 }

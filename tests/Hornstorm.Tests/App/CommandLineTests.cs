@@ -4,10 +4,10 @@ namespace Hornstorm.Tests.App;
 
 public class CommandLineTests
 {
-    private static readonly string[] Scenes = ["Showcase", "Showcase2"];
+    private static readonly string[] scenes = ["Showcase", "Showcase2"];
 
     private static CommandLineResult Parse(string line) =>
-        CommandLine.Parse(line.Length == 0 ? [] : line.Split(' '), Scenes);
+        CommandLine.Parse(line.Length == 0 ? [] : line.Split(' '), scenes);
 
     [Theory]
     [InlineData("--bogus", "unknown option --bogus")]
@@ -59,7 +59,7 @@ public class CommandLineTests
         Assert.Null(o.Scene);
     }
 
-    private static readonly Dictionary<string, LaunchOptions> Good = new()
+    private static readonly Dictionary<string, LaunchOptions> good = new()
     {
         ["--headless --frames 5"] = new LaunchOptions { Headless = true, Frames = 5 },
         ["--frames=0"] = new LaunchOptions { Frames = 0 },
@@ -77,7 +77,7 @@ public class CommandLineTests
         ["--script play.txt --record out/run.txt"] = new LaunchOptions { Script = "play.txt", Record = "out/run.txt" },
     };
 
-    public static TheoryData<string> GoodLines => new(Good.Keys);
+    public static TheoryData<string> GoodLines => new(good.Keys);
 
     [Theory]
     [MemberData(nameof(GoodLines))]
@@ -85,6 +85,6 @@ public class CommandLineTests
     {
         CommandLineResult r = Parse(line);
         Assert.Null(r.Error);
-        Assert.Equal(Good[line], r.Options);
+        Assert.Equal(good[line], r.Options);
     }
 }

@@ -18,7 +18,7 @@ namespace Hornstorm.Game.Scenes.Menu;
 /// </summary>
 public static class DailyRewardPanel
 {
-    private static readonly Vector2 TileSize = new(120f, 190f);
+    private static readonly Vector2 tileSize = new(120f, 190f);
 
     public static DailyRewardsInterface Build(MainMenu menu, bool isDebug)
     {
@@ -51,10 +51,10 @@ public static class DailyRewardPanel
         coinIcon.Texture = coin;
         ui.dailyRewardGo = new GameObject[rewards.rewards.Count];
         for (int i = 0; i < ui.dailyRewardGo.Length; i++)
-            ui.dailyRewardGo[i] = DayTile(t, new Vector2((i - 3) * (TileSize.X + 10f), -30f));
+            ui.dailyRewardGo[i] = DayTile(t, new Vector2((i - 3) * (tileSize.X + 10f), -30f));
         ui.textTimeDue = Label(t, "TimeDue", "", 30f, Center, new Vector2(0f, 110f), new Vector2(900f, 44f));
-        ui.buttonClaim = Button(t, "Claim", Center, new Vector2(-130f, 190f), new Vector2(240f, 76f), ui, nameof(DailyRewardsInterface.Claim_Button), Key.Enter, 0x66BB6AFF);
-        Button(t, "Close", Center, new Vector2(130f, 190f), new Vector2(240f, 76f), ui, nameof(DailyRewardsInterface.OnClose), Key.Escape, 0xB0B8C4FF);
+        ui.buttonClaim = Button(t, "Claim", Center, new Vector2(-130f, 190f), new Vector2(240f, 76f), ui.Claim_Button, Key.Enter, 0x66BB6AFF);
+        Button(t, "Close", Center, new Vector2(130f, 190f), new Vector2(240f, 76f), ui.OnClose, Key.Escape, 0xB0B8C4FF);
         ui.panelDebug = TestControls(t, ui);
         ui.panelReward = RewardGiven(t, ui);
         panel.SetActive(false);
@@ -67,11 +67,11 @@ public static class DailyRewardPanel
 
     private static GameObject DayTile(Transform parent, Vector2 at)
     {
-        Image bg = Panel(parent, "DayTile", 0x303848FF, Center, at, TileSize);
+        Image bg = Panel(parent, "DayTile", 0x303848FF, Center, at, tileSize);
         Transform t = bg.Transform;
         DailyRewardUI tile = bg.GameObject.AddComponent<DailyRewardUI>();
         tile.showRewardName = false;
-        GameObject highlight = Node(t, "Highlight", Center, Vector2.Zero, TileSize + new Vector2(10f, 10f));
+        GameObject highlight = Node(t, "Highlight", Center, Vector2.Zero, tileSize + new Vector2(10f, 10f));
         highlight.AddComponent<Image>().Color = 0xF2B13460;
         highlight.GetComponent<Image>()!.RaycastTarget = false;
         highlight.SetActive(false);
@@ -80,7 +80,7 @@ public static class DailyRewardPanel
         tile.imageReward = Panel(t, "Picture", 0xFFFFFFFF, Center, new Vector2(0f, -4f), new Vector2(72f, 72f));
         tile.imageReward.RaycastTarget = false;
         tile.textReward = Label(t, "Prize", "", 22f, BottomCenter, new Vector2(0f, -12f), new Vector2(116f, 34f), TextAlignment.MiddleCenter, ButtonColor);
-        GameObject tick = Node(t, "Claimed", Center, Vector2.Zero, TileSize);
+        GameObject tick = Node(t, "Claimed", Center, Vector2.Zero, tileSize);
         tick.AddComponent<Image>().Color = 0x1B5E20C0;
         tick.GetComponent<Image>()!.RaycastTarget = false;
         Label(tick.Transform, "ClaimedText", "CLAIMED", 22f, Center, Vector2.Zero, new Vector2(116f, 40f));
@@ -93,9 +93,9 @@ public static class DailyRewardPanel
     {
         GameObject box = Node(parent, "DebugControls", Center, new Vector2(0f, 300f), new Vector2(700f, 50f));
         Transform t = box.Transform;
-        Button(t, "+1 Day", Center, new Vector2(-230f, 0f), new Vector2(200f, 46f), ui, nameof(DailyRewardsInterface.Advanced_One_Day), Key.None, 0xCE93D8FF);
-        Button(t, "+1 Hour", Center, new Vector2(0f, 0f), new Vector2(200f, 46f), ui, nameof(DailyRewardsInterface.advance_one_hour), Key.None, 0xCE93D8FF);
-        Button(t, "Reset Rewards", Center, new Vector2(230f, 0f), new Vector2(200f, 46f), ui, nameof(DailyRewardsInterface.Reset_All_Values), Key.None, 0xCE93D8FF);
+        Button(t, "+1 Day", Center, new Vector2(-230f, 0f), new Vector2(200f, 46f), ui.Advanced_One_Day, Key.None, 0xCE93D8FF);
+        Button(t, "+1 Hour", Center, new Vector2(0f, 0f), new Vector2(200f, 46f), ui.advance_one_hour, Key.None, 0xCE93D8FF);
+        Button(t, "Reset Rewards", Center, new Vector2(230f, 0f), new Vector2(200f, 46f), ui.Reset_All_Values, Key.None, 0xCE93D8FF);
         return box;
     }
 
@@ -112,7 +112,7 @@ public static class DailyRewardPanel
         Label(t, "Title", "REWARD!", 48f, Center, new Vector2(0f, -140f), new Vector2(500f, 60f), TextAlignment.MiddleCenter, ButtonColor);
         ui.imageReward = Panel(t, "Picture", 0xFFFFFFFF, Center, new Vector2(0f, -40f), new Vector2(110f, 110f));
         ui.textReward = Label(t, "Message", "", 34f, Center, new Vector2(0f, 50f), new Vector2(520f, 50f));
-        Button(t, "Collect", Center, new Vector2(0f, 130f), new Vector2(240f, 70f), ui, nameof(DailyRewardsInterface.Close_Reward_Given_Panel), Key.Enter);
+        Button(t, "Collect", Center, new Vector2(0f, 130f), new Vector2(240f, 70f), ui.Close_Reward_Given_Panel, Key.Enter);
         panel.SetActive(false);
         return panel;
     }

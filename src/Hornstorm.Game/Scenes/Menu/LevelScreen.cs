@@ -15,7 +15,7 @@ namespace Hornstorm.Game.Scenes.Menu;
 public static class LevelScreen
 {
     private const int PerRow = 5;
-    private static readonly Vector2 Tile = new(150f, 120f);
+    private static readonly Vector2 tile = new(150f, 120f);
 
     public static LevelSelection Build(MenuShell shell, int levelCount)
     {
@@ -34,13 +34,13 @@ public static class LevelScreen
         Texture padlock = Icons.Padlock();
         Texture star = Icons.Star();
         int rows = (levelCount + PerRow - 1) / PerRow;
-        float top = -(rows - 1) * (Tile.Y + 30f) * 0.5f + 30f;
+        float top = -(rows - 1) * (tile.Y + 30f) * 0.5f + 30f;
         select.levels = new GameObject[levelCount];
         for (int i = 0; i < levelCount; i++)
         {
             int row = i / PerRow, col = i % PerRow;
             int inRow = Math.Min(PerRow, levelCount - row * PerRow);
-            var at = new Vector2((col - (inRow - 1) * 0.5f) * (Tile.X + 30f), top + row * (Tile.Y + 30f));
+            var at = new Vector2((col - (inRow - 1) * 0.5f) * (tile.X + 30f), top + row * (tile.Y + 30f));
             select.levels[i] = LevelButton(t, select, i, at, padlock, star);
         }
         root.SetActive(false);
@@ -53,13 +53,13 @@ public static class LevelScreen
     private static GameObject LevelButton(Transform t, LevelSelection select, int index, Vector2 at, Texture padlock, Texture star)
     {
         int no = index;
-        Button b = Button(t, "Level " + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Center, at, Tile,
+        Button b = Button(t, "Level " + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Center, at, tile,
             () => select.OnLevelClick(no), DigitKey(index), 0x303848FF);
         b.Label = "";
         Transform bt = b.Transform;
         Image unlocked = Backdrop(bt, "Unlocked", ButtonColor);
         unlocked.RaycastTarget = false;
-        GameObject locked = Node(bt, "Locked", Center, Vector2.Zero, Tile);
+        GameObject locked = Node(bt, "Locked", Center, Vector2.Zero, tile);
         Image lockIcon = Panel(locked.Transform, "Padlock", 0xFFFFFFFF, Center, new Vector2(0f, 34f), new Vector2(40f, 40f));
         lockIcon.Texture = padlock;
         lockIcon.RaycastTarget = false;

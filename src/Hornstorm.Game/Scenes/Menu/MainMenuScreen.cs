@@ -15,7 +15,7 @@ public static class MainMenuScreen
     public const string RateUsLink = "https://play.example.com/store/apps/details?id=com.hornstorm.game";
     public const string MoreGamesLink = "https://play.example.com/store/apps/developer?id=Hornstorm+Games";
 
-    private static readonly Vector2 SideButton = new(250f, 56f);
+    private static readonly Vector2 sideButton = new(250f, 56f);
 
     public static MainMenu Build(MenuShell shell, AudioHandler audio)
     {
@@ -38,17 +38,17 @@ public static class MainMenuScreen
         Label(t, "GameTitle", "HORNSTORM", 88f, TopCenter, new Vector2(0f, 220f), new Vector2(900f, 110f), TextAlignment.MiddleCenter, ButtonColor);
         menu.coinsText = CoinCounter(t);
 
-        Button(t, "Play", Center, new Vector2(0f, 110f), new Vector2(340f, 90f), menu, nameof(MainMenu.OnNext), Key.Enter);
+        Button(t, "Play", Center, new Vector2(0f, 110f), new Vector2(340f, 90f), menu.OnNext, Key.Enter);
         float x = 40f;
         // The side column starts below the title, so it stays clear of it down to 4:3 windows.
-        Button(t, "Daily Reward", TopLeft, new Vector2(x, 350f), SideButton, menu, nameof(MainMenu.OpenDailyReward), Key.D);
-        Button(t, "Watch Ad +500", TopLeft, new Vector2(x, 414f), SideButton, menu, nameof(MainMenu.ShowRewarded), Key.None, 0x66BB6AFF);
-        Button musicOn = Button(t, "Music On", TopLeft, new Vector2(x, 478f), new Vector2(120f, 56f), audio, nameof(AudioHandler.PlayBgm), Key.None, 0xB0B8C4FF);
-        Button musicOff = Button(t, "Music Off", TopLeft, new Vector2(x + 130f, 478f), new Vector2(120f, 56f), audio, nameof(AudioHandler.PauseBgm), Key.None, 0xB0B8C4FF);
+        Button(t, "Daily Reward", TopLeft, new Vector2(x, 350f), sideButton, menu.OpenDailyReward, Key.D);
+        Button(t, "Watch Ad +500", TopLeft, new Vector2(x, 414f), sideButton, menu.ShowRewarded, Key.None, 0x66BB6AFF);
+        Button musicOn = Button(t, "Music On", TopLeft, new Vector2(x, 478f), new Vector2(120f, 56f), audio.PlayBgm, Key.None, 0xB0B8C4FF);
+        Button musicOff = Button(t, "Music Off", TopLeft, new Vector2(x + 130f, 478f), new Vector2(120f, 56f), audio.PauseBgm, Key.None, 0xB0B8C4FF);
         musicOn.LabelFontSize = musicOff.LabelFontSize = 20f;
-        Button(t, "Rate Us", BottomLeft, new Vector2(x, -106f), SideButton, menu, nameof(MainMenu.RateUs), Key.None, 0xB0B8C4FF);
-        Button(t, "More Games", BottomLeft, new Vector2(x, -42f), SideButton, menu, nameof(MainMenu.MoreGames), Key.None, 0xB0B8C4FF);
-        Button(t, "Privacy", BottomRight, new Vector2(-40f, -40f), new Vector2(160f, 48f), menu, nameof(MainMenu.PrivacyPolicy), Key.None, 0xB0B8C4FF);
+        Button(t, "Rate Us", BottomLeft, new Vector2(x, -106f), sideButton, menu.RateUs, Key.None, 0xB0B8C4FF);
+        Button(t, "More Games", BottomLeft, new Vector2(x, -42f), sideButton, menu.MoreGames, Key.None, 0xB0B8C4FF);
+        Button(t, "Privacy", BottomRight, new Vector2(-40f, -40f), new Vector2(160f, 48f), menu.PrivacyPolicy, Key.None, 0xB0B8C4FF);
 
         Label(t, "AlsoTry", "MORE FROM US", 22f, BottomRight, new Vector2(-40f, -196f), new Vector2(300f, 30f), TextAlignment.MiddleRight);
         Promoted(t, "Hoof Rally", new Vector2(-190f, -110f), "https://play.example.com/store/apps/details?id=com.hornstorm.hoofrally");
@@ -90,8 +90,8 @@ public static class MainMenuScreen
         Backdrop(t, "Dim", DimColor);
         Panel(t, "Box", PanelColor, Center, Vector2.Zero, new Vector2(560f, 280f));
         Label(t, "Question", "Quit the game?", 44f, Center, new Vector2(0f, -60f), new Vector2(520f, 60f));
-        Button(t, "Quit", Center, new Vector2(-120f, 60f), new Vector2(200f, 70f), menu, nameof(MainMenu.ExitGame), Key.Y, 0xEF5350FF);
-        Button(t, "Stay", Center, new Vector2(120f, 60f), new Vector2(200f, 70f), menu, nameof(MainMenu.OnCancelExit), Key.Escape);
+        Button(t, "Quit", Center, new Vector2(-120f, 60f), new Vector2(200f, 70f), menu.ExitGame, Key.Y, 0xEF5350FF);
+        Button(t, "Stay", Center, new Vector2(120f, 60f), new Vector2(200f, 70f), menu.OnCancelExit, Key.Escape);
         panel.SetActive(false);
         return panel;
     }

@@ -34,7 +34,7 @@ public static class MenuScene
         CharacterSelection shop = RobotShopScreen.Build(shell, cam.Transform);
         ModeSelection mode = ModeScreen.Build(shell);
         LevelSelection levels = LevelScreen.Build(shell, LevelListLoader.Load(LevelListLoader.DefaultPath).Count);
-        DailyRewardPanel.Build(main, DebugControls.isDebug);
+        DailyRewardPanel.Build(main, world.Service<DebugControls>().isDebug);
         CatalogueRig.Build(world);
 
         Link(main.GameObject, null, shop.GameObject);

@@ -32,26 +32,26 @@ public static class RobotShopScreen
         shop.playerContainer = Robots(camera);
         shop.coinsText = MainMenuScreen.CoinCounter(t);
 
-        Button(t, "Previous", Center, new Vector2(-330f, 0f), new Vector2(110f, 110f), shop, nameof(CharacterSelection.PreviousCharacter), Key.Left, 0xB0B8C4FF);
-        Button(t, "Next Robot", Center, new Vector2(330f, 0f), new Vector2(110f, 110f), shop, nameof(CharacterSelection.NextCharacter), Key.Right, 0xB0B8C4FF);
-        shop.buyButton = Button(t, "Buy", BottomCenter, new Vector2(0f, -40f), new Vector2(300f, 84f), shop, nameof(CharacterSelection.BuyRobot), Key.B, 0x66BB6AFF).GameObject;
+        Button(t, "Previous", Center, new Vector2(-330f, 0f), new Vector2(110f, 110f), shop.PreviousCharacter, Key.Left, 0xB0B8C4FF);
+        Button(t, "Next Robot", Center, new Vector2(330f, 0f), new Vector2(110f, 110f), shop.NextCharacter, Key.Right, 0xB0B8C4FF);
+        shop.buyButton = Button(t, "Buy", BottomCenter, new Vector2(0f, -40f), new Vector2(300f, 84f), shop.BuyRobot, Key.B, 0x66BB6AFF).GameObject;
         // The price sits above the buy button and goes with it.
         Panel(shop.buyButton.Transform, "PriceTag", 0x10141CC0, TopCenter, new Vector2(0f, -70f), new Vector2(240f, 60f)).RaycastTarget = false;
         Image priceCoin = Panel(shop.buyButton.Transform, "PriceCoin", 0xFFFFFFFF, TopCenter, new Vector2(-70f, -62f), new Vector2(44f, 44f));
         priceCoin.Texture = Icons.Coin();
         priceCoin.RaycastTarget = false;
         shop.characterPrice = Label(shop.buyButton.Transform, "Price", "", 40f, TopCenter, new Vector2(56f, -66f), new Vector2(200f, 52f), TextAlignment.MiddleLeft, ButtonColor);
-        shop.nextButton = Button(t, "Select", BottomCenter, new Vector2(0f, -40f), new Vector2(300f, 84f), shop, nameof(CharacterSelection.OnNext), Key.Enter).GameObject;
+        shop.nextButton = Button(t, "Select", BottomCenter, new Vector2(0f, -40f), new Vector2(300f, 84f), shop.OnNext, Key.Enter).GameObject;
 
         shop.confirmPanel = Popup(t, "ConfirmPanel", "Buy this robot look?",
-            ("Yes", shop, nameof(CharacterSelection.ConfirmPurchase), Key.Enter),
-            ("No", shop, nameof(CharacterSelection.CancelPurchase), Key.Escape));
+            ("Yes", shop.ConfirmPurchase, Key.Enter),
+            ("No", shop.CancelPurchase, Key.Escape));
         shop.notEnoughCoins = Popup(t, "NotEnoughCoinsPanel", "Not enough coins!\nWin levels to earn more.");
         PanelCloser closer = shop.notEnoughCoins.AddComponent<PanelCloser>();
         closer.panel = shop.notEnoughCoins;
-        Button(shop.notEnoughCoins.Transform, "OK", Center, new Vector2(0f, 70f), new Vector2(200f, 70f), closer, nameof(PanelCloser.Close), Key.Enter);
+        Button(shop.notEnoughCoins.Transform, "OK", Center, new Vector2(0f, 70f), new Vector2(200f, 70f), closer.Close, Key.Enter);
         shop.congratsPanel = Popup(t, "CongratsPanel", "Congratulations!\nA new robot look is yours.",
-            ("Great", shop, nameof(CharacterSelection.OnCongratsPanelClick), Key.Enter));
+            ("Great", shop.OnCongratsPanelClick, Key.Enter));
         foreach (GameObject p in new[] { shop.confirmPanel, shop.notEnoughCoins, shop.congratsPanel })
             screen.screenData.Add(new ScreenData { myObject = p, defaultStatus = ScreenStatus.disabled });
         root.SetActive(false);
@@ -79,7 +79,7 @@ public static class RobotShopScreen
         return robots;
     }
 
-    private static GameObject Popup(Transform parent, string name, string message, params (string Label, Component Target, string Op, Key Key)[] buttons)
+    private static GameObject Popup(Transform parent, string name, string message, params (string Label, Action Op, Key Key)[] buttons)
     {
         GameObject panel = Node(parent, name, TopLeft, Vector2.Zero, Vector2.One);
         panel.GetComponent<UiRect>()!.Stretch();
@@ -93,7 +93,7 @@ public static class RobotShopScreen
         float x = -(buttons.Length - 1) * 120f;
         foreach (var b in buttons)
         {
-            Button(t, b.Label, Center, new Vector2(x, 70f), new Vector2(200f, 70f), b.Target, b.Op, b.Key);
+            Button(t, b.Label, Center, new Vector2(x, 70f), new Vector2(200f, 70f), b.Op, b.Key);
             x += 240f;
         }
         panel.SetActive(false);

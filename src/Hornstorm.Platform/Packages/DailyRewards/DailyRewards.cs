@@ -45,11 +45,10 @@ public sealed class DailyRewards : Behaviour
     private int storedDay;
     private int storedTime;
 
-    static DailyRewards() => World.Created += static _ => instance = null;
 
-    public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed;
+    public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed && instance.World.IsCurrent;
 
-    public DateTime Now => WallClock.UtcNow + debugTime;
+    public DateTime Now => World.Service<WallClock>().UtcNow + debugTime;
 
     /// <summary>The stored time of the last claim; <see cref="DateTime.MinValue"/> when none. Setting it stores it.</summary>
     public DateTime lastRewardTime

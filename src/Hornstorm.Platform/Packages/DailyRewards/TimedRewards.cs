@@ -18,9 +18,8 @@ public sealed class TimedRewards : Behaviour
     /// <summary>Raised with the index of the prize claimed, once the claim is stored.</summary>
     public event Action<int>? onClaimPrize;
 
-    static TimedRewards() => World.Created += static _ => instance = null;
 
-    public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed;
+    public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed && instance.World.IsCurrent;
 
     protected internal override void Awake()
     {
@@ -45,14 +44,14 @@ public sealed class TimedRewards : Behaviour
         get
         {
             DateTime? last = StoredTime.FromStored(SavedProgress.GetInt(lastClaimKey));
-            return last == null || WallClock.UtcNow >= last.Value + interval;
+            return last == null || World.Service<WallClock>().UtcNow >= last.Value + interval;
         }
     }
 
     public void ClaimPrize(int index)
     {
         if (!IsReady || GetReward(index) == null) return;
-        SavedProgress.SetInt(lastClaimKey, StoredTime.ToStored(WallClock.UtcNow));
+        SavedProgress.SetInt(lastClaimKey, StoredTime.ToStored(World.Service<WallClock>().UtcNow));
         onClaimPrize?.Invoke(index);
     }
 }

@@ -65,8 +65,8 @@ public class CharacterSelectionTests
         Assert.Equal(confirms, shop.confirmPanel!.ActiveSelf);
         if (confirms) Assert.True(m.Click("Yes"));
 
-        Assert.Equal(after, SavedProgress.GetInt(ProgressKeys.LevelPoints));
-        Assert.Equal(confirms ? 1 : 0, SavedProgress.GetInt(ProgressKeys.PlayerRobot(2)));
+        Assert.Equal(after, m.World.SavedProgress.GetInt(ProgressKeys.LevelPoints));
+        Assert.Equal(confirms ? 1 : 0, m.World.SavedProgress.GetInt(ProgressKeys.PlayerRobot(2)));
         Assert.Equal(confirms, shop.congratsPanel!.ActiveSelf);
         Assert.Equal(confirms, shop.nextButton!.ActiveSelf);
         Assert.Equal(!confirms, shop.buyButton!.ActiveSelf);
@@ -81,14 +81,14 @@ public class CharacterSelectionTests
         m.Click("Buy");
         Assert.True(m.Click("No"));
         Assert.False(shop.confirmPanel!.ActiveSelf);
-        Assert.Equal(1200, SavedProgress.GetInt(ProgressKeys.LevelPoints));
-        Assert.Equal(0, SavedProgress.GetInt(ProgressKeys.PlayerRobot(1)));
+        Assert.Equal(1200, m.World.SavedProgress.GetInt(ProgressKeys.LevelPoints));
+        Assert.Equal(0, m.World.SavedProgress.GetInt(ProgressKeys.PlayerRobot(1)));
 
         m.Click("Buy");
         shop.ConfirmPurchase();
         shop.ConfirmPurchase();
-        Assert.Equal(1200 - RobotLooks.Prices[0], SavedProgress.GetInt(ProgressKeys.LevelPoints));
-        Assert.Equal(1, SavedProgress.GetInt(ProgressKeys.PlayerRobot(1)));
+        Assert.Equal(1200 - RobotLooks.Prices[0], m.World.SavedProgress.GetInt(ProgressKeys.LevelPoints));
+        Assert.Equal(1, m.World.SavedProgress.GetInt(ProgressKeys.PlayerRobot(1)));
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public class CharacterSelectionTests
     public void The_look_on_show_when_the_shop_is_left_dresses_the_goat_in_gameplay()
     {
         var (m, shop) = AtShop();
-        SavedProgress.SetInt(ProgressKeys.PlayerRobot(2), 1);
+        m.World.SavedProgress.SetInt(ProgressKeys.PlayerRobot(2), 1);
         m.Click("Next Robot");
         m.Click("Next Robot");
         m.Go("Select", "ModeSelectionScreen");

@@ -12,12 +12,12 @@ public class DailyRewardPanelTests
     private static DailyRewardsInterface Panel(MenuWorld m) => m.Get<DailyRewardsInterface>("DailyRewardsInterface");
 
     /// <summary>A menu whose store says days 1 to <paramref name="claimed"/> were claimed, the last one a day and a minute ago.</summary>
-    private static MenuWorld AfterDays(int claimed, int coins = 0) => new(coins: coins, before: () =>
+    private static MenuWorld AfterDays(int claimed, int coins = 0) => new(coins: coins, before: w =>
     {
-        var clock = (Hornstorm.Platform.Core.ManualClock)Hornstorm.Platform.Core.WallClock.Source;
+        var clock = (Hornstorm.Platform.Core.ManualClock)w.Service<Hornstorm.Platform.Core.WallClock>().Source;
         if (claimed == 0) return;
-        SavedProgress.SetInt(ProgressKeys.DailyRewardLastDay, claimed);
-        SavedProgress.SetInt(ProgressKeys.DailyRewardLastClaim, StoredTime.ToStored(clock.UtcNow.AddHours(-24).AddMinutes(-1)));
+        w.SavedProgress.SetInt(ProgressKeys.DailyRewardLastDay, claimed);
+        w.SavedProgress.SetInt(ProgressKeys.DailyRewardLastClaim, StoredTime.ToStored(clock.UtcNow.AddHours(-24).AddMinutes(-1)));
     });
 
     [Fact]
@@ -54,11 +54,11 @@ public class DailyRewardPanelTests
 
         Assert.True(m.Click("Claim"));
 
-        Assert.Equal(day, SavedProgress.GetInt(ProgressKeys.DailyRewardLastDay));
+        Assert.Equal(day, m.World.SavedProgress.GetInt(ProgressKeys.DailyRewardLastDay));
         Assert.True(m.Obj("RewardGiven").ActiveSelf);
         Assert.Equal(message, panel.textReward!.Value);
-        Assert.Equal(50 + coinsAdded, SavedProgress.GetInt(ProgressKeys.LevelPoints));
-        Assert.Equal(gun, SavedProgress.GetInt(ProgressKeys.DailyRewardGun));
+        Assert.Equal(50 + coinsAdded, m.World.SavedProgress.GetInt(ProgressKeys.LevelPoints));
+        Assert.Equal(gun, m.World.SavedProgress.GetInt(ProgressKeys.DailyRewardGun));
         Assert.Equal((50 + coinsAdded).ToString(System.Globalization.CultureInfo.InvariantCulture), panel.coinsText!.Value);
         Assert.Same(panel.dailyRewards!.GetReward(day)!.sprite, panel.imageReward!.Texture);
         Assert.False(panel.buttonClaim!.GameObject.ActiveSelf);
@@ -73,18 +73,18 @@ public class DailyRewardPanelTests
         MenuWorld m = AfterDays(2);
         DailyRewards.instance!.rewards[2].reward = 7;
         m.Click("Claim");
-        Assert.Equal(300, SavedProgress.GetInt(ProgressKeys.LevelPoints));
-        Assert.Equal(7, SavedProgress.GetInt(ProgressKeys.MyRewardKey));
+        Assert.Equal(300, m.World.SavedProgress.GetInt(ProgressKeys.LevelPoints));
+        Assert.Equal(7, m.World.SavedProgress.GetInt(ProgressKeys.MyRewardKey));
         Assert.Equal("You got 7 Coins!", Panel(m).textReward!.Value);
     }
 
     [Fact]
     public void With_nothing_due_the_panel_stays_shut_and_counts_down_until_the_next_day()
     {
-        var m = new MenuWorld(before: () =>
+        var m = new MenuWorld(before: w =>
         {
-            SavedProgress.SetInt(ProgressKeys.DailyRewardLastDay, 1);
-            SavedProgress.SetInt(ProgressKeys.DailyRewardLastClaim, StoredTime.ToStored(Hornstorm.Platform.Core.WallClock.UtcNow.AddHours(-1)));
+            w.SavedProgress.SetInt(ProgressKeys.DailyRewardLastDay, 1);
+            w.SavedProgress.SetInt(ProgressKeys.DailyRewardLastClaim, StoredTime.ToStored(w.Service<Hornstorm.Platform.Core.WallClock>().UtcNow.AddHours(-1)));
         });
         Assert.False(m.Obj("DailyRewardPanel").ActiveSelf);
         m.Frames(1);
@@ -100,7 +100,7 @@ public class DailyRewardPanelTests
         m.Frames(2);
         Assert.Equal("You can claim your reward!", panel.textTimeDue.Value);
         Assert.True(m.Click("Claim"));
-        Assert.Equal(200, SavedProgress.GetInt(ProgressKeys.LevelPoints));
+        Assert.Equal(200, m.World.SavedProgress.GetInt(ProgressKeys.LevelPoints));
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public class DailyRewardPanelTests
         m.Click("Claim");
         m.Click("Collect");
         Panel(m).Claim_Button();
-        Assert.Equal(100, SavedProgress.GetInt(ProgressKeys.LevelPoints));
+        Assert.Equal(100, m.World.SavedProgress.GetInt(ProgressKeys.LevelPoints));
     }
 
     [Fact]
@@ -121,7 +121,7 @@ public class DailyRewardPanelTests
         Panel(plain).Advanced_One_Day();
         Assert.Equal(TimeSpan.Zero, DailyRewards.instance!.debugTime);
 
-        var debug = new MenuWorld(before: () => DebugControls.isDebug = true);
+        var debug = new MenuWorld(before: w => w.Service<DebugControls>().isDebug = true);
         Assert.True(debug.Obj("DebugControls").ActiveSelf);
         debug.Click("Claim");
         debug.Click("Collect");
@@ -131,7 +131,7 @@ public class DailyRewardPanelTests
         Assert.True(debug.ButtonNamed("Claim") != null);
         Assert.True(debug.Click("Reset Rewards"));
         Assert.Equal(TimeSpan.Zero, DailyRewards.instance.debugTime);
-        Assert.Equal(0, SavedProgress.GetInt(ProgressKeys.DailyRewardLastDay));
+        Assert.Equal(0, debug.World.SavedProgress.GetInt(ProgressKeys.DailyRewardLastDay));
     }
 
     [Fact]

@@ -50,7 +50,7 @@ public class LevelSelectionTests
         MenuWorld m = AtLevelSelection(2);
         Assert.False(m.ButtonNamed("Level 4")!.Interactable);
         m.Go("Back", "ModeSelectionScreen");
-        SavedProgress.SetInt(ProgressKeys.LevelsDone, 3);
+        m.World.SavedProgress.SetInt(ProgressKeys.LevelsDone, 3);
         m.Go("Level Mode", "LevelSelectionScreen");
         Assert.True(m.ButtonNamed("Level 4")!.Interactable);
     }
@@ -60,7 +60,7 @@ public class LevelSelectionTests
     {
         MenuWorld m = AtLevelSelection(4);
         Assert.True(m.Click("Level 5"));
-        Assert.Equal(4, SavedProgress.GetInt(ProgressKeys.CurrentLevel));
+        Assert.Equal(4, m.World.SavedProgress.GetInt(ProgressKeys.CurrentLevel));
         Assert.True(m.Obj("MenuLoading").ActiveSelf);
         Assert.True(m.Until(() => m.World.Scenes.ActiveSceneName == "Gameplay", 300));
         m.Frames(1);
@@ -72,7 +72,7 @@ public class LevelSelectionTests
     {
         MenuWorld m = AtLevelSelection(0);
         Assert.False(m.Click("Level 2"));
-        Assert.Equal(0, SavedProgress.GetInt(ProgressKeys.CurrentLevel));
+        Assert.Equal(0, m.World.SavedProgress.GetInt(ProgressKeys.CurrentLevel));
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public class LevelSelectionTests
     {
         MenuWorld m = AtModeSelection();
         Assert.True(m.Click("Free Mode"));
-        Assert.Equal(1, SavedProgress.GetInt(ProgressKeys.CurrentModeNo));
+        Assert.Equal(1, m.World.SavedProgress.GetInt(ProgressKeys.CurrentModeNo));
         Assert.Equal(1, ModeSelection.modeNumber);
         Assert.True(m.Until(() => m.World.Scenes.ActiveSceneName == "Gameplay", 300));
         m.Frames(1);
@@ -91,9 +91,9 @@ public class LevelSelectionTests
     public void Level_mode_is_saved_and_moves_to_the_level_selection_without_loading()
     {
         MenuWorld m = AtModeSelection();
-        SavedProgress.SetInt(ProgressKeys.CurrentModeNo, 1);
+        m.World.SavedProgress.SetInt(ProgressKeys.CurrentModeNo, 1);
         m.Go("Level Mode", "LevelSelectionScreen");
-        Assert.Equal(0, SavedProgress.GetInt(ProgressKeys.CurrentModeNo));
+        Assert.Equal(0, m.World.SavedProgress.GetInt(ProgressKeys.CurrentModeNo));
         Assert.Equal("Menu", m.World.Scenes.ActiveSceneName);
         Assert.False(m.Obj("ModeSelectionScreen").ActiveSelf);
     }

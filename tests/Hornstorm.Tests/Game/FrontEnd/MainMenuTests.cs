@@ -36,7 +36,7 @@ public class MainMenuTests
     [Fact]
     public void Keys_go_to_the_pop_up_that_is_up_not_to_the_menu_under_it()
     {
-        var m = new MenuWorld(before: () => SavedProgress.SetInt(ProgressKeys.DailyRewardShown, 1));
+        var m = new MenuWorld(before: w => w.SavedProgress.SetInt(ProgressKeys.DailyRewardShown, 1));
         var keys = new Hornstorm.Platform.Input.ScriptedInputSource();
         m.World.System<Hornstorm.Platform.Input.InputSystem>().Source = keys;
         m.Click("Daily Reward");
@@ -79,7 +79,7 @@ public class MainMenuTests
         var m = new MenuWorld(coins: 750).WithoutDailyPanel();
         Text coins = m.Obj("MainMenuScreen").GetComponent<MainMenu>()!.coinsText!;
         Assert.Equal("750", coins.Value);
-        SavedProgress.SetInt(ProgressKeys.LevelPoints, 900);
+        m.World.SavedProgress.SetInt(ProgressKeys.LevelPoints, 900);
         m.Go("Play", "CharacterSelectionScreen");
         m.Go("Back", "MainMenuScreen");
         Assert.Equal("750", coins.Value);

@@ -16,14 +16,14 @@ public sealed class MenuWorld
     public World World { get; }
     public ManualClock Clock { get; } = new(new DateTime(2026, 3, 1, 9, 0, 0, DateTimeKind.Utc));
 
-    public MenuWorld(string scene = "Menu", int coins = 0, int levelsDone = 0, Action? before = null)
+    public MenuWorld(string scene = "Menu", int coins = 0, int levelsDone = 0, Action<World>? before = null)
     {
         World = Worlds.New();
         World.AddSystem(new AudioSystem(new SilentSink()));
-        WallClock.Source = Clock;
-        SavedProgress.SetInt(ProgressKeys.LevelPoints, coins);
-        SavedProgress.SetInt(ProgressKeys.LevelsDone, levelsDone);
-        before?.Invoke();
+        World.Service<WallClock>().Source = Clock;
+        World.SavedProgress.SetInt(ProgressKeys.LevelPoints, coins);
+        World.SavedProgress.SetInt(ProgressKeys.LevelsDone, levelsDone);
+        before?.Invoke(World);
         World.Scenes.Registry = GameScenes.Create();
         World.Scenes.LoadNow(scene);
         World.Tick(Frame);

@@ -32,7 +32,7 @@ public class NewcomerTests
         gm.AddPoints(1000);
         gm.CheckGameOver();
         Assert.True(m.Until(() => gm.winScreen!.ActiveSelf, 400));
-        int coins = SavedProgress.GetInt(ProgressKeys.LevelPoints);
+        int coins = m.World.SavedProgress.GetInt(ProgressKeys.LevelPoints);
         Assert.True(coins >= 100 + RobotLooks.Prices[0], $"{coins} coins after the first level and the first daily reward");
 
         Assert.True(m.Click("Home"));
@@ -43,7 +43,7 @@ public class NewcomerTests
         m.Click("Next Robot");
         Assert.True(m.Click("Buy"));
         Assert.True(m.Click("Yes"));
-        Assert.Equal(coins - RobotLooks.Prices[0], SavedProgress.GetInt(ProgressKeys.LevelPoints));
+        Assert.Equal(coins - RobotLooks.Prices[0], m.World.SavedProgress.GetInt(ProgressKeys.LevelPoints));
         m.Click("Great");
         m.Go("Select", "ModeSelectionScreen");
         m.Go("Level Mode", "LevelSelectionScreen");

@@ -15,7 +15,7 @@ public class PrizeHookTests
     {
         World w = Worlds.New();
         var clock = new ManualClock();
-        WallClock.Source = clock;
+        w.Service<WallClock>().Source = clock;
         var go = new GameObject("Timed");
         TimedRewards timed = go.AddComponent<TimedRewards>();
         timed.lastClaimKey = ProgressKeys.TimedRewardLastClaim;
@@ -33,8 +33,8 @@ public class PrizeHookTests
         timed.ClaimPrize(0);
         timed.ClaimPrize(3);
 
-        Assert.Equal(80, SavedProgress.GetInt(ProgressKeys.MyRewardKey));
-        Assert.Equal(0, SavedProgress.GetInt(ProgressKeys.LevelPoints));
+        Assert.Equal(80, w.SavedProgress.GetInt(ProgressKeys.MyRewardKey));
+        Assert.Equal(0, w.SavedProgress.GetInt(ProgressKeys.LevelPoints));
         Assert.Equal(["Coins", "40", "Coins", "40"], log.Lines);
     }
 
@@ -42,7 +42,7 @@ public class PrizeHookTests
     public void A_hook_whose_object_is_switched_off_stops_counting()
     {
         World w = Worlds.New();
-        WallClock.Source = new ManualClock();
+        w.Service<WallClock>().Source = new ManualClock();
         var go = new GameObject("Daily");
         DailyRewards daily = go.AddComponent<DailyRewards>();
         daily.lastClaimKey = ProgressKeys.DailyRewardLastClaim;
@@ -54,6 +54,6 @@ public class PrizeHookTests
 
         hookObject.SetActive(false);
         daily.ClaimPrize();
-        Assert.Equal(0, SavedProgress.GetInt(ProgressKeys.MyRewardKey));
+        Assert.Equal(0, w.SavedProgress.GetInt(ProgressKeys.MyRewardKey));
     }
 }

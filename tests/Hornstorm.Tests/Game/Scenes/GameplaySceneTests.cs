@@ -8,11 +8,13 @@ using Hornstorm.Game.Scenes.Gameplay;
 
 namespace Hornstorm.Tests.Game.Scenes;
 
+[Collection(InstanceSlotsCollection.Name)]
 public class GameplaySceneTests
 {
-    private static World Start(string scene)
+    private static World Start(string scene, string? levelList = null)
     {
         World w = Worlds.New();
+        if (levelList != null) w.Service<GameplaySettings>().LevelListPath = levelList;
         w.Scenes.Registry = GameScenes.Create();
         w.Scenes.LoadNow(scene);
         w.Tick(1f / 60f);
@@ -59,19 +61,16 @@ public class GameplaySceneTests
     {
         string path = Path.Combine(Path.GetTempPath(), $"levels-{Guid.NewGuid():N}.json");
         File.WriteAllText(path, "{\"levelsPointBase\": []}");
-        string saved = Hornstorm.Game.Scenes.Gameplay.GameplayScene.LevelListPath;
         try
         {
-            Hornstorm.Game.Scenes.Gameplay.GameplayScene.LevelListPath = path;
             using var log = new LogCapture();
-            World w = Start("Gameplay");
+            World w = Start("Gameplay", levelList: path);
             Assert.Contains(path, w.Scenes.BuildError);
             Assert.Single(log.Lines, l => l.Contains(path));
             w.Advance(0.5f);
         }
         finally
         {
-            Hornstorm.Game.Scenes.Gameplay.GameplayScene.LevelListPath = saved;
             File.Delete(path);
         }
     }

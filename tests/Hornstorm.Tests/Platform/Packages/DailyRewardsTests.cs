@@ -16,12 +16,13 @@ public class DailyRewardsTests
         public readonly ManualClock Clock = new(new DateTime(2026, 5, 1, 8, 0, 0, DateTimeKind.Utc));
         public readonly DailyRewards Rewards;
         public readonly List<int> Claimed = new();
+        public readonly World World;
 
         public Fixture(IProgressStore? store = null)
         {
-            World w = Worlds.New();
-            if (store != null) SavedProgress.Store = store;
-            WallClock.Source = Clock;
+            World w = World = Worlds.New();
+            if (store != null) w.SavedProgress.Store = store;
+            w.Service<WallClock>().Source = Clock;
             Rewards = new GameObject("Daily").AddComponent<DailyRewards>();
             Rewards.lastClaimKey = ClaimKey;
             Rewards.lastDayKey = DayKey;
@@ -81,11 +82,11 @@ public class DailyRewardsTests
     {
         var f = new Fixture();
         int dayStoredWhenRaised = -1;
-        f.Rewards.onClaimPrize += _ => dayStoredWhenRaised = SavedProgress.GetInt(DayKey);
+        f.Rewards.onClaimPrize += _ => dayStoredWhenRaised = f.World.SavedProgress.GetInt(DayKey);
         f.Claim();
         Assert.Equal(1, dayStoredWhenRaised);
 
-        var again = new Fixture(SavedProgress.Store);
+        var again = new Fixture(f.World.SavedProgress.Store);
         again.Clock.Advance((f.Clock.UtcNow - again.Clock.UtcNow).TotalSeconds + 3600);
         Assert.Equal(0, again.Claim());
         Assert.Equal("23:00:00", DailyRewards.GetFormattedTime(again.Rewards.GetTimeDifference()));
@@ -98,9 +99,9 @@ public class DailyRewardsTests
     public void Unusable_stored_values_report_an_error_and_start_the_row_again(int day, int time)
     {
         World w = Worlds.New();
-        WallClock.Source = new ManualClock();
-        SavedProgress.SetInt(DayKey, day);
-        SavedProgress.SetInt(ClaimKey, time);
+        w.Service<WallClock>().Source = new ManualClock();
+        w.SavedProgress.SetInt(DayKey, day);
+        w.SavedProgress.SetInt(ClaimKey, time);
         DailyRewards r = new GameObject("Daily").AddComponent<DailyRewards>();
         r.lastClaimKey = ClaimKey;
         r.lastDayKey = DayKey;
