@@ -34,6 +34,9 @@ internal sealed record LaunchOptions
     /// <summary>File to write the run's input to, as a script that replays it (with --seed).</summary>
     public string? Record { get; init; }
 
+    /// <summary>Offer the menus' test controls (the daily-reward clock).</summary>
+    public bool Debug { get; init; }
+
     /// <summary>WAV file to record the game's sound to instead of playing it (as given).</summary>
     public string? RecordAudio { get; init; }
 }

@@ -24,6 +24,7 @@ internal static class Usage
                               --script FILE --seed N (the seed is written in the file)
           --record-audio FILE record the game's sound to FILE (WAV, 16-bit stereo) instead of playing it
           --print-progress    print the saved progress as key=value lines and exit
+          --debug             show the test controls of the daily-reward panel
           --help              show this text
 
         Exit codes: 0 done, 1 the window could not be opened (no OpenGL on the display),
