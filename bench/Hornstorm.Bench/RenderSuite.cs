@@ -6,7 +6,7 @@ using Hornstorm.Game.Scenes.City;
 using Hornstorm.Game.Scenes.Gameplay;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Desktop.Rendering;
-using Hornstorm.Platform.Packages;
+using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Rendering;
 
 namespace Hornstorm.Bench;
@@ -24,18 +24,18 @@ public static class RenderSuite
     {
         World world = Start(3);
         var list = new DrawList();
-        Camera camera = Camera.Drawing!;
+        Camera camera = world.Cameras.Drawing!;
         RenderSystem system = world.GetSystem<RenderSystem>()!;
         var stats = new FrameStats();
         var watch = new Stopwatch();
         Matrix4x4 sink = default;
         for (int i = 0; i < 2000; i++)
         {
-            Walk(i);
+            Walk(world, i);
             world.Tick(Dt);
             long before = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
-            sink += RenderWork(system, Camera.Drawing ?? camera, world.ScreenHeight, list);
+            sink += RenderWork(system, world.Cameras.Drawing ?? camera, world.ScreenHeight, list);
             watch.Stop();
             stats.Add(watch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before);
         }
@@ -57,16 +57,16 @@ public static class RenderSuite
         {
             crowded.Tick(Dt);
             // Warm-up also lets the draw list grow to the crowd's size.
-            sink += RenderWork(crowdedSystem, Camera.Drawing!, crowded.ScreenHeight, list);
+            sink += RenderWork(crowdedSystem, crowded.Cameras.Drawing!, crowded.ScreenHeight, list);
         }
         var frames = new FrameStats();
         for (int i = 0; i < 1200; i++)
         {
-            Walk(i);
+            Walk(crowded, i);
             long before = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
             crowded.Tick(Dt);
-            sink += RenderWork(crowdedSystem, Camera.Drawing!, crowded.ScreenHeight, list);
+            sink += RenderWork(crowdedSystem, crowded.Cameras.Drawing!, crowded.ScreenHeight, list);
             watch.Stop();
             frames.Add(watch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before);
         }
@@ -75,9 +75,9 @@ public static class RenderSuite
         if (sink.M11 == 12345f) output.WriteLine();
     }
 
-    private static float turn;
+    private static readonly Dictionary<World, AxisValues> sticks = new();
 
-    private static void Walk(int frame) => turn = (frame / 120) % 3 == 0 ? 0.6f : 0f;
+    private static void Walk(World world, int frame) => sticks[world]["Horizontal"] = (frame / 120) % 3 == 0 ? 0.6f : 0f;
 
     private static World Start(int seed)
     {
@@ -86,12 +86,10 @@ public static class RenderSuite
         world.Scenes.LoadNow("Gameplay");
         world.Tick(Dt);
         GameManager.instance!.OnObjectiveOK();
-        ControlAxes.Get = name => name switch
-        {
-            "Vertical" => 1f,
-            "Horizontal" => turn,
-            _ => 0f,
-        };
+        AxisValues axes = AxisValues.AttachTo(world);
+        axes["Vertical"] = 1f;
+        axes["Horizontal"] = 0f;
+        sticks[world] = axes;
         for (int i = 0; i < 300; i++) world.Tick(Dt);
         return world;
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hornstorm.Platform.Packages.Web;
 
 namespace Hornstorm.App;
 
@@ -36,6 +37,7 @@ internal static class CommandLine
                     "--help" => o with { Help = true },
                     "--headless" => o with { Headless = true },
                     "--frame-stats" => o with { FrameStats = true },
+                    "--debug" => o with { Debug = true },
                     _ => o with { PrintProgress = true },
                 };
                 continue;
@@ -79,6 +81,22 @@ internal static class CommandLine
                 case "--script":
                     o = o with { Script = value };
                     break;
+                case "--catalogue":
+                    if (value == "none")
+                    {
+                        o = o with { Catalogue = "" };
+                        break;
+                    }
+                    if (WebAddress.Check(value, out string? problem) == null)
+                        return CommandLineResult.Fail($"--catalogue needs an http or https address or none, not \"{value}\" ({problem})");
+                    o = o with { Catalogue = value };
+                    break;
+                case "--record":
+                    o = o with { Record = value };
+                    break;
+                case "--record-audio":
+                    o = o with { RecordAudio = value };
+                    break;
             }
         }
 
@@ -92,10 +110,12 @@ internal static class CommandLine
         return CommandLineResult.Ok(o);
     }
 
-    private static bool IsFlag(string name) => name is "--help" or "--headless" or "--print-progress" or "--frame-stats";
+    private static bool IsFlag(string name) =>
+        name is "--help" or "--headless" or "--print-progress" or "--debug" or "--frame-stats";
 
     private static bool IsKnown(string name) => IsFlag(name) ||
-        name is "--frames" or "--seconds" or "--data-dir" or "--seed" or "--scene" or "--screenshot" or "--script";
+        name is "--frames" or "--seconds" or "--data-dir" or "--seed" or "--scene" or "--screenshot" or "--script" or "--catalogue" or "--record"
+            or "--record-audio";
 
     private static bool Contains(IReadOnlyList<string> names, string name)
     {

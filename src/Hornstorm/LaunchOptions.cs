@@ -30,4 +30,15 @@ internal sealed record LaunchOptions
 
     /// <summary>Print frame time, draw-call and triangle figures of the window at exit.</summary>
     public bool FrameStats { get; init; }
+    /// <summary>The promotion catalogue's address from --catalogue; empty switches it off; null keeps the scene's own.</summary>
+    public string? Catalogue { get; init; }
+
+    /// <summary>File to write the run's input to, as a script that replays it (with --seed).</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Offer the menus' test controls (the daily-reward clock).</summary>
+    public bool Debug { get; init; }
+
+    /// <summary>WAV file to record the game's sound to instead of playing it (as given).</summary>
+    public string? RecordAudio { get; init; }
 }

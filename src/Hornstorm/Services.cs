@@ -6,6 +6,8 @@ using Hornstorm.Platform.Packages.CameraRig;
 using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.Desktop.Storage;
 using Hornstorm.Platform.Desktop.Audio;
+using Hornstorm.Platform.Desktop.Web;
+using Hornstorm.Platform.Packages.Web;
 using Hornstorm.Game.LevelPlay;
 
 namespace Hornstorm.App;
@@ -31,13 +33,17 @@ internal sealed class Services : IDisposable
     /// <summary>The sound device in the window when one is ready; silent headless or without a device.</summary>
     public IAudioSink Audio { get; }
 
-    /// <summary>Opens everything; <paramref name="withSound"/> tries the sound device (window mode only).</summary>
-    public static Services Open(string? dataDir, bool withSound)
+    /// <summary>
+    /// Opens everything; <paramref name="withSound"/> tries the sound device (window mode only);
+    /// <paramref name="recordAudio"/> sends the sound to that WAV file instead.
+    /// </summary>
+    public static Services Open(string? dataDir, bool withSound, string? recordAudio = null)
     {
         Log.Sink = static line => Console.Error.WriteLine(line);
         DataFolder data = DataFolder.Create(dataDir, log: Log.Line);
         IProgressStore progress = SqliteProgressStore.Open(data.Root, Log.Line);
-        IAudioSink audio = withSound ? AudioSinks.CreateBest(Log.Line) : new SilentSink();
+        IAudioSink audio = recordAudio != null ? new WavRecorderSink(recordAudio)
+            : withSound ? AudioSinks.CreateBest(Log.Line) : new SilentSink();
         return new Services(data, progress, audio);
     }
 
@@ -45,19 +51,21 @@ internal sealed class Services : IDisposable
     public static DataFolder Locate(string? dataDir) => new(DataFolder.Resolve(dataDir, Environment.GetEnvironmentVariable));
 
     /// <summary>Gives the world its engine services (sound now; the game's own hooks read <see cref="Progress"/>).</summary>
-    public void Attach(World world)
+    public void Attach(World world, bool window)
     {
         world.AddSystem(new AudioSystem(Audio));
-        SavedProgress.Store = Progress;
-        CameraAxis.DefaultQuery = Hornstorm.Platform.Input.Input.GetAxis;
-        // The forms' controllers read the on-screen controls and the keyboard alike.
-        ControlAxes.DefaultQuery = Hornstorm.Game.LevelPlay.PlayerAxes.Get;
+        if (Progress is SqliteProgressStore store) world.AddSystem(new PendingProgressWrites(store));
+        WebSystem web = world.System<WebSystem>();
+        web.PersistentDataPath = Data.Root;
+        web.UrlOpener = window ? new SystemUrlOpener() : new LoggingUrlOpener();
+        world.SavedProgress.Store = Progress;
     }
 
     public void Dispose()
     {
         Progress.Flush();
         Progress.Dispose();
+        if (Audio is DeviceStreamSink device) Log.Line(device.Summary);
         Audio.Dispose();
     }
 }

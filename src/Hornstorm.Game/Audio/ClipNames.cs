@@ -22,6 +22,7 @@ public static class ClipNames
     public const string EngineLoop = "engine_loop";
     public const string FlightLoop = "flight_loop";
     public const string WingBeat = "wing_beat";
+    public const string WingLoop = "wing_loop";
     public const string FootstepHeel = "footstep_heel";
     public const string FootstepHeelToe = "footstep_heel_toe";
     public const string TypewriterKey = "typewriter_key";
@@ -38,5 +39,5 @@ public static class ClipNames
     public static IReadOnlyList<string> Footsteps { get; } = [FootstepHeel, FootstepHeelToe];
 
     /// <summary>Clips meant to be played with looping on (they wrap without a seam).</summary>
-    public static IReadOnlyList<string> Loops { get; } = [Music, EngineLoop, FlightLoop];
+    public static IReadOnlyList<string> Loops { get; } = [Music, EngineLoop, FlightLoop, WingLoop];
 }

@@ -22,11 +22,14 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
     private readonly TextureCache textures = new();
     private readonly List<string> pendingShots = new();
     private readonly Texture2D whiteTexture;
+    private readonly IReadOnlyList<Action<World>> overlays;
     private Material material;
     private bool disposed;
 
-    public RaylibFrameRenderer()
+    /// <param name="overlays">Drawn in order over the 3D pass (the minimap, then the interface).</param>
+    public RaylibFrameRenderer(params Action<World>[] overlays)
     {
+        this.overlays = overlays;
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the renderer needs an open window");
         shader = new LitShader();
         if (!shader.IsValid) Log.Line("renderer: the lighting shader did not compile; shapes are drawn unlit");
@@ -36,12 +39,6 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
         whiteTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         material.Shader = shader.Shader;
     }
-
-    /// <summary>Draws a corner minimap after the 3D pass and before the interface.</summary>
-    public static Action<World>? DrawMinimap { get; set; }
-
-    /// <summary>Draws the interface over everything (the App points it at the UI drawer).</summary>
-    public static Action<World>? DrawUi { get; set; }
 
     /// <summary>Meshes drawn in the last frame's 3D pass.</summary>
     public int DrawCalls { get; private set; }
@@ -66,11 +63,10 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
         Raylib.BeginDrawing();
         DrawCalls = 0;
         Triangles = 0;
-        Camera? camera = Camera.Drawing;
+        Camera? camera = world.Cameras.Drawing;
         Raylib.ClearBackground(camera != null ? ToRaylib(Rgba.FromPacked(camera.BackgroundColor)) : RlColor.Black);
         if (camera != null) Draw3D(world, camera);
-        DrawMinimap?.Invoke(world);
-        DrawUi?.Invoke(world);
+        for (int i = 0; i < overlays.Count; i++) overlays[i](world);
         if (pendingShots.Count > 0)
         {
             for (int i = 0; i < pendingShots.Count; i++) Screenshots.Save(pendingShots[i]);

@@ -10,7 +10,7 @@ namespace Hornstorm.Platform.Desktop.Rendering;
 /// </summary>
 public static class RaylibSpace
 {
-    private static readonly Matrix4x4 MirrorX = Matrix4x4.CreateScale(-1f, 1f, 1f);
+    private static readonly Matrix4x4 mirrorX = Matrix4x4.CreateScale(-1f, 1f, 1f);
 
     /// <summary>A point or direction in Raylib's space.</summary>
     public static Vector3 Point(Vector3 p) => new(-p.X, p.Y, p.Z);
@@ -22,5 +22,5 @@ public static class RaylibSpace
     public static Matrix4x4 Model(in Matrix4x4 localToWorld) => Matrix4x4.Transpose(ModelRows(localToWorld));
 
     /// <summary>The same placement kept in row-vector layout, for moving mesh points on the CPU (<see cref="Vector3.Transform(Vector3, Matrix4x4)"/>).</summary>
-    public static Matrix4x4 ModelRows(in Matrix4x4 localToWorld) => MirrorX * localToWorld * MirrorX;
+    public static Matrix4x4 ModelRows(in Matrix4x4 localToWorld) => mirrorX * localToWorld * mirrorX;
 }

@@ -41,14 +41,26 @@ public sealed class AudioSource : Component
         set => Channel.Loop = value;
     }
 
+    /// <summary>
+    /// A sound in the world: panned and attenuated each frame by where it is from the camera being drawn. Off by
+    /// default: interface sounds and music stay centred at full level.
+    /// </summary>
+    public bool Spatial { get; set; }
+
+    /// <summary>Up to this distance a spatial source plays at full level (default 18: a form's own sounds, seen from its camera).</summary>
+    public float MinDistance { get; set; } = 18f;
+
+    /// <summary>At this distance and beyond a spatial source is silent (default 150).</summary>
+    public float MaxDistance { get; set; } = 150f;
+
     /// <summary>Plays the clip from the start each time the source becomes active. Off by default: sources play when told.</summary>
     public bool PlayOnAwake { get; set; }
 
     /// <summary>True while the main voice plays (muted or not).</summary>
     public bool IsPlaying => Channel.IsPlaying;
 
-    /// <summary>Playback position of the main voice, in seconds.</summary>
-    public float Time
+    /// <summary>Playback position of the main voice, in seconds (the world's clocks stay reachable as <c>World.Time</c>).</summary>
+    public new float Time
     {
         get => Channel.Time;
         set => Channel.Time = value;

@@ -4,10 +4,10 @@ namespace Hornstorm.Tests.App;
 
 public class CommandLineTests
 {
-    private static readonly string[] Scenes = ["Showcase", "Showcase2"];
+    private static readonly string[] scenes = ["Showcase", "Showcase2"];
 
     private static CommandLineResult Parse(string line) =>
-        CommandLine.Parse(line.Length == 0 ? [] : line.Split(' '), Scenes);
+        CommandLine.Parse(line.Length == 0 ? [] : line.Split(' '), scenes);
 
     [Theory]
     [InlineData("--bogus", "unknown option --bogus")]
@@ -32,12 +32,16 @@ public class CommandLineTests
     [InlineData("--scene showcase", "unknown scene \"showcase\"")]
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--script", "--script needs a value")]
+    [InlineData("--record", "--record needs a value")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs the window")]
     [InlineData("--screenshot a.png --headless", "--screenshot needs the window")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--headless --frame-stats", "--frame-stats measures the window")]
     [InlineData("--frame-stats=1", "--frame-stats takes no value")]
     [InlineData("--frames 1 --frames 2", "--frames is given more than once")]
+    [InlineData("--catalogue file:///etc/passwd", "--catalogue needs an http or https address or none")]
+    [InlineData("--catalogue javascript:alert(1)", "--catalogue needs an http or https address or none")]
+    [InlineData("--catalogue catalogue.json", "--catalogue needs an http or https address or none")]
     public void Bad_command_lines_are_refused_with_a_reason(string line, string message)
     {
         CommandLineResult r = Parse(line);
@@ -57,7 +61,7 @@ public class CommandLineTests
         Assert.Null(o.Scene);
     }
 
-    private static readonly Dictionary<string, LaunchOptions> Good = new()
+    private static readonly Dictionary<string, LaunchOptions> good = new()
     {
         ["--headless --frames 5"] = new LaunchOptions { Headless = true, Frames = 5 },
         ["--frames=0"] = new LaunchOptions { Frames = 0 },
@@ -67,12 +71,17 @@ public class CommandLineTests
         ["--data-dir /tmp/d --print-progress"] = new LaunchOptions { DataDir = "/tmp/d", PrintProgress = true },
         ["--frames 30 --screenshot out/shot.png"] = new LaunchOptions { Frames = 30, Screenshot = "out/shot.png" },
         ["--headless --script play.txt"] = new LaunchOptions { Headless = true, Script = "play.txt" },
+        ["--headless --record-audio mix.wav"] = new LaunchOptions { Headless = true, RecordAudio = "mix.wav" },
         ["--help --frames 3"] = new LaunchOptions { Help = true, Frames = 3 },
         ["-h"] = new LaunchOptions { Help = true },
         ["--frame-stats --seconds 10"] = new LaunchOptions { FrameStats = true, Frames = 600 },
+        ["--debug --scene Showcase"] = new LaunchOptions { Debug = true, Scene = "Showcase" },
+        ["--catalogue none"] = new LaunchOptions { Catalogue = "" },
+        ["--catalogue http://127.0.0.1:9000/c.json"] = new LaunchOptions { Catalogue = "http://127.0.0.1:9000/c.json" },
+        ["--script play.txt --record out/run.txt"] = new LaunchOptions { Script = "play.txt", Record = "out/run.txt" },
     };
 
-    public static TheoryData<string> GoodLines => new(Good.Keys);
+    public static TheoryData<string> GoodLines => new(good.Keys);
 
     [Theory]
     [MemberData(nameof(GoodLines))]
@@ -80,6 +89,6 @@ public class CommandLineTests
     {
         CommandLineResult r = Parse(line);
         Assert.Null(r.Error);
-        Assert.Equal(Good[line], r.Options);
+        Assert.Equal(good[line], r.Options);
     }
 }

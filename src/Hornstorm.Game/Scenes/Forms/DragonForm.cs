@@ -6,6 +6,7 @@ using Hornstorm.Platform.Packages.Vehicles;
 using Hornstorm.Platform.Particles;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Game.Audio;
+using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Models;
 
@@ -27,9 +28,12 @@ public static class DragonForm
         box.Size = new Vector3(1.8f, 1.8f, 4.4f);
 
         AudioSource sound = dragon.AddComponent<AudioSource>();
-        sound.Clip = GameClips.Library.Get(ClipNames.FlightLoop);
-        sound.Volume = 0.45f;
-        dragon.AddComponent<DragonController>();
+        sound.Clip = GameClips.Library.Get(FormSounds.Dragon);
+        sound.Volume = SoundLevels.VolumeOf(FormSounds.Dragon);
+        sound.Spatial = true;
+        DragonController flight = dragon.AddComponent<DragonController>();
+        flight.TurnAxis = PlayerKeys.DragonTurn;
+        flight.ForwardAxis = PlayerKeys.DragonForward;
 
         Animator anim = dragon.AddComponent<Animator>();
         anim.Controller = DragonAnimations.Build();

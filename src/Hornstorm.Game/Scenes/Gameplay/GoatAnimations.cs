@@ -6,7 +6,8 @@ namespace Hornstorm.Game.Scenes.Gameplay;
 /// <summary>
 /// The goat's animation controller: locomotion on layer 0, the two power attacks on layer 1 ("Attack"). Each attack
 /// charges (sound, hand glow), lands its hit with a burst and a camera shake, and ends by clearing the shake and giving
-/// the form buttons back (so both end with ResetAnimWeight, the shake's clearing just before it).
+/// the form buttons back (so both end with ResetAnimWeight, the shake's clearing just before it). The charge chime
+/// is not an event here: starting the attack already plays it, and a second one a frame later would flam.
 /// </summary>
 public static class GoatAnimations
 {
@@ -32,7 +33,6 @@ public static class GoatAnimations
             .Layer("Attack", 0f)
                 .State("Empty", 1f)
                 .State(Attack1, 1.1f, loop: false)
-                    .Event(0f, "PowerFill")
                     .Event(0.1f, "ShowParticle")
                     .Event(HitTime1, "StartShake")
                     .Event(HitTime1, "Damage")
@@ -41,7 +41,6 @@ public static class GoatAnimations
                     .Event(1f, "StopShake")
                     .Event(1.05f, "ResetAnimWeight")
                 .State(Attack2, 1.3f, loop: false)
-                    .Event(0f, "PowerFill")
                     .Event(0.15f, "ShowParticle")
                     .Event(HitTime2, "StartShake")
                     .Event(HitTime2, "CameraShake")

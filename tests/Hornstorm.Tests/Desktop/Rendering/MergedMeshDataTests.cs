@@ -8,9 +8,9 @@ namespace Hornstorm.Tests.Desktop.Rendering;
 public class MergedMeshDataTests
 {
     // One quad as two indexed triangles facing +Y (counter-clockwise seen from above, as Raylib's meshes are).
-    private static readonly float[] QuadPoints = [-0.5f, 0f, -0.5f, -0.5f, 0f, 0.5f, 0.5f, 0f, 0.5f, 0.5f, 0f, -0.5f];
-    private static readonly float[] QuadNormals = [0f, 1f, 0f, 0f, 1f, 0f, 0f, 1f, 0f, 0f, 1f, 0f];
-    private static readonly ushort[] QuadIndices = [0, 1, 2, 0, 2, 3];
+    private static readonly float[] quadPoints = [-0.5f, 0f, -0.5f, -0.5f, 0f, 0.5f, 0.5f, 0f, 0.5f, 0.5f, 0f, -0.5f];
+    private static readonly float[] quadNormals = [0f, 1f, 0f, 0f, 1f, 0f, 0f, 1f, 0f, 0f, 1f, 0f];
+    private static readonly ushort[] quadIndices = [0, 1, 2, 0, 2, 3];
 
     public static TheoryData<string, Matrix4x4> Placements => new()
     {
@@ -25,13 +25,13 @@ public class MergedMeshDataTests
     {
         var data = new MergedMeshData();
         Matrix4x4 rows = RaylibSpace.ModelRows(localToWorld);
-        data.Append(QuadPoints, QuadNormals, QuadIndices, rows, new Rgba(1, 2, 3, 4));
+        data.Append(quadPoints, quadNormals, quadIndices, rows, new Rgba(1, 2, 3, 4));
         Assert.Equal(6, data.VertexCount);
         Matrix4x4 model = Matrix4x4.Transpose(RaylibSpace.Model(localToWorld));
 
         var expectedCorners = new List<Vector3>();
-        foreach (ushort i in QuadIndices)
-            expectedCorners.Add(Vector3.Transform(new Vector3(QuadPoints[3 * i], QuadPoints[3 * i + 1], QuadPoints[3 * i + 2]), model));
+        foreach (ushort i in quadIndices)
+            expectedCorners.Add(Vector3.Transform(new Vector3(quadPoints[3 * i], quadPoints[3 * i + 1], quadPoints[3 * i + 2]), model));
         for (int t = 0; t < 2; t++)
         {
             Vector3 a = data.Positions[3 * t], b = data.Positions[3 * t + 1], c = data.Positions[3 * t + 2];
@@ -50,7 +50,7 @@ public class MergedMeshDataTests
     public void Meshes_without_indices_take_every_three_points_as_a_triangle_and_append_after_earlier_ones()
     {
         var data = new MergedMeshData();
-        data.Append(QuadPoints, QuadNormals, QuadIndices, Matrix4x4.Identity, new Rgba(9, 9, 9));
+        data.Append(quadPoints, quadNormals, quadIndices, Matrix4x4.Identity, new Rgba(9, 9, 9));
         float[] triangle = [0f, 0f, 0f, 0f, 0f, 1f, 1f, 0f, 0f];
         data.Append(triangle, [], [], Matrix4x4.CreateTranslation(0f, 5f, 0f), new Rgba(7, 7, 7));
         Assert.Equal(3, data.TriangleCount);

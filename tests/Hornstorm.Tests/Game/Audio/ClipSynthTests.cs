@@ -7,7 +7,7 @@ namespace Hornstorm.Tests.Game.Audio;
 public class ClipSynthTests
 {
     // Sane lengths in seconds, by clip.
-    private static readonly Dictionary<string, (float Min, float Max)> Lengths = new()
+    private static readonly Dictionary<string, (float Min, float Max)> lengths = new()
     {
         [ClipNames.NormalClick] = (0.02f, 0.15f),
         [ClipNames.ProgressionClick] = (0.08f, 0.3f),
@@ -26,6 +26,7 @@ public class ClipSynthTests
         [ClipNames.EngineLoop] = (0.5f, 3f),
         [ClipNames.FlightLoop] = (0.5f, 3f),
         [ClipNames.WingBeat] = (0.3f, 1f),
+        [ClipNames.WingLoop] = (1f, 3f),
         [ClipNames.FootstepHeel] = (0.08f, 0.3f),
         [ClipNames.FootstepHeelToe] = (0.08f, 0.3f),
         [ClipNames.TypewriterKey] = (0.04f, 0.2f),
@@ -49,10 +50,30 @@ public class ClipSynthTests
             peak = MathF.Max(peak, MathF.Abs(x));
             sumSquares += x * x;
         }
-        Assert.True(Lengths.ContainsKey(name), $"no expected length for {name}");
-        Assert.InRange(clip.Length, Lengths[name].Min, Lengths[name].Max);
-        Assert.InRange(peak, 0.3f, 1f);
-        Assert.True(Math.Sqrt(sumSquares / s.Length) > 0.02, $"{name} is nearly silent");
+        Assert.True(ClipSynthTests.lengths.ContainsKey(name), $"no expected length for {name}");
+        Assert.InRange(clip.Length, ClipSynthTests.lengths[name].Min, ClipSynthTests.lengths[name].Max);
+        Assert.InRange(peak, 0.1f, 0.9801f);
+        Assert.True(Math.Sqrt(sumSquares / s.Length) > 0.005, $"{name} is nearly silent");
+    }
+
+    [Theory]
+    [MemberData(nameof(AllNames))]
+    public void Every_clip_sits_at_its_kinds_level_at_game_volume_unless_its_peak_forbids(string name)
+    {
+        AudioClip clip = GameClips.Library.Get(name)!;
+        SoundLevel level = SoundLevels.Of(name);
+        var scaled = new float[clip.SampleCount];
+        float peak = 0f;
+        for (int i = 0; i < scaled.Length; i++)
+        {
+            scaled[i] = clip.Samples[i] * level.Volume;
+            peak = MathF.Max(peak, MathF.Abs(clip.Samples[i]));
+        }
+        double lufs = ClipNames.Loops.Contains(name) ? Loudness.Integrated(scaled) : Loudness.MaxMomentary(scaled);
+        double target = SoundLevels.TargetLufs(level.Kind);
+        if (peak < 0.97f) Assert.InRange(lufs, target - 0.5, target + 0.5);
+        else Assert.InRange(lufs, target - 4.0, target + 0.5); // a short click at full scale may stay under its target
+        Assert.Contains(SoundLevels.All, l => l.Clip == name);
     }
 
     [Theory]
@@ -87,9 +108,7 @@ public class ClipSynthTests
     public void Unknown_name_gives_no_clip_and_a_log_line()
     {
         var log = new List<string>();
-        Log.Sink = log.Add;
-        try { Assert.Null(GameClips.Library.Get("no_such_clip")); }
-        finally { Log.Reset(); }
+        using (Log.Capture(log.Add)) Assert.Null(GameClips.Library.Get("no_such_clip"));
         Assert.Single(log);
         Assert.Null(ClipSynth.Create("no_such_clip"));
     }

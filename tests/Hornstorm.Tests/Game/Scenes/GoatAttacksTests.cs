@@ -1,8 +1,10 @@
+using Hornstorm.Tests.TestSupport;
 using System.Numerics;
 using Hornstorm.Game.Abilities;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Game.Scenes;
 using Hornstorm.Platform.Animation;
+using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Packages.CameraRig;
@@ -14,6 +16,7 @@ using Hornstorm.Game.Scenes.Models;
 
 namespace Hornstorm.Tests.Game.Scenes;
 
+[Collection(InstanceSlotsCollection.Name)]
 public class GoatAttacksTests
 {
     /// <summary>The gameplay goat on a floor with its attacks equipped and its control canvas, in a level; a robot ahead.</summary>
@@ -30,7 +33,7 @@ public class GoatAttacksTests
 
         public Fixture()
         {
-            Physics.Gravity = new Vector3(0f, -9.81f, 0f);
+            World.Current.Physics.Gravity = new Vector3(0f, -9.81f, 0f);
             var floor = new GameObject("Floor") { Layer = GameLayers.City };
             floor.Transform.Position = new Vector3(0f, -1f, 0f);
             floor.AddComponent<BoxCollider>().Size = new Vector3(200f, 2f, 200f);
@@ -42,7 +45,7 @@ public class GoatAttacksTests
             var canvas = new GameObject("GoatControls");
             canvas.AddComponent<Canvas>();
             GoatAttacks.AddButtons(canvas.Transform, Attacks);
-            Robot = Objects.Instantiate(TargetModels.Robot, new Vector3(0f, 0f, 4f)).GetComponent<EnemyWrapper>()!;
+            Robot = World.Current.Objects.Instantiate(TargetModels.Robot, new Vector3(0f, 0f, 4f)).GetComponent<EnemyWrapper>()!;
             Goat.SetActive(true);
             Camera.SetActive(true);
             Keys = ScriptedInputSource.AttachTo(Level.World);
@@ -62,6 +65,22 @@ public class GoatAttacksTests
         Assert.True(f.Attacks.layerMask.Contains(GameLayers.Props));
         Assert.False(f.Attacks.layerMask.Contains(GameLayers.Player));
         Assert.False(f.Attacks.handParticle!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(Key.Digit1)]
+    [InlineData(Key.Digit2)]
+    public void An_attack_sounds_its_charge_chime_once(Key key)
+    {
+        var f = new Fixture();
+        f.Keys.Tap(key);
+        for (int i = 0; i < 12; i++) f.Level.World.Tick(1f / 60f);
+
+        AudioChannel channel = f.Attacks.source!.Channel;
+        int chimes = 0;
+        for (int i = 0; i < channel.OverlayCount; i++)
+            if (channel.overlays[i].Clip == f.Attacks.powerFill) chimes++;
+        Assert.Equal(1, chimes);
     }
 
     [Theory]
@@ -85,7 +104,7 @@ public class GoatAttacksTests
         f.Level.World.Advance(0.1f);
         Assert.Equal(50f, f.Robot.curentHealth);
         Assert.NotNull(noise.Profile);
-        Assert.NotNull(Objects.Find(button == "Attack1" ? "PowerBurstBlue" : "PowerBurstOrange"));
+        Assert.NotNull(World.Current.Objects.Find(button == "Attack1" ? "PowerBurstBlue" : "PowerBurstOrange"));
 
         f.Level.World.Advance(1f);
         Assert.False(f.Attacks.inPower);

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Hornstorm.Game.Audio;
 using Hornstorm.Game.LevelPlay;
+using Hornstorm.Platform.Audio;
 using Hornstorm.Game.Scenes;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
@@ -13,13 +15,13 @@ using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Scenes;
 
+[Collection(InstanceSlotsCollection.Name)]
 public class PlayerFormsSceneTests
 {
     private static (World World, GameManager Gm, ScriptedInputSource Keys) Playing()
     {
         World w = Worlds.New();
         ScriptedInputSource keys = ScriptedInputSource.AttachTo(w);
-        ControlAxes.Get = PlayerAxes.Get;
         w.Scenes.Registry = GameScenes.Create();
         w.Scenes.LoadNow("Gameplay");
         w.Tick(1f / 60f);
@@ -62,6 +64,9 @@ public class PlayerFormsSceneTests
             Assert.NotNull(cam.GetComponent<Camera>());
             Assert.Same(forms[i].Transform, cam.GetComponent<OrbitCamera>()!.Follow);
         }
+        // Each vehicle runs on a sound of its own: engine, wing strokes, rotor.
+        string[] running = forms[1..].Select(f => f.GetComponent<AudioSource>()?.Clip?.Name ?? "none").ToArray();
+        Assert.Equal([ClipNames.EngineLoop, ClipNames.WingLoop, ClipNames.FlightLoop], running);
         // Health lives in the controller alone: no vehicle keeps its own.
         for (int i = 1; i < 4; i++) Assert.Null(forms[i].GetComponentInChildren<ThirdPersonHealth>(true));
 
