@@ -12,37 +12,38 @@ namespace Hornstorm.Platform.Desktop.Rendering;
 internal sealed unsafe class StaticBatchMeshes : IDisposable
 {
     private readonly PrimitiveMeshes primitives;
-    private readonly List<(StaticMeshBatch Batch, int Detail, int Revision, Mesh Mesh)> built = new();
+    private readonly Dictionary<(StaticMeshBatch Batch, int Detail), (int Revision, Mesh Mesh)> built = new();
+    private readonly List<(StaticMeshBatch Batch, int Detail)> stale = new();
 
     public StaticBatchMeshes(PrimitiveMeshes primitives) => this.primitives = primitives;
 
     /// <summary>The batch's mesh at a detail level, built now if it is the first time.</summary>
     public Mesh Get(StaticMeshBatch batch, int detail)
     {
-        for (int i = 0; i < built.Count; i++)
+        if (built.TryGetValue((batch, detail), out (int Revision, Mesh Mesh) entry))
         {
-            if (built[i].Batch != batch || built[i].Detail != detail) continue;
-            if (built[i].Revision == batch.Revision) return built[i].Mesh;
+            if (entry.Revision == batch.Revision) return entry.Mesh;
             // Members left since it was made: make it again without them.
-            Raylib.UnloadMesh(built[i].Mesh);
-            built.RemoveAt(i);
-            break;
+            Raylib.UnloadMesh(entry.Mesh);
         }
         Mesh mesh = Build(batch, detail);
-        built.Add((batch, detail, batch.Revision, mesh));
+        built[(batch, detail)] = (batch.Revision, mesh);
         return mesh;
     }
 
     /// <summary>Unloads the meshes of batches that are off, taken into another, or empty.</summary>
     public void Sweep()
     {
-        for (int i = built.Count - 1; i >= 0; i--)
+        foreach (KeyValuePair<(StaticMeshBatch Batch, int Detail), (int Revision, Mesh Mesh)> e in built)
         {
-            StaticMeshBatch b = built[i].Batch;
-            if (b.StandsIn) continue;
-            Raylib.UnloadMesh(built[i].Mesh);
-            built.RemoveAt(i);
+            if (!e.Key.Batch.StandsIn) stale.Add(e.Key);
         }
+        for (int i = 0; i < stale.Count; i++)
+        {
+            Raylib.UnloadMesh(built[stale[i]].Mesh);
+            built.Remove(stale[i]);
+        }
+        stale.Clear();
     }
 
     private Mesh Build(StaticMeshBatch batch, int batchDetail)
@@ -96,7 +97,7 @@ internal sealed unsafe class StaticBatchMeshes : IDisposable
 
     public void Dispose()
     {
-        foreach ((StaticMeshBatch _, int _, int _, Mesh mesh) in built) Raylib.UnloadMesh(mesh);
+        foreach ((int _, Mesh mesh) in built.Values) Raylib.UnloadMesh(mesh);
         built.Clear();
     }
 }
