@@ -1,3 +1,4 @@
+using Hornstorm.Game.Abilities;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Packages.CameraRig;
@@ -72,6 +73,7 @@ public sealed partial class GameManager : Behaviour
     public bool startSpawning;
     public WeaponLauncher[] launchers = [];
     public GameObject? clawsImg;
+    public RagDoll_Script? ragdoll;
     public Sequence? typerCor;
     public bool rewardEarned;
     public int cash;

@@ -1,3 +1,4 @@
+using Hornstorm.Game.Effects;
 using System.Numerics;
 using Hornstorm.Platform.Animation;
 using Hornstorm.Platform.Audio;
@@ -30,6 +31,11 @@ public static class DragonForm
         sound.Clip = GameClips.Library.Get(ClipNames.FlightLoop);
         sound.Volume = 0.45f;
         dragon.AddComponent<DragonController>();
+        DragonWingsSound wings = dragon.AddComponent<DragonWingsSound>();
+        wings.source = dragon.AddComponent<AudioSource>();
+        wings.source.Volume = 0.6f;
+        wings.clip = GameClips.Library.Get(ClipNames.WingBeat);
+        wings.isPlayer = true;
 
         Animator anim = dragon.AddComponent<Animator>();
         anim.Controller = DragonAnimations.Build();

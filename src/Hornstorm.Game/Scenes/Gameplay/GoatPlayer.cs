@@ -11,14 +11,15 @@ using Hornstorm.Game.Scenes.Models;
 
 namespace Hornstorm.Game.Scenes.Gameplay;
 
-/// <summary>The goat form and its camera, both inactive until play begins.</summary>
+/// <summary>The goat form (its model under a "Skeleton" root) and its camera, both inactive until play begins.</summary>
 public static class GoatPlayer
 {
     public static (GameObject Goat, GameObject Camera) Build(Vector3 start)
     {
         var goat = new GameObject("Goat") { Tag = "Player", Layer = GameLayers.Player };
         goat.Transform.Position = start;
-        GoatModel.Dress(goat.Transform);
+        Transform skeleton = ModelKit.Pivot(goat.Transform, "Skeleton", Vector3.Zero);
+        GoatModel.Dress(skeleton);
 
         Rigidbody body = goat.AddComponent<Rigidbody>();
         body.Mass = 70f;
