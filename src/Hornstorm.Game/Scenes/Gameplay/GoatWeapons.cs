@@ -44,7 +44,7 @@ public static class GoatWeapons
     {
         var go = new GameObject(FireLabel);
         go.Transform.SetParent(goatCanvas, false);
-        go.AddComponent<UiRect>().Place(new Vector2(1f, 1f), new Vector2(-40f, -320f), new Vector2(120f, 120f));
+        go.AddComponent<UiRect>().Place(new Vector2(1f, 1f), new Vector2(-40f, -300f), new Vector2(110f, 110f));
         go.AddComponent<Image>().Color = 0xE53935E0;
         HoldButton fire = go.AddComponent<HoldButton>();
         fire.Label = FireLabel;

@@ -25,7 +25,7 @@ public static class Interactables
 
     public static readonly Vector3[] TrampolineSpots =
     [
-        new(16f, 0f, 3f), new(-3f, 0f, -24f), new(80f, 0f, 40f),
+        new(14f, 0f, 0f), new(-3f, 0f, -24f), new(80f, 0f, 40f),
     ];
 
     /// <summary>Centre of the pool: the corner of the plaza south-west of the start, clear of its crowd and kerb props.</summary>
