@@ -60,6 +60,8 @@ public sealed class ItemCollion_Script : Behaviour, ICollisionEnterHandler
     {
         if (!GameManager.IsAlive || GameManager.instance!.playerState != MyPlayerState.Walk) return;
         jumpCount++;
+        // Set up in code after creation (a test, a spawned goat), the body is looked up at the first bounce.
+        if (playerRB == null && player.IsAlive()) playerRB = player!.GetComponent<Rigidbody>();
         playerRB?.AddForce(Vector3.UnitY * bounceForce, ForceMode.Impulse);
         if (jumpCount > 4)
         {

@@ -38,6 +38,9 @@ public sealed class WeaponLauncher : Behaviour
 
     public AudioSource? Source { get; set; }
 
+    /// <summary>Shots fired since the launcher was made.</summary>
+    public int ShotsFired { get; private set; }
+
     /// <summary>Projectiles built so far (in flight or waiting for reuse).</summary>
     public int PoolSize => pool.Count;
 
@@ -50,6 +53,7 @@ public sealed class WeaponLauncher : Behaviour
         Projectile? shot = TakeFree();
         if (shot == null) return false;
         lastShot = now;
+        ShotsFired++;
         shot.Launch(this, Transform.Position, Transform.Rotation, Transform.Forward * Speed);
         if (ShotClip != null && Source.IsAlive()) Source!.PlayOneShot(ShotClip);
         return true;
