@@ -1,0 +1,112 @@
+using System.Numerics;
+using Hornstorm.Game.Abilities;
+using Hornstorm.Game.Effects;
+using Hornstorm.Game.Enemies;
+using Hornstorm.Game.LevelPlay;
+using Hornstorm.Game.Scenes;
+using Hornstorm.Game.Scenes.Gameplay;
+using Hornstorm.Game.Scenes.Models;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Input;
+using Hornstorm.Platform.Packages;
+using Hornstorm.Platform.Packages.Weapons;
+using Hornstorm.Platform.UI;
+using Hornstorm.Tests.TestSupport;
+
+namespace Hornstorm.Tests.Game.Scenes;
+
+[Collection(InstanceSlotsCollection.Name)]
+public class CombatSceneTests
+{
+    private static (World World, GameManager Gm, ScriptedInputSource Keys) Playing()
+    {
+        World w = Worlds.New();
+        ScriptedInputSource keys = ScriptedInputSource.AttachTo(w);
+        ControlAxes.Get = PlayerAxes.Get;
+        w.Scenes.Registry = GameScenes.Create();
+        w.Scenes.LoadNow("Gameplay");
+        w.Tick(1f / 60f);
+        Assert.Null(w.Scenes.BuildError);
+        Assert.True(w.GetSystem<UiSystem>()!.FindActiveButton("OK")!.Click());
+        w.Advance(1f);
+        return (w, GameManager.instance!, keys);
+    }
+
+    [Fact]
+    public void Holding_fire_destroys_a_robot_from_a_distance()
+    {
+        var (w, gm, keys) = Playing();
+        GameObject goat = gm.players[0]!;
+        Vector3 ahead = goat.Transform.Position + goat.Transform.Forward * 30f;
+        EnemyWrapper robot = Objects.Instantiate(TargetModels.Robot, ahead, goat.Transform.Rotation).GetComponent<EnemyWrapper>()!;
+        w.Tick(1f / 60f);
+
+        keys.Press(Key.Digit3);
+        Assert.True(w.RunUntil(() => robot.isDead, 240), "the robot goes down within four seconds of fire");
+        keys.Release(Key.Digit3);
+
+        Assert.Equal(TargetStats.For(TargetKind.Robot).Points, gm.currentPoints);
+        Assert.True(Vector3.Distance(goat.Transform.Position, robot.Transform.Position) > 20f);
+        WeaponShooter shooter = goat.GetComponent<WeaponShooter>()!;
+        w.Advance(0.2f);
+        Assert.False(shooter.IsShooting);
+    }
+
+    [Fact]
+    public void The_bonus_and_skip_buttons_sit_on_the_end_screens()
+    {
+        var (_, gm, _) = Playing();
+        Assert.NotNull(gm.winScreen!.Transform.Find(GameplayScreens.BonusLabel)?.GameObject.GetComponent<Button>());
+        Assert.NotNull(gm.failScreen!.Transform.Find(GameplayScreens.SkipLabel)?.GameObject.GetComponent<Button>());
+        Assert.NotNull(gm.robotCanvas!.Transform.Find(GoatWeapons.FireLabel)?.GameObject.GetComponent<HoldButton>());
+        Assert.NotEmpty(gm.earnPoints);
+        Assert.NotNull(gm.explosionParticle);
+    }
+
+    [Fact]
+    public void Jumping_out_of_the_helicopter_high_up_falls_and_lands()
+    {
+        var (w, gm, _) = Playing();
+        gm.Transformation(3);
+        w.Advance(1.5f);
+        GameObject heli = gm.players[3]!;
+        heli.Transform.Position += new Vector3(0f, 30f, 0f);
+        w.Advance(0.1f);
+
+        gm.Transformation(0);
+        w.Advance(gm.particleWait + 0.2f);
+        GameObject goat = gm.players[0]!;
+        Assert.True(gm.fallDetector!.ActiveInHierarchy);
+        Assert.True(goat.GetComponent<CustomAttacks>()!.inPower, "no attacks while falling");
+
+        Assert.True(w.RunUntil(() => !gm.fallDetector.ActiveSelf, 600));
+        Assert.False(goat.GetComponent<CustomAttacks>()!.inPower);
+        Assert.True(goat.Transform.Position.Y < 1f, $"goat at {goat.Transform.Position}");
+    }
+
+    [Fact]
+    public void The_players_dragon_beats_its_wings_aloud_from_its_flight_animation()
+    {
+        var (w, gm, _) = Playing();
+        gm.Transformation(2);
+        DragonWingsSound wings = gm.players[2]!.GetComponent<DragonWingsSound>()!;
+        int beats = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            int before = wings.source!.Channel.OverlayCount;
+            w.Tick(1f / 60f);
+            if (wings.source.Channel.OverlayCount > before) beats++;
+        }
+        Assert.InRange(beats, 2, 3);
+    }
+
+    [Fact]
+    public void Every_pickup_trampoline_and_the_pool_stand_on_open_ground()
+    {
+        Vector3 start = Hornstorm.Game.Scenes.City.CityLayout.Generate(Hornstorm.Game.Scenes.City.CityLayout.GameSeed).PlayerStart;
+        foreach (Vector3 p in Interactables.CashSpots.Concat(Interactables.HealthSpots).Concat(Interactables.TrampolineSpots).Append(Interactables.PoolSpot))
+        {
+            Assert.True(Interactables.OnOpenGround(start, p), $"{p} is inside a block");
+        }
+    }
+}
