@@ -10,7 +10,12 @@ public sealed class FollowAtOffset : Behaviour
 
     public Vector3 Offset { get; set; } = new(5f, 4f, 6f);
 
-    protected override void LateUpdate()
+    /// <summary>Placed at once when switched on, so a camera rendering through it never shows its old place.</summary>
+    protected override void OnEnable() => Place();
+
+    protected override void LateUpdate() => Place();
+
+    private void Place()
     {
         Transform? target = Target;
         if (target == null || target.IsDestroyed) return;
