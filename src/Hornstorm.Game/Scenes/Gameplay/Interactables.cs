@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hornstorm.Game.Scenes.City;
 using Hornstorm.Game.Scenes.Models;
 using Hornstorm.Platform.Core;
 
@@ -39,12 +38,5 @@ public static class Interactables
         foreach (Vector3 p in TrampolineSpots) PickupModels.Trampoline(root.Transform, start + p);
         PickupModels.Pool(root.Transform, start + PoolSpot);
         return root;
-    }
-
-    /// <summary>True when a point lies on a street or on the plaza south-west of the start (the pool's square).</summary>
-    public static bool OnOpenGround(Vector3 start, Vector3 offset)
-    {
-        Vector3 p = start + offset;
-        return CityLayout.OnStreet(p.X, p.Z) || (offset.X < 0f && offset.Z < 0f && offset.X > -CityLayout.BlockPitch && offset.Z > -CityLayout.BlockPitch);
     }
 }

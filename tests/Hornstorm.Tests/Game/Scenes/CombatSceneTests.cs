@@ -4,6 +4,7 @@ using Hornstorm.Game.Effects;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes;
+using Hornstorm.Game.Scenes.City;
 using Hornstorm.Game.Scenes.Gameplay;
 using Hornstorm.Game.Scenes.Models;
 using Hornstorm.Platform.Core;
@@ -49,6 +50,36 @@ public class CombatSceneTests
         Assert.True(Vector3.Distance(goat.Transform.Position, robot.Transform.Position) > 20f);
         WeaponShooter shooter = goat.GetComponent<WeaponShooter>()!;
         w.Advance(0.2f);
+        Assert.False(shooter.IsShooting);
+    }
+
+    [Fact]
+    public void The_left_mouse_button_fires_over_the_scene_but_not_over_a_control()
+    {
+        var (w, gm, keys) = Playing();
+        WeaponShooter shooter = gm.players[0]!.GetComponent<WeaponShooter>()!;
+
+        keys.MovePointer(new Vector2(640f, 300f));
+        keys.PointerDown();
+        w.Tick(1f / 60f);
+        Assert.True(shooter.IsShooting);
+        keys.PointerUp();
+        w.Tick(1f / 60f);
+        Assert.False(shooter.IsShooting);
+
+        // Over the jump button the press belongs to the button.
+        keys.MovePointer(new Vector2(1180f, 620f));
+        keys.PointerDown();
+        w.Advance(0.3f);
+        Assert.False(shooter.IsShooting);
+        keys.PointerUp();
+        w.Tick(1f / 60f);
+
+        // With the goat's controls hidden (another form, an end screen) the mouse fires nothing.
+        gm.robotCanvas!.SetActive(false);
+        keys.MovePointer(new Vector2(640f, 300f));
+        keys.PointerDown();
+        w.Tick(1f / 60f);
         Assert.False(shooter.IsShooting);
     }
 
@@ -101,12 +132,25 @@ public class CombatSceneTests
     }
 
     [Fact]
-    public void Every_pickup_trampoline_and_the_pool_stand_on_open_ground()
+    public void Every_pickup_trampoline_and_the_pool_stand_clear_of_the_buildings()
     {
-        Vector3 start = Hornstorm.Game.Scenes.City.CityLayout.Generate(Hornstorm.Game.Scenes.City.CityLayout.GameSeed).PlayerStart;
-        foreach (Vector3 p in Interactables.CashSpots.Concat(Interactables.HealthSpots).Concat(Interactables.TrampolineSpots).Append(Interactables.PoolSpot))
+        CityLayout layout = CityLayout.Generate(CityLayout.GameSeed);
+        var spots = Interactables.CashSpots.Select(p => (p, 1f)).Concat(Interactables.HealthSpots.Select(p => (p, 1f)))
+            .Concat(Interactables.TrampolineSpots.Select(p => (p, 1.6f))).Append((Interactables.PoolSpot, PickupModels.PoolSize / 2f + 0.6f));
+        foreach (var (offset, radius) in spots)
         {
-            Assert.True(Interactables.OnOpenGround(start, p), $"{p} is inside a block");
+            Vector3 p = layout.PlayerStart + offset;
+            foreach (CityBuilding b in layout.Buildings)
+            {
+                bool inside = MathF.Abs(p.X - b.Center.X) < b.Size.X / 2f + radius && MathF.Abs(p.Z - b.Center.Z) < b.Size.Z / 2f + radius;
+                Assert.False(inside, $"{offset} overlaps a building at {b.Center}");
+            }
+        }
+        Vector3 pool = layout.PlayerStart + Interactables.PoolSpot;
+        foreach (TargetSpot t in TargetPlacement.Plan(layout, new Hornstorm.Platform.Core.GameRandom(CityLayout.GameSeed)))
+        {
+            bool inPool = MathF.Abs(t.Position.X - pool.X) < PickupModels.PoolSize / 2f + 1f && MathF.Abs(t.Position.Z - pool.Z) < PickupModels.PoolSize / 2f + 1f;
+            Assert.False(inPool, $"a {t.Kind} stands in the pool at {t.Position}");
         }
     }
 }
