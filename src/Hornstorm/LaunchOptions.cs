@@ -27,4 +27,10 @@ internal sealed record LaunchOptions
     public string? Script { get; init; }
 
     public bool PrintProgress { get; init; }
+
+    /// <summary>The promotion catalogue's address from --catalogue; empty switches it off; null keeps the scene's own.</summary>
+    public string? Catalogue { get; init; }
+
+    /// <summary>File to write the run's input to, as a script that replays it (with --seed).</summary>
+    public string? Record { get; init; }
 }

@@ -32,10 +32,14 @@ public class CommandLineTests
     [InlineData("--scene showcase", "unknown scene \"showcase\"")]
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--script", "--script needs a value")]
+    [InlineData("--record", "--record needs a value")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs the window")]
     [InlineData("--screenshot a.png --headless", "--screenshot needs the window")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--frames 1 --frames 2", "--frames is given more than once")]
+    [InlineData("--catalogue file:///etc/passwd", "--catalogue needs an http or https address or none")]
+    [InlineData("--catalogue javascript:alert(1)", "--catalogue needs an http or https address or none")]
+    [InlineData("--catalogue catalogue.json", "--catalogue needs an http or https address or none")]
     public void Bad_command_lines_are_refused_with_a_reason(string line, string message)
     {
         CommandLineResult r = Parse(line);
@@ -67,6 +71,9 @@ public class CommandLineTests
         ["--headless --script play.txt"] = new LaunchOptions { Headless = true, Script = "play.txt" },
         ["--help --frames 3"] = new LaunchOptions { Help = true, Frames = 3 },
         ["-h"] = new LaunchOptions { Help = true },
+        ["--catalogue none"] = new LaunchOptions { Catalogue = "" },
+        ["--catalogue http://127.0.0.1:9000/c.json"] = new LaunchOptions { Catalogue = "http://127.0.0.1:9000/c.json" },
+        ["--script play.txt --record out/run.txt"] = new LaunchOptions { Script = "play.txt", Record = "out/run.txt" },
     };
 
     public static TheoryData<string> GoodLines => new(Good.Keys);
