@@ -14,7 +14,7 @@ namespace Hornstorm.Game.Scenes.Models;
 public static class ProjectileModels
 {
     public static readonly Template Bullet = new("Bullet", () => Build("Bullet", ProjectileKind.Bullet,
-        radius: 0.18f, look: new Vector3(0.16f, 0.16f, 0.5f), color: Rgb(0xFFE082),
+        radius: 0.18f, look: new Vector3(0.24f, 0.24f, 0.7f), color: Rgb(0xFFE082),
         trail: (0xFFF59DFF, 0xFF8F0000, 0.18f, 0.25f), burst: (0xFFF176FF, 0xFF6F0000, 18, 0.35f), clip: ClipNames.Impact));
 
     public static readonly Template Missile = new("Missile", () => Build("Missile", ProjectileKind.Missile,

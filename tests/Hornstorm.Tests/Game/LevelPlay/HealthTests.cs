@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hornstorm.Game.Effects;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Platform.Core;
 using Hornstorm.Tests.TestSupport;
@@ -58,6 +59,20 @@ public class HealthTests
             f.Gm.UpdateHealth(hit, HealthMode.subtract);
             Assert.True(f.Gm.clawsImg.ActiveSelf);
         }
+    }
+
+    [Fact]
+    public void A_hit_while_the_overlay_shows_keeps_it_up_for_the_new_hit()
+    {
+        var (f, _) = Playing();
+        f.Gm.clawsImg!.AddComponent<FlashThenHide>().Seconds = 0.35f;
+        f.Gm.UpdateHealth(4f, HealthMode.subtract);
+        f.World.Advance(0.3f);
+        f.Gm.UpdateHealth(4f, HealthMode.subtract);
+        f.World.Advance(0.2f);
+        Assert.True(f.Gm.clawsImg.ActiveSelf);
+        f.World.Advance(0.25f);
+        Assert.False(f.Gm.clawsImg.ActiveSelf);
     }
 
     [Theory]
