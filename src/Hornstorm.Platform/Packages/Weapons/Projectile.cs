@@ -18,6 +18,7 @@ public sealed class Projectile : Behaviour, ICollisionEnterHandler
     private Collider? shape;
     private bool flying;
     private float endsAt;
+    private WeaponLauncher? launcher;
 
     public ProjectileKind Kind { get; set; } = ProjectileKind.Bullet;
 
@@ -65,6 +66,7 @@ public sealed class Projectile : Behaviour, ICollisionEnterHandler
     {
         // Reusing one still in flight starts it afresh.
         if (GameObject.ActiveSelf) GameObject.SetActive(false);
+        this.launcher = launcher;
         Enemy = launcher.Enemy;
         InUse = true;
         flying = true;
@@ -92,6 +94,7 @@ public sealed class Projectile : Behaviour, ICollisionEnterHandler
     {
         if (!flying) return;
         flying = false;
+        if (launcher.IsAlive()) launcher!.ShotsLanded++;
         if (!Enemy && other.GetComponent<IProjectileTarget>() is { } target)
         {
             switch (Kind)

@@ -41,6 +41,9 @@ public sealed class WeaponLauncher : Behaviour
     /// <summary>Shots fired since the launcher was made.</summary>
     public int ShotsFired { get; private set; }
 
+    /// <summary>Shots of this launcher that hit something solid (a target or not).</summary>
+    public int ShotsLanded { get; internal set; }
+
     /// <summary>Projectiles built so far (in flight or waiting for reuse).</summary>
     public int PoolSize => pool.Count;
 
