@@ -77,7 +77,7 @@ public sealed class RagDoll_Script : Behaviour, ICollisionEnterHandler
     }
 
     /// <summary>The knock-down: limp, thrown, watched by the pelvis camera; the recovery follows after 3 s.</summary>
-    public void KnockDown()
+    private void KnockDown()
     {
         ShowFormButtons(false);
         EnableRagdollV2();

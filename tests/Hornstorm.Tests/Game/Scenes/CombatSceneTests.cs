@@ -11,6 +11,7 @@ using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Packages;
 using Hornstorm.Platform.Packages.Weapons;
+using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.UI;
 using Hornstorm.Tests.TestSupport;
 
@@ -81,6 +82,21 @@ public class CombatSceneTests
         keys.PointerDown();
         w.Tick(1f / 60f);
         Assert.False(shooter.IsShooting);
+    }
+
+    [Fact]
+    public void A_knock_down_hides_every_form_button_until_the_goat_stands_again()
+    {
+        var (w, gm, _) = Playing();
+        Button heli = w.GetSystem<UiSystem>()!.FindActiveButton("Heli")!;
+        GameObject goat = gm.players[0]!;
+        Collider robot = new GameObject("Robot") { Tag = "Enemy" }.AddComponent<BoxCollider>();
+        goat.GetComponent<RagDoll_Script>()!.OnCollisionEnter(
+            new Collision(goat.GetComponent<CapsuleCollider>()!, robot, Vector3.Zero, Vector3.UnitZ, Vector3.Zero, Vector3.Zero));
+        Assert.False(heli.GameObject.ActiveInHierarchy);
+        Assert.False(gm.goatToCarBtn!.ActiveSelf);
+        w.Advance(3.1f);
+        Assert.True(heli.GameObject.ActiveInHierarchy);
     }
 
     [Fact]

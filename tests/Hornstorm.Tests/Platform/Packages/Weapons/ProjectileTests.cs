@@ -85,6 +85,7 @@ public class ProjectileTests
         r.World.Advance(0.5f);
 
         Assert.Equal(damage is { } d ? [d] : [], target.Hits);
+        Assert.Equal(1, r.Launcher.ShotsLanded);
         Projectile shot = Assert.Single(r.Built);
         Assert.False(shot.IsFlying);
         Assert.True(shot.Burst!.IsPlaying);
