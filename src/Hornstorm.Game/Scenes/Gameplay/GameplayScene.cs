@@ -31,7 +31,8 @@ public static class GameplayScene
         go.AddComponent<IntroCamera>();
     }
 
-    private static void EquipAttacks(GameManager gm, GameObject goat, GameObject goatCamera)
+    /// <summary>The goat's attacks and guns with their buttons, its knock-down, its fall detector and its side of crashes.</summary>
+    private static void EquipGoat(GameManager gm, GameObject goat, GameObject goatCamera)
     {
         var attacks = GoatAttacks.Equip(goat, goatCamera);
         GoatAttacks.AddButtons(gm.robotCanvas!.Transform, attacks);
@@ -65,7 +66,7 @@ public static class GameplayScene
         GameplayScreens.Build(gm);
 
         var (goat, goatCamera) = GoatPlayer.Build(layout.PlayerStart);
-        EquipAttacks(gm, goat, goatCamera);
+        EquipGoat(gm, goat, goatCamera);
         TargetPlacement.Place(cityRoot.Transform, layout, new GameRandom(CityLayout.GameSeed));
         Intro(layout.PlayerStart);
         gm.players[0] = goat;
