@@ -4,9 +4,7 @@ using Hornstorm.Game.Abilities;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages;
 using Hornstorm.Platform.Packages.Weapons;
-using Hornstorm.Platform.Storage;
 
 namespace Hornstorm.Bench;
 
@@ -23,13 +21,12 @@ public static class CombatSuite
     public static void Run(TextWriter output)
     {
         var world = new World(3);
-        SavedProgress.SetInt(ProgressKeys.CurrentModeNo, 1);
+        world.SavedProgress.SetInt(ProgressKeys.CurrentModeNo, 1);
         world.Scenes.Registry = GameScenes.Create();
         world.Scenes.LoadNow("Gameplay");
         world.Tick(Dt);
         GameManager gm = GameManager.instance!;
         gm.OnObjectiveOK();
-        ControlAxes.Get = static _ => 0f;
         GameObject goat = gm.players[0]!;
         WeaponShooter shooter = goat.GetComponent<WeaponShooter>()!;
         var launchers = new List<WeaponLauncher>();

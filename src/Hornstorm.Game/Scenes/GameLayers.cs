@@ -12,13 +12,13 @@ public static class GameLayers
     public const int Projectiles = 13;
 
     /// <summary>The player's shots pass through the player, its limbs and each other; the limbs touch neither the player's own body, each other nor the enemies.</summary>
-    public static void SetCollisions()
+    public static void SetCollisions(Hornstorm.Platform.Core.World world)
     {
-        Hornstorm.Platform.Physics.Physics.IgnoreLayerCollision(Projectiles, Player);
-        Hornstorm.Platform.Physics.Physics.IgnoreLayerCollision(Projectiles, Limbs);
-        Hornstorm.Platform.Physics.Physics.IgnoreLayerCollision(Projectiles, Projectiles);
-        Hornstorm.Platform.Physics.Physics.IgnoreLayerCollision(Limbs, Player);
-        Hornstorm.Platform.Physics.Physics.IgnoreLayerCollision(Limbs, Limbs);
-        Hornstorm.Platform.Physics.Physics.IgnoreLayerCollision(Limbs, Enemy);
+        world.Physics.IgnoreLayerCollision(Projectiles, Player);
+        world.Physics.IgnoreLayerCollision(Projectiles, Limbs);
+        world.Physics.IgnoreLayerCollision(Projectiles, Projectiles);
+        world.Physics.IgnoreLayerCollision(Limbs, Player);
+        world.Physics.IgnoreLayerCollision(Limbs, Limbs);
+        world.Physics.IgnoreLayerCollision(Limbs, Enemy);
     }
 }

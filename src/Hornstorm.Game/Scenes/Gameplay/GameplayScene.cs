@@ -17,8 +17,6 @@ public static class GameplayScene
 {
     public const string Name = "Gameplay";
 
-    /// <summary>Where the level list is read from (tests may point elsewhere).</summary>
-    public static string LevelListPath { get; set; } = LevelListLoader.DefaultPath;
 
     private static void Intro(System.Numerics.Vector3 start)
     {
@@ -54,13 +52,14 @@ public static class GameplayScene
 
     public static void Build(World world)
     {
-        LevelDataSO levels = LevelListLoader.Load(LevelListPath);
+        LevelDataSO levels = LevelListLoader.Load(world.Service<GameplaySettings>().LevelListPath);
         CityLayout layout = CityLayout.Generate(CityLayout.GameSeed);
         GameObject cityRoot = CityBuilder.Build(layout);
 
         var gmObject = new GameObject("GameManager");
         GameManager gm = gmObject.AddComponent<GameManager>();
         gm.levelData = levels;
+        gmObject.AddComponent<PlayerKeys>();
         gm.source = gmObject.AddComponent<Hornstorm.Platform.Audio.AudioSource>();
         gm.typerClip = GameClips.Library.Get(ClipNames.TypewriterKey);
         GameplayScreens.Build(gm);
@@ -75,7 +74,7 @@ public static class GameplayScene
         if (gm.players[1] is { } car) car.AddComponent<ItemCollion_Script>().player = goat;
         CombatFeedback(gm);
         Interactables.Place(layout.PlayerStart);
-        GameLayers.SetCollisions();
+        GameLayers.SetCollisions(world);
 
         var map = new GameObject("Minimap");
         Minimap minimap = map.AddComponent<Minimap>();

@@ -18,7 +18,7 @@ public static class GoatRagdoll
 
     public const float LimbMass = 5f;
 
-    private static readonly (string Bone, Vector3 Center, Vector3 Size)[] Limbs =
+    private static readonly (string Bone, Vector3 Center, Vector3 Size)[] limbs =
     [
         ("Body", Vector3.Zero, new Vector3(0.9f, 0.75f, 1.55f)),
         ("Head", new Vector3(0f, 0.05f, 0.25f), new Vector3(0.5f, 0.5f, 0.8f)),
@@ -31,7 +31,7 @@ public static class GoatRagdoll
     /// <summary>Adds the limb bodies under <paramref name="skeleton"/> and the ragdoll component (after the goat's other components, which it picks up).</summary>
     public static RagDoll_Script Equip(GameObject goat, Transform skeleton)
     {
-        foreach (var (bone, center, size) in Limbs)
+        foreach (var (bone, center, size) in limbs)
         {
             Transform? limb = skeleton.Find(bone);
             if (limb == null) throw new SceneDataException($"the goat's skeleton has no bone \"{bone}\"");

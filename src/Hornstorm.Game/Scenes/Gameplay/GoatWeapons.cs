@@ -49,8 +49,8 @@ public static class GoatWeapons
         HoldButton fire = go.AddComponent<HoldButton>();
         fire.Label = FireLabel;
         fire.KeyBinding = Key.Digit3;
-        fire.OnPressed.AddBound(shooter, nameof(WeaponShooter.OnPointerDown));
-        fire.OnReleased.AddBound(shooter, nameof(WeaponShooter.OnPointerUp));
+        fire.OnPressed.AddBound(shooter.OnPointerDown);
+        fire.OnReleased.AddBound(shooter.OnPointerUp);
         goatCanvas.GameObject.AddComponent<PointerFire>().shooter = shooter;
     }
 

@@ -32,7 +32,7 @@ internal sealed class GoatRig
         F.Gm.fallDetector = GoatRagdoll.FallDetector(Goat, Attacks);
         F.Gm.goatToCarBtn = CarButton;
         F.Gm.toFlyingGoatBtn = DragonButton;
-        GameLayers.SetCollisions();
+        GameLayers.SetCollisions(F.World);
         F.Accept();
         F.World.Advance(0.5f);
     }

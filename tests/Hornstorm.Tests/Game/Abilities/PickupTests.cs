@@ -17,7 +17,7 @@ public class PickupTests
     private static (LevelFixture F, GameObject Goat, Collider GoatBox) Playing()
     {
         var f = new LevelFixture();
-        Physics.Gravity = Vector3.Zero;
+        f.World.Physics.Gravity = Vector3.Zero;
         GameObject goat = f.Gm.players[0]!;
         goat.Tag = "Player";
         goat.AddComponent<Rigidbody>().Mass = 100f;

@@ -21,7 +21,7 @@ public class WeaponShooterTests
 
         public Rig(int launchers = 2)
         {
-            Hornstorm.Platform.Physics.Physics.Gravity = Vector3.Zero;
+            World.Physics.Gravity = Vector3.Zero;
             var goat = new GameObject("Goat");
             Launchers = new WeaponLauncher[launchers];
             for (int i = 0; i < launchers; i++)
@@ -48,13 +48,13 @@ public class WeaponShooterTests
         /// <summary>Runs frames for a while and notes the game time of each volley of the first launcher.</summary>
         public void Hold(float seconds)
         {
-            float start = World.Time.Time;
+            float start = World.Time.GameTime;
             int frames = (int)MathF.Round(seconds * 60f);
             for (int i = 0; i < frames; i++)
             {
                 int before = Shots();
                 World.Tick(1f / 60f);
-                if (Shots() != before) Volleys.Add(World.Time.Time - start);
+                if (Shots() != before) Volleys.Add(World.Time.GameTime - start);
             }
         }
     }

@@ -35,7 +35,7 @@ public class RewardsTests
         {
             int before = f.Gm.cash;
             f.World.Tick(1f / 60f);
-            if (f.Gm.cash != before) seen.Add((f.World.Time.Time, f.Gm.cash));
+            if (f.Gm.cash != before) seen.Add((f.World.Time.GameTime, f.Gm.cash));
         }
 
         Assert.Equal([50, 100, 150], seen.Select(s => s.Cash));
@@ -55,7 +55,7 @@ public class RewardsTests
         f.Kill(500);
         f.World.Advance(3f);
 
-        Assert.Equal(100 + 50, SavedProgress.GetInt(ProgressKeys.LevelPoints));
+        Assert.Equal(100 + 50, f.World.SavedProgress.GetInt(ProgressKeys.LevelPoints));
     }
 
     [Fact]
@@ -68,7 +68,7 @@ public class RewardsTests
         f.World.Advance(3f);
 
         Assert.Equal(50, f.Gm.cash);
-        Assert.Equal(0, SavedProgress.GetInt(ProgressKeys.LevelPoints));
+        Assert.Equal(0, f.World.SavedProgress.GetInt(ProgressKeys.LevelPoints));
     }
 
     [Fact]
@@ -103,14 +103,14 @@ public class RewardsTests
         var f = Playing();
         f.Kill(500);
         f.World.Advance(3f);
-        int coins = SavedProgress.GetInt(ProgressKeys.LevelPoints);
+        int coins = f.World.SavedProgress.GetInt(ProgressKeys.LevelPoints);
         int loads = f.Loads;
 
         f.Gm.TwoXReward();
         f.Gm.SkipLevel();
         f.World.Advance(1f);
 
-        Assert.Equal(coins, SavedProgress.GetInt(ProgressKeys.LevelPoints));
+        Assert.Equal(coins, f.World.SavedProgress.GetInt(ProgressKeys.LevelPoints));
         Assert.Equal(loads, f.Loads);
         Assert.False(f.Gm.loadingCanvas!.ActiveSelf);
     }
@@ -123,7 +123,7 @@ public class RewardsTests
         f.World.Advance(8f);
         Assert.Equal("100", f.Gm.winRewardText!.Value);
 
-        SavedProgress.Add(ProgressKeys.LevelPoints, 1000);
+        f.World.SavedProgress.Add(ProgressKeys.LevelPoints, 1000);
         f.Gm.UpdateCoins();
         f.World.Advance(GameManager.CoinsTweenSeconds + 0.1f);
 

@@ -9,7 +9,6 @@ using Hornstorm.Game.Scenes.Gameplay;
 using Hornstorm.Game.Scenes.Models;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
-using Hornstorm.Platform.Packages;
 using Hornstorm.Platform.Packages.Weapons;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.UI;
@@ -24,7 +23,6 @@ public class CombatSceneTests
     {
         World w = Worlds.New();
         ScriptedInputSource keys = ScriptedInputSource.AttachTo(w);
-        ControlAxes.Get = PlayerAxes.Get;
         w.Scenes.Registry = GameScenes.Create();
         w.Scenes.LoadNow("Gameplay");
         w.Tick(1f / 60f);
@@ -40,7 +38,7 @@ public class CombatSceneTests
         var (w, gm, keys) = Playing();
         GameObject goat = gm.players[0]!;
         Vector3 ahead = goat.Transform.Position + goat.Transform.Forward * 30f;
-        EnemyWrapper robot = Objects.Instantiate(TargetModels.Robot, ahead, goat.Transform.Rotation).GetComponent<EnemyWrapper>()!;
+        EnemyWrapper robot = w.Objects.Instantiate(TargetModels.Robot, ahead, goat.Transform.Rotation).GetComponent<EnemyWrapper>()!;
         w.Tick(1f / 60f);
 
         keys.Press(Key.Digit3);

@@ -29,7 +29,7 @@ public class ProjectileTests
 
         public Range(ProjectileKind kind = ProjectileKind.Bullet, bool enemy = false)
         {
-            Hornstorm.Platform.Physics.Physics.Gravity = Vector3.Zero;
+            World.Physics.Gravity = Vector3.Zero;
             var gun = new GameObject("Gun");
             Launcher = gun.AddComponent<WeaponLauncher>();
             Launcher.Speed = 50f;
