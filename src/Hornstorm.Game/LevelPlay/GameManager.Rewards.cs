@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hornstorm.Game.FrontEnd;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Packages.Tween;
 using Hornstorm.Platform.Storage;
@@ -56,20 +57,14 @@ public sealed partial class GameManager
         rewardEarned = false;
     }
 
-    /// <summary>The win screen's bonus button: a rewarded ad for 1000 coins.</summary>
-    public void TwoXReward() => AskRewardedAd(1);
+    /// <summary>The win screen's bonus button: a rewarded ad for 1000 coins (nothing while there is no ad controller).</summary>
+    public void TwoXReward() => AdRequests.Rewarded(1);
 
-    /// <summary>The skip-level button: a rewarded ad that skips the level.</summary>
-    public void SkipLevel() => AskRewardedAd(2);
+    /// <summary>The skip-level button: a rewarded ad that skips the level (nothing while there is no ad controller).</summary>
+    public void SkipLevel() => AdRequests.Rewarded(2);
 
     /// <summary>After a bonus: the reward line counts up to the whole coin balance.</summary>
     public void UpdateCoins() => TweenText(winRewardText, SavedProgress.GetInt(ProgressKeys.LevelPoints), CoinsTweenSeconds);
-
-    /// <summary>
-    /// The ad controller's half of the bonus and skip buttons: asks for rewarded ad <paramref name="no"/> when the
-    /// controller is alive. Without an implementation the buttons ask nothing.
-    /// </summary>
-    partial void AskRewardedAd(int no);
 
     private void TweenText(Text? label, int value, float seconds)
     {
