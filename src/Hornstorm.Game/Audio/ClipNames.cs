@@ -28,6 +28,8 @@ public static class ClipNames
     public const string TypewriterKey = "typewriter_key";
     public const string CashPickup = "cash_pickup";
     public const string ClaimChime = "claim_chime";
+    public const string GunShot = "gun_shot";
+    public const string MissileLaunch = "missile_launch";
 
     /// <summary>The robot voice lines (enemy voices), each a different pitch and rhythm.</summary>
     public static IReadOnlyList<string> RobotVoices { get; } = [RobotTerminate, RobotSystemFailure, RobotError, RobotWarning];

@@ -34,6 +34,8 @@ public static class ClipSynth
         (ClipNames.TypewriterKey, ImpactSynth.TypewriterKey),
         (ClipNames.CashPickup, UiSynth.CashPickup),
         (ClipNames.ClaimChime, UiSynth.ClaimChime),
+        (ClipNames.GunShot, WeaponSynth.GunShot),
+        (ClipNames.MissileLaunch, WeaponSynth.MissileLaunch),
     ];
 
     /// <summary>Every clip name this synthesiser knows, in a fixed order.</summary>

@@ -49,6 +49,8 @@ public static class SoundLevels
         new(ClipNames.TypewriterKey, SoundKind.Interface, 1f),
         new(ClipNames.CashPickup, SoundKind.Pickup, 1f),
         new(ClipNames.ClaimChime, SoundKind.Pickup, 1f),
+        new(ClipNames.GunShot, SoundKind.Impact, 1f),
+        new(ClipNames.MissileLaunch, SoundKind.Impact, 1f),
     ];
 
     /// <summary>The entry of a clip; an unknown clip sits with the interface sounds at full volume.</summary>

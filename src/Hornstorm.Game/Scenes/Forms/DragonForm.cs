@@ -1,3 +1,4 @@
+using Hornstorm.Game.Effects;
 using System.Numerics;
 using Hornstorm.Platform.Animation;
 using Hornstorm.Platform.Audio;
@@ -34,6 +35,11 @@ public static class DragonForm
         DragonController flight = dragon.AddComponent<DragonController>();
         flight.TurnAxis = PlayerKeys.DragonTurn;
         flight.ForwardAxis = PlayerKeys.DragonForward;
+        DragonWingsSound wings = dragon.AddComponent<DragonWingsSound>();
+        wings.source = dragon.AddComponent<AudioSource>();
+        wings.source.Volume = 0.6f;
+        wings.clip = GameClips.Library.Get(ClipNames.WingBeat);
+        wings.isPlayer = true;
 
         Animator anim = dragon.AddComponent<Animator>();
         anim.Controller = DragonAnimations.Build();

@@ -32,6 +32,8 @@ public class ClipSynthTests
         [ClipNames.TypewriterKey] = (0.04f, 0.2f),
         [ClipNames.CashPickup] = (0.3f, 1f),
         [ClipNames.ClaimChime] = (0.6f, 2f),
+        [ClipNames.GunShot] = (0.1f, 0.4f),
+        [ClipNames.MissileLaunch] = (0.4f, 1.2f),
     };
 
     public static TheoryData<string> AllNames() => new(ClipSynth.Names);

@@ -84,7 +84,8 @@ public class PlayerFormsSceneTests
         Assert.False(gm.fallDetector!.ActiveSelf);
 
         Assert.Equal("Car", gm.goatToCarBtn!.Name);
-        Assert.Equal("Dragon", gm.toFlyingGoatBtn!.Name);
+        Assert.NotNull(gm.toFlyingGoatBtn!.Transform.Find("Dragon")?.GetComponent<Button>());
+        Assert.NotNull(gm.toFlyingGoatBtn.Transform.Find("Heli")?.GetComponent<Button>());
         Assert.True(gm.goatToCarBtn.Transform.IsChildOf(gm.robotCanvas!.Transform));
         Assert.True(gm.toFlyingGoatBtn.Transform.IsChildOf(gm.robotCanvas.Transform));
         Assert.NotNull(gm.robotCanvas.Transform.Find("Heli")?.GetComponent<Button>());
