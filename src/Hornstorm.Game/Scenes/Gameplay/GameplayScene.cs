@@ -35,6 +35,13 @@ public static class GameplayScene
         GoatAttacks.AddButtons(gm.robotCanvas!.Transform, attacks);
     }
 
+    private static void KeepInCity(GameObject form)
+    {
+        StayInCity guard = form.AddComponent<StayInCity>();
+        guard.HalfSize = CityLayout.GroundHalf;
+        guard.NearestStreet = CityLayout.NearestStreetPoint;
+    }
+
     public static void Build(World world)
     {
         LevelDataSO levels = LevelListLoader.Load(LevelListPath);
@@ -55,6 +62,7 @@ public static class GameplayScene
         gm.players[0] = goat;
         gm.cameras[0] = goatCamera;
         PlayerForms.Build(gm, layout.PlayerStart);
+        foreach (GameObject? form in gm.players) if (form != null) KeepInCity(form);
 
         var map = new GameObject("Minimap");
         Minimap minimap = map.AddComponent<Minimap>();
