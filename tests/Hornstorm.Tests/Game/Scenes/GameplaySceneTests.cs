@@ -8,6 +8,7 @@ using Hornstorm.Game.Scenes.Gameplay;
 
 namespace Hornstorm.Tests.Game.Scenes;
 
+[Collection(InstanceSlotsCollection.Name)]
 public class GameplaySceneTests
 {
     private static World Start(string scene)
@@ -65,6 +66,29 @@ public class GameplaySceneTests
         Assert.True(w.RunUntil(() => w.Scenes.ActiveSceneName == "Gameplay", 300));
         w.Tick(1f / 60f);
         Assert.Equal(mode == 0 ? "LEVEL : 1" : "FREE MODE", GameManager.instance!.levelNoText!.Value);
+    }
+
+    [Theory]
+    [InlineData(0, "0 / 100", "40 / 100")]
+    [InlineData(1, "SCORE: 0", "SCORE: 40")]
+    public void The_points_counter_is_on_screen_in_both_modes(int mode, string atStart, string afterPoints)
+    {
+        World w = Worlds.New();
+        SavedProgress.SetInt(ProgressKeys.CurrentModeNo, mode);
+        w.Scenes.Registry = GameScenes.Create();
+        w.Scenes.LoadNow("Gameplay");
+        w.Tick(1f / 60f);
+        GameManager gm = GameManager.instance!;
+        Click(w, "OK");
+        w.Tick(1f / 60f);
+        Assert.Equal(atStart, gm.pointsText!.Value);
+
+        gm.AddPoints(40);
+        Assert.True(gm.pointsText.GameObject.ActiveInHierarchy, "the counter is hidden");
+        Assert.Equal(afterPoints, gm.pointsText.Value);
+        Assert.Equal(mode == 0, gm.scoreBoard!.ActiveInHierarchy);
+        Assert.Equal(mode != 0, gm.cashBoard!.ActiveInHierarchy);
+        Assert.Equal(mode != 0, gm.cashCollectText!.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
