@@ -9,4 +9,7 @@ public static class GameLayers
     public const int Props = 10;
     public const int City = 11;
     public const int Limbs = 12;
+
+    /// <summary>What the form cameras pull in before: the city (buildings, walls, ground, tree crowns).</summary>
+    public const int CameraBlockers = 1 << City;
 }

@@ -44,6 +44,10 @@ public static class Physics
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, TriggerQuery triggers = TriggerQuery.UseDefault) =>
         World.Raycast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask, triggers);
 
+    /// <inheritdoc cref="PhysicsWorld.SphereCast"/>
+    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask = AllLayers, TriggerQuery triggers = TriggerQuery.UseDefault) =>
+        World.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, triggers);
+
     /// <inheritdoc cref="PhysicsWorld.IgnoreLayerCollision"/>
     public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => World.IgnoreLayerCollision(layerA, layerB, ignore);
 

@@ -56,7 +56,10 @@ public static class PropModels
                 break;
             default:
                 Part(t, "Trunk", PrimitiveShape.Cylinder, Rgb(0x6D4C41), new Vector3(0f, 1.5f, 0f), new Vector3(0.4f, 1.5f, 0.4f));
-                Part(t, "Crown", PrimitiveShape.Sphere, Rgb(0x388E3C), new Vector3(0f, 4f, 0f), new Vector3(3.2f));
+                MeshRenderer crown = Part(t, "Crown", PrimitiveShape.Sphere, Rgb(0x388E3C), new Vector3(0f, 4f, 0f), new Vector3(3.2f));
+                // The crown is solid with the city so the cameras do not sit inside it.
+                crown.GameObject.Layer = GameLayers.City;
+                crown.GameObject.AddComponent<SphereCollider>();
                 Box(go, new Vector3(0f, 1.5f, 0f), new Vector3(0.5f, 3f, 0.5f), mass: 0f);
                 break;
         }
