@@ -3,7 +3,7 @@ namespace Hornstorm.Platform.Packages;
 /// <summary>
 /// The one place the controller packages read their controls: a named-axis query. Axes used:
 /// "Horizontal", "Vertical", "Mouse X", "Mouse Y", "Jump" (0/1), "Run" (0/1), "Throttle", "Brake",
-/// "Steer", "Lift" (-1..1, up/down) and "Yaw" (-1..1). A new world drops any query set with
+/// "Steer", "Lift" (-1..1, up/down), "Yaw" (-1..1) and "Strafe" (-1..1, right positive). A new world drops any query set with
 /// <see cref="Get"/> and goes back to <see cref="DefaultQuery"/>.
 /// </summary>
 public static class ControlAxes

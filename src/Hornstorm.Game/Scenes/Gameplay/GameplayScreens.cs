@@ -56,10 +56,7 @@ public static class GameplayScreens
     {
         GameObject canvas = Canvas("GoatControls", 1);
         Transform t = canvas.Transform;
-        GameObject stick = Node(t, "Stick", BottomLeft, new Vector2(40f, -40f), new Vector2(220f, 220f));
-        Joystick joy = stick.AddComponent<Joystick>();
-        joy.HorizontalAxisName = "Horizontal";
-        joy.VerticalAxisName = "Vertical";
+        FormControls.Stick(t, "Horizontal", "Vertical", FormControls.WalkKeys);
         GameObject jump = Node(t, "Jump", BottomRight, new Vector2(-40f, -40f), new Vector2(120f, 120f));
         jump.AddComponent<Image>().Color = 0xFFFFFF60;
         HoldButton hold = jump.AddComponent<HoldButton>();

@@ -1,9 +1,9 @@
 namespace Hornstorm.Platform.Packages.Vehicles;
 
 /// <summary>
-/// The dragon's flight: "Mouse X" turns (right positive), "Mouse Y" flies forward (positive) or back along the
-/// heading, "Vertical" climbs (positive) or descends. With no input it hovers where it is. Settings and behaviour
-/// are those of <see cref="HoverFlightController"/>.
+/// The dragon's flight: "Vertical" flies forward (positive) or back along the heading, "Mouse X" turns (right
+/// positive), "Mouse Y" climbs (positive) or dives, the same way round as the helicopter. With no input it hovers where
+/// it is. Settings and behaviour are those of <see cref="HoverFlightController"/>.
 /// </summary>
 public sealed class DragonController : HoverFlightController
 {
@@ -21,9 +21,9 @@ public sealed class DragonController : HoverFlightController
 
     protected override void ReadControls(out float forward, out float strafe, out float climb, out float turn)
     {
-        forward = ControlAxes.Read("Mouse Y");
+        forward = ControlAxes.Read("Vertical");
         strafe = 0f;
-        climb = ControlAxes.Read("Vertical");
+        climb = ControlAxes.Read("Mouse Y");
         turn = ControlAxes.Read("Mouse X");
     }
 }

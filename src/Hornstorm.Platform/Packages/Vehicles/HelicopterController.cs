@@ -4,7 +4,7 @@ using Hornstorm.Platform.Core;
 namespace Hornstorm.Platform.Packages.Vehicles;
 
 /// <summary>
-/// The helicopter's flight: "Lift" climbs (positive) or descends, "Vertical" flies forward or back, "Horizontal"
+/// The helicopter's flight: "Lift" climbs (positive) or descends, "Vertical" flies forward or back, "Strafe"
 /// sideways (right positive), "Yaw" turns (right positive). A child named "Rotor" spins about its local up axis,
 /// faster with more lift; <see cref="HoverFlightController.FlightSound"/> is the engine loop.
 /// </summary>
@@ -46,7 +46,7 @@ public sealed class HelicopterController : HoverFlightController
     protected override void ReadControls(out float forward, out float strafe, out float climb, out float turn)
     {
         forward = ControlAxes.Read("Vertical");
-        strafe = ControlAxes.Read("Horizontal");
+        strafe = ControlAxes.Read("Strafe");
         climb = ControlAxes.Read("Lift");
         turn = ControlAxes.Read("Yaw");
     }

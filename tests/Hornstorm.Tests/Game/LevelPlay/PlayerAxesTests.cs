@@ -9,9 +9,16 @@ public class PlayerAxesTests
 {
     [Theory]
     [InlineData(Key.LeftShift, "Run", 1f)]
-    [InlineData(Key.LeftShift, "Mouse Y", 1f)]
+    [InlineData(Key.LeftShift, "Mouse Y", 0f)]
     [InlineData(Key.D, "Mouse X", 1f)]
     [InlineData(Key.A, "Mouse X", -1f)]
+    [InlineData(Key.D, "Yaw", 1f)]
+    [InlineData(Key.A, "Yaw", -1f)]
+    [InlineData(Key.E, "Mouse Y", 1f)]
+    [InlineData(Key.Q, "Mouse Y", -1f)]
+    [InlineData(Key.E, "Lift", 1f)]
+    [InlineData(Key.Q, "Lift", -1f)]
+    [InlineData(Key.D, "Strafe", 0f)]
     [InlineData(Key.W, "Vertical", 1f)]
     [InlineData(Key.W, "Throttle", 0f)]
     public void Keys_reach_the_forms_axes(Key key, string axis, float expected)
