@@ -68,6 +68,32 @@ public class GameplaySceneTests
         Assert.Equal(mode == 0 ? "LEVEL : 1" : "FREE MODE", GameManager.instance!.levelNoText!.Value);
     }
 
+    [Fact]
+    public void Pausing_over_the_objective_covers_it_and_resume_brings_it_back_without_the_controls()
+    {
+        World w = Start("Gameplay");
+        GameManager gm = GameManager.instance!;
+        w.Advance(0.5f);
+        Assert.True(Click(w, "Pause"));
+        w.Tick(1f / 60f);
+        Assert.False(gm.objectivePanel!.ActiveSelf);
+        Assert.True(gm.pauseScreen!.ActiveSelf);
+
+        Assert.True(Click(w, "Resume"));
+        w.Tick(1f / 60f);
+        Assert.True(gm.objectivePanel.ActiveSelf);
+        Assert.False(gm.pauseScreen.ActiveSelf);
+        Assert.False(gm.robotCanvas!.ActiveSelf);
+
+        // Play then starts as usual, and a later pause and resume bring the controls back.
+        Assert.True(Click(w, "OK"));
+        w.Advance(0.2f);
+        Click(w, "Pause");
+        Click(w, "Resume");
+        Assert.False(gm.objectivePanel.ActiveSelf);
+        Assert.True(gm.robotCanvas.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0, "0 / 100", "40 / 100")]
     [InlineData(1, "SCORE: 0", "SCORE: 40")]
