@@ -26,6 +26,9 @@ public abstract class AIDamage : Behaviour
     public EventList onDeath = new();
     public bool humanoid;
 
+    /// <summary>Raised by every hit that lands on a living target (the killing one included), after its health dropped.</summary>
+    public event Action? Hit;
+
     /// <summary>Health starts full before the target's first frame.</summary>
     protected override void Start()
     {
@@ -40,6 +43,7 @@ public abstract class AIDamage : Behaviour
         {
             curentHealth -= damage;
             ShowHealth();
+            Hit?.Invoke();
         }
         // Zero counts as dead; a target already dead (or dying in this same frame) raises nothing again.
         if (curentHealth <= 0f && !isDead)

@@ -7,20 +7,25 @@ namespace Hornstorm.Game.Enemies;
 
 /// <summary>
 /// Keeps a target's small health bar (a screen overlay of its own) over the target's head while the target is alive,
-/// in front of the drawing camera and within <see cref="range"/>; hidden otherwise.
+/// in front of the drawing camera and within <see cref="range"/>, and, with <see cref="onceHit"/>, once it has been hit;
+/// hidden otherwise.
 /// </summary>
 public sealed class TargetHealthBar : Behaviour
 {
     public float height = 3f;
     public float range = 45f;
+
+    /// <summary>The bar shows only after the target's first hit (scenery-like targets); off, it shows from the start.</summary>
+    public bool onceHit;
     internal GameObject? overlay;
     internal UiRect? frame;
     private AIDamage? target;
+    private bool wasHit;
 
     public static readonly Vector2 Size = new(64f, 9f);
 
     /// <summary>Adds the bar's overlay under <paramref name="owner"/> and returns its fill, for the target's health filler.</summary>
-    public static Image Build(GameObject owner, float height)
+    public static Image Build(GameObject owner, float height, bool onceHit = false)
     {
         var overlay = new GameObject("HealthBar");
         overlay.Transform.SetParent(owner.Transform, false);
@@ -43,10 +48,22 @@ public sealed class TargetHealthBar : Behaviour
         bar.height = height;
         bar.overlay = overlay;
         bar.frame = frame;
+        bar.onceHit = onceHit;
         return fill;
     }
 
-    protected override void Awake() => target = GetComponent<AIDamage>();
+    protected override void Awake()
+    {
+        target = GetComponent<AIDamage>();
+        if (target != null) target.Hit += OnHit;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (target != null) target.Hit -= OnHit;
+    }
+
+    private void OnHit() => wasHit = true;
 
     protected override void LateUpdate()
     {
@@ -54,7 +71,7 @@ public sealed class TargetHealthBar : Behaviour
         Camera? cam = Camera.Drawing;
         bool show = false;
         Vector3 screen = default;
-        if (cam != null && (target == null || !target.isDead))
+        if (cam != null && (target == null || !target.isDead) && (!onceHit || wasHit))
         {
             Vector3 head = Transform.Position + new Vector3(0f, height, 0f);
             if (Vector3.DistanceSquared(cam.Transform.Position, head) < range * range)

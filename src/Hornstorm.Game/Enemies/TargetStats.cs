@@ -7,7 +7,7 @@ public readonly record struct TargetStats(AIType Type, float Health, float Power
     bool Humanoid, float Mass)
 {
     /// <summary>
-    /// Robots, cars, zombies and vending machines take two power hits; drones, crates and barrels one. The masses are
+    /// Robots, cars, zombies and vending machines take two power hits; drones, crates, barrels, benches and bins one. The masses are
     /// heavy for their looks because a power attack's push is large: they make one hit move a target a unit or two
     /// (so the follow-up still reaches it), bigger targets heavier and moved less.
     /// </summary>
@@ -19,6 +19,8 @@ public readonly record struct TargetStats(AIType Type, float Health, float Power
         TargetKind.ParkedCar => new(AIType.Car, 120f, 60f, 5f, 60f, 80, false, 740f),
         TargetKind.VendingMachine => new(AIType.DestructableProps, 50f, 40f, 10f, 50f, 40, false, 560f),
         TargetKind.Barrel => new(AIType.DestructableProps, 20f, 40f, 10f, 40f, 20, false, 540f),
+        TargetKind.Bench => new(AIType.DestructableProps, 20f, 40f, 10f, 40f, 20, false, 550f),
+        TargetKind.Bin => new(AIType.DestructableProps, 15f, 40f, 10f, 40f, 10, false, 520f),
         _ => new(AIType.DestructableProps, 20f, 40f, 10f, 40f, 20, false, 600f),
     };
 

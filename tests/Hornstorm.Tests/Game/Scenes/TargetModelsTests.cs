@@ -4,12 +4,15 @@ using Hornstorm.Game.Scenes;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Particles;
 using Hornstorm.Platform.Physics;
+using Hornstorm.Platform.Rendering;
 using Hornstorm.Platform.UI;
 using Hornstorm.Tests.Game.Enemies;
+using Hornstorm.Tests.TestSupport;
 using Hornstorm.Game.Scenes.Models;
 
 namespace Hornstorm.Tests.Game.Scenes;
 
+[Collection(InstanceSlotsCollection.Name)]
 public class TargetModelsTests
 {
     [Theory]
@@ -20,6 +23,8 @@ public class TargetModelsTests
     [InlineData(TargetKind.Crate, AIType.DestructableProps, GameLayers.Props, true)]
     [InlineData(TargetKind.Barrel, AIType.DestructableProps, GameLayers.Props, true)]
     [InlineData(TargetKind.VendingMachine, AIType.DestructableProps, GameLayers.Props, true)]
+    [InlineData(TargetKind.Bench, AIType.DestructableProps, GameLayers.Props, true)]
+    [InlineData(TargetKind.Bin, AIType.DestructableProps, GameLayers.Props, true)]
     public void Each_kind_is_a_bound_target_with_its_collider_and_body_on_the_root(TargetKind kind, AIType type, int layer, bool effect)
     {
         var scene = new TargetScene();
@@ -100,5 +105,40 @@ public class TargetModelsTests
         t.Damage(t.powerDamage);
         scene.World.Tick(1f / 60f);
         Assert.False(overlay.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(TargetKind.Robot, true)]
+    [InlineData(TargetKind.Drone, false)]
+    [InlineData(TargetKind.Zombie, false)]
+    [InlineData(TargetKind.ParkedCar, false)]
+    [InlineData(TargetKind.Crate, false)]
+    [InlineData(TargetKind.Barrel, false)]
+    [InlineData(TargetKind.VendingMachine, false)]
+    [InlineData(TargetKind.Bench, false)]
+    [InlineData(TargetKind.Bin, false)]
+    public void Every_hit_flashes_the_target_and_its_health_bar_shows_once_it_is_hit(TargetKind kind, bool barFromTheStart)
+    {
+        var scene = new TargetScene();
+        var cam = new GameObject("Camera");
+        cam.AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0f, 2f, -10f);
+        GameObject go = Objects.Instantiate(TargetModels.Of(kind), Vector3.Zero);
+        EnemyWrapper t = go.GetComponent<EnemyWrapper>()!;
+        GameObject overlay = go.Transform.Find("HealthBar")!.GameObject;
+        MeshRenderer part = go.GetComponentInChildren<MeshRenderer>()!;
+        Rgba before = part.Color;
+        scene.World.Tick(1f / 60f);
+        Assert.Equal(barFromTheStart, overlay.ActiveSelf);
+
+        t.Damage(t.maxHealth / 4f);
+        scene.World.Tick(1f / 60f);
+        Assert.True(overlay.ActiveSelf, "no health bar after a hit");
+        Assert.Equal(0.75f, t.healthFiller!.FillAmount, 3);
+        Rgba flashed = part.Color;
+        Assert.True(flashed.R + flashed.G + flashed.B > before.R + before.G + before.B + 150, $"no flash: {before} then {flashed}");
+
+        scene.World.Advance(1f);
+        Assert.Equal(before, part.Color);
     }
 }
