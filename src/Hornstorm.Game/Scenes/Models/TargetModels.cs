@@ -193,6 +193,10 @@ public static class TargetModels
         w.onDeath.AddBound(w, nameof(EnemyWrapper.OnDeath));
         w.healthFiller = TargetHealthBar.Build(go, barHeight, onceHit: !barAlways);
         go.AddComponent<HitFlash>();
+        DeathFeedback fall = go.AddComponent<DeathFeedback>();
+        fall.pointsHeight = barHeight;
+        fall.topples = s.Humanoid;
+        w.onDeath.AddBound(fall, nameof(DeathFeedback.Play));
         return w;
     }
 }

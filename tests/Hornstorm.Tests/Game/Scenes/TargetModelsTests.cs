@@ -5,6 +5,7 @@ using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Particles;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.Rendering;
+using Hornstorm.Game.Effects;
 using Hornstorm.Platform.UI;
 using Hornstorm.Tests.Game.Enemies;
 using Hornstorm.Tests.TestSupport;
@@ -39,7 +40,7 @@ public class TargetModelsTests
         Assert.True(t.powerDamage > 0f && t.bulletDamage > 0f && t.rocketDamage > 0f);
         Assert.InRange(stats.PowerHitsToDestroy, 1, 3);
         Assert.Equal(effect, t.destroyParticle != null);
-        Assert.Equal(1, t.onDeath.BoundCount);
+        Assert.Equal(2, t.onDeath.BoundCount); // the death handling, then how the kill looks
         Assert.NotNull(go.GetComponent<Collider>());
         Assert.NotNull(go.GetComponent<Rigidbody>());
 
@@ -140,5 +141,54 @@ public class TargetModelsTests
 
         scene.World.Advance(1f);
         Assert.Equal(before, part.Color);
+    }
+
+    [Theory]
+    [InlineData(TargetKind.Robot, "+100", true)]
+    [InlineData(TargetKind.Zombie, "+60", true)]
+    [InlineData(TargetKind.Crate, "+20", false)]
+    [InlineData(TargetKind.ParkedCar, "+80", false)]
+    public void A_kill_shows_its_points_rising_where_it_died_and_the_target_falls_or_crumples(TargetKind kind, string shown, bool topples)
+    {
+        var scene = new TargetScene();
+        var cam = new GameObject("Camera");
+        cam.AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0f, 2f, -10f);
+        GameObject go = Objects.Instantiate(TargetModels.Of(kind), Vector3.Zero);
+        EnemyWrapper t = go.GetComponent<EnemyWrapper>()!;
+        scene.World.Tick(1f / 60f);
+        MeshRenderer part = go.GetComponentInChildren<MeshRenderer>()!;
+        float partHeight = part.Transform.Position.Y;
+
+        t.Damage(10_000f);
+        scene.World.Tick(1f / 60f);
+        PointsPopup popup = Assert.Single(scene.World.AllObjects().Select(o => o.GetComponent<PointsPopup>()).OfType<PointsPopup>());
+        Text label = popup.GetComponentInChildren<Text>()!;
+        Assert.Equal(shown, label.Value);
+        Assert.True(label.GameObject.ActiveSelf);
+        float startHeight = popup.WorldPosition.Y;
+
+        scene.World.Advance(0.9f);
+        Assert.True(popup.WorldPosition.Y > startHeight + 1f, "the points do not rise");
+        Assert.True((label.Color & 0xFF) < 200, "the points do not fade");
+        DeathFeedback fall = go.GetComponent<DeathFeedback>()!;
+        Assert.Equal(1f, fall.Progress);
+        if (topples) Assert.True(MathF.Abs(Vector3.Dot(part.Transform.Up, Vector3.UnitY)) < 0.5f, "the walker did not fall over");
+        else Assert.True(part.Transform.Position.Y < partHeight * 0.8f, "the thing did not crumple");
+
+        scene.World.Advance(0.5f);
+        Assert.True(popup.IsDestroyed);
+        Assert.False(go.IsDestroyed);
+    }
+
+    [Fact]
+    public void Without_a_level_a_kill_shows_no_points()
+    {
+        var scene = new TargetScene(withLevel: false);
+        GameObject go = Objects.Instantiate(TargetModels.Robot, Vector3.Zero);
+        scene.World.Tick(1f / 60f);
+        go.GetComponent<EnemyWrapper>()!.Damage(10_000f);
+        scene.World.Tick(1f / 60f);
+        Assert.DoesNotContain(scene.World.AllObjects(), o => o.GetComponent<PointsPopup>() != null);
     }
 }
