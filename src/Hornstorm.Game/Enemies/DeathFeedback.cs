@@ -2,6 +2,7 @@ using System.Numerics;
 using Hornstorm.Game.Effects;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Packages.Minimap;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.UI;
 
@@ -10,7 +11,7 @@ namespace Hornstorm.Game.Enemies;
 /// <summary>
 /// What a kill looks like, bound to the target's death event after its death handling: the points it earned rise
 /// from where it died, and its model falls over (walkers) or crumples (everything else) before it is removed.
-/// Nothing shows when no level credited the points.
+/// Its minimap dot goes at once. Nothing else shows when no level credited the points.
 /// </summary>
 public sealed class DeathFeedback : Behaviour
 {
@@ -38,6 +39,8 @@ public sealed class DeathFeedback : Behaviour
     /// <summary>Bound to the death event, after the death handling.</summary>
     public void Play()
     {
+        MinimapBlip? blip = GetComponent<MinimapBlip>();
+        if (blip != null) blip.Enabled = false;
         if (time >= 0f || target == null || !GameManager.IsAlive) return;
         time = 0f;
         PointsPopup.Show(target.points, Transform.Position + new Vector3(0f, pointsHeight, 0f));

@@ -3,6 +3,7 @@ using Hornstorm.Platform.Core;
 using Hornstorm.Platform.UI;
 using Raylib_cs;
 using Minimap = Hornstorm.Platform.Packages.Minimap.Minimap;
+using MinimapBlip = Hornstorm.Platform.Packages.Minimap.MinimapBlip;
 using Transform = Hornstorm.Platform.Core.Transform;
 
 using Hornstorm.Platform.Rendering;
@@ -11,7 +12,7 @@ namespace Hornstorm.Platform.Desktop.Rendering;
 
 /// <summary>
 /// Draws every active minimap in the top-right corner under the pause button: north up, the footprints
-/// around the followed target, and the target as an arrow pointing where it faces.
+/// around the followed target, the live targets as dots, and the followed target as an arrow pointing where it faces.
 /// </summary>
 public static class MinimapDrawer
 {
@@ -43,6 +44,18 @@ public static class MinimapDrawer
             Raylib.DrawRectangleV(min, new Vector2(w * k, d * k), new Color(150, 150, 160, 230));
         }
         Vector2 centre = origin + new Vector2(size / 2f, size / 2f);
+        IReadOnlyList<MinimapBlip> blips = MinimapBlip.ActiveBlips;
+        float dot = MathF.Max(2f, 3.5f * scale);
+        for (int i = 0; i < blips.Count; i++)
+        {
+            MinimapBlip blip = blips[i];
+            if (blip.World != map.World) continue;
+            Vector3 p = blip.Transform.Position;
+            if (MathF.Abs(p.X - c.X) > map.Range || MathF.Abs(p.Z - c.Z) > map.Range) continue;
+            uint rgba = blip.Color;
+            var colour = new Color((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
+            Raylib.DrawCircleV(centre + new Vector2((p.X - c.X) * k, -(p.Z - c.Z) * k), dot, colour);
+        }
         Vector3 f = target.Forward;
         var dir = Vector2.Normalize(new Vector2(f.X, -f.Z) + new Vector2(1e-5f, 0f));
         var side = new Vector2(-dir.Y, dir.X);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Packages.Minimap;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.Rendering;
 using static Hornstorm.Game.Scenes.Models.ModelKit;
@@ -168,6 +169,16 @@ public static class TargetModels
         return go;
     }
 
+    /// <summary>The minimap dot of the kinds worth hunting (the props are too many to show).</summary>
+    private static uint? BlipColour(TargetKind kind) => kind switch
+    {
+        TargetKind.Robot => 0xFF5252FF,
+        TargetKind.Drone => 0xFFB74DFF,
+        TargetKind.Zombie => 0x9CCC65FF,
+        TargetKind.ParkedCar => 0x64B5F6FF,
+        _ => null,
+    };
+
     private static GameObject Root(string name, int layer, string tag) => new(name) { Layer = layer, Tag = tag };
 
     private static void Solid(GameObject go, Vector3 center, Vector3 size, TargetStats stats)
@@ -197,6 +208,7 @@ public static class TargetModels
         fall.pointsHeight = barHeight;
         fall.topples = s.Humanoid;
         w.onDeath.AddBound(fall, nameof(DeathFeedback.Play));
+        if (BlipColour(kind) is { } colour) go.AddComponent<MinimapBlip>().Color = colour;
         return w;
     }
 }

@@ -5,6 +5,7 @@ using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Particles;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.Rendering;
+using Hornstorm.Platform.Packages.Minimap;
 using Hornstorm.Game.Effects;
 using Hornstorm.Platform.UI;
 using Hornstorm.Tests.Game.Enemies;
@@ -179,6 +180,24 @@ public class TargetModelsTests
         scene.World.Advance(0.5f);
         Assert.True(popup.IsDestroyed);
         Assert.False(go.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(TargetKind.Robot, true)]
+    [InlineData(TargetKind.Drone, true)]
+    [InlineData(TargetKind.Zombie, true)]
+    [InlineData(TargetKind.ParkedCar, true)]
+    [InlineData(TargetKind.Crate, false)]
+    public void Live_robots_drones_zombies_and_cars_are_dots_on_the_minimap_until_they_die(TargetKind kind, bool dot)
+    {
+        var scene = new TargetScene();
+        GameObject go = Objects.Instantiate(TargetModels.Of(kind), Vector3.Zero);
+        scene.World.Tick(1f / 60f);
+        Assert.Equal(dot, MinimapBlip.ActiveBlips.Any(b => b.GameObject == go));
+
+        go.GetComponent<EnemyWrapper>()!.Damage(10_000f);
+        scene.World.Tick(1f / 60f);
+        Assert.DoesNotContain(MinimapBlip.ActiveBlips, b => b.GameObject == go);
     }
 
     [Fact]
