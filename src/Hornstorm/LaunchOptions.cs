@@ -27,4 +27,12 @@ internal sealed record LaunchOptions
     public string? Script { get; init; }
 
     public bool PrintProgress { get; init; }
+
+    /// <summary>Size of the window to open; null opens the default 1280×720.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
+    /// <summary>The smallest and largest windows the layout is made for.</summary>
+    public static readonly (int Width, int Height) MinWindow = (1024, 600);
+
+    public static readonly (int Width, int Height) MaxWindow = (3840, 2160);
 }

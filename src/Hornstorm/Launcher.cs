@@ -44,7 +44,7 @@ internal static class Launcher
         world.Scenes.LoadNow(options.Scene ?? scenes.NameOf(0));
 
         var session = new GameSession(world, options.Frames, script, target);
-        return options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session, target, services.Data, screenshot);
+        return options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session, target, services.Data, screenshot, options.WindowSize);
     }
 
     private static ScriptRunner? LoadScript(string path, out string? error)

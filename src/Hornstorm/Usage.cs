@@ -18,6 +18,7 @@ internal static class Usage
           --screenshot FILE   save the screen to FILE (PNG) after the last frame (window only)
           --script FILE       play timed input from FILE: lines like "1.5 click OK", "2 down W",
                               "3 up W", "4 screenshot shot.png", "5 pointer 640 360", "9 quit"
+          --window WxH        open the window at that size (1024x600 up to 3840x2160; default 1280x720)
           --print-progress    print the saved progress as key=value lines and exit
           --help              show this text
 

@@ -36,6 +36,12 @@ public class CommandLineTests
     [InlineData("--screenshot a.png --headless", "--screenshot needs the window")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--frames 1 --frames 2", "--frames is given more than once")]
+    [InlineData("--window big", "--window needs a size like 1024x600")]
+    [InlineData("--window 800x600", "--window needs a size like 1024x600")]
+    [InlineData("--window 1024x599", "--window needs a size")]
+    [InlineData("--window 5000x2000", "--window needs a size")]
+    [InlineData("--window -1024x600", "--window needs a size")]
+    [InlineData("--window 1024x600 --headless", "--window sizes the window")]
     public void Bad_command_lines_are_refused_with_a_reason(string line, string message)
     {
         CommandLineResult r = Parse(line);
@@ -67,6 +73,8 @@ public class CommandLineTests
         ["--headless --script play.txt"] = new LaunchOptions { Headless = true, Script = "play.txt" },
         ["--help --frames 3"] = new LaunchOptions { Help = true, Frames = 3 },
         ["-h"] = new LaunchOptions { Help = true },
+        ["--window 1024x600"] = new LaunchOptions { WindowSize = (1024, 600) },
+        ["--window=1920x1080"] = new LaunchOptions { WindowSize = (1920, 1080) },
     };
 
     public static TheoryData<string> GoodLines => new(Good.Keys);

@@ -49,7 +49,7 @@ public static class GameplayScreens
         Label(hud, "HealthCaption", "HEALTH", 16f, TopLeft, new Vector2(16f, 88f), new Vector2(120f, 20f), TextAlignment.MiddleLeft);
         gm.healthFill = Bar(hud, "Health", TopLeft, new Vector2(16f, 110f), new Vector2(260f, 22f), 0x00000090, 0xE53935FF);
 
-        Button(hud, "Pause", TopRight, new Vector2(-16f, 16f), new Vector2(130f, 52f), gm, nameof(GameManager.Pause), Key.Escape);
+        Button(hud, "Pause", TopRight, new Vector2(-16f, 16f), new Vector2(170f, 52f), gm, nameof(GameManager.Pause), Key.Escape);
     }
 
     private static void GoatControls(GameManager gm)
