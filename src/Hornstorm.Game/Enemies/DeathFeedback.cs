@@ -34,7 +34,12 @@ public sealed class DeathFeedback : Behaviour
     /// <summary>How far the model has gone, 0 alive to 1 fallen or crumpled.</summary>
     public float Progress { get; private set; }
 
-    protected override void Awake() => target = GetComponent<AIDamage>();
+    protected override void Awake()
+    {
+        target = GetComponent<AIDamage>();
+        // Idle until the death: no per-frame work while the target lives.
+        Enabled = false;
+    }
 
     /// <summary>Bound to the death event, after the death handling.</summary>
     public void Play()
@@ -43,6 +48,7 @@ public sealed class DeathFeedback : Behaviour
         if (blip != null) blip.Enabled = false;
         if (time >= 0f || target == null || !GameManager.IsAlive) return;
         time = 0f;
+        Enabled = true;
         PointsPopup.Show(target.points, Transform.Position + new Vector3(0f, pointsHeight, 0f));
         pivot = GatherModel();
         // Turning about up × direction tips the top toward the direction.
@@ -51,7 +57,11 @@ public sealed class DeathFeedback : Behaviour
 
     protected override void Update()
     {
-        if (time < 0f || pivot == null || pivot.IsDestroyed || Progress >= 1f) return;
+        if (time < 0f || pivot == null || pivot.IsDestroyed || Progress >= 1f)
+        {
+            Enabled = false;
+            return;
+        }
         time += Time.DeltaTime;
         if (topples)
         {

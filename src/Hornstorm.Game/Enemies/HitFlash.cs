@@ -24,6 +24,8 @@ public sealed class HitFlash : Behaviour
         colours = new Rgba[parts.Length];
         for (int i = 0; i < parts.Length; i++) colours[i] = parts[i].Color;
         if (target != null) target.Hit += OnHit;
+        // Idle until a hit: no per-frame work for the many targets nobody touches.
+        Enabled = false;
     }
 
     protected override void OnDestroy()
@@ -34,17 +36,21 @@ public sealed class HitFlash : Behaviour
     /// <summary>Seconds of the current flash still to fade (0 when none).</summary>
     public float Remaining => left;
 
-    private void OnHit() => left = seconds;
+    private void OnHit()
+    {
+        left = seconds;
+        Enabled = true;
+    }
 
     protected override void Update()
     {
-        if (left <= 0f) return;
         left = MathF.Max(0f, left - Time.DeltaTime);
         float share = seconds > 0f ? left / seconds : 0f;
         for (int i = 0; i < parts.Length; i++)
         {
             if (parts[i].IsAlive()) parts[i].Color = TowardWhite(colours[i], share);
         }
+        if (left <= 0f) Enabled = false;
     }
 
     private static Rgba TowardWhite(Rgba c, float share) => new(Mix(c.R, share), Mix(c.G, share), Mix(c.B, share), c.A);

@@ -67,7 +67,7 @@ public sealed class TargetHealthBar : Behaviour
 
     protected override void LateUpdate()
     {
-        if (overlay == null || frame == null) return;
+        if (overlay == null || frame == null || (onceHit && !wasHit)) return;
         Camera? cam = Camera.Drawing;
         bool show = false;
         Vector3 screen = default;
