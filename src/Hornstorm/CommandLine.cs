@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hornstorm.Platform.Packages.Web;
 
 namespace Hornstorm.App;
 
@@ -35,6 +36,7 @@ internal static class CommandLine
                 {
                     "--help" => o with { Help = true },
                     "--headless" => o with { Headless = true },
+                    "--debug" => o with { Debug = true },
                     _ => o with { PrintProgress = true },
                 };
                 continue;
@@ -78,6 +80,19 @@ internal static class CommandLine
                 case "--script":
                     o = o with { Script = value };
                     break;
+                case "--catalogue":
+                    if (value == "none")
+                    {
+                        o = o with { Catalogue = "" };
+                        break;
+                    }
+                    if (WebAddress.Check(value, out string? problem) == null)
+                        return CommandLineResult.Fail($"--catalogue needs an http or https address or none, not \"{value}\" ({problem})");
+                    o = o with { Catalogue = value };
+                    break;
+                case "--record":
+                    o = o with { Record = value };
+                    break;
                 case "--window":
                     if (!TryParseSize(value, out int width, out int height))
                         return CommandLineResult.Fail($"--window needs a size like 1024x600, from {LaunchOptions.MinWindow.Width}x{LaunchOptions.MinWindow.Height} up to {LaunchOptions.MaxWindow.Width}x{LaunchOptions.MaxWindow.Height}, not \"{value}\"");
@@ -96,10 +111,10 @@ internal static class CommandLine
         return CommandLineResult.Ok(o);
     }
 
-    private static bool IsFlag(string name) => name is "--help" or "--headless" or "--print-progress";
+    private static bool IsFlag(string name) => name is "--help" or "--headless" or "--print-progress" or "--debug";
 
     private static bool IsKnown(string name) => IsFlag(name) ||
-        name is "--frames" or "--seconds" or "--data-dir" or "--seed" or "--scene" or "--screenshot" or "--script" or "--window";
+        name is "--frames" or "--seconds" or "--data-dir" or "--seed" or "--scene" or "--screenshot" or "--script" or "--catalogue" or "--record" or "--window";
 
     private static bool TryParseSize(string text, out int width, out int height)
     {

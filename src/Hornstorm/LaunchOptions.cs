@@ -28,6 +28,15 @@ internal sealed record LaunchOptions
 
     public bool PrintProgress { get; init; }
 
+    /// <summary>The promotion catalogue's address from --catalogue; empty switches it off; null keeps the scene's own.</summary>
+    public string? Catalogue { get; init; }
+
+    /// <summary>File to write the run's input to, as a script that replays it (with --seed).</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Offer the menus' test controls (the daily-reward clock).</summary>
+    public bool Debug { get; init; }
+
     /// <summary>Size of the window to open; null opens the default 1280×720.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 

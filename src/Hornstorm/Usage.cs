@@ -18,10 +18,16 @@ internal static class Usage
           --screenshot FILE   save the screen to FILE (PNG) after the last frame (window only)
           --script FILE       play timed input from FILE: lines like "1.5 click OK", "2 down W",
                               "3 up W", "4 screenshot shot.png", "5 pointer 640 360", "9 quit"
+          --catalogue URL     fetch the promotion catalogue from URL (http or https); "none" switches
+                              it off (default: the sample server on this machine)
+          --record FILE       write the run's input to FILE as a script; replay it with
+                              --script FILE --seed N (the seed is written in the file)
           --window WxH        open the window at that size (1024x600 up to 3840x2160; default 1280x720)
           --print-progress    print the saved progress as key=value lines and exit
+          --debug             show the test controls of the daily-reward panel
           --help              show this text
 
-        Exit codes: 0 done, 1 the game could not start, 2 bad options or script.
+        Exit codes: 0 done, 1 the window could not be opened (no OpenGL on the display),
+        2 bad options or script, or no usable display.
         """;
 }

@@ -1,3 +1,4 @@
+using Hornstorm.App.Recording;
 using Hornstorm.App.Scripting;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Rendering;
@@ -16,7 +17,8 @@ internal static class WindowHost
 
     /// <param name="finalScreenshot">Absolute path to save the screen to after the last frame, or null.</param>
     /// <param name="size">Window size in pixels, or null for the default.</param>
-    public static int Run(GameSession session, AppScriptTarget scriptTarget, DataFolder data, string? finalScreenshot, (int Width, int Height)? size = null)
+    public static int Run(GameSession session, AppScriptTarget scriptTarget, DataFolder data, string? finalScreenshot, RunRecorder? recorder,
+        (int Width, int Height)? size = null)
     {
         (int width, int height) = size ?? (Width, Height);
         using DesktopWindow? window = DesktopWindow.TryOpen(width, height, Title, LaunchOptions.FramesPerSecond);
@@ -27,18 +29,12 @@ internal static class WindowHost
         }
 
         var world = session.World;
-        var renderer = new RaylibFrameRenderer();
+        var renderer = new RaylibFrameRenderer(MinimapDrawer.Draw, UiDrawer.Draw, SceneErrorOverlay.Draw);
         try
         {
             world.Renderer = renderer;
             scriptTarget.Renderer = renderer;
-            world.System<InputSystem>().Source = new WindowInputSource(scriptTarget);
-            RaylibFrameRenderer.DrawMinimap = MinimapDrawer.Draw;
-            RaylibFrameRenderer.DrawUi = static w =>
-            {
-                UiDrawer.Draw(w);
-                SceneErrorOverlay.Draw(w);
-            };
+            world.Input.Source = new WindowInputSource(scriptTarget, recorder == null ? null : new DeviceInputRecorder(recorder));
             while (!session.Finished && !window.CloseRequested)
             {
                 world.ScreenWidth = window.Width;

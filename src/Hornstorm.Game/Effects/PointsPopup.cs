@@ -57,7 +57,7 @@ public sealed class PointsPopup : Behaviour
     {
         age += Time.DeltaTime;
         if (label == null || frame == null) return;
-        Camera? cam = Camera.Drawing;
+        Camera? cam = World.Cameras.Drawing;
         Vector3 screen = cam != null ? cam.WorldToScreenPoint(WorldPosition) : default;
         bool show = cam != null && screen.Z > cam.NearClip;
         if (label.GameObject.ActiveSelf != show) label.GameObject.SetActive(show);

@@ -9,7 +9,7 @@ namespace Hornstorm.Game.LevelPlay;
 
 public sealed partial class GameManager
 {
-    private static readonly WaitForSecondsRealtime LoadingStep = new(0.005f);
+    private static readonly WaitForSecondsRealtime loadingStep = new(0.005f);
 
     /// <summary>The objective panel was up when the game paused: the pause screen covers it until resume.</summary>
     private bool objectiveUnderPause;
@@ -80,7 +80,7 @@ public sealed partial class GameManager
             float shown = (loadingFiller != null ? GetFill(loadingFiller) : i / 100f) * 100f;
             SetText(percentText, ((int)shown).ToString(CultureInfo.InvariantCulture));
             if (shown >= 99f) asyncLevelLoad.AllowSceneActivation = true;
-            yield return LoadingStep;
+            yield return loadingStep;
         }
         yield return asyncLevelLoad;
     }

@@ -32,7 +32,7 @@ public sealed class StayInCity : Behaviour
         Vector3 back = NearestStreet(p);
         Transform.Position = back;
         // Controllers that turn their body this step start from the simulated pose: make it the new one now.
-        World.System<PhysicsWorld>().SyncTransforms();
+        Physics.SyncTransforms();
         if (body != null && !body.IsKinematic)
         {
             body.Velocity = Vector3.Zero;

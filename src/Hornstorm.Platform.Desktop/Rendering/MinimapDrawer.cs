@@ -2,11 +2,11 @@ using System.Numerics;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.UI;
 using Raylib_cs;
-using Minimap = Hornstorm.Platform.Packages.Minimap.Minimap;
-using MinimapBlip = Hornstorm.Platform.Packages.Minimap.MinimapBlip;
+
 using Transform = Hornstorm.Platform.Core.Transform;
 
 using Hornstorm.Platform.Rendering;
+using Hornstorm.Platform.Packages.Minimap;
 
 namespace Hornstorm.Platform.Desktop.Rendering;
 
@@ -18,11 +18,8 @@ public static class MinimapDrawer
 {
     public static void Draw(World world)
     {
-        List<Minimap> maps = Minimap.ActiveMaps;
-        for (int i = 0; i < maps.Count; i++)
-        {
-            if (maps[i].World == world) DrawOne(maps[i], UiScaler.ScaleFor(world), world.ScreenWidth);
-        }
+        MinimapRegistry maps = world.System<MinimapRegistry>();
+        for (int i = 0; i < maps.Count; i++) DrawOne(maps[i], UiScaler.ScaleFor(world), world.ScreenWidth);
     }
 
     private static void DrawOne(Minimap map, float scale, int screenWidth)
@@ -44,12 +41,11 @@ public static class MinimapDrawer
             Raylib.DrawRectangleV(min, new Vector2(w * k, d * k), new Color(150, 150, 160, 230));
         }
         Vector2 centre = origin + new Vector2(size / 2f, size / 2f);
-        IReadOnlyList<MinimapBlip> blips = MinimapBlip.ActiveBlips;
+        IReadOnlyList<MinimapBlip> blips = map.World.System<MinimapRegistry>().Blips;
         float dot = MathF.Max(2f, 3.5f * scale);
         for (int i = 0; i < blips.Count; i++)
         {
             MinimapBlip blip = blips[i];
-            if (blip.World != map.World) continue;
             Vector3 p = blip.Transform.Position;
             if (MathF.Abs(p.X - c.X) > map.Range || MathF.Abs(p.Z - c.Z) > map.Range) continue;
             uint rgba = blip.Color;

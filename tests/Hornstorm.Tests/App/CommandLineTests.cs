@@ -4,10 +4,10 @@ namespace Hornstorm.Tests.App;
 
 public class CommandLineTests
 {
-    private static readonly string[] Scenes = ["Showcase", "Showcase2"];
+    private static readonly string[] scenes = ["Showcase", "Showcase2"];
 
     private static CommandLineResult Parse(string line) =>
-        CommandLine.Parse(line.Length == 0 ? [] : line.Split(' '), Scenes);
+        CommandLine.Parse(line.Length == 0 ? [] : line.Split(' '), scenes);
 
     [Theory]
     [InlineData("--bogus", "unknown option --bogus")]
@@ -32,10 +32,14 @@ public class CommandLineTests
     [InlineData("--scene showcase", "unknown scene \"showcase\"")]
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--script", "--script needs a value")]
+    [InlineData("--record", "--record needs a value")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs the window")]
     [InlineData("--screenshot a.png --headless", "--screenshot needs the window")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--frames 1 --frames 2", "--frames is given more than once")]
+    [InlineData("--catalogue file:///etc/passwd", "--catalogue needs an http or https address or none")]
+    [InlineData("--catalogue javascript:alert(1)", "--catalogue needs an http or https address or none")]
+    [InlineData("--catalogue catalogue.json", "--catalogue needs an http or https address or none")]
     [InlineData("--window big", "--window needs a size like 1024x600")]
     [InlineData("--window 800x600", "--window needs a size like 1024x600")]
     [InlineData("--window 1024x599", "--window needs a size")]
@@ -61,7 +65,7 @@ public class CommandLineTests
         Assert.Null(o.Scene);
     }
 
-    private static readonly Dictionary<string, LaunchOptions> Good = new()
+    private static readonly Dictionary<string, LaunchOptions> good = new()
     {
         ["--headless --frames 5"] = new LaunchOptions { Headless = true, Frames = 5 },
         ["--frames=0"] = new LaunchOptions { Frames = 0 },
@@ -73,11 +77,15 @@ public class CommandLineTests
         ["--headless --script play.txt"] = new LaunchOptions { Headless = true, Script = "play.txt" },
         ["--help --frames 3"] = new LaunchOptions { Help = true, Frames = 3 },
         ["-h"] = new LaunchOptions { Help = true },
+        ["--debug --scene Showcase"] = new LaunchOptions { Debug = true, Scene = "Showcase" },
+        ["--catalogue none"] = new LaunchOptions { Catalogue = "" },
+        ["--catalogue http://127.0.0.1:9000/c.json"] = new LaunchOptions { Catalogue = "http://127.0.0.1:9000/c.json" },
+        ["--script play.txt --record out/run.txt"] = new LaunchOptions { Script = "play.txt", Record = "out/run.txt" },
         ["--window 1024x600"] = new LaunchOptions { WindowSize = (1024, 600) },
         ["--window=1920x1080"] = new LaunchOptions { WindowSize = (1920, 1080) },
     };
 
-    public static TheoryData<string> GoodLines => new(Good.Keys);
+    public static TheoryData<string> GoodLines => new(good.Keys);
 
     [Theory]
     [MemberData(nameof(GoodLines))]
@@ -85,6 +93,6 @@ public class CommandLineTests
     {
         CommandLineResult r = Parse(line);
         Assert.Null(r.Error);
-        Assert.Equal(Good[line], r.Options);
+        Assert.Equal(good[line], r.Options);
     }
 }

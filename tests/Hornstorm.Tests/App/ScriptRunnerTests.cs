@@ -6,6 +6,7 @@ using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.App;
 
+[Collection(InstanceSlotsCollection.Name)]
 public class ScriptRunnerTests
 {
     private sealed class Recorder : IScriptTarget
@@ -120,7 +121,7 @@ public class ScriptRunnerTests
 
         protected internal override void Update()
         {
-            if (Hornstorm.Platform.Input.Input.GetKeyDown(Key.Space)) Count++;
+            if (Input.GetKeyDown(Key.Space)) Count++;
         }
     }
 }

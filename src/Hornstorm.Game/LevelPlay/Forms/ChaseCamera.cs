@@ -51,7 +51,7 @@ public sealed class ChaseCamera : Behaviour
         lastTargetPosition = position;
         if (!KeepBehind)
         {
-            bool looking = MathF.Abs(CameraAxis.GetInputAxis("Mouse X")) > 0.01f || MathF.Abs(CameraAxis.GetInputAxis("Mouse Y")) > 0.01f;
+            bool looking = MathF.Abs(Input.GetAxis("Mouse X")) > 0.01f || MathF.Abs(Input.GetAxis("Mouse Y")) > 0.01f;
             idle = looking ? 0f : idle + dt;
             if (RecenterDelay <= 0f || idle < RecenterDelay || dt <= 0f) return;
             bool standing = new Vector2(moved.X, moved.Z).Length() < StandingSpeed * dt;

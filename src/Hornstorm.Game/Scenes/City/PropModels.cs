@@ -19,7 +19,7 @@ public static class PropModels
     {
         if (TargetOf(prop.Kind) is { } kind)
         {
-            GameObject target = Objects.Instantiate(TargetModels.Of(kind), Vector3.Zero, Quaternion.Identity, parent);
+            GameObject target = parent.GameObject.World.Objects.Instantiate(TargetModels.Of(kind), Vector3.Zero, Quaternion.Identity, parent);
             target.Transform.LocalPosition = prop.Position;
             target.Transform.LocalEulerAngles = new Vector3(0f, prop.Yaw, 0f);
             return target;

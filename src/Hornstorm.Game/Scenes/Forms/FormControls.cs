@@ -24,15 +24,15 @@ public static class FormControls
     public const string FlightKeys = "[W S] fly   [A D] turn";
 
     private const uint PadColor = 0xFFFFFF60;
-    private static readonly Vector2 FormButton = new(150f, 56f);
-    private static readonly Vector2 Pad = new(120f, 110f);
+    private static readonly Vector2 formButton = new(150f, 56f);
+    private static readonly Vector2 pad = new(120f, 110f);
 
     /// <summary>The goat canvas's buttons into the car, the dragon and the helicopter, in a column beside the attack buttons.</summary>
     public static void GoatButtons(GameManager gm, Transform canvas)
     {
-        gm.goatToCarBtn = Button(canvas, CarLabel, BottomRight, new Vector2(-190f, -180f), FormButton, () => gm.Transformation(1), Key.C).GameObject;
-        gm.toFlyingGoatBtn = Button(canvas, DragonLabel, BottomRight, new Vector2(-190f, -246f), FormButton, () => gm.Transformation(2), Key.F).GameObject;
-        Button(canvas, HeliLabel, BottomRight, new Vector2(-190f, -312f), FormButton, () => gm.Transformation(3), Key.V);
+        gm.goatToCarBtn = Button(canvas, CarLabel, BottomRight, new Vector2(-190f, -180f), formButton, () => gm.Transformation(1), Key.C).GameObject;
+        gm.toFlyingGoatBtn = Button(canvas, DragonLabel, BottomRight, new Vector2(-190f, -246f), formButton, () => gm.Transformation(2), Key.F).GameObject;
+        Button(canvas, HeliLabel, BottomRight, new Vector2(-190f, -312f), formButton, () => gm.Transformation(3), Key.V);
     }
 
     /// <summary>The car's canvas: steer left and right, brake and throttle pads, and the way back to the goat.</summary>
@@ -56,11 +56,11 @@ public static class FormControls
         GameObject canvas = Canvas("FlyControls", 1);
         Transform t = canvas.Transform;
         Stick(t, "Mouse X", "Vertical", FlightKeys);
-        HoldButton up = Hold(t, "Up", BottomRight, new Vector2(-40f, -170f), "Mouse Y", 1f, Key.E);
-        Hold(t, "Down", BottomRight, new Vector2(-40f, -40f), "Mouse Y", -1f, Key.Q);
+        HoldButton up = Hold(t, "Up", BottomRight, new Vector2(-40f, -170f), PlayerKeys.Climb, 1f, Key.E);
+        Hold(t, "Down", BottomRight, new Vector2(-40f, -40f), PlayerKeys.Climb, -1f, Key.Q);
         // Climbing beats the wings hard: the wing trails stream while the climb pad is held.
-        up.OnPressed.AddBound(gm, nameof(GameManager.EnableFlyingParticles));
-        up.OnReleased.AddBound(gm, nameof(GameManager.DisableFlyingParticles));
+        up.OnPressed.AddBound(gm.EnableFlyingParticles);
+        up.OnReleased.AddBound(gm.DisableFlyingParticles);
         GoatButton(gm, t, new Vector2(-200f, -40f));
         canvas.SetActive(false);
         gm.flyCanvas = canvas;
@@ -74,8 +74,8 @@ public static class FormControls
         canvas.Transform.SetParent(helicopter, false);
         Transform t = canvas.Transform;
         Stick(t, "Yaw", "Vertical", FlightKeys);
-        Hold(t, "Up", BottomRight, new Vector2(-40f, -170f), "Lift", 1f, Key.E);
-        Hold(t, "Down", BottomRight, new Vector2(-40f, -40f), "Lift", -1f, Key.Q);
+        Hold(t, "Up", BottomRight, new Vector2(-40f, -170f), PlayerKeys.Climb, 1f, Key.E);
+        Hold(t, "Down", BottomRight, new Vector2(-40f, -40f), PlayerKeys.Climb, -1f, Key.Q);
         Hold(t, "Slide L", BottomRight, new Vector2(-320f, -40f), "Strafe", -1f, Key.Z);
         Hold(t, "Slide R", BottomRight, new Vector2(-180f, -40f), "Strafe", 1f, Key.X);
         GoatButton(gm, t, new Vector2(-40f, -300f));
@@ -93,11 +93,11 @@ public static class FormControls
     }
 
     private static void GoatButton(GameManager gm, Transform canvas, Vector2? position = null) =>
-        Button(canvas, GoatLabel, BottomRight, position ?? new Vector2(-40f, -180f), FormButton, () => gm.Transformation(0), Key.G);
+        Button(canvas, GoatLabel, BottomRight, position ?? new Vector2(-40f, -180f), formButton, () => gm.Transformation(0), Key.G);
 
     private static HoldButton Hold(Transform canvas, string label, Vector2 anchor, Vector2 position, string axis, float value, Key key)
     {
-        GameObject go = Node(canvas, label, anchor, position, Pad);
+        GameObject go = Node(canvas, label, anchor, position, FormControls.pad);
         go.AddComponent<Image>().Color = PadColor;
         HoldButton hold = go.AddComponent<HoldButton>();
         hold.Label = label;

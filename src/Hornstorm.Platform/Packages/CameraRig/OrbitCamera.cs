@@ -6,7 +6,7 @@ namespace Hornstorm.Platform.Packages.CameraRig;
 
 /// <summary>
 /// A virtual camera of the rig: orbits behind a followed target at a distance, turned by the "Mouse X" / "Mouse Y"
-/// axes read through <see cref="CameraAxis.GetInputAxis"/>, and shaken by a <see cref="CameraNoise"/> on its object.
+/// axes read through the world's named axes, and shaken by a <see cref="CameraNoise"/> on its object.
 /// With a <see cref="CollisionMask"/> it never sits in a wall: a sphere cast from the target toward the camera pulls
 /// it in before the first obstacle at once, and it eases back out once the way is clear. Pushed closer than
 /// <see cref="CloseDistance"/> (a wall right behind the target) it rises to look down over the target instead, when
@@ -83,9 +83,8 @@ public sealed class OrbitCamera : Behaviour
     protected internal override void LateUpdate()
     {
         float dt = Time.DeltaTime;
-        Func<string, float> axis = CameraAxis.GetInputAxis;
-        Yaw += axis("Mouse X") * YawSpeed * dt;
-        Pitch = Mathf.Clamp(Pitch - axis("Mouse Y") * PitchSpeed * dt, MinPitch, MaxPitch);
+        Yaw += Input.GetAxis("Mouse X") * YawSpeed * dt;
+        Pitch = Mathf.Clamp(Pitch - Input.GetAxis("Mouse Y") * PitchSpeed * dt, MinPitch, MaxPitch);
         if (Follow == null || Follow.IsDestroyed) return;
 
         Vector3 focus = Follow.Position + new Vector3(0f, TargetHeight, 0f);
@@ -140,7 +139,7 @@ public sealed class OrbitCamera : Behaviour
     }
 
     private float FreeDistance(Vector3 focus, Vector3 direction, float length) =>
-        World.System<PhysicsWorld>().SphereCast(focus, MathF.Max(0f, CollisionRadius), direction, out RaycastHit hit, length, CollisionMask, TriggerQuery.Ignore)
+        Physics.SphereCast(focus, MathF.Max(0f, CollisionRadius), direction, out RaycastHit hit, length, CollisionMask, TriggerQuery.Ignore)
             ? hit.Distance
             : length;
 }

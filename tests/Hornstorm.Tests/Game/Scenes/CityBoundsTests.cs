@@ -4,7 +4,6 @@ using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.City;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
-using Hornstorm.Platform.Packages;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.UI;
 using Hornstorm.Tests.TestSupport;
@@ -18,7 +17,6 @@ public class CityBoundsTests
     {
         World w = Worlds.New();
         ScriptedInputSource keys = ScriptedInputSource.AttachTo(w);
-        ControlAxes.Get = PlayerAxes.Get;
         w.Scenes.Registry = GameScenes.Create();
         w.Scenes.LoadNow("Gameplay");
         w.Tick(1f / 60f);

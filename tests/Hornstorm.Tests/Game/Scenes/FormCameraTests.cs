@@ -3,7 +3,6 @@ using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.City;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages;
 using Hornstorm.Platform.Packages.CameraRig;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.UI;
@@ -22,7 +21,6 @@ public class FormCameraTests
     public void No_form_camera_ends_up_inside_a_building_when_its_form_backs_against_one(int form)
     {
         World w = Worlds.New();
-        ControlAxes.Get = PlayerAxes.Get;
         w.Scenes.Registry = GameScenes.Create();
         w.Scenes.LoadNow("Gameplay");
         w.Tick(1f / 60f);

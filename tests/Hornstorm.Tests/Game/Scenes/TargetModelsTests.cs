@@ -1,3 +1,4 @@
+using Hornstorm.Tests.TestSupport;
 using System.Numerics;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Game.Scenes;
@@ -9,7 +10,6 @@ using Hornstorm.Platform.Packages.Minimap;
 using Hornstorm.Game.Effects;
 using Hornstorm.Platform.UI;
 using Hornstorm.Tests.Game.Enemies;
-using Hornstorm.Tests.TestSupport;
 using Hornstorm.Game.Scenes.Models;
 
 namespace Hornstorm.Tests.Game.Scenes;
@@ -30,7 +30,7 @@ public class TargetModelsTests
     public void Each_kind_is_a_bound_target_with_its_collider_and_body_on_the_root(TargetKind kind, AIType type, int layer, bool effect)
     {
         var scene = new TargetScene();
-        GameObject go = Objects.Instantiate(TargetModels.Of(kind), Vector3.Zero);
+        GameObject go = scene.World.Objects.Instantiate(TargetModels.Of(kind), Vector3.Zero);
         EnemyWrapper t = go.GetComponent<EnemyWrapper>()!;
         TargetStats stats = TargetStats.For(kind);
 
@@ -57,7 +57,7 @@ public class TargetModelsTests
     {
         var scene = new TargetScene();
         Template effect = name == "Explosion" ? EffectModels.Explosion : EffectModels.Sparks;
-        GameObject go = Objects.Instantiate(effect, Vector3.Zero);
+        GameObject go = scene.World.Objects.Instantiate(effect, Vector3.Zero);
         scene.World.Tick(1f / 60f);
         Assert.True(go.GetComponent<ParticleEmitter>()!.ParticleCount > 0);
 
@@ -69,8 +69,8 @@ public class TargetModelsTests
     public void A_drone_hovers_while_alive_and_falls_once_destroyed()
     {
         var scene = new TargetScene();
-        Physics.Gravity = new Vector3(0f, -9.81f, 0f);
-        GameObject drone = Objects.Instantiate(TargetModels.Drone, new Vector3(0f, TargetModels.DroneHeight, 0f));
+        scene.World.Physics.Gravity = new Vector3(0f, -9.81f, 0f);
+        GameObject drone = scene.World.Objects.Instantiate(TargetModels.Drone, new Vector3(0f, TargetModels.DroneHeight, 0f));
         scene.World.Advance(1f);
         Assert.Equal(TargetModels.DroneHeight, drone.Transform.Position.Y, 3);
 
@@ -86,7 +86,7 @@ public class TargetModelsTests
         var cam = new GameObject("Camera");
         cam.AddComponent<Camera>();
         cam.Transform.Position = new Vector3(0f, 2f, -10f);
-        GameObject robot = Objects.Instantiate(TargetModels.Robot, Vector3.Zero);
+        GameObject robot = scene.World.Objects.Instantiate(TargetModels.Robot, Vector3.Zero);
         EnemyWrapper t = robot.GetComponent<EnemyWrapper>()!;
         GameObject overlay = robot.Transform.Find("HealthBar")!.GameObject;
         scene.World.Tick(1f / 60f);
@@ -125,7 +125,7 @@ public class TargetModelsTests
         var cam = new GameObject("Camera");
         cam.AddComponent<Camera>();
         cam.Transform.Position = new Vector3(0f, 2f, -10f);
-        GameObject go = Objects.Instantiate(TargetModels.Of(kind), Vector3.Zero);
+        GameObject go = scene.World.Objects.Instantiate(TargetModels.Of(kind), Vector3.Zero);
         EnemyWrapper t = go.GetComponent<EnemyWrapper>()!;
         GameObject overlay = go.Transform.Find("HealthBar")!.GameObject;
         MeshRenderer part = go.GetComponentInChildren<MeshRenderer>()!;
@@ -155,7 +155,7 @@ public class TargetModelsTests
         var cam = new GameObject("Camera");
         cam.AddComponent<Camera>();
         cam.Transform.Position = new Vector3(0f, 2f, -10f);
-        GameObject go = Objects.Instantiate(TargetModels.Of(kind), Vector3.Zero);
+        GameObject go = scene.World.Objects.Instantiate(TargetModels.Of(kind), Vector3.Zero);
         EnemyWrapper t = go.GetComponent<EnemyWrapper>()!;
         scene.World.Tick(1f / 60f);
         MeshRenderer part = go.GetComponentInChildren<MeshRenderer>()!;
@@ -191,20 +191,20 @@ public class TargetModelsTests
     public void Live_robots_drones_zombies_and_cars_are_dots_on_the_minimap_until_they_die(TargetKind kind, bool dot)
     {
         var scene = new TargetScene();
-        GameObject go = Objects.Instantiate(TargetModels.Of(kind), Vector3.Zero);
+        GameObject go = scene.World.Objects.Instantiate(TargetModels.Of(kind), Vector3.Zero);
         scene.World.Tick(1f / 60f);
-        Assert.Equal(dot, MinimapBlip.ActiveBlips.Any(b => b.GameObject == go));
+        Assert.Equal(dot, scene.World.System<MinimapRegistry>().Blips.Any(b => b.GameObject == go));
 
         go.GetComponent<EnemyWrapper>()!.Damage(10_000f);
         scene.World.Tick(1f / 60f);
-        Assert.DoesNotContain(MinimapBlip.ActiveBlips, b => b.GameObject == go);
+        Assert.DoesNotContain(scene.World.System<MinimapRegistry>().Blips, b => b.GameObject == go);
     }
 
     [Fact]
     public void Without_a_level_a_kill_shows_no_points()
     {
         var scene = new TargetScene(withLevel: false);
-        GameObject go = Objects.Instantiate(TargetModels.Robot, Vector3.Zero);
+        GameObject go = scene.World.Objects.Instantiate(TargetModels.Robot, Vector3.Zero);
         scene.World.Tick(1f / 60f);
         go.GetComponent<EnemyWrapper>()!.Damage(10_000f);
         scene.World.Tick(1f / 60f);

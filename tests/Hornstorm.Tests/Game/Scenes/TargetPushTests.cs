@@ -30,7 +30,7 @@ public class TargetPushTests
         attacks.layerMask = LayerMask.GetMask(GameLayers.Enemy, GameLayers.Props);
 
         Vector3 start = new(3f, kind == TargetKind.Drone ? TargetModels.DroneHeight : 0f, 0f);
-        GameObject target = Objects.Instantiate(TargetModels.Of(kind), start);
+        GameObject target = w.Objects.Instantiate(TargetModels.Of(kind), start);
         w.Advance(1f);
         start = target.Transform.Position;
 
@@ -58,9 +58,9 @@ public class TargetPushTests
     [Fact]
     public void Bigger_targets_are_heavier()
     {
-        Worlds.New();
+        World w = Worlds.New();
         var bySize = Enum.GetValues<TargetKind>()
-            .Select(k => Objects.Instantiate(TargetModels.Of(k), Vector3.Zero))
+            .Select(k => w.Objects.Instantiate(TargetModels.Of(k), Vector3.Zero))
             .Select(go => (Volume: Volume(go.GetComponent<BoxCollider>()!.Size), go.GetComponent<Rigidbody>()!.Mass, go.Name))
             .OrderBy(t => t.Volume)
             .ToList();

@@ -16,15 +16,14 @@ public class MinimapBlipTests
         MinimapBlip hidden = new GameObject("Hidden").AddComponent<MinimapBlip>();
         hidden.GameObject.SetActive(false);
         w.Tick(1f / 60f);
-        Assert.Equal([robot, car], MinimapBlip.ActiveBlips);
+        Assert.Equal([robot, car], w.System<MinimapRegistry>().Blips);
 
         robot.Enabled = false;
         Objects.Destroy(car.GameObject);
         hidden.GameObject.SetActive(true);
         w.Tick(1f / 60f);
-        Assert.Equal([hidden], MinimapBlip.ActiveBlips);
+        Assert.Equal([hidden], w.System<MinimapRegistry>().Blips);
 
-        Worlds.New();
-        Assert.Empty(MinimapBlip.ActiveBlips);
+        Assert.Empty(Worlds.New().System<MinimapRegistry>().Blips);
     }
 }
