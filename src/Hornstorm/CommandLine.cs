@@ -98,6 +98,9 @@ internal static class CommandLine
                         return CommandLineResult.Fail($"--window needs a size like 1024x600, from {LaunchOptions.MinWindow.Width}x{LaunchOptions.MinWindow.Height} up to {LaunchOptions.MaxWindow.Width}x{LaunchOptions.MaxWindow.Height}, not \"{value}\"");
                     o = o with { WindowSize = (width, height) };
                     break;
+                case "--record-audio":
+                    o = o with { RecordAudio = value };
+                    break;
             }
         }
 
@@ -114,7 +117,8 @@ internal static class CommandLine
     private static bool IsFlag(string name) => name is "--help" or "--headless" or "--print-progress" or "--debug";
 
     private static bool IsKnown(string name) => IsFlag(name) ||
-        name is "--frames" or "--seconds" or "--data-dir" or "--seed" or "--scene" or "--screenshot" or "--script" or "--catalogue" or "--record" or "--window";
+        name is "--frames" or "--seconds" or "--data-dir" or "--seed" or "--scene" or "--screenshot" or "--script" or "--catalogue" or "--record"
+            or "--record-audio" or "--window";
 
     private static bool TryParseSize(string text, out int width, out int height)
     {
