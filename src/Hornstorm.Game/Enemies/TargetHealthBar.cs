@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Packages.Minimap;
 using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Game.Enemies;
@@ -8,7 +9,7 @@ namespace Hornstorm.Game.Enemies;
 /// <summary>
 /// Keeps a target's small health bar (a screen overlay of its own) over the target's head while the target is alive,
 /// in front of the drawing camera and within <see cref="range"/>, and, with <see cref="onceHit"/>, once it has been hit;
-/// hidden otherwise.
+/// hidden otherwise, and where the minimap is drawn.
 /// </summary>
 public sealed class TargetHealthBar : Behaviour
 {
@@ -77,10 +78,20 @@ public sealed class TargetHealthBar : Behaviour
             if (Vector3.DistanceSquared(cam.Transform.Position, head) < range * range)
             {
                 screen = cam.WorldToScreenPoint(head);
-                show = screen.Z > cam.NearClip;
+                // Over the minimap the bar would hide the map: it keeps out of the way there.
+                show = screen.Z > cam.NearClip && !OverMinimap(screen);
             }
         }
         if (overlay.ActiveSelf != show) overlay.SetActive(show);
         if (show) frame.AnchoredPosition = new Vector2(screen.X, screen.Y) / UiScaler.ScaleFor(World);
+    }
+
+    /// <summary>The bar (its bottom centre at the screen point) would lie on the minimap.</summary>
+    private bool OverMinimap(Vector3 screen)
+    {
+        float scale = UiScaler.ScaleFor(World);
+        Vector2 size = Size * scale;
+        var bar = new Rect(screen.X - size.X / 2f, screen.Y - size.Y, size.X, size.Y);
+        return World.System<MinimapRegistry>().Covers(bar, World.ScreenWidth, scale);
     }
 }

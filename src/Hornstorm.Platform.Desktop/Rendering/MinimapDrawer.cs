@@ -26,9 +26,9 @@ public static class MinimapDrawer
     {
         Transform? target = map.Target;
         if (target == null || target.IsDestroyed) return;
-        float size = map.SizePixels * scale;
-        float margin = 16f * scale;
-        var origin = new Vector2(screenWidth - margin - size, 80f * scale);
+        Rect area = map.ScreenRect(screenWidth, scale);
+        float size = area.Width;
+        var origin = new Vector2(area.X, area.Y);
         Raylib.DrawRectangleV(origin, new Vector2(size, size), new Color(20, 26, 36, 200));
         Vector3 c = target.Position;
         float k = size / (2f * map.Range);

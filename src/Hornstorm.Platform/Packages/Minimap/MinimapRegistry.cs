@@ -1,4 +1,5 @@
 using Hornstorm.Platform.Core;
+using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Platform.Packages.Minimap;
 
@@ -16,6 +17,19 @@ public sealed class MinimapRegistry : WorldSystem
 
     /// <summary>The dots to draw: blips switched on, on active objects.</summary>
     public IReadOnlyList<MinimapBlip> Blips => blips;
+
+    /// <summary>True when a screen rectangle (pixels) touches a drawn map, so world overlays there can keep out of its way.</summary>
+    public bool Covers(Rect screenRect, int screenWidth, float scale)
+    {
+        for (int i = 0; i < active.Count; i++)
+        {
+            if (active[i].Target == null) continue;
+            Rect map = active[i].ScreenRect(screenWidth, scale);
+            if (screenRect.X < map.X + map.Width && map.X < screenRect.X + screenRect.Width &&
+                screenRect.Y < map.Y + map.Height && map.Y < screenRect.Y + screenRect.Height) return true;
+        }
+        return false;
+    }
 
     internal void Add(Minimap map) => active.Add(map);
 

@@ -210,4 +210,27 @@ public class TargetModelsTests
         scene.World.Tick(1f / 60f);
         Assert.DoesNotContain(scene.World.AllObjects(), o => o.GetComponent<PointsPopup>() != null);
     }
+
+    [Fact]
+    public void A_health_bar_keeps_out_of_the_minimap()
+    {
+        var scene = new TargetScene();
+        var cam = new GameObject("Camera");
+        cam.AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0f, 2f, -10f);
+        GameObject robot = scene.World.Objects.Instantiate(TargetModels.Robot, Vector3.Zero);
+        GameObject overlay = robot.Transform.Find("HealthBar")!.GameObject;
+        // A map big enough to reach the middle of the screen, where the robot's bar is.
+        Minimap map = new GameObject("Minimap").AddComponent<Minimap>();
+        map.SizePixels = 1000f;
+        scene.World.Tick(1f / 60f);
+        Assert.True(overlay.ActiveSelf, "the map follows nothing yet, so it is not drawn");
+
+        map.Target = robot.Transform;
+        scene.World.Tick(1f / 60f);
+        Assert.False(overlay.ActiveSelf);
+        map.SizePixels = 100f;
+        scene.World.Tick(1f / 60f);
+        Assert.True(overlay.ActiveSelf);
+    }
 }
