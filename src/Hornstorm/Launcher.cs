@@ -56,7 +56,9 @@ internal static class Launcher
         if (recordError != null) return Fail(recordError);
         var session = new GameSession(world, options.Frames, script, target, recorder, history == null ? null : RunHistory.ReplayCommand(history));
         WindowFrameStats? stats = options.FrameStats && !options.Headless ? new WindowFrameStats() : null;
-        int exit = options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session, target, services.Data, screenshot, recorder, stats);
+        int exit = options.Headless
+            ? HeadlessHost.Run(session)
+            : WindowHost.Run(session, target, services.Data, screenshot, recorder, options.WindowSize, stats);
         stats?.Print(Console.Out);
         recorder.Now = world.Time.RealTimeAsDouble;
         recorder.EndNormally();
