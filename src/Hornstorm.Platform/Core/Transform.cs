@@ -257,8 +257,19 @@ public sealed class Transform : Component
     private void LocalChanged()
     {
         localVersion++;
+        if (localChangeWatchers != null)
+        {
+            for (int i = 0; i < localChangeWatchers.Count; i++) localChangeWatchers[i]();
+        }
         MarkStale();
     }
+
+    // Told of every change of this transform's own local pose or parent (merged meshes that rely on it).
+    private List<Action>? localChangeWatchers;
+
+    internal void WatchLocalChanges(Action watcher) => (localChangeWatchers ??= new List<Action>(1)).Add(watcher);
+
+    internal void UnwatchLocalChanges(Action watcher) => localChangeWatchers?.Remove(watcher);
 
     private void MarkStale()
     {

@@ -25,21 +25,21 @@ public sealed class MeshRenderer : Behaviour
     public PrimitiveShape Shape
     {
         get => shape;
-        set { if (value != shape) { shape = value; AppearanceVersion++; } }
+        set { if (value != shape) { shape = value; AppearanceChanged(); } }
     }
 
     /// <summary>Surface colour; multiplies the texture when there is one.</summary>
     public Rgba Color
     {
         get => color;
-        set { if (value != color) { color = value; AppearanceVersion++; } }
+        set { if (value != color) { color = value; AppearanceChanged(); } }
     }
 
     /// <summary>Image drawn on the surface, or null for plain colour.</summary>
     public TextureHandle? Texture
     {
         get => texture;
-        set { if (value != texture) { texture = value; AppearanceVersion++; } }
+        set { if (value != texture) { texture = value; AppearanceChanged(); } }
     }
 
     /// <summary>The world-space box around the shape as placed by the transform now (worked out again only after a change).</summary>
@@ -71,5 +71,12 @@ public sealed class MeshRenderer : Behaviour
     {
         system?.Unregister(this);
         system = null;
+        batch?.MarkChanged();
+    }
+
+    private void AppearanceChanged()
+    {
+        AppearanceVersion++;
+        batch?.MarkChanged();
     }
 }

@@ -37,6 +37,12 @@ public sealed class StaticMeshBatch : Behaviour
     private Bounds worldBounds;
     private int boundsVersion;
     private RenderSystem? system;
+    // Set by any change that may concern a member; a batch nothing touched is not checked again.
+    private bool mayHaveChanged = true;
+    private readonly Action markChanged;
+    private Transform[] watched = [];
+
+    public StaticMeshBatch() => markChanged = MarkChanged;
 
     // Index in the render system's batch list while registered, else -1.
     internal int slot = -1;
@@ -146,12 +152,34 @@ public sealed class StaticMeshBatch : Behaviour
         liveCount = members.Length;
         boundsVersion = 0;
         Revision++;
+        Watch();
+    }
+
+    /// <summary>Called by a member or a transform a member relies on when it changes.</summary>
+    internal void MarkChanged() => mayHaveChanged = true;
+
+    private void Watch()
+    {
+        Unwatch();
+        var nodes = new HashSet<Transform>(chain);
+        foreach (Transform t in anchorChain) nodes.Add(t);
+        watched = [.. nodes];
+        foreach (Transform t in watched) t.WatchLocalChanges(markChanged);
+        mayHaveChanged = true;
+    }
+
+    private void Unwatch()
+    {
+        foreach (Transform t in watched) t.UnwatchLocalChanges(markChanged);
+        watched = [];
     }
 
     /// <summary>Lets go of every member that changed since it was merged; true while some are still merged.</summary>
     internal bool Validate()
     {
         if (liveCount == 0 || takenInBy != null) return false;
+        if (!mayHaveChanged) return true;
+        mayHaveChanged = false;
         for (int i = 0; i < anchorChain.Length; i++)
         {
             if (anchorChain[i].LocalVersion != anchorVersions[i])
@@ -204,6 +232,7 @@ public sealed class StaticMeshBatch : Behaviour
         }
         own.takenInBy = null;
         own.handedBack = true;
+        own.mayHaveChanged = true;
     }
 
     protected internal override void OnEnable()
@@ -217,5 +246,8 @@ public sealed class StaticMeshBatch : Behaviour
     {
         system?.RemoveBatch(this);
         system = null;
+        mayHaveChanged = true;
     }
+
+    protected internal override void OnDestroy() => Unwatch();
 }

@@ -210,6 +210,37 @@ public class StaticBatchingTests
         Assert.False(batch.IsMemberMerged(1));
     }
 
+    [Fact]
+    public void A_pivot_inside_a_model_turning_after_the_model_was_pushed_about_for_a_while_still_lets_its_part_go()
+    {
+        World world = Worlds.New();
+        Camera camera = new GameObject("cam").AddComponent<Camera>();
+        var car = new GameObject("Car");
+        car.Transform.LocalPosition = new Vector3(0f, 0f, 10f);
+        MeshRenderer body = Part(car.Transform, "Body", new Vector3(0f, 0.5f, 0f), new Vector3(2f, 1f, 4f));
+        Transform pivot = new GameObject("WheelPivot").Transform;
+        pivot.SetParent(car.Transform, false);
+        MeshRenderer wheel = Part(pivot, "Wheel", Vector3.Zero, new Vector3(0.7f, 0.2f, 0.7f));
+        StaticMeshBatch batch = StaticBatching.CombineModel(car)!;
+        RenderSystem system = world.System<RenderSystem>();
+        var list = new DrawList();
+        // Pushed about for some frames: nothing reads the parts' poses, the merged mesh stays whole.
+        for (int i = 0; i < 5; i++)
+        {
+            car.Transform.LocalPosition += new Vector3(0.2f, 0f, 0f);
+            world.Tick(0f);
+            system.BuildDrawList(camera, 720, list);
+            Assert.Equal(2, batch.MergedCount);
+        }
+        pivot.LocalEulerAngles = new Vector3(30f, 0f, 0f);
+        world.Tick(0f);
+        system.BuildDrawList(camera, 720, list);
+        Assert.False(batch.IsMemberMerged(1));
+        Assert.True(batch.IsMemberMerged(0));
+        Assert.Contains(Enumerable.Range(0, list.Count), i => list[i].Renderer == wheel);
+        Assert.DoesNotContain(Enumerable.Range(0, list.Count), i => list[i].Renderer == body);
+    }
+
     [Theory]
     [InlineData("textured")]
     [InlineData("see-through")]
