@@ -5,6 +5,7 @@ using Hornstorm.Platform.Animation;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Navigation;
+using Hornstorm.Platform.Packages.Characters;
 using Hornstorm.Platform.Packages.ThirdPerson;
 using Hornstorm.Platform.Physics;
 
@@ -27,12 +28,6 @@ public sealed class EnemyWrapper : AIDamage
 
     private bool done;
 
-    /// <summary>
-    /// The population controller keeps live counts of walkers, vehicles and citizens. The game has none yet, so the
-    /// counting steps (and the car's effect, which only plays while it exists) are skipped as they would be without one.
-    /// </summary>
-    private static bool PopulationControllerExists => false;
-
     /// <summary>The death handling; bound to <see cref="AIDamage.onDeath"/> in the scene data. Without a level nothing happens.</summary>
     public void OnDeath()
     {
@@ -43,7 +38,7 @@ public sealed class EnemyWrapper : AIDamage
         switch (type)
         {
             case AIType.Robot:
-                // Population controller: one hostile walker fewer (currentHumans) once the spawner counts them.
+                if (AIContoller.IsAlive) AIContoller.manager!.ReleaseHuman(GameObject);
                 if (AudioHandler.IsAlive) AudioHandler.instance!.PlayVO();
                 SpawnEffect(HighEffect);
                 GetComponent<ThirdPersonHealth>()?.ChangeHealth(0f);
@@ -53,9 +48,9 @@ public sealed class EnemyWrapper : AIDamage
                 SpawnEffect(LowEffect);
                 break;
             case AIType.Car:
-                if (PopulationControllerExists)
+                if (AIContoller.IsAlive)
                 {
-                    // Population controller: one vehicle fewer (currentVehicles).
+                    AIContoller.manager!.ReleaseVehicle(GameObject);
                     SpawnEffect(HighEffect);
                 }
                 break;
@@ -73,21 +68,19 @@ public sealed class EnemyWrapper : AIDamage
     }
 
     /// <summary>
-    /// A citizen stops walking and drops where it stands. Steps that need a component the citizen lacks are skipped;
-    /// the citizen's own data (blood effect, ragdoll, cash drop) and its AI controller come with the citizens.
+    /// A citizen stops walking and drops where it stands as a ragdoll, bleeding and dropping cash. Steps that need a
+    /// component the citizen lacks are skipped. Only spawned citizens are taken off the count, and only once.
     /// </summary>
     private void FallAsCitizen(GameManager level)
     {
-        // Population controller: one citizen fewer (currentNPC). Citizen data: the blood effect.
-        AudioSource[] screams = level.maleScreams;
-        if (screams.Length > 0)
-        {
-            AudioSource scream = screams[World.Random.Range(0, screams.Length)];
-            if (scream.IsAlive()) scream.Play();
-        }
-        ThirdPersonMotor? mover = GetComponent<ThirdPersonMotor>();
+        if (AIContoller.IsAlive) AIContoller.manager!.ReleaseNPC(GameObject);
+        AiCitizens_Data? data = GetComponent<AiCitizens_Data>();
+        data?.Bleed();
+        AICharacterControl.PlayScream(level.maleScreams);
+        WalkingCharacter? mover = GetComponent<WalkingCharacter>();
         if (mover != null) mover.Enabled = false;
-        // Citizen AI controller: its removal is requested here.
+        AICharacterControl? walker = GetComponent<AICharacterControl>();
+        if (walker != null) Objects.Destroy(walker);
         Animator? animator = GetComponent<Animator>();
         if (animator != null) animator.Enabled = false;
         NavMeshAgent? agent = GetComponent<NavMeshAgent>();
@@ -100,6 +93,7 @@ public sealed class EnemyWrapper : AIDamage
         if (body != null) body.IsKinematic = true;
         Collider? collider = GetComponent<Collider>();
         if (collider != null) collider.IsTrigger = true;
-        // Citizen AI controller and data: the ragdoll goes limp, then the cash drop.
+        walker?.DisableRagdoll(true);
+        data?.CashSpawn();
     }
 }
