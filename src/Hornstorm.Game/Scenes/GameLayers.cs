@@ -9,4 +9,7 @@ public static class GameLayers
     public const int Props = 10;
     public const int City = 11;
     public const int Limbs = 12;
+
+    /// <summary>The traffic network's node colliders (triggers the spawner searches).</summary>
+    public const int TrafficNodes = 14;
 }

@@ -55,6 +55,7 @@ public static class GameplayScene
         gm.players[0] = goat;
         gm.cameras[0] = goatCamera;
         PlayerForms.Build(gm, layout.PlayerStart);
+        PopulationRig.Build(gm, layout, goat);
 
         var map = new GameObject("Minimap");
         Minimap minimap = map.AddComponent<Minimap>();

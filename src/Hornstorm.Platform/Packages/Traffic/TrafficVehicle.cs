@@ -41,8 +41,11 @@ public sealed class TrafficVehicle : Behaviour, ICollisionEnterHandler
     /// <summary>Half the body's length: the look-ahead starts at the front bumper.</summary>
     public float halfLength = 2.2f;
 
-    /// <summary>An impact at least this fast ends the driving.</summary>
+    /// <summary>An impact at least this fast, by something on <see cref="crashLayers"/>, ends the driving.</summary>
     public float crashSpeed = 9f;
+
+    /// <summary>Layers whose impacts can wreck the vehicle (the player's car, say); other bumps are shrugged off.</summary>
+    public int crashLayers;
 
     /// <summary>Layers the vehicle also yields to (besides other vehicles), the player say.</summary>
     public int yieldLayers;
@@ -101,7 +104,8 @@ public sealed class TrafficVehicle : Behaviour, ICollisionEnterHandler
     public void OnCollisionEnter(Collision collision)
     {
         if (!Driving || collision.GameObject.GetComponentInParent<TrafficVehicle>() != null) return;
-        if (collision.RelativeVelocity.Length() >= crashSpeed && collision.Rigidbody != null)
+        if ((crashLayers & (1 << collision.GameObject.Layer)) == 0) return;
+        if (collision.RelativeVelocity.Length() >= crashSpeed)
         {
             status = Crashed;
         }
