@@ -155,7 +155,8 @@ public static class PopulationRig
         box.Size = new Vector3(2f, 2f, 2f);
         box.IsTrigger = true;
         TrafficNode node = go.AddComponent<TrafficNode>();
-        node.widthDistance = CityLayout.StreetWidth / 4f;
+        // Lanes 2 units either side of the centre line pass the cars parked along the kerbs.
+        node.widthDistance = 2f;
         node.mode = TrafficNode.TwoWay;
         return node;
     }

@@ -71,8 +71,8 @@ public sealed class TrafficVehicle : Behaviour, ICollisionEnterHandler
 
     protected internal override void FixedUpdate()
     {
+        if (!placed && Driving && currentNode.IsAlive()) Place();
         if (!Driving || !currentNode.IsAlive() || !nextNode.IsAlive()) { Brake(); return; }
-        if (!placed) Place();
         Vector3 target = LanePoint(currentNode!, nextNode!);
         Vector3 to = target - Transform.Position;
         to.Y = 0f;
@@ -124,6 +124,13 @@ public sealed class TrafficVehicle : Behaviour, ICollisionEnterHandler
     {
         placed = true;
         TrafficNode? node = currentNode!.GameObject.GetComponent<TrafficNode>();
+        if (!nextNode.IsAlive() && node != null)
+        {
+            // Set off toward the end of a street: take any way out of the node instead.
+            node.Exits(null, exits);
+            if (exits.Count == 0) return;
+            nextNode = exits[World.Random.Range(0, exits.Count)];
+        }
         bool towardNext = node == null || node.nextNode == nextNode;
         side = (laneDirection == TrafficLane.Right) == towardNext ? 1 : -1;
         // A vehicle set down facing away from its way turns on the spot before it sets off.
