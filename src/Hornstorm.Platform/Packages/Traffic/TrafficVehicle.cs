@@ -73,10 +73,12 @@ public sealed class TrafficVehicle : Behaviour, ICollisionEnterHandler
     {
         if (!placed && Driving && currentNode.IsAlive()) Place();
         if (!Driving || !currentNode.IsAlive() || !nextNode.IsAlive()) { Brake(); return; }
-        Vector3 target = LanePoint(currentNode!, nextNode!);
-        Vector3 to = target - Transform.Position;
+        Vector3 end = LanePoint(currentNode!, nextNode!);
+        Vector3 toEnd = end - Transform.Position;
+        toEnd.Y = 0f;
+        if (toEnd.Length() < arriveRadius) Advance();
+        Vector3 to = SteerPoint(currentNode!, nextNode!) - Transform.Position;
         to.Y = 0f;
-        if (to.Length() < arriveRadius) { Advance(); target = LanePoint(currentNode!, nextNode!); to = target - Transform.Position; to.Y = 0f; }
         float dt = Time.FixedDeltaTime;
         Vector3 forward = Transform.Forward;
         float current = MathF.Atan2(forward.X, forward.Z) * Mathf.Rad2Deg;
@@ -109,6 +111,31 @@ public sealed class TrafficVehicle : Behaviour, ICollisionEnterHandler
         {
             status = Crashed;
         }
+    }
+
+    /// <summary>Where to head for: a little ahead on the lane line, so the vehicle settles into its lane, but never past the lane's end.</summary>
+    private Vector3 SteerPoint(Transform from, Transform to)
+    {
+        Vector3 start = LaneStart(from, to), end = LanePoint(from, to);
+        Vector3 along = end - start;
+        along.Y = 0f;
+        float length = along.Length();
+        if (length < 1e-3f) return end;
+        Vector3 dir = along / length;
+        Vector3 p = Transform.Position - start;
+        float t = Vector3.Dot(new Vector3(p.X, 0f, p.Z), dir) + SteerAhead;
+        return t >= length ? end : start + dir * t;
+    }
+
+    /// <summary>How far ahead along its lane the vehicle aims.</summary>
+    public const float SteerAhead = 8f;
+
+    private Vector3 LaneStart(Transform from, Transform to)
+    {
+        Vector3 d = to.Position - from.Position;
+        d.Y = 0f;
+        Vector3 right = Mathf.SafeNormalize(new Vector3(d.Z, 0f, -d.X));
+        return from.Position + right * (side * Width(from));
     }
 
     /// <summary>The lane point beside <paramref name="to"/> for driving from <paramref name="from"/>.</summary>
