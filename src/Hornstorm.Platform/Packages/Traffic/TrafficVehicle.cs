@@ -151,6 +151,8 @@ public sealed class TrafficVehicle : Behaviour, ICollisionEnterHandler
     {
         placed = true;
         TrafficNode? node = currentNode!.GameObject.GetComponent<TrafficNode>();
+        bool towardNext = node == null || node.nextNode == nextNode;
+        side = (laneDirection == TrafficLane.Right) == towardNext ? 1 : -1;
         if (!nextNode.IsAlive() && node != null)
         {
             // Set off toward the end of a street: take any way out of the node instead.
@@ -158,8 +160,6 @@ public sealed class TrafficVehicle : Behaviour, ICollisionEnterHandler
             if (exits.Count == 0) return;
             nextNode = exits[World.Random.Range(0, exits.Count)];
         }
-        bool towardNext = node == null || node.nextNode == nextNode;
-        side = (laneDirection == TrafficLane.Right) == towardNext ? 1 : -1;
         // A vehicle set down facing away from its way turns on the spot before it sets off.
         Vector3 to = nextNode!.Position - Transform.Position;
         to.Y = 0f;
@@ -192,7 +192,9 @@ public sealed class TrafficVehicle : Behaviour, ICollisionEnterHandler
         Vector3 forward = Transform.Forward;
         Vector3 origin = Transform.Position + new Vector3(0f, 0.8f, 0f) + forward * (halfLength + 0.1f);
         if (!Hornstorm.Platform.Physics.Physics.Raycast(origin, forward, out RaycastHit hit, lookAhead, Hornstorm.Platform.Physics.Physics.AllLayers, TriggerQuery.Ignore)) return 1f;
-        bool yields = hit.GameObject.GetComponentInParent<TrafficVehicle>() != null || (yieldLayers & (1 << hit.Collider.GameObject.Layer)) != 0;
+        TrafficVehicle? other = hit.GameObject.GetComponentInParent<TrafficVehicle>();
+        // Only traffic going the same way is waited for: two that met head on would wait for each other for ever.
+        bool yields = (other != null && Vector3.Dot(other.Transform.Forward, forward) > -0.5f) || (yieldLayers & (1 << hit.Collider.GameObject.Layer)) != 0;
         if (!yields) return 1f;
         return Mathf.InverseLerp(gap, lookAhead, hit.Distance);
     }
