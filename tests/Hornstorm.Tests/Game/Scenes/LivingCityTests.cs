@@ -2,46 +2,41 @@ using System.Numerics;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes;
+using Hornstorm.Game.Scenes.Gameplay;
 using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Navigation;
 using Hornstorm.Platform.Packages.Traffic;
 using Hornstorm.Platform.UI;
 using Hornstorm.Tests.TestSupport;
-using Xunit.Abstractions;
 
 namespace Hornstorm.Tests.Game.Scenes;
 
 [Collection(InstanceSlotsCollection.Name)]
-public class LivingCityTests(ITestOutputHelper output)
+public class LivingCityTests
 {
     [Fact]
-    public void Probe()
+    public void Once_play_begins_the_city_fills_traffic_drives_its_streets_and_citizens_keep_to_the_pavements()
     {
-        World w = Worlds.New();
+        World w = Worlds.New(4);
         w.Scenes.Registry = GameScenes.Create();
         w.Scenes.LoadNow("Gameplay");
         w.Tick(1f / 60f);
-        w.GetSystem<UiSystem>()!.FindActiveButton("OK")!.Click();
-        for (int i = 0; i < 3600; i++)
-        {
-            w.Tick(1f / 60f);
-            if (i == 599)
-            {
-                foreach (var car in Objects.FindObjectsOfType<TrafficVehicle>())
-                {
-                    if (car.Transform.Position.X > -202 && car.Transform.Position.X < -196)
-                    {
-                        foreach (var c in Hornstorm.Platform.Physics.Physics.OverlapSphere(car.Transform.Position, 4f))
-                            output.WriteLine($"near: {c.GameObject.Name} {c.Transform.Position} {c.IsTrigger} fwd={car.Transform.Forward} next={car.nextNode?.Position} cur={car.currentNode?.Position}");
-                    }
-                }
-            }
-            if (i % 600 == 0)
-            {
-                AIContoller m = AIContoller.manager!;
-                var cars = Objects.FindObjectsOfType<TrafficVehicle>();
-                string speeds = string.Join(",", cars.Select(c => c.TargetSpeed.ToString("0") + c.status[0] + c.Transform.Position.ToString("0")));
-                output.WriteLine($"{i}: v={m.currentVehicles} h={m.currentHumans} n={m.currentNPC} fly={FlyingSpawnner.instance?.Current} hp={GameManager.instance!.hp} speeds={speeds}");
-            }
-        }
+        Assert.True(w.GetSystem<UiSystem>()!.FindActiveButton("OK")!.Click());
+        GameManager.instance!.hp = GameManager.instance.maxHealth = 1e6f;
+        w.Advance(5f);
+        var cars = Objects.FindObjectsOfType<TrafficVehicle>();
+        var start = cars.ToDictionary(c => c, c => c.Transform.Position);
+        w.Advance(15f);
+
+        AIContoller population = AIContoller.manager!;
+        Assert.Equal(population.maxVehicles, population.currentVehicles);
+        Assert.Equal(population.maxNPC, population.currentNPC);
+        Assert.True(population.currentHumans > 0);
+        Assert.True(FlyingSpawnner.instance!.Current > 0);
+        Assert.All(start.Keys.Where(c => c.IsAlive()), c => Assert.True(Vector3.Distance(start[c], c.Transform.Position) > 30f, $"{c} stood still"));
+        NavMesh mesh = w.GetSystem<NavigationSystem>()!.Mesh!;
+        var citizens = population.Citizens.Where(c => c.IsAlive()).ToList();
+        int onPavement = citizens.Count(c => mesh.AreaAt(c.Transform.Position with { Y = 0f }, 0.6f) == NavMesh.WalkableArea);
+        Assert.True(onPavement * 2 > citizens.Count, $"{onPavement} of {citizens.Count} citizens on the pavements");
     }
 }
