@@ -85,7 +85,9 @@ public class CitizenTests
         Assert.True(street.Citizen.GetComponent<Collider>()!.IsTrigger);
         Assert.Null(street.Citizen.GetComponent<NavMeshAgent>());
 
+        Vector3 limb = street.Limb.Transform.Position;
         street.Scene.World.Advance(9.5f);
+        Assert.True(Vector3.Distance(limb, street.Limb.Transform.Position) > 1f, "the ragdoll was not thrown");
         Assert.False(street.Citizen.IsDestroyed);
         street.Scene.World.Advance(0.7f);
         Assert.True(street.Citizen.IsDestroyed);
