@@ -31,59 +31,52 @@ public static class PopulationSuite
 
     private static double Measure(TextWriter output, string prefix, int factor)
     {
-        (int v, int h, int n, int f) saved = (PopulationRig.MaxVehicles, PopulationRig.MaxHumans, PopulationRig.MaxNPC, PopulationRig.MaxFlying);
-        PopulationRig.MaxVehicles = 8 * factor;
-        PopulationRig.MaxHumans = 8 * factor;
-        PopulationRig.MaxNPC = 8 * factor;
-        PopulationRig.MaxFlying = 4 * factor;
-        try
-        {
-            var world = new World(3);
-            world.Scenes.Registry = GameScenes.Create();
-            world.Scenes.LoadNow("Gameplay");
-            world.Tick(Dt);
-            GameManager level = GameManager.instance!;
-            level.OnObjectiveOK();
-            // The goat stands and takes every hit: the level must not end while it is measured.
-            level.maxHealth = level.hp = float.MaxValue;
-            CreateAI spawner = Objects.FindObjectOfType<CreateAI>()!;
-            AIContoller population = AIContoller.manager!;
-            // Spawn quickly while warming up, then measure at the scene's own pace.
-            float pace = spawner.InstantiateTime;
-            spawner.InstantiateTime = 0.1f;
-            for (int i = 0; i < 60 * 240 && !Full(population, factor); i++) world.Tick(Dt);
-            spawner.InstantiateTime = pace;
-            for (int i = 0; i < 300; i++) world.Tick(Dt);
+        var world = new World(3);
+        PopulationSettings limits = world.Service<PopulationSettings>();
+        limits.MaxVehicles = 8 * factor;
+        limits.MaxHumans = 8 * factor;
+        limits.MaxNPC = 8 * factor;
+        limits.MaxFlying = 4 * factor;
+        world.Scenes.Registry = GameScenes.Create();
+        world.Scenes.LoadNow("Gameplay");
+        world.Tick(Dt);
+        GameManager level = GameManager.instance!;
+        level.OnObjectiveOK();
+        // The goat stands and takes every hit: the level must not end while it is measured.
+        level.maxHealth = level.hp = float.MaxValue;
+        CreateAI spawner = world.Objects.FindObjectOfType<CreateAI>()!;
+        AIContoller population = AIContoller.manager!;
+        // Spawn quickly while warming up, then measure at the scene's own pace.
+        float pace = spawner.InstantiateTime;
+        spawner.InstantiateTime = 0.1f;
+        for (int i = 0; i < 60 * 240 && !Full(population, factor); i++) world.Tick(Dt);
+        spawner.InstantiateTime = pace;
+        for (int i = 0; i < 300; i++) world.Tick(Dt);
 
-            var all = new FrameStats();
-            var steady = new FrameStats();
-            var watch = new Stopwatch();
-            for (int i = 0; i < Frames; i++)
-            {
-                int objects = world.ObjectCount;
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                watch.Restart();
-                world.Tick(Dt);
-                watch.Stop();
-                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                all.Add(watch.Elapsed.TotalMilliseconds, bytes);
-                if (world.ObjectCount == objects) steady.Add(watch.Elapsed.TotalMilliseconds, bytes);
-            }
-            all.Print(output, prefix + "_frame");
-            output.WriteLine($"{prefix}_steady_bytes_per_frame {steady.BytesPerFrame:0} B");
-            output.WriteLine($"{prefix}_steady_frames {steady.Count} frames");
-            int flying = FlyingSpawnner.IsAlive ? FlyingSpawnner.instance!.Current : 0;
-            output.WriteLine($"{prefix}_live_vehicles {Objects.FindObjectsOfType<TrafficVehicle>().Count} vehicles");
-            output.WriteLine($"{prefix}_live_walkers {population.currentHumans} walkers");
-            output.WriteLine($"{prefix}_live_citizens {population.currentNPC} citizens");
-            output.WriteLine($"{prefix}_live_flying {flying} flying");
-            output.WriteLine($"{prefix}_live_agents {world.GetSystem<NavigationSystem>()?.AgentCount ?? 0} agents");
-            return all.Median;
-        }
-        finally
+        var all = new FrameStats();
+        var steady = new FrameStats();
+        var watch = new Stopwatch();
+        for (int i = 0; i < Frames; i++)
         {
-            (PopulationRig.MaxVehicles, PopulationRig.MaxHumans, PopulationRig.MaxNPC, PopulationRig.MaxFlying) = saved;
+            int objects = world.ObjectCount;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            watch.Restart();
+            world.Tick(Dt);
+            watch.Stop();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            all.Add(watch.Elapsed.TotalMilliseconds, bytes);
+            if (world.ObjectCount == objects) steady.Add(watch.Elapsed.TotalMilliseconds, bytes);
         }
+        all.Print(output, prefix + "_frame");
+        output.WriteLine($"{prefix}_steady_bytes_per_frame {steady.BytesPerFrame:0} B");
+        output.WriteLine($"{prefix}_steady_frames {steady.Count} frames");
+        int flying = FlyingSpawnner.IsAlive ? FlyingSpawnner.instance!.Current : 0;
+        output.WriteLine($"{prefix}_live_vehicles {world.Objects.FindObjectsOfType<TrafficVehicle>().Count} vehicles");
+        output.WriteLine($"{prefix}_live_walkers {population.currentHumans} walkers");
+        output.WriteLine($"{prefix}_live_citizens {population.currentNPC} citizens");
+        output.WriteLine($"{prefix}_live_flying {flying} flying");
+        output.WriteLine($"{prefix}_live_agents {world.GetSystem<NavigationSystem>()?.AgentCount ?? 0} agents");
+        return all.Median;
     }
 
     private static bool Full(AIContoller population, int factor) =>

@@ -36,6 +36,7 @@ internal static class CommandLine
                 {
                     "--help" => o with { Help = true },
                     "--headless" => o with { Headless = true },
+                    "--debug" => o with { Debug = true },
                     _ => o with { PrintProgress = true },
                 };
                 continue;
@@ -103,7 +104,7 @@ internal static class CommandLine
         return CommandLineResult.Ok(o);
     }
 
-    private static bool IsFlag(string name) => name is "--help" or "--headless" or "--print-progress";
+    private static bool IsFlag(string name) => name is "--help" or "--headless" or "--print-progress" or "--debug";
 
     private static bool IsKnown(string name) => IsFlag(name) ||
         name is "--frames" or "--seconds" or "--data-dir" or "--seed" or "--scene" or "--screenshot" or "--script" or "--catalogue" or "--record";

@@ -33,4 +33,7 @@ internal sealed record LaunchOptions
 
     /// <summary>File to write the run's input to, as a script that replays it (with --seed).</summary>
     public string? Record { get; init; }
+
+    /// <summary>Offer the menus' test controls (the daily-reward clock).</summary>
+    public bool Debug { get; init; }
 }

@@ -42,6 +42,7 @@ internal static class Launcher
         var world = new World(seed);
         services.Attach(world, window: !options.Headless);
         if (options.Catalogue != null) world.System<PromotionSettings>().CatalogueAddress = options.Catalogue;
+        world.Service<Hornstorm.Game.FrontEnd.DebugControls>().isDebug = options.Debug;
         world.Scenes.Registry = scenes;
         var target = new AppScriptTarget(world);
         world.System<InputSystem>().Source = target.Input;

@@ -23,6 +23,7 @@ internal static class Usage
           --record FILE       write the run's input to FILE as a script; replay it with
                               --script FILE --seed N (the seed is written in the file)
           --print-progress    print the saved progress as key=value lines and exit
+          --debug             show the test controls of the daily-reward panel
           --help              show this text
 
         Exit codes: 0 done, 1 the window could not be opened (no OpenGL on the display),

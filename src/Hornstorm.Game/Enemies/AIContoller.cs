@@ -27,10 +27,8 @@ public sealed class AIContoller : Behaviour
     private readonly List<GameObject> npcSpawned = new();
     public Transform? goat;
 
-    static AIContoller() => World.Created += _ => manager = null;
-
-    /// <summary>Whether <see cref="manager"/> refers to a controller that still exists.</summary>
-    public static bool IsAlive => manager.IsAlive() && manager!.GameObject.IsAlive();
+    /// <summary>True when the class-wide controller exists in the current world and its object has not been removed.</summary>
+    public static bool IsAlive => manager != null && !manager.IsDestroyed && !manager.GameObject.IsDestroyed && manager.World.IsCurrent;
 
     /// <summary>Every hostile walker spawned (removed ones read as absent).</summary>
     public IReadOnlyList<GameObject> Enemies => enemiesSpawnned;
@@ -42,6 +40,11 @@ public sealed class AIContoller : Behaviour
     {
         player = playerCamera?.Transform;
         manager = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (manager == this) manager = null;
     }
 
     public void AddToList(GameObject go) => enemiesSpawnned.Add(go);

@@ -28,9 +28,9 @@ public sealed class CreateAI : Behaviour
     public const string VehicleName = "AIVehicle";
     public const string NpcNamePrefix = "Ai_NPC";
 
-    private static readonly Vector3 VehicleLift = new(0f, 0.5f, 0f);
+    private static readonly Vector3 vehicleLift = new(0f, 0.5f, 0f);
 
-    public int nodeMask = Physics.AllLayers;
+    public int nodeMask = PhysicsWorld.AllLayers;
     public float InstantiateTime = 2f;
     private float vehicleTimer;
     private float humanTimer;
@@ -38,9 +38,11 @@ public sealed class CreateAI : Behaviour
     public bool createVehicles = true;
     public bool createHumans = true;
     public bool createNPC = true;
+#pragma warning disable IDE1006 // the design's own names for these fields
     private AIContoller? AICScript;
     private GameObject? AiVehicleCreated;
     private Template? AIVehicle;
+#pragma warning restore IDE1006
     private float offsetDistance = 25f;
     private int randomWay;
 
@@ -90,7 +92,7 @@ public sealed class CreateAI : Behaviour
         }
         Vector3 here = Transform.Position;
         Physics.OverlapSphere(here, NodeSearchRadius, found, nodeMask, TriggerQuery.Include);
-        Camera? view = Camera.Main;
+        Camera? view = World.Cameras.Main;
         // The list is refilled by the placements below: walk a snapshot of the nodes.
         int count = found.Count;
         for (int i = 0; i < count && i < found.Count; i++)
@@ -122,9 +124,9 @@ public sealed class CreateAI : Behaviour
         AIVehicle = templates.Length > 0 ? templates[World.Random.Range(0, templates.Length)] : null;
         if (blocked || AIVehicle == null) return;
         if (population.currentVehicles >= population.maxVehicles) return;
-        if (!Physics.Raycast(at, -Vector3.UnitY, out RaycastHit hit, float.PositiveInfinity, Physics.AllLayers, TriggerQuery.Ignore)) return;
+        if (!Physics.Raycast(at, -Vector3.UnitY, out RaycastHit hit, float.PositiveInfinity, PhysicsWorld.AllLayers, TriggerQuery.Ignore)) return;
         population.currentVehicles += 1;
-        GameObject vehicle = Objects.Instantiate(AIVehicle, hit.Point + VehicleLift, Quaternion.Identity);
+        GameObject vehicle = Objects.Instantiate(AIVehicle, hit.Point + vehicleLift, Quaternion.Identity);
         AiVehicleCreated = vehicle;
         vehicle.Name = VehicleName;
         TrafficVehicle? driver = vehicle.GetComponent<TrafficVehicle>();

@@ -23,8 +23,8 @@ public sealed class EnemyWrapper : AIDamage
 
     public const float RemovalDelay = 3f;
 
-    private static readonly Vector3 HighEffect = new(0f, 5f, 0f);
-    private static readonly Vector3 LowEffect = new(0f, 1f, 0f);
+    private static readonly Vector3 highEffect = new(0f, 5f, 0f);
+    private static readonly Vector3 lowEffect = new(0f, 1f, 0f);
 
     private bool done;
 
@@ -40,18 +40,18 @@ public sealed class EnemyWrapper : AIDamage
             case AIType.Robot:
                 if (AIContoller.IsAlive) AIContoller.manager!.ReleaseHuman(GameObject);
                 if (AudioHandler.IsAlive) AudioHandler.instance!.PlayVO();
-                SpawnEffect(HighEffect);
+                SpawnEffect(highEffect);
                 GetComponent<ThirdPersonHealth>()?.ChangeHealth(0f);
                 break;
             case AIType.Drone:
             case AIType.DestructableProps:
-                SpawnEffect(LowEffect);
+                SpawnEffect(lowEffect);
                 break;
             case AIType.Car:
                 if (AIContoller.IsAlive)
                 {
                     AIContoller.manager!.ReleaseVehicle(GameObject);
-                    SpawnEffect(HighEffect);
+                    SpawnEffect(highEffect);
                 }
                 break;
             case AIType.HumanAi:

@@ -22,9 +22,8 @@ public sealed class FlyingSpawnner : Behaviour
 
     public static FlyingSpawnner? instance;
 
-    static FlyingSpawnner() => World.Created += _ => instance = null;
-
-    public static bool IsAlive => instance.IsAlive() && instance!.GameObject.IsAlive();
+    /// <summary>True when the class-wide spawner exists in the current world and its object has not been removed.</summary>
+    public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed && instance.World.IsCurrent;
 
     public int Max { get => max; set => max = value; }
 
@@ -42,6 +41,11 @@ public sealed class FlyingSpawnner : Behaviour
             return;
         }
         instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
     }
 
     protected override void Start() => InvokeRepeating(Spawn, FirstLaunch, LaunchEvery);

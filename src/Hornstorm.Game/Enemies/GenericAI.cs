@@ -24,8 +24,8 @@ public sealed class GenericAI : Behaviour
     public const float ShotPause = 1f;
     public const float ReloadSeconds = 2.28f;
 
-    private static readonly WaitForSeconds ShotWait = new(ShotPause);
-    private static readonly WaitForSecondsRealtime ReloadWait = new(ReloadSeconds);
+    private static readonly WaitForSeconds shotWait = new(ShotPause);
+    private static readonly WaitForSecondsRealtime reloadWait = new(ReloadSeconds);
 
     public MyBehaviour behavior = MyBehaviour.Find;
     public Animator? anim;
@@ -114,7 +114,7 @@ public sealed class GenericAI : Behaviour
         if (currentAmmo > 0)
         {
             currentAmmo -= 1;
-            yield return ShotWait;
+            yield return shotWait;
             inAttackSubState = false;
             yield return null;
             yield break;
@@ -128,7 +128,7 @@ public sealed class GenericAI : Behaviour
     public IEnumerator Wait()
     {
         if (anim.IsAlive()) anim!.SetTrigger("Wait");
-        yield return ReloadWait;
+        yield return reloadWait;
         currentAmmo = maxAmmo;
         inAttackSubState = false;
     }

@@ -1,6 +1,7 @@
 using Hornstorm.Platform.Scenes;
 using Hornstorm.Game.Scenes.Gameplay;
 using Hornstorm.Game.Scenes.Menu;
+using Hornstorm.Game.Scenes.Startup;
 
 namespace Hornstorm.Game.Scenes;
 
@@ -8,6 +9,9 @@ namespace Hornstorm.Game.Scenes;
 public static class GameScenes
 {
     public static SceneRegistry Create() => new SceneRegistry()
+        .Add(StartScene.Name, StartScene.Build)
+        .Add(SplashScene.Name, SplashScene.Build)
+        .Add(LoadingScene.Name, LoadingScene.Build)
         .Add(MenuScene.Name, MenuScene.Build)
         .Add(GameplayScene.Name, GameplayScene.Build);
 }

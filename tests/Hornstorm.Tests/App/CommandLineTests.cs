@@ -4,10 +4,10 @@ namespace Hornstorm.Tests.App;
 
 public class CommandLineTests
 {
-    private static readonly string[] Scenes = ["Showcase", "Showcase2"];
+    private static readonly string[] scenes = ["Showcase", "Showcase2"];
 
     private static CommandLineResult Parse(string line) =>
-        CommandLine.Parse(line.Length == 0 ? [] : line.Split(' '), Scenes);
+        CommandLine.Parse(line.Length == 0 ? [] : line.Split(' '), scenes);
 
     [Theory]
     [InlineData("--bogus", "unknown option --bogus")]
@@ -59,7 +59,7 @@ public class CommandLineTests
         Assert.Null(o.Scene);
     }
 
-    private static readonly Dictionary<string, LaunchOptions> Good = new()
+    private static readonly Dictionary<string, LaunchOptions> good = new()
     {
         ["--headless --frames 5"] = new LaunchOptions { Headless = true, Frames = 5 },
         ["--frames=0"] = new LaunchOptions { Frames = 0 },
@@ -71,12 +71,13 @@ public class CommandLineTests
         ["--headless --script play.txt"] = new LaunchOptions { Headless = true, Script = "play.txt" },
         ["--help --frames 3"] = new LaunchOptions { Help = true, Frames = 3 },
         ["-h"] = new LaunchOptions { Help = true },
+        ["--debug --scene Showcase"] = new LaunchOptions { Debug = true, Scene = "Showcase" },
         ["--catalogue none"] = new LaunchOptions { Catalogue = "" },
         ["--catalogue http://127.0.0.1:9000/c.json"] = new LaunchOptions { Catalogue = "http://127.0.0.1:9000/c.json" },
         ["--script play.txt --record out/run.txt"] = new LaunchOptions { Script = "play.txt", Record = "out/run.txt" },
     };
 
-    public static TheoryData<string> GoodLines => new(Good.Keys);
+    public static TheoryData<string> GoodLines => new(good.Keys);
 
     [Theory]
     [MemberData(nameof(GoodLines))]
@@ -84,6 +85,6 @@ public class CommandLineTests
     {
         CommandLineResult r = Parse(line);
         Assert.Null(r.Error);
-        Assert.Equal(Good[line], r.Options);
+        Assert.Equal(good[line], r.Options);
     }
 }

@@ -1,3 +1,4 @@
+using Hornstorm.Tests.TestSupport;
 using Xunit.Abstractions;
 
 namespace Hornstorm.Tests.App;
@@ -9,21 +10,16 @@ public class WindowSmokeTests
 
     public WindowSmokeTests(ITestOutputHelper output) => this.output = output;
 
-    private bool NoDisplay()
-    {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
-        output.WriteLine("DISPLAY is not set: window smoke test not run (run the tests under xvfb-run -a to include it)");
-        return true;
-    }
-
-    [Fact]
+    [WindowFact]
     public void Thirty_frames_of_the_menu_leave_a_lit_unmirrored_screenshot()
     {
-        if (NoDisplay()) return;
         using var temp = new TempFolder();
         string shot = temp.File("smoke.png");
 
-        GameProcess.Result r = GameProcess.Run(["--scene", "Menu", "--frames", "30", "--seed", "1", "--screenshot", shot, "--data-dir", temp.File("data")]);
+        // A fresh data folder opens the daily-reward panel over the menu: close it first.
+        File.WriteAllText(temp.File("close.txt"), "0.02 click Close\n");
+        GameProcess.Result r = GameProcess.Run(["--scene", "Menu", "--frames", "30", "--seed", "1", "--screenshot", shot, "--data-dir", temp.File("data"),
+            "--script", temp.File("close.txt")]);
         output.WriteLine(r.ToString());
 
         Assert.True(r.ExitCode == 0, r.ToString());
@@ -44,17 +40,17 @@ public class WindowSmokeTests
             }
         }
         Assert.True(colours.Count > 20, $"the screenshot has only {colours.Count} colours");
-        // The sky fills the top row.
-        Assert.Equal(0x87CEEBFFu, png[10, 2]);
+        // The sky fills the top right corner below the menu's header bar.
+        Assert.Equal(0x87CEEBFFu, png[1270, 92]);
         // The city's red tower stands at +X, +Z: from the menu camera it is right of the centre, and a mirrored picture puts it on the left.
-        Assert.True(redCount > 200, $"only {redCount} red pixels");
+        // The header bar hides the top of the tower.
+        Assert.True(redCount > 100, $"only {redCount} red pixels");
         Assert.True(redX / redCount > png.Width / 2, $"the red marker is drawn left of the centre (x = {redX / redCount})");
     }
 
-    [Fact]
+    [WindowFact]
     public void A_script_in_the_window_saves_a_screenshot_relative_to_the_working_folder_and_quits()
     {
-        if (NoDisplay()) return;
         using var temp = new TempFolder();
         File.WriteAllText(temp.File("play.txt"), "0.25 screenshot shots/early.png\n0.5 quit\n");
 

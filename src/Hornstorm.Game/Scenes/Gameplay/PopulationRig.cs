@@ -28,15 +28,11 @@ public static class PopulationRig
 
     public const float NodeHeight = 1f;
 
-    /// <summary>Default limits of the population; the benchmark multiplies them.</summary>
-    public static int MaxVehicles { get; set; } = 8;
-    public static int MaxHumans { get; set; } = 8;
-    public static int MaxNPC { get; set; } = 8;
-    public static int MaxFlying { get; set; } = 4;
-
     public static void Build(GameManager gm, CityLayout layout, GameObject goat)
     {
-        World.Current.System<NavigationSystem>().Mesh = WalkableGround(layout);
+        World world = gm.World;
+        PopulationSettings limits = world.Service<PopulationSettings>();
+        world.System<NavigationSystem>().Mesh = WalkableGround(layout);
         Traffic(layout);
         Screams(gm);
 
@@ -48,9 +44,9 @@ public static class PopulationRig
         AIContoller population = controllerObject.AddComponent<AIContoller>();
         population.playerCamera = anchor;
         population.goat = goat.Transform;
-        population.maxVehicles = MaxVehicles;
-        population.maxHumans = MaxHumans;
-        population.maxNPC = MaxNPC;
+        population.maxVehicles = limits.MaxVehicles;
+        population.maxHumans = limits.MaxHumans;
+        population.maxNPC = limits.MaxNPC;
         population.vehicleTemplates = [PopulationModels.TrafficCar];
         population.humanTemplates = [PopulationModels.HostileRobot, PopulationModels.HostileRobot, PopulationModels.HostileZombie];
         population.npcTemplates = [PopulationModels.Citizen];
@@ -60,7 +56,7 @@ public static class PopulationRig
 
         var flyingObject = new GameObject("FlyingSpawnner");
         FlyingSpawnner flying = flyingObject.AddComponent<FlyingSpawnner>();
-        flying.Max = MaxFlying;
+        flying.Max = limits.MaxFlying;
         flying.Dragon = PopulationModels.FlyingDragon;
         flying.SpawnPoints = SkyRoutes(layout);
     }

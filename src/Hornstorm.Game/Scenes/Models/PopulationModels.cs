@@ -36,14 +36,14 @@ public static class PopulationModels
     public static readonly Template Cash = new("Cash", BuildCash);
     public static readonly Template FlyingDragon = new("EnemyDragon", BuildDragon);
 
-    private static readonly uint[] CarPaints = [0xE53935, 0x1E88E5, 0xFDD835, 0x43A047, 0xFAFAFA, 0x8E24AA, 0xFB8C00];
-    private static readonly uint[] Shirts = [0xE57373, 0x64B5F6, 0xFFF176, 0x81C784, 0xBA68C8, 0xFF8A65];
-    private static readonly uint[] Skins = [0xF1C27D, 0xC68642, 0x8D5524, 0xFFDBAC];
+    private static readonly uint[] carPaints = [0xE53935, 0x1E88E5, 0xFDD835, 0x43A047, 0xFAFAFA, 0x8E24AA, 0xFB8C00];
+    private static readonly uint[] shirts = [0xE57373, 0x64B5F6, 0xFFF176, 0x81C784, 0xBA68C8, 0xFF8A65];
+    private static readonly uint[] skins = [0xF1C27D, 0xC68642, 0x8D5524, 0xFFDBAC];
 
     private static GameObject BuildTrafficCar()
     {
         var go = new GameObject("AIVehicle") { Tag = "Vehicle", Layer = GameLayers.Props };
-        uint paint = CarPaints[World.Current.Random.Range(0, CarPaints.Length)];
+        uint paint = carPaints[World.Current.Random.Range(0, carPaints.Length)];
         CarModel.Body(go.Transform, Rgb(paint));
         BoxCollider box = go.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, 0.8f, 0f);
@@ -126,7 +126,7 @@ public static class PopulationModels
         for (int i = 0; i < looks.Length; i++)
         {
             Transform look = Pivot(ragdoll, "Look" + i, Vector3.Zero);
-            Rgba shirt = Rgb(Shirts[random.Range(0, Shirts.Length)]), skin = Rgb(Skins[random.Range(0, Skins.Length)]);
+            Rgba shirt = Rgb(shirts[random.Range(0, shirts.Length)]), skin = Rgb(skins[random.Range(0, skins.Length)]);
             Part(look, "Torso", PrimitiveShape.Box, shirt, new Vector3(0f, 1.2f, 0f), new Vector3(0.55f, 0.7f, 0.32f));
             Part(look, "Head", PrimitiveShape.Sphere, skin, new Vector3(0f, 1.75f, 0f), new Vector3(0.34f));
             Part(look, "ArmL", PrimitiveShape.Box, shirt, new Vector3(-0.36f, 1.15f, 0f), new Vector3(0.14f, 0.65f, 0.16f));

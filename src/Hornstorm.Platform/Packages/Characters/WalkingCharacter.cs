@@ -52,7 +52,7 @@ public sealed class WalkingCharacter : Behaviour
             Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Mathf.Deg2Rad);
             p += flat * dt;
         }
-        if (GroundProbe.CastDown(Hornstorm.Platform.Physics.Physics.World, Transform, p + new Vector3(0f, groundProbe, 0f), groundProbe * 2f, out RaycastHit hit))
+        if (GroundProbe.CastDown(Physics, Transform, p + new Vector3(0f, groundProbe, 0f), groundProbe * 2f, out RaycastHit hit))
             p.Y = hit.Point.Y;
         Transform.Position = p;
         Step(dt);

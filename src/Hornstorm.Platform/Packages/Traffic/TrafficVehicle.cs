@@ -191,7 +191,7 @@ public sealed class TrafficVehicle : Behaviour, ICollisionEnterHandler
     {
         Vector3 forward = Transform.Forward;
         Vector3 origin = Transform.Position + new Vector3(0f, 0.8f, 0f) + forward * (halfLength + 0.1f);
-        if (!Hornstorm.Platform.Physics.Physics.Raycast(origin, forward, out RaycastHit hit, lookAhead, Hornstorm.Platform.Physics.Physics.AllLayers, TriggerQuery.Ignore)) return 1f;
+        if (!Physics.Raycast(origin, forward, out RaycastHit hit, lookAhead, PhysicsWorld.AllLayers, TriggerQuery.Ignore)) return 1f;
         TrafficVehicle? other = hit.GameObject.GetComponentInParent<TrafficVehicle>();
         // Only traffic going the same way is waited for: two that met head on would wait for each other for ever.
         bool yields = (other != null && Vector3.Dot(other.Transform.Forward, forward) > -0.5f) || (yieldLayers & (1 << hit.Collider.GameObject.Layer)) != 0;

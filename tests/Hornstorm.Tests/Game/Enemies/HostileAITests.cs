@@ -69,7 +69,7 @@ public class HostileAITests
         Assert.Equal(0, ai.currentAmmo);
         ai.Shoot();
         Assert.True(ai.InAttackSubState);
-        Time.TimeScale = 0f;
+        scene.World.Time.TimeScale = 0f;
         try
         {
             scene.World.Advance(2.2f);
@@ -77,7 +77,7 @@ public class HostileAITests
             scene.World.Advance(0.2f);
             Assert.Equal(30, ai.currentAmmo);
         }
-        finally { Time.TimeScale = 1f; }
+        finally { scene.World.Time.TimeScale = 1f; }
     }
 
     [Fact]
@@ -87,13 +87,13 @@ public class HostileAITests
         scene.World.Tick(0f);
         ai.Attack();
         ai.Shoot();
-        Time.TimeScale = 0f;
+        scene.World.Time.TimeScale = 0f;
         try
         {
             scene.World.Advance(3f);
             Assert.True(ai.InAttackSubState);
         }
-        finally { Time.TimeScale = 1f; }
+        finally { scene.World.Time.TimeScale = 1f; }
         scene.World.Advance(1.2f);
         Assert.False(ai.InAttackSubState);
         Assert.Equal(29, ai.currentAmmo);

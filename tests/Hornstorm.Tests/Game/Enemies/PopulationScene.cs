@@ -30,12 +30,12 @@ internal sealed class PopulationScene
 
     public PopulationScene(int mode = 0, bool spawning = true, bool withSpawner = true)
     {
-        SavedProgress.SetInt(ProgressKeys.CurrentModeNo, mode);
+        World.SavedProgress.SetInt(ProgressKeys.CurrentModeNo, mode);
         Level = new GameObject("GameManager").AddComponent<GameManager>();
         Level.levelData = LevelListLoader.Parse(
             "{\"levelsPointBase\": [{\"points\": 100000, \"levelReward\": 100, \"objectiveText\": \"Go\"}]}", "test levels");
         Level.startSpawning = spawning;
-        Physics.Gravity = Vector3.Zero;
+        World.Physics.Gravity = Vector3.Zero;
         World.System<NavigationSystem>().Mesh = new NavMeshBuilder().AddWalkable(new NavRect(-Half, -Half, Half, Half)).Build();
         var ground = new GameObject("Ground") { Tag = "Ground" };
         ground.Transform.Position = new Vector3(0f, -1f, 0f);

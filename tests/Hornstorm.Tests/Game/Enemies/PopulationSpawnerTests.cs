@@ -77,7 +77,7 @@ public class PopulationSpawnerTests
     public void A_node_over_nothing_gets_no_vehicle_and_leaves_the_count()
     {
         PopulationScene scene = Traffic(out List<GameObject> cars);
-        foreach (var ground in Objects.FindGameObjectsWithTag("Ground")) Objects.Destroy(ground);
+        foreach (var ground in scene.World.Objects.FindGameObjectsWithTag("Ground")) Objects.Destroy(ground);
         scene.World.Tick(0f);
         scene.Node(new Vector3(225f, 1f, 0f));
         scene.Steps(1);

@@ -24,7 +24,7 @@ public class LivingCityTests
         Assert.True(w.GetSystem<UiSystem>()!.FindActiveButton("OK")!.Click());
         GameManager.instance!.hp = GameManager.instance.maxHealth = 1e6f;
         w.Advance(5f);
-        var cars = Objects.FindObjectsOfType<TrafficVehicle>();
+        var cars = w.Objects.FindObjectsOfType<TrafficVehicle>();
         var start = cars.ToDictionary(c => c, c => c.Transform.Position);
         w.Advance(15f);
 

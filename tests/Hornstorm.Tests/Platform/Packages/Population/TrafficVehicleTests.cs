@@ -12,7 +12,7 @@ public class TrafficVehicleTests
     {
         public readonly World World = Worlds.New(3);
 
-        public Network() => Hornstorm.Platform.Physics.Physics.Gravity = Vector3.Zero;
+        public Network() => World.Physics.Gravity = Vector3.Zero;
 
         public TrafficNode Node(float x, float z)
         {
