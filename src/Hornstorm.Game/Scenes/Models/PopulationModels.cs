@@ -100,8 +100,11 @@ public static class PopulationModels
     {
         GameRandom random = World.Current.Random;
         var go = new GameObject("Citizen") { Tag = "Human", Layer = GameLayers.Enemy };
+        // A light free body: a car that hits a citizen shoves it and drives on.
         Rigidbody body = go.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
+        body.Mass = 80f;
+        body.FreezeRotation = true;
+        body.Drag = 4f;
         BoxCollider box = go.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, 0.9f, 0f);
         box.Size = new Vector3(0.7f, 1.8f, 0.5f);

@@ -28,6 +28,8 @@ public sealed class WalkingCharacter : Behaviour
     public Transform? rightLeg;
 
     private float phase;
+    private Rigidbody? body;
+    private bool bodyLooked;
 
     /// <summary>The horizontal speed of the last move.</summary>
     public float Speed { get; private set; }
@@ -42,19 +44,30 @@ public sealed class WalkingCharacter : Behaviour
         float dt = Time.DeltaTime;
         var flat = new Vector3(move.X, 0f, move.Z);
         Speed = flat.Length();
+        if (!bodyLooked) { body = GetComponent<Rigidbody>(); bodyLooked = true; }
         Vector3 p = Transform.Position;
+        Quaternion turn = Transform.Rotation;
         if (Speed > 1e-3f)
         {
             Vector3 f = Transform.Forward;
             float current = MathF.Atan2(f.X, f.Z) * Mathf.Rad2Deg;
             float wanted = MathF.Atan2(flat.X, flat.Z) * Mathf.Rad2Deg;
             float yaw = Mathf.MoveTowardsAngle(current, wanted, turnRate * dt);
-            Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Mathf.Deg2Rad);
+            turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Mathf.Deg2Rad);
             p += flat * dt;
         }
         if (GroundProbe.CastDown(Physics, Transform, p + new Vector3(0f, groundProbe, 0f), groundProbe * 2f, out RaycastHit hit))
             p.Y = hit.Point.Y;
-        Transform.Position = p;
+        // A free body is moved through the physics, so what runs into it pushes it instead of meeting a wall.
+        if (body != null && !body.IsKinematic && !body.IsDestroyed)
+        {
+            body.MovePosition(p);
+            body.MoveRotation(turn);
+        }
+        else
+        {
+            Transform.SetPositionAndRotation(p, turn);
+        }
         Step(dt);
     }
 

@@ -18,12 +18,15 @@ public class CitizenTests
         public readonly Rigidbody Limb;
         public readonly List<GameObject> Cash = new();
 
-        public Street()
+        public Street(bool freeBody = false)
         {
             Scene.Population.currentNPC = 3;
             Citizen = new GameObject("Ai_NPC3") { Tag = "Human" };
             Citizen.AddComponent<PopulationMember>();
-            Citizen.AddComponent<Rigidbody>().IsKinematic = true;
+            Rigidbody own = Citizen.AddComponent<Rigidbody>();
+            own.IsKinematic = !freeBody;
+            own.Mass = 80f;
+            own.FreezeRotation = true;
             BoxCollider box = Citizen.AddComponent<BoxCollider>();
             box.Center = new Vector3(0f, 0.9f, 0f);
             box.Size = new Vector3(0.8f, 1.8f, 0.8f);
@@ -91,6 +94,16 @@ public class CitizenTests
         Assert.False(street.Citizen.IsDestroyed);
         street.Scene.World.Advance(0.7f);
         Assert.True(street.Citizen.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_car_that_runs_a_free_citizen_over_drives_on()
+    {
+        var street = new Street(freeBody: true);
+        Rigidbody car = street.Strike(30f);
+        street.Scene.Steps(15);
+        Assert.True(street.RunOver);
+        Assert.True(car.Velocity.X > 20f, $"the car slowed to {car.Velocity.X}");
     }
 
     [Fact]
