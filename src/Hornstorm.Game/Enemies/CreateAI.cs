@@ -47,6 +47,7 @@ public sealed class CreateAI : Behaviour
     private int randomWay;
 
     private readonly List<Collider> found = new();
+    private readonly List<Collider> nearNode = new();
 
     /// <summary>Clearance radius around a traffic node (scene data).</summary>
     public float OffsetDistance { get => offsetDistance; set => offsetDistance = value; }
@@ -116,7 +117,8 @@ public sealed class CreateAI : Behaviour
         AIContoller population = AIContoller.manager!;
         Vector3 at = node.Transform.Position;
         bool blocked = false;
-        foreach (Collider c in Physics.OverlapSphere(at, offsetDistance))
+        Physics.OverlapSphere(at, offsetDistance, nearNode);
+        foreach (Collider c in nearNode)
         {
             if (c.GameObject.CompareTag("Vehicle")) { blocked = true; break; }
         }
@@ -174,7 +176,7 @@ public sealed class CreateAI : Behaviour
         if (!AIContoller.IsAlive) return;
         AIContoller population = AIContoller.manager!;
         if (!FindSpot(HumanSpread, HumanClearance, population, out Vector3 point)) return;
-        if (population.currentHumans >= population.maxHumans || GameManager.instance!.gameOver) return;
+        if (population.currentHumans >= population.maxHumans || !GameManager.IsAlive || GameManager.instance!.gameOver) return;
         if (SavedProgress.GetInt(ProgressKeys.CurrentModeNo) == 1) return;
         population.currentHumans += 1;
         GameObject copy = Objects.Instantiate(template, point, Quaternion.Identity);
@@ -187,7 +189,7 @@ public sealed class CreateAI : Behaviour
         if (!AIContoller.IsAlive) return;
         AIContoller population = AIContoller.manager!;
         if (!FindSpot(NpcSpread, NpcClearance, population, out Vector3 point)) return;
-        if (population.currentNPC >= population.maxNPC || GameManager.instance!.gameOver) return;
+        if (population.currentNPC >= population.maxNPC || !GameManager.IsAlive || GameManager.instance!.gameOver) return;
         population.currentNPC += 1;
         GameObject copy = Objects.Instantiate(template, point, Quaternion.Identity);
         copy.Name = NpcNamePrefix + population.currentNPC.ToString(CultureInfo.InvariantCulture);
