@@ -12,7 +12,7 @@ namespace Hornstorm.Bench;
 /// <summary>
 /// The gameplay scene with its living city: first with no population at all (the baseline), then at the default
 /// limits, then with every limit ten times higher. Each is warmed up until the population is full, then measured over
-/// the same frames; bytes are counted over the frames in which nothing was spawned or removed.
+/// the same frames; bytes are counted over the frames in which nothing was spawned, shot or removed.
 /// </summary>
 public static class PopulationSuite
 {
@@ -26,7 +26,6 @@ public static class PopulationSuite
         double x10 = Measure(output, "population_x10", 10);
         output.WriteLine($"population_default_cost_ms_median {single - none:0.0000} ms");
         output.WriteLine($"population_x10_cost_ms_median {x10 - none:0.0000} ms");
-        output.WriteLine($"population_x10_over_default_cost {(x10 - none) / Math.Max(single - none, 1e-6):0.00} x");
     }
 
     private static double Measure(TextWriter output, string prefix, int factor)
@@ -56,8 +55,12 @@ public static class PopulationSuite
         var all = new FrameStats();
         var steady = new FrameStats();
         var watch = new Stopwatch();
+        var shooters = new List<GenericAI>();
         for (int i = 0; i < Frames; i++)
         {
+            // A shot spawns a bullet even when another is removed in the same frame: such frames are not steady.
+            if (i % 60 == 0) world.Objects.FindObjectsOfType(shooters);
+            int shots = Ammo(shooters);
             int objects = world.ObjectCount;
             long before = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
@@ -65,7 +68,7 @@ public static class PopulationSuite
             watch.Stop();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             all.Add(watch.Elapsed.TotalMilliseconds, bytes);
-            if (world.ObjectCount == objects) steady.Add(watch.Elapsed.TotalMilliseconds, bytes);
+            if (world.ObjectCount == objects && Ammo(shooters) == shots) steady.Add(watch.Elapsed.TotalMilliseconds, bytes);
         }
         all.Print(output, prefix + "_frame");
         output.WriteLine($"{prefix}_steady_bytes_per_frame {steady.BytesPerFrame:0} B");
@@ -77,6 +80,13 @@ public static class PopulationSuite
         output.WriteLine($"{prefix}_live_flying {flying} flying");
         output.WriteLine($"{prefix}_live_agents {world.GetSystem<NavigationSystem>()?.AgentCount ?? 0} agents");
         return all.Median;
+    }
+
+    private static int Ammo(List<GenericAI> shooters)
+    {
+        int sum = 0;
+        foreach (GenericAI s in shooters) if (s.IsAlive()) sum += s.currentAmmo;
+        return sum;
     }
 
     private static bool Full(AIContoller population, int factor) =>
