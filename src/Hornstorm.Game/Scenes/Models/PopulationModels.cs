@@ -55,7 +55,7 @@ public static class PopulationModels
         driver.yieldLayers = 1 << GameLayers.Player;
         driver.crashLayers = 1 << GameLayers.Player;
         TargetStats s = TargetStats.For(TargetKind.ParkedCar);
-        Target(go, s, EffectModels.Explosion);
+        Target(go, s, EffectModels.Explosion).onDeath.AddBound(driver.Stop);
         Clean(go, VehicleClearDistance, go.GetComponentInChildren<MeshRenderer>()).vehicle = true;
         return go;
     }
@@ -227,11 +227,13 @@ public static class PopulationModels
         box.Center = new Vector3(0f, 1.8f, 0f);
         box.Size = new Vector3(3f, 2f, 6f);
         go.AddComponent<Rigidbody>().IsKinematic = true;
-        go.AddComponent<WaypointMover>();
-        go.AddComponent<PlayerDistanceCheck>();
+        WaypointMover mover = go.AddComponent<WaypointMover>();
+        PlayerDistanceCheck hover = go.AddComponent<PlayerDistanceCheck>();
         SpawnInformation info = go.AddComponent<SpawnInformation>();
         EnemyWrapper w = Target(go, new TargetStats(AIType.Drone, 80f, 40f, 10f, 40f, 150, false, 400f), EffectModels.Explosion);
-        w.onDeath.AddBound(info, nameof(SpawnInformation.ReleaseSpawnPoint));
+        w.onDeath.AddBound(info.ReleaseSpawnPoint);
+        // A dead dragon stops flying its route.
+        w.onDeath.AddBound(() => { hover.Enabled = false; mover.Enabled = false; });
         return go;
     }
 

@@ -103,6 +103,9 @@ public sealed class TrafficVehicle : Behaviour, ICollisionEnterHandler
         }
     }
 
+    /// <summary>Ends the driving for good (a wrecked vehicle rolls to a halt).</summary>
+    public void Stop() => status = Crashed;
+
     public void OnCollisionEnter(Collision collision)
     {
         if (!Driving || collision.GameObject.GetComponentInParent<TrafficVehicle>() != null) return;
