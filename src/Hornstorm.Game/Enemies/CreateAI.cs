@@ -38,7 +38,7 @@ public sealed class CreateAI : Behaviour
     public bool createVehicles = true;
     public bool createHumans = true;
     public bool createNPC = true;
-#pragma warning disable IDE1006 // these fields keep the names the scene data and saved tools know them by
+#pragma warning disable IDE1006 // these fields keep their established names
     private AIContoller? AICScript;
     private GameObject? AiVehicleCreated;
     private Template? AIVehicle;
