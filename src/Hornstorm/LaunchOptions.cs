@@ -36,4 +36,15 @@ internal sealed record LaunchOptions
 
     /// <summary>Offer the menus' test controls (the daily-reward clock).</summary>
     public bool Debug { get; init; }
+
+    /// <summary>WAV file to record the game's sound to instead of playing it (as given).</summary>
+    public string? RecordAudio { get; init; }
+
+    /// <summary>Size of the window to open; null opens the default 1280×720.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
+    /// <summary>The smallest and largest windows the layout is made for.</summary>
+    public static readonly (int Width, int Height) MinWindow = (1024, 600);
+
+    public static readonly (int Width, int Height) MaxWindow = (3840, 2160);
 }

@@ -36,7 +36,7 @@ internal static class Launcher
             return Fail(noWindow.Message, noWindow.Kind == DisplayProblemKind.NoOpenGl ? ExitCodes.Failed : ExitCodes.Usage);
         string? screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot);
 
-        using Services services = Services.Open(options.DataDir, withSound: !options.Headless);
+        using Services services = Services.Open(options.DataDir, withSound: !options.Headless, options.RecordAudio);
         int seed = options.Seed ?? Environment.TickCount & int.MaxValue;
         if (options.Seed == null) Log.Line($"seed {seed} (repeat this run with --seed {seed})");
         var world = new World(seed);
@@ -52,7 +52,7 @@ internal static class Launcher
         string? history = StartRecording(recorder, options, services.Data, seed, world, out string? recordError);
         if (recordError != null) return Fail(recordError);
         var session = new GameSession(world, options.Frames, script, target, recorder, history == null ? null : RunHistory.ReplayCommand(history));
-        int exit = options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session, target, services.Data, screenshot, recorder);
+        int exit = options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session, target, services.Data, screenshot, recorder, options.WindowSize);
         recorder.Now = world.Time.RealTimeAsDouble;
         recorder.EndNormally();
         return exit;

@@ -22,6 +22,8 @@ internal static class Usage
                               it off (default: the sample server on this machine)
           --record FILE       write the run's input to FILE as a script; replay it with
                               --script FILE --seed N (the seed is written in the file)
+          --record-audio FILE record the game's sound to FILE (WAV, 16-bit stereo) instead of playing it
+          --window WxH        open the window at that size (1024x600 up to 3840x2160; default 1280x720)
           --print-progress    print the saved progress as key=value lines and exit
           --debug             show the test controls of the daily-reward panel
           --help              show this text

@@ -90,7 +90,7 @@ public sealed class AICharacterControl : Behaviour, ICollisionEnterHandler
     /// <summary>Switches the ragdoll: limp and pushed when <paramref name="active"/>, its colliders on exactly then.</summary>
     public void DisableRagdoll(bool active)
     {
-        if (GameManager.IsAlive) ShowReward(GameManager.instance!);
+        if (GameManager.IsAlive) GameManager.instance!.OnRewardsEarn();
         AiCitizens_Data? data = GetComponent<AiCitizens_Data>();
         if (data != null && data.arrowHead.IsAlive()) data.arrowHead!.SetActive(false);
         if (!playerRoot.IsAlive()) return;
@@ -138,13 +138,6 @@ public sealed class AICharacterControl : Behaviour, ICollisionEnterHandler
         DisableRagdoll(true);
         Objects.Destroy(GameObject, RunOverRemoval);
         data?.CashSpawn();
-    }
-
-    /// <summary>The level's reward pop-up, where the level has one.</summary>
-    private static void ShowReward(GameManager level)
-    {
-        System.Reflection.MethodInfo? popUp = MethodLookup.Resolve(typeof(GameManager), "OnRewardsEarn");
-        if (popUp != null) MethodLookup.Call(popUp, level);
     }
 
     /// <summary>One of the level's screams, chosen at random.</summary>

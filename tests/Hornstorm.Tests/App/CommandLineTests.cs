@@ -40,6 +40,12 @@ public class CommandLineTests
     [InlineData("--catalogue file:///etc/passwd", "--catalogue needs an http or https address or none")]
     [InlineData("--catalogue javascript:alert(1)", "--catalogue needs an http or https address or none")]
     [InlineData("--catalogue catalogue.json", "--catalogue needs an http or https address or none")]
+    [InlineData("--window big", "--window needs a size like 1024x600")]
+    [InlineData("--window 800x600", "--window needs a size like 1024x600")]
+    [InlineData("--window 1024x599", "--window needs a size")]
+    [InlineData("--window 5000x2000", "--window needs a size")]
+    [InlineData("--window -1024x600", "--window needs a size")]
+    [InlineData("--window 1024x600 --headless", "--window sizes the window")]
     public void Bad_command_lines_are_refused_with_a_reason(string line, string message)
     {
         CommandLineResult r = Parse(line);
@@ -69,12 +75,15 @@ public class CommandLineTests
         ["--data-dir /tmp/d --print-progress"] = new LaunchOptions { DataDir = "/tmp/d", PrintProgress = true },
         ["--frames 30 --screenshot out/shot.png"] = new LaunchOptions { Frames = 30, Screenshot = "out/shot.png" },
         ["--headless --script play.txt"] = new LaunchOptions { Headless = true, Script = "play.txt" },
+        ["--headless --record-audio mix.wav"] = new LaunchOptions { Headless = true, RecordAudio = "mix.wav" },
         ["--help --frames 3"] = new LaunchOptions { Help = true, Frames = 3 },
         ["-h"] = new LaunchOptions { Help = true },
         ["--debug --scene Showcase"] = new LaunchOptions { Debug = true, Scene = "Showcase" },
         ["--catalogue none"] = new LaunchOptions { Catalogue = "" },
         ["--catalogue http://127.0.0.1:9000/c.json"] = new LaunchOptions { Catalogue = "http://127.0.0.1:9000/c.json" },
         ["--script play.txt --record out/run.txt"] = new LaunchOptions { Script = "play.txt", Record = "out/run.txt" },
+        ["--window 1024x600"] = new LaunchOptions { WindowSize = (1024, 600) },
+        ["--window=1920x1080"] = new LaunchOptions { WindowSize = (1920, 1080) },
     };
 
     public static TheoryData<string> GoodLines => new(good.Keys);

@@ -15,6 +15,17 @@ public static class GameplayScreens
 {
     private static readonly Vector2 wide = new(240f, 64f);
 
+    /// <summary>The win screen's button that watches an ad for bonus coins.</summary>
+    public const string BonusLabel = "Bonus";
+
+    /// <summary>The fail screen's button that watches an ad to skip the level.</summary>
+    public const string SkipLabel = "Skip Level";
+
+    /// <summary>Texts of the reward pop-ups shown when the goat knocks a prop or a citizen.</summary>
+    public static readonly string[] RewardPopupTexts = ["SMASH!", "AWESOME!", "CRAZY GOAT!", "WRECKED!"];
+
+    private const uint AdButtonColor = 0x66BB6AFF;
+
     public static void Build(GameManager gm)
     {
         Hud(gm);
@@ -25,6 +36,7 @@ public static class GameplayScreens
         Fail(gm);
         Loading(gm);
         Claws(gm);
+        RewardPopups(gm);
     }
 
     private static void Hud(GameManager gm)
@@ -34,29 +46,29 @@ public static class GameplayScreens
 
         Image score = Panel(hud, "ScoreBoard", PanelColor, TopLeft, new Vector2(16f, 16f), new Vector2(260f, 64f));
         Label(score.Transform, "PointsCaption", "POINTS", 16f, TopLeft, new Vector2(12f, 4f), new Vector2(120f, 20f), TextAlignment.MiddleLeft, 0xF2B134FF);
-        gm.pointsText = Label(score.Transform, "Points", "", 30f, TopLeft, new Vector2(12f, 24f), new Vector2(236f, 36f), TextAlignment.MiddleLeft);
         gm.scoreBoard = score.GameObject;
 
-        Image board = Panel(hud, "CashBoard", PanelColor, TopLeft, new Vector2(16f, 16f), new Vector2(260f, 64f));
-        Label(board.Transform, "CashCaption", "CASH", 16f, TopLeft, new Vector2(12f, 4f), new Vector2(120f, 20f), TextAlignment.MiddleLeft, 0x8BC34AFF);
-        gm.cashCollectText = Label(board.Transform, "Cash", "0", 30f, TopLeft, new Vector2(12f, 24f), new Vector2(236f, 36f), TextAlignment.MiddleLeft);
+        // The free mode's board: the score on the left (the counter below sits on it), the cash on the right.
+        Image board = Panel(hud, "CashBoard", PanelColor, TopLeft, new Vector2(16f, 16f), new Vector2(420f, 64f));
+        Label(board.Transform, "CashCaption", "CASH", 16f, TopLeft, new Vector2(276f, 4f), new Vector2(120f, 20f), TextAlignment.MiddleLeft, 0x8BC34AFF);
+        gm.cashCollectText = Label(board.Transform, "Cash", "0", 30f, TopLeft, new Vector2(276f, 24f), new Vector2(136f, 36f), TextAlignment.MiddleLeft);
         gm.cashBoard = board.GameObject;
         board.GameObject.SetActive(false);
+
+        // One counter for both modes, drawn over whichever board is up: "120 / 500" or "SCORE: 120".
+        gm.pointsText = Label(hud, "Points", "", 30f, TopLeft, new Vector2(28f, 40f), new Vector2(256f, 36f), TextAlignment.MiddleLeft);
 
         Label(hud, "HealthCaption", "HEALTH", 16f, TopLeft, new Vector2(16f, 88f), new Vector2(120f, 20f), TextAlignment.MiddleLeft);
         gm.healthFill = Bar(hud, "Health", TopLeft, new Vector2(16f, 110f), new Vector2(260f, 22f), 0x00000090, 0xE53935FF);
 
-        Button(hud, "Pause", TopRight, new Vector2(-16f, 16f), new Vector2(130f, 52f), gm.Pause, Key.Escape);
+        Button(hud, "Pause", TopRight, new Vector2(-16f, 16f), new Vector2(170f, 52f), gm.Pause, Key.Escape);
     }
 
     private static void GoatControls(GameManager gm)
     {
         GameObject canvas = Canvas("GoatControls", 1);
         Transform t = canvas.Transform;
-        GameObject stick = Node(t, "Stick", BottomLeft, new Vector2(40f, -40f), new Vector2(220f, 220f));
-        Joystick joy = stick.AddComponent<Joystick>();
-        joy.HorizontalAxisName = "Horizontal";
-        joy.VerticalAxisName = "Vertical";
+        FormControls.Stick(t, "Horizontal", "Vertical", FormControls.WalkKeys);
         GameObject jump = Node(t, "Jump", BottomRight, new Vector2(-40f, -40f), new Vector2(120f, 120f));
         jump.AddComponent<Image>().Color = 0xFFFFFF60;
         HoldButton hold = jump.AddComponent<HoldButton>();
@@ -106,6 +118,7 @@ public static class GameplayScreens
         gm.levelCompleteCash = Label(t, "CashLine", "0", 36f, Center, new Vector2(110f, -24f), new Vector2(220f, 44f), TextAlignment.MiddleLeft);
         Button(t, "Next", Center, new Vector2(0f, 70f), wide, gm.NextLevel, Key.Enter);
         Button(t, "Home", Center, new Vector2(0f, 150f), wide, gm.Home, Key.H);
+        Button(t, BonusLabel, Center, new Vector2(0f, 230f), wide, gm.TwoXReward, Key.B, AdButtonColor);
         canvas.SetActive(false);
         gm.winScreen = canvas;
     }
@@ -118,6 +131,7 @@ public static class GameplayScreens
         Label(t, "Title", "LEVEL FAILED", 56f, Center, new Vector2(0f, -150f), new Vector2(800f, 80f), TextAlignment.MiddleCenter, 0xEF5350FF);
         Button(t, "Restart", Center, new Vector2(0f, 0f), wide, gm.Restart, Key.R);
         Button(t, "Home", Center, new Vector2(0f, 80f), wide, gm.Home, Key.H);
+        Button(t, SkipLabel, Center, new Vector2(0f, 160f), wide, gm.SkipLevel, Key.K, AdButtonColor);
         canvas.SetActive(false);
         gm.failScreen = canvas;
     }
@@ -143,5 +157,26 @@ public static class GameplayScreens
         claws.GameObject.AddComponent<FlashThenHide>().Seconds = 0.35f;
         claws.GameObject.SetActive(false);
         gm.clawsImg = claws.GameObject;
+    }
+
+    /// <summary>The reward pop-ups (one shows at a time, above the middle of the screen) and the cash pickup's "+50".</summary>
+    private static void RewardPopups(GameManager gm)
+    {
+        GameObject canvas = Canvas("RewardPopups", 4);
+        Transform t = canvas.Transform;
+        var popups = new GameObject[RewardPopupTexts.Length];
+        for (int i = 0; i < popups.Length; i++)
+        {
+            Text popup = Label(t, "Reward" + i, RewardPopupTexts[i], 52f, TopCenter, new Vector2(0f, 150f), new Vector2(700f, 70f), TextAlignment.MiddleCenter, 0xFFD54FFF);
+            popup.GameObject.SetActive(false);
+            popups[i] = popup.GameObject;
+        }
+        gm.earnPoints = popups;
+
+        Image cashPop = Panel(t, "CashPickup", 0x2E7D32E0, TopLeft, new Vector2(290f, 16f), new Vector2(150f, 64f));
+        cashPop.RaycastTarget = false;
+        Label(cashPop.Transform, "CashPickupText", "+" + GameManager.CashPerPickup.ToString(System.Globalization.CultureInfo.InvariantCulture) + " $", 30f, TopLeft, Vector2.Zero, new Vector2(150f, 64f));
+        cashPop.GameObject.SetActive(false);
+        gm.cashPickImg = cashPop.GameObject;
     }
 }

@@ -34,7 +34,6 @@ public static class PopulationRig
         PopulationSettings limits = world.Service<PopulationSettings>();
         world.System<NavigationSystem>().Mesh = WalkableGround(layout);
         Traffic(layout);
-        Screams(gm);
 
         var anchor = new GameObject("PopulationAnchor");
         anchor.Transform.Position = layout.PlayerStart;
@@ -188,17 +187,5 @@ public static class PopulationRig
             }
         }
         return spawnPoints.ToArray();
-    }
-
-    private static void Screams(GameManager gm)
-    {
-        var sources = new List<AudioSource>();
-        foreach (string name in ClipNames.MaleScreams)
-        {
-            AudioSource s = gm.GameObject.AddComponent<AudioSource>();
-            s.Clip = GameClips.Library.Get(name);
-            sources.Add(s);
-        }
-        gm.maleScreams = sources.ToArray();
     }
 }

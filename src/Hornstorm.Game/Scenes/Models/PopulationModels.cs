@@ -33,7 +33,8 @@ public static class PopulationModels
     public static readonly Template HostileZombie = new("Zombie", BuildZombie);
     public static readonly Template Citizen = new("Citizen", BuildCitizen);
     public static readonly Template EnemyBullet = new("EnemyBullet", BuildBullet);
-    public static readonly Template Cash = new("Cash", BuildCash);
+    /// <summary>The cash a citizen drops: the level's own cash pickup, standing free.</summary>
+    public static readonly Template Cash = new("Cash", () => PickupModels.Cash(null, Vector3.Zero));
     public static readonly Template FlyingDragon = new("EnemyDragon", BuildDragon);
 
     private static readonly uint[] carPaints = [0xE53935, 0x1E88E5, 0xFDD835, 0x43A047, 0xFAFAFA, 0x8E24AA, 0xFB8C00];
@@ -201,17 +202,6 @@ public static class PopulationModels
         return go;
     }
 
-    private static GameObject BuildCash()
-    {
-        var go = new GameObject("Cash");
-        Part(go.Transform, "Coin", PrimitiveShape.Cylinder, Rgb(0xFFD600), Vector3.Zero, new Vector3(0.6f, 0.06f, 0.6f), new Vector3(90f, 0f, 0f));
-        Part(go.Transform, "Note", PrimitiveShape.Box, Rgb(0x66BB6A), new Vector3(0f, -0.35f, 0f), new Vector3(0.7f, 0.05f, 0.35f));
-        SphereCollider c = go.AddComponent<SphereCollider>();
-        c.Radius = 0.8f;
-        c.IsTrigger = true;
-        return go;
-    }
-
     private static GameObject BuildDragon()
     {
         var go = new GameObject("EnemyDragon") { Tag = "Enemy", Layer = GameLayers.Enemy };
@@ -223,6 +213,8 @@ public static class PopulationModels
         pose.Animator = anim;
         pose.BoneNames = DragonModel.Bones;
         pose.Poses = Forms.DragonAnimations.Poses();
+        // The flight animation's wing beats: only the player's dragon is heard.
+        go.AddComponent<DragonWingsSound>().isPlayer = false;
         BoxCollider box = go.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, 1.8f, 0f);
         box.Size = new Vector3(3f, 2f, 6f);
