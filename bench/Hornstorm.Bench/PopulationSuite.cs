@@ -11,7 +11,7 @@ namespace Hornstorm.Bench;
 
 /// <summary>
 /// The gameplay scene with its living city: first with no population at all (the baseline), then at the default
-/// limits, then with every limit ten times higher. Each is warmed up until the population is full, then measured over
+/// limits, then with every limit five and ten times higher. Each is warmed up until the population is full, then measured over
 /// the same frames; bytes are counted over the frames in which nothing was spawned, shot or removed.
 /// </summary>
 public static class PopulationSuite
@@ -23,8 +23,11 @@ public static class PopulationSuite
     {
         double none = Measure(output, "population_none", 0);
         double single = Measure(output, "population_default", 1);
+        double x5 = Measure(output, "population_x5", 5);
         double x10 = Measure(output, "population_x10", 10);
+        // The default population costs about as much as the baseline's noise; the x5 and x10 costs show the growth.
         output.WriteLine($"population_default_cost_ms_median {single - none:0.0000} ms");
+        output.WriteLine($"population_x5_cost_ms_median {x5 - none:0.0000} ms");
         output.WriteLine($"population_x10_cost_ms_median {x10 - none:0.0000} ms");
     }
 
@@ -91,5 +94,5 @@ public static class PopulationSuite
 
     private static bool Full(AIContoller population, int factor) =>
         population.currentVehicles >= 8 * factor && population.currentHumans >= 8 * factor && population.currentNPC >= 8 * factor
-        && (!FlyingSpawnner.IsAlive || FlyingSpawnner.instance!.Current >= 4 * factor);
+        && (!FlyingSpawnner.IsAlive || FlyingSpawnner.instance!.Current >= Math.Min(4 * factor, FlyingSpawnner.instance.SpawnPoints.Length));
 }
