@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Hornstorm.Game.Enemies;
 using Hornstorm.Game.FrontEnd;
 using Hornstorm.Platform.Packages.Tween;
 using Hornstorm.Platform.Storage;
@@ -43,6 +44,7 @@ public sealed partial class GameManager
         SavedProgress.Add(ProgressKeys.LevelPoints, cash);
         HideCrossHairs();
         DisablePlayers();
+        if (AIContoller.IsAlive) AIContoller.manager!.DisableAllEnemies();
         yield return null;
     }
 
@@ -62,6 +64,7 @@ public sealed partial class GameManager
         }
         HideCrossHairs();
         DisablePlayers();
+        if (AIContoller.IsAlive) AIContoller.manager!.DisableAllEnemies();
         yield return null;
     }
 
