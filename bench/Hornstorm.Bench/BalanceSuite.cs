@@ -66,7 +66,9 @@ public static class BalanceSuite
         int attack = 0;
         while (t < GiveUpSeconds && !(gm.winScreen?.ActiveSelf ?? false) && !(gm.failScreen?.ActiveSelf ?? false))
         {
-            Steer(world, gm, input, targets, t, ref nextAttack, ref attack);
+            // Once the level has ended (won or lost) the bot lets go and waits for the end screen.
+            if (gm.gameOver) Release(input);
+            else Steer(world, gm, input, targets, t, ref nextAttack, ref attack);
             world.Tick(Step);
             t += Step;
         }
@@ -113,6 +115,12 @@ public static class BalanceSuite
             attack = 1 - attack;
             nextAttack = t + 1.3f;
         }
+    }
+
+    private static void Release(ScriptedInputSource input)
+    {
+        input.SetAxisOverride("Horizontal", 0f);
+        input.SetAxisOverride("Vertical", 0f);
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
