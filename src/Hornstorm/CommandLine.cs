@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hornstorm.Platform.Packages.AdMediation;
 
 namespace Hornstorm.App;
 
@@ -35,6 +36,7 @@ internal static class CommandLine
                 {
                     "--help" => o with { Help = true },
                     "--headless" => o with { Headless = true },
+                    "--ads-testing" => o with { AdsTesting = true },
                     _ => o with { PrintProgress = true },
                 };
                 continue;
@@ -78,6 +80,11 @@ internal static class CommandLine
                 case "--script":
                     o = o with { Script = value };
                     break;
+                case "--ads":
+                    if (!AdNetworkModel.TryParse(value, out AdNetworkModel model, out string adsError))
+                        return CommandLineResult.Fail($"--ads: {adsError}");
+                    o = o with { Ads = model };
+                    break;
             }
         }
 
@@ -89,10 +96,10 @@ internal static class CommandLine
         return CommandLineResult.Ok(o);
     }
 
-    private static bool IsFlag(string name) => name is "--help" or "--headless" or "--print-progress";
+    private static bool IsFlag(string name) => name is "--help" or "--headless" or "--print-progress" or "--ads-testing";
 
     private static bool IsKnown(string name) => IsFlag(name) ||
-        name is "--frames" or "--seconds" or "--data-dir" or "--seed" or "--scene" or "--screenshot" or "--script";
+        name is "--frames" or "--seconds" or "--data-dir" or "--seed" or "--scene" or "--screenshot" or "--script" or "--ads";
 
     private static bool Contains(IReadOnlyList<string> names, string name)
     {

@@ -1,3 +1,5 @@
+using Hornstorm.Platform.Packages.AdMediation;
+
 namespace Hornstorm.App;
 
 /// <summary>What the command line asked for.</summary>
@@ -27,4 +29,10 @@ internal sealed record LaunchOptions
     public string? Script { get; init; }
 
     public bool PrintProgress { get; init; }
+
+    /// <summary>How the simulated ad network fills, how long it loads and how often a showing fails (--ads).</summary>
+    public AdNetworkModel Ads { get; init; } = AdNetworkModel.Default;
+
+    /// <summary>Show the developer panel that drives the ads by hand (--ads-testing).</summary>
+    public bool AdsTesting { get; init; }
 }

@@ -1,5 +1,9 @@
 using Hornstorm.App.Scripting;
 using Hornstorm.Game.Scenes;
+using Hornstorm.Game.Scenes.Ads;
+using Hornstorm.Platform.Net;
+using Hornstorm.Platform.Packages.AdMediation;
+using Hornstorm.Platform.Desktop.Net;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Scenes;
@@ -38,10 +42,14 @@ internal static class Launcher
         if (options.Seed == null) Log.Line($"seed {seed} (repeat this run with --seed {seed})");
         var world = new World(seed);
         services.Attach(world);
+        world.AddSystem(new SimulatedAdNetwork(options.Ads, seed));
+        // Headless runs open no browser; the address is logged instead.
+        if (!options.Headless) world.System<UrlOpener>().Launcher = new ProcessUrlLauncher(Log.Line);
         world.Scenes.Registry = scenes;
         var target = new AppScriptTarget(world);
         world.System<InputSystem>().Source = target.Input;
         world.Scenes.LoadNow(options.Scene ?? scenes.NameOf(0));
+        if (options.AdsTesting) AdsTestingPanel.Build();
 
         var session = new GameSession(world, options.Frames, script, target);
         return options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session, target, services.Data, screenshot);

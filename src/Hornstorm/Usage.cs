@@ -18,6 +18,10 @@ internal static class Usage
           --screenshot FILE   save the screen to FILE (PNG) after the last frame (window only)
           --script FILE       play timed input from FILE: lines like "1.5 click OK", "2 down W",
                               "3 up W", "4 screenshot shot.png", "5 pointer 640 360", "9 quit"
+          --ads MODEL         how the simulated ad network behaves: "fill=0.9,latency=1.5,display-fail=0.05"
+                              (share of loads that fill, mean load seconds, share of showings that fail;
+                              any subset), or "off" for no fill at all
+          --ads-testing       show the developer panel that requests ads by hand
           --print-progress    print the saved progress as key=value lines and exit
           --help              show this text
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Hornstorm.Game.Ads;
 using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Platform.Core;
@@ -23,10 +24,21 @@ public sealed class MenuStarter : Behaviour
 
     protected override void Start()
     {
+        ShowAds();
         if (progressText == null) return;
         int level = SavedProgress.GetInt(ProgressKeys.CurrentLevel) + 1;
         int coins = SavedProgress.GetInt(ProgressKeys.LevelPoints);
         progressText.Value = $"LEVEL {level.ToString(CultureInfo.InvariantCulture)}   COINS {coins.ToString(CultureInfo.InvariantCulture)}";
+    }
+
+    // Ads start loading when the player first reaches the menu (a second call does nothing), then the banner layout.
+    private static void ShowAds()
+    {
+        if (!AdsInitializer.IsAlive) return;
+        AdsInitializer ads = AdsInitializer.instance!;
+        ads.LoadAds();
+        if (SavedProgress.GetInt(ProgressKeys.DualBanner) != 0) ads.ShowBannerAdGP();
+        else ads.ShowBannerAdMenu();
     }
 
     /// <summary>Level mode at the level stored in "CurrentLevel".</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Hornstorm.Game.Ads;
 using Hornstorm.Game.FrontEnd;
 using Hornstorm.Platform.Packages.Tween;
 using Hornstorm.Platform.Storage;
@@ -29,6 +30,7 @@ public sealed partial class GameManager
         winScreen?.SetActive(true);
         yield return EndScreenSettle;
 
+        if (AdsInitializer.IsAlive) AdsInitializer.instance!.ShowInterstitialAd();
         if (AudioHandler.IsAlive)
         {
             AudioHandler.instance!.StopSounds();
@@ -51,6 +53,7 @@ public sealed partial class GameManager
         failScreen?.SetActive(true);
         yield return EndScreenSettle;
 
+        if (AdsInitializer.IsAlive) AdsInitializer.instance!.ShowInterstitialAd();
         if (AudioHandler.IsAlive)
         {
             AudioHandler.instance!.StopSounds();

@@ -1,3 +1,4 @@
+using Hornstorm.Game.Ads;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Packages.CameraRig;
@@ -111,6 +112,11 @@ public sealed partial class GameManager : Behaviour
         SetModes();
         ShowObjectivePanel();
         Screen.NeverSleep = true;
+        if (AdsInitializer.IsAlive)
+        {
+            if (SavedProgress.GetInt(ProgressKeys.DualBanner) != 0) AdsInitializer.instance!.ShowBannerAdGP();
+            else AdsInitializer.instance!.ShowBannerAdMenu();
+        }
     }
 
     /// <summary>The touch-input value of an axis, unchanged; installed as the camera rig's axis query.</summary>

@@ -1,4 +1,5 @@
 using Hornstorm.Platform.Scenes;
+using Hornstorm.Game.Scenes.Ads;
 using Hornstorm.Game.Scenes.Gameplay;
 using Hornstorm.Game.Scenes.Menu;
 
@@ -8,6 +9,7 @@ namespace Hornstorm.Game.Scenes;
 public static class GameScenes
 {
     public static SceneRegistry Create() => new SceneRegistry()
+        .Add(StartScene.Name, StartScene.Build)
         .Add(MenuScene.Name, MenuScene.Build)
         .Add(GameplayScene.Name, GameplayScene.Build);
 }

@@ -30,7 +30,7 @@ public static class MinimapDrawer
         if (target == null || target.IsDestroyed) return;
         float size = map.SizePixels * scale;
         float margin = 16f * scale;
-        var origin = new Vector2(screenWidth - margin - size, 80f * scale);
+        var origin = new Vector2(screenWidth - margin - size, 140f * scale);
         Raylib.DrawRectangleV(origin, new Vector2(size, size), new Color(20, 26, 36, 200));
         Vector3 c = target.Position;
         float k = size / (2f * map.Range);

@@ -9,6 +9,9 @@ public abstract class WorldSystem
     /// <summary>Order among systems in each phase; lower runs first.</summary>
     public virtual int Order => 0;
 
+    /// <summary>Whether <see cref="Update"/> still runs (with dt 0) while the world is held (see <see cref="World.Hold"/>).</summary>
+    public virtual bool RunsWhileHeld => false;
+
     /// <summary>At the start of each frame, right after the main-thread queue is drained (input is read here).</summary>
     public virtual void FrameStart() { }
 

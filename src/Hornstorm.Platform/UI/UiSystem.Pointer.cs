@@ -16,6 +16,8 @@ public sealed partial class UiSystem
     public bool IsPointerOverUi { get; private set; }
 
     /// <summary>Pointer presses, drags and releases (button 0), hover looks and key bindings of this frame.</summary>
+    public override bool RunsWhileHeld => true;
+
     public override void Update(float dt)
     {
         InputSystem? input = World.GetSystem<InputSystem>();
@@ -35,7 +37,7 @@ public sealed partial class UiSystem
         CollectKeyClicks(input);
 
         // A press ends when its control stops taking input, even if it takes input again before the release.
-        if (pressed != null && (!pressed.IsPressed || !pressed.IsInteractive)) CancelPress();
+        if (pressed != null && (!pressed.IsPressed || !pressed.IsInteractive || !AcceptsInput(pressed))) CancelPress();
         SetHovered(pressed == null || over == pressed ? over : null);
 
         if (input.GetMouseButtonDown(0))
@@ -69,7 +71,7 @@ public sealed partial class UiSystem
         keyClicks.Clear();
         for (int i = drawList.Count - 1; i >= 0; i--)
         {
-            if (drawList[i] is not Button b || b.KeyBinding == Key.None || !b.IsInteractive) continue;
+            if (drawList[i] is not Button b || b.KeyBinding == Key.None || !b.IsInteractive || !AcceptsInput(b)) continue;
             if (!input.GetKeyDown(b.KeyBinding) || KeyTaken(b.KeyBinding)) continue;
             keyClicks.Add(b);
         }
@@ -87,7 +89,7 @@ public sealed partial class UiSystem
         {
             if (touchControls[i] is HoldButton h && h.KeyBinding != Key.None)
             {
-                h.SetKeyHeld(h.IsInteractive && input.GetKey(h.KeyBinding));
+                h.SetKeyHeld(h.IsInteractive && AcceptsInput(h) && input.GetKey(h.KeyBinding));
             }
         }
     }

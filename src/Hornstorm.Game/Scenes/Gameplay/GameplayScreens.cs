@@ -15,6 +15,9 @@ public static class GameplayScreens
 {
     private static readonly Vector2 Wide = new(240f, 64f);
 
+    // The top row of the HUD sits below the banner strips (50 units tall), so no banner covers the pause button.
+    private const float BannerStrip = 60f;
+
     public static void Build(GameManager gm)
     {
         Hud(gm);
@@ -30,23 +33,23 @@ public static class GameplayScreens
     private static void Hud(GameManager gm)
     {
         Transform hud = Canvas("HUD", 0).Transform;
-        gm.levelNoText = Label(hud, "LevelHeader", "", 34f, TopCenter, new Vector2(0f, 14f), new Vector2(420f, 48f));
+        gm.levelNoText = Label(hud, "LevelHeader", "", 34f, TopCenter, new Vector2(0f, BannerStrip + 14f), new Vector2(420f, 48f));
 
-        Image score = Panel(hud, "ScoreBoard", PanelColor, TopLeft, new Vector2(16f, 16f), new Vector2(260f, 64f));
+        Image score = Panel(hud, "ScoreBoard", PanelColor, TopLeft, new Vector2(16f, BannerStrip + 16f), new Vector2(260f, 64f));
         Label(score.Transform, "PointsCaption", "POINTS", 16f, TopLeft, new Vector2(12f, 4f), new Vector2(120f, 20f), TextAlignment.MiddleLeft, 0xF2B134FF);
         gm.pointsText = Label(score.Transform, "Points", "", 30f, TopLeft, new Vector2(12f, 24f), new Vector2(236f, 36f), TextAlignment.MiddleLeft);
         gm.scoreBoard = score.GameObject;
 
-        Image board = Panel(hud, "CashBoard", PanelColor, TopLeft, new Vector2(16f, 16f), new Vector2(260f, 64f));
+        Image board = Panel(hud, "CashBoard", PanelColor, TopLeft, new Vector2(16f, BannerStrip + 16f), new Vector2(260f, 64f));
         Label(board.Transform, "CashCaption", "CASH", 16f, TopLeft, new Vector2(12f, 4f), new Vector2(120f, 20f), TextAlignment.MiddleLeft, 0x8BC34AFF);
         gm.cashCollectText = Label(board.Transform, "Cash", "0", 30f, TopLeft, new Vector2(12f, 24f), new Vector2(236f, 36f), TextAlignment.MiddleLeft);
         gm.cashBoard = board.GameObject;
         board.GameObject.SetActive(false);
 
-        Label(hud, "HealthCaption", "HEALTH", 16f, TopLeft, new Vector2(16f, 88f), new Vector2(120f, 20f), TextAlignment.MiddleLeft);
-        gm.healthFill = Bar(hud, "Health", TopLeft, new Vector2(16f, 110f), new Vector2(260f, 22f), 0x00000090, 0xE53935FF);
+        Label(hud, "HealthCaption", "HEALTH", 16f, TopLeft, new Vector2(16f, BannerStrip + 88f), new Vector2(120f, 20f), TextAlignment.MiddleLeft);
+        gm.healthFill = Bar(hud, "Health", TopLeft, new Vector2(16f, BannerStrip + 110f), new Vector2(260f, 22f), 0x00000090, 0xE53935FF);
 
-        Button(hud, "Pause", TopRight, new Vector2(-16f, 16f), new Vector2(130f, 52f), gm, nameof(GameManager.Pause), Key.Escape);
+        Button(hud, "Pause", TopRight, new Vector2(-16f, BannerStrip + 16f), new Vector2(130f, 52f), gm, nameof(GameManager.Pause), Key.Escape);
     }
 
     private static void GoatControls(GameManager gm)

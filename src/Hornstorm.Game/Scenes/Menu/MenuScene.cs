@@ -7,6 +7,7 @@ using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.Scenes.City;
 
 using Hornstorm.Game.Scenes;
+using Hornstorm.Game.Scenes.Ads;
 
 namespace Hornstorm.Game.Scenes.Menu;
 
@@ -27,11 +28,12 @@ public static class MenuScene
         var menu = new GameObject("Menu");
         MenuStarter starter = menu.AddComponent<MenuStarter>();
         Transform ui = Canvas("MenuCanvas", 0).Transform;
-        Label(ui, "Title", "HORNSTORM", 96f, TopCenter, new Vector2(0f, 70f), new Vector2(900f, 120f), TextAlignment.MiddleCenter, 0xF2B134FF);
-        Label(ui, "Tagline", "A GOAT LOOSE IN THE CITY", 28f, TopCenter, new Vector2(0f, 185f), new Vector2(900f, 40f));
-        starter.progressText = Label(ui, "Progress", "", 24f, TopCenter, new Vector2(0f, 240f), new Vector2(600f, 36f));
+        Label(ui, "Title", "HORNSTORM", 96f, TopCenter, new Vector2(0f, 100f), new Vector2(900f, 120f), TextAlignment.MiddleCenter, 0xF2B134FF);
+        Label(ui, "Tagline", "A GOAT LOOSE IN THE CITY", 28f, TopCenter, new Vector2(0f, 205f), new Vector2(900f, 40f));
+        starter.progressText = Label(ui, "Progress", "", 24f, TopCenter, new Vector2(0f, 255f), new Vector2(600f, 36f));
         Button(ui, "Level Mode", Center, new Vector2(0f, 60f), new Vector2(300f, 72f), starter, nameof(MenuStarter.PlayLevels), Key.Enter);
         Button(ui, "Free Mode", Center, new Vector2(0f, 150f), new Vector2(300f, 72f), starter, nameof(MenuStarter.PlayFree), Key.F);
+        AdsMenuControls.Build(ui);
 
         GameObject loading = Canvas("LoadingCanvas", 20);
         Backdrop(loading.Transform, "Backdrop", 0x10141CFF);

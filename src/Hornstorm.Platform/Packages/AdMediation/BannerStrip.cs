@@ -1,0 +1,105 @@
+using System.Numerics;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.UI;
+using static Hornstorm.Platform.Packages.AdMediation.AdUiKit;
+
+namespace Hornstorm.Platform.Packages.AdMediation;
+
+/// <summary>
+/// One banner unit: a strip at the top left, centre or right of the screen, drawn over every screen of the game
+/// (its own canvas, kept across scene loads) and hidden until shown. An adaptive banner spans the screen's width.
+/// </summary>
+internal sealed class BannerStrip
+{
+    /// <summary>Canvas order above the game's screens, below a full-screen ad.</summary>
+    public const int SortOrder = 900;
+
+    public const float Height = 50f;
+
+    public const float DefaultWidth = 320f;
+
+    private readonly UiRect strip;
+    private readonly Image background;
+    private readonly Text title;
+    private BannerPosition position;
+
+    public BannerStrip(string adUnitId, BannerPosition position, AdCreative creative)
+    {
+        AdUnitId = adUnitId;
+        Root = new GameObject("Banner " + adUnitId);
+        Root.AddComponent<Canvas>().SortOrder = SortOrder;
+        Objects.DontDestroyOnLoad(Root);
+        var go = new GameObject("BannerStrip");
+        go.Transform.SetParent(Root.Transform, false);
+        strip = go.AddComponent<UiRect>();
+        background = go.AddComponent<Image>();
+        background.Color = 0x00000000;
+        var cardObject = new GameObject("BannerCard");
+        cardObject.Transform.SetParent(go.Transform, false);
+        cardObject.AddComponent<UiRect>().Stretch(2f, 2f, 2f, 2f);
+        Image face = cardObject.AddComponent<Image>();
+        face.Color = creative.Color;
+        Badge(cardObject.Transform, new Vector2(0f, 0.5f), new Vector2(8f, 0f), 24f);
+        var icon = Node(cardObject.Transform, "BannerPicture", new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(64f, 40f)).AddComponent<Image>();
+        icon.Texture = creative.Picture;
+        icon.RaycastTarget = false;
+        title = Label(cardObject.Transform, "BannerTitle", creative.Title, 20f, new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(200f, Height - 8f));
+        Position = position;
+        Root.SetActive(false);
+    }
+
+    public string AdUnitId { get; }
+
+    public GameObject Root { get; }
+
+    public bool Visible => Root.ActiveSelf;
+
+    public bool Adaptive { get; private set; }
+
+    public float Width { get; private set; } = DefaultWidth;
+
+    public BannerPosition Position
+    {
+        get => position;
+        set
+        {
+            position = value;
+            Layout();
+        }
+    }
+
+    public void SetBackground(uint rgba) => background.Color = rgba;
+
+    public void SetWidth(float width)
+    {
+        if (!(width > 0f) || !float.IsFinite(width)) return;
+        Width = width;
+        Layout();
+    }
+
+    public void SetAdaptive(bool adaptive)
+    {
+        Adaptive = adaptive;
+        Layout();
+    }
+
+    public void Show() => Root.SetActive(true);
+
+    public void Hide() => Root.SetActive(false);
+
+    private void Layout()
+    {
+        float x = position switch { BannerPosition.TopLeft => 0f, BannerPosition.TopRight => 1f, _ => 0.5f };
+        if (Adaptive)
+        {
+            strip.AnchorMin = Vector2.Zero;
+            strip.AnchorMax = new Vector2(1f, 0f);
+            strip.Pivot = new Vector2(0.5f, 0f);
+            strip.AnchoredPosition = Vector2.Zero;
+            strip.Size = new Vector2(0f, Height);
+        }
+        else strip.Place(new Vector2(x, 0f), Vector2.Zero, new Vector2(Width, Height));
+        title.UiRect.Size = new Vector2(MathF.Max(80f, (Adaptive ? 320f : Width) - 150f), Height - 8f);
+    }
+}
