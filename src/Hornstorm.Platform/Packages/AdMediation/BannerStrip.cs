@@ -45,6 +45,7 @@ internal sealed class BannerStrip
         icon.RaycastTarget = false;
         title = Label(cardObject.Transform, "BannerTitle", creative.Title, 20f, new Vector2(0.5f, 0.5f), Vector2.Zero,
             new Vector2(200f, Height - 8f));
+        title.Wrap = false;
         Position = position;
         Root.SetActive(false);
     }
@@ -100,6 +101,7 @@ internal sealed class BannerStrip
             strip.Size = new Vector2(0f, Height);
         }
         else strip.Place(new Vector2(x, 0f), Vector2.Zero, new Vector2(Width, Height));
-        title.UiRect.Size = new Vector2(MathF.Max(80f, (Adaptive ? 320f : Width) - 150f), Height - 8f);
+        title.UiRect.Size = new Vector2(Adaptive ? 560f : MathF.Max(80f, Width - 150f), Height - 8f);
+        title.FontSize = Adaptive ? 24f : 15f;
     }
 }
