@@ -1,3 +1,4 @@
+using Hornstorm.Platform.Packages.AdMediation;
 using Hornstorm.App;
 
 namespace Hornstorm.Tests.App;
@@ -36,6 +37,10 @@ public class CommandLineTests
     [InlineData("--screenshot a.png --headless", "--screenshot needs the window")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--frames 1 --frames 2", "--frames is given more than once")]
+    [InlineData("--ads", "--ads needs a value")]
+    [InlineData("--ads fill=2", "--ads: fill is a share from 0 to 1")]
+    [InlineData("--ads never", "--ads: \"never\" is not name=value")]
+    [InlineData("--ads-testing=1", "--ads-testing takes no value")]
     public void Bad_command_lines_are_refused_with_a_reason(string line, string message)
     {
         CommandLineResult r = Parse(line);
@@ -67,6 +72,8 @@ public class CommandLineTests
         ["--headless --script play.txt"] = new LaunchOptions { Headless = true, Script = "play.txt" },
         ["--help --frames 3"] = new LaunchOptions { Help = true, Frames = 3 },
         ["-h"] = new LaunchOptions { Help = true },
+        ["--ads off --ads-testing"] = new LaunchOptions { Ads = AdNetworkModel.Off, AdsTesting = true },
+        ["--ads=fill=0.5,latency=0"] = new LaunchOptions { Ads = AdNetworkModel.Default with { Fill = 0.5f, LatencySeconds = 0f } },
     };
 
     public static TheoryData<string> GoodLines => new(Good.Keys);
