@@ -62,10 +62,13 @@ public sealed class AudioSystem : WorldSystem
         Mixer.Remove(source.Channel);
     }
 
-    public override void FrameEnd() => Advance(World.Time.UnscaledDeltaTime);
+    /// <summary>While the world is held (a full-screen ad) the sources keep their places and the device gets silence.</summary>
+    public override void FrameEnd() => Advance(World.Time.UnscaledDeltaTime, silent: World.IsHeld);
 
     /// <summary>Mixes <paramref name="realSeconds"/> of audio into the sink (the frame step; public for hosts without a world tick).</summary>
-    public void Advance(float realSeconds)
+    public void Advance(float realSeconds) => Advance(realSeconds, silent: false);
+
+    private void Advance(float realSeconds, bool silent)
     {
         if (!(realSeconds > 0f)) return;
         pendingFrames += realSeconds * (double)AudioClip.SampleRate;
@@ -75,7 +78,8 @@ public sealed class AudioSystem : WorldSystem
         {
             int n = Math.Min(frames, BlockFrames);
             Span<float> span = block.AsSpan(0, n);
-            Mixer.Mix(span);
+            if (silent) span.Clear();
+            else Mixer.Mix(span);
             Sink.Write(span);
             frames -= n;
         }

@@ -18,6 +18,9 @@ public static class GameplayScreens
     // The top row of the HUD sits below the banner strips (50 units tall), so no banner covers the pause button.
     private const float BannerStrip = 60f;
 
+    // Buttons that play a rewarded ad.
+    private const uint RewardedColor = 0x8BC34AFF;
+
     public static void Build(GameManager gm)
     {
         Hud(gm);
@@ -109,6 +112,7 @@ public static class GameplayScreens
         gm.levelCompleteCash = Label(t, "CashLine", "0", 36f, Center, new Vector2(110f, -24f), new Vector2(220f, 44f), TextAlignment.MiddleLeft);
         Button(t, "Next", Center, new Vector2(0f, 70f), Wide, gm, nameof(GameManager.NextLevel), Key.Enter);
         Button(t, "Home", Center, new Vector2(0f, 150f), Wide, gm, nameof(GameManager.Home), Key.H);
+        Button(t, "Bonus", Center, new Vector2(0f, 230f), Wide, gm, nameof(GameManager.TwoXReward), Key.B, RewardedColor);
         canvas.SetActive(false);
         gm.winScreen = canvas;
     }
@@ -121,6 +125,7 @@ public static class GameplayScreens
         Label(t, "Title", "LEVEL FAILED", 56f, Center, new Vector2(0f, -150f), new Vector2(800f, 80f), TextAlignment.MiddleCenter, 0xEF5350FF);
         Button(t, "Restart", Center, new Vector2(0f, 0f), Wide, gm, nameof(GameManager.Restart), Key.R);
         Button(t, "Home", Center, new Vector2(0f, 80f), Wide, gm, nameof(GameManager.Home), Key.H);
+        Button(t, "Skip Level", Center, new Vector2(0f, 160f), Wide, gm, nameof(GameManager.SkipLevel), Key.S, RewardedColor);
         canvas.SetActive(false);
         gm.failScreen = canvas;
     }

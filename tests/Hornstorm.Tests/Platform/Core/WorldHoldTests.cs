@@ -1,8 +1,10 @@
 using System.Collections;
+using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Timing;
 using Hornstorm.Platform.UI;
+using Hornstorm.Tests.Platform.Audio;
 using Hornstorm.Tests.Platform.UI;
 
 namespace Hornstorm.Tests.Platform.Core;
@@ -103,6 +105,49 @@ public class WorldHoldTests
         ui.Input.Tap(Key.Escape);
         ui.Frame();
         Assert.Equal("Behind", clicks[^1]);
+    }
+
+    private sealed class PeakSink : IAudioSink
+    {
+        public float Peak;
+        public int Frames;
+        public string Name => "peak";
+        public bool IsDevice => false;
+
+        public void Write(ReadOnlySpan<float> frames)
+        {
+            Frames += frames.Length;
+            foreach (float f in frames) Peak = MathF.Max(Peak, MathF.Abs(f));
+        }
+
+        public void Dispose() { }
+    }
+
+    [Fact]
+    public void A_held_world_feeds_the_device_silence_and_its_music_resumes_where_it_stood()
+    {
+        World world = TestSupport.Worlds.New();
+        var sink = new PeakSink();
+        world.AddSystem(new AudioSystem(sink));
+        var music = new GameObject(world, "Music").AddComponent<AudioSource>();
+        music.Clip = TestClips.Constant(0.5f, 10f);
+        world.Tick(0f);
+        music.Play();
+        world.Advance(0.5f);
+        float at = music.Time;
+        var holder = new GameObject(world, "Holder");
+        world.Hold(holder);
+        sink.Peak = 0f;
+        sink.Frames = 0;
+
+        world.Advance(1f);
+        Assert.Equal(0f, sink.Peak);
+        Assert.InRange(sink.Frames, 44000, 44200);
+        Assert.Equal(at, music.Time, 3);
+
+        world.Release(holder);
+        world.Advance(0.1f);
+        Assert.True(sink.Peak > 0.4f);
     }
 
     [Fact]
