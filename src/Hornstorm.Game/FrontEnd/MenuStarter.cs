@@ -51,6 +51,7 @@ public sealed class MenuStarter : Behaviour
     {
         if (load != null) return;
         SavedProgress.SetInt(ProgressKeys.CurrentModeNo, mode);
+        if (AdsInitializer.IsAlive) AdsInitializer.instance!.ShowInterstitialAd();
         if (AudioHandler.IsAlive) AudioHandler.instance!.ProgressionClick();
         StartSequence(Loading());
     }

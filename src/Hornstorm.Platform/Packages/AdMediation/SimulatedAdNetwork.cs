@@ -92,12 +92,13 @@ public sealed partial class SimulatedAdNetwork : AdMediationSdk
         double now = World.Time.RealTimeAsDouble;
         Answer(Interstitial, interstitials, now);
         Answer(Rewarded, rewardeds, now);
-        if (showing != null && showing.Advance(World.Time.UnscaledDeltaTime))
-        {
-            FullScreenAd ad = showing;
-            AdInfo info = InfoFor(ad);
-            Deliver(() => Rewarded.RaiseRewardReceived(ad.AdUnitId, new AdReward("coins", 1), info));
-        }
+        if (showing != null && showing.Advance(World.Time.UnscaledDeltaTime)) DeliverReward(showing);
+    }
+
+    private void DeliverReward(FullScreenAd ad)
+    {
+        AdInfo info = InfoFor(ad);
+        Deliver(() => Rewarded.RaiseRewardReceived(ad.AdUnitId, new AdReward("coins", 1), info));
     }
 
     private void Load(AdUnitState unit)
@@ -117,18 +118,24 @@ public sealed partial class SimulatedAdNetwork : AdMediationSdk
             AdUnitState u = units[i];
             if (!u.Loading || now < u.DueAt) continue;
             u.Loading = false;
-            string id = u.Id;
-            if (u.WillFill)
-            {
-                u.Ready = true;
-                var info = new AdInfo(id, NetworkName, u.Creative!.Title);
-                Deliver(() => events.RaiseLoaded(id, info));
-            }
-            else
-            {
-                var error = new AdErrorInfo(204, "no fill");
-                Deliver(() => events.RaiseLoadFailed(id, error));
-            }
+            u.Ready = u.WillFill;
+            DeliverLoadAnswer(events, u);
+        }
+    }
+
+    // Kept apart from the per-frame loop, so the closures are only made when there is an answer to post.
+    private void DeliverLoadAnswer(AdUnitEvents events, AdUnitState u)
+    {
+        string id = u.Id;
+        if (u.Ready)
+        {
+            var info = new AdInfo(id, NetworkName, u.Creative!.Title);
+            Deliver(() => events.RaiseLoaded(id, info));
+        }
+        else
+        {
+            var error = new AdErrorInfo(204, "no fill");
+            Deliver(() => events.RaiseLoadFailed(id, error));
         }
     }
 

@@ -54,12 +54,17 @@ public class StartSceneTests
     }
 
     [Fact]
-    public void In_the_level_no_banner_covers_the_pause_button()
+    public void After_the_menus_interstitial_the_level_starts_and_no_banner_covers_its_pause_button()
     {
         World w = Launch(out SimulatedAdNetwork network);
         Click(w, "Accept");
         w.Advance(2f);
         Click(w, "Level Mode");
+        // Choosing a mode brings an interstitial; the level loads once it is closed.
+        w.Advance(2f);
+        Assert.True(network.IsShowing);
+        Assert.Equal("Menu", w.Scenes.ActiveSceneName);
+        network.CloseShowing();
         Assert.True(w.RunUntil(() => w.Scenes.ActiveSceneName == "Gameplay", 600));
         w.Advance(1f);
         Button pause = w.GetSystem<UiSystem>()!.FindActiveButton("Pause")!;
