@@ -15,9 +15,10 @@ public sealed partial class UiSystem
     /// <summary>The pointer was over an element that catches it at this frame's UI update (game code can ignore such clicks).</summary>
     public bool IsPointerOverUi { get; private set; }
 
-    /// <summary>Pointer presses, drags and releases (button 0), hover looks and key bindings of this frame.</summary>
+    /// <summary>A full-screen ad that holds the world still takes its pointer and keys through here.</summary>
     public override bool RunsWhileHeld => true;
 
+    /// <summary>Pointer presses, drags and releases (button 0), hover looks and key bindings of this frame.</summary>
     public override void Update(float dt)
     {
         InputSystem? input = World.GetSystem<InputSystem>();
