@@ -4,7 +4,7 @@ namespace Hornstorm.Bench;
 
 /// <summary>
 /// Runs one benchmark suite by name: any static class named "XxxSuite" with
-/// <c>public static void Run(TextWriter output)</c> is the suite "xxx". Figures print as "name value unit".
+/// <c>public static void Run(TextWriter output)</c> is the suite "xxx" (or the value of its constant "Name"). Figures print as "name value unit".
 /// </summary>
 internal static class Program
 {
@@ -32,7 +32,10 @@ internal static class Program
         {
             if (!t.Name.EndsWith("Suite", StringComparison.Ordinal) || t.Name.Length == 5) continue;
             MethodInfo? m = t.GetMethod("Run", BindingFlags.Public | BindingFlags.Static, new[] { typeof(TextWriter) });
-            if (m != null) found[t.Name[..^5].ToLowerInvariant()] = m;
+            if (m == null) continue;
+            // A suite may name itself (e.g. with a hyphen) through a constant "Name".
+            string name = t.GetField("Name", BindingFlags.Public | BindingFlags.Static)?.GetValue(null) as string ?? t.Name[..^5].ToLowerInvariant();
+            found[name] = m;
         }
         return found;
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hornstorm.Platform.Packages.AdMediation;
+using Hornstorm.Platform.Packages.Web;
 
 namespace Hornstorm.App;
 
@@ -80,6 +81,19 @@ internal static class CommandLine
                 case "--script":
                     o = o with { Script = value };
                     break;
+                case "--catalogue":
+                    if (value == "none")
+                    {
+                        o = o with { Catalogue = "" };
+                        break;
+                    }
+                    if (WebAddress.Check(value, out string? problem) == null)
+                        return CommandLineResult.Fail($"--catalogue needs an http or https address or none, not \"{value}\" ({problem})");
+                    o = o with { Catalogue = value };
+                    break;
+                case "--record":
+                    o = o with { Record = value };
+                    break;
                 case "--ads":
                     if (!AdNetworkModel.TryParse(value, out AdNetworkModel model, out string adsError))
                         return CommandLineResult.Fail($"--ads: {adsError}");
@@ -99,7 +113,7 @@ internal static class CommandLine
     private static bool IsFlag(string name) => name is "--help" or "--headless" or "--print-progress" or "--ads-testing";
 
     private static bool IsKnown(string name) => IsFlag(name) ||
-        name is "--frames" or "--seconds" or "--data-dir" or "--seed" or "--scene" or "--screenshot" or "--script" or "--ads";
+        name is "--frames" or "--seconds" or "--data-dir" or "--seed" or "--scene" or "--screenshot" or "--script" or "--catalogue" or "--record" or "--ads";
 
     private static bool Contains(IReadOnlyList<string> names, string name)
     {

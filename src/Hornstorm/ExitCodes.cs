@@ -5,7 +5,7 @@ internal static class ExitCodes
 {
     public const int Ok = 0;
 
-    /// <summary>The game could not start (no window could be opened).</summary>
+    /// <summary>The game could not start (no window could be opened), or --print-progress could not read the store.</summary>
     public const int Failed = 1;
 
     /// <summary>Bad command line, bad script, or a window asked for where there is no display.</summary>

@@ -1,3 +1,4 @@
+using Hornstorm.App.Recording;
 using Hornstorm.App.Scripting;
 using Hornstorm.Platform.Core;
 
@@ -9,13 +10,21 @@ internal sealed class GameSession
     private readonly ScriptRunner? script;
     private readonly IScriptTarget scriptTarget;
     private readonly int? frameLimit;
+    private readonly RunRecorder? recorder;
+    private readonly string? replayCommand;
+    private bool errorReported;
 
-    public GameSession(World world, int? frameLimit, ScriptRunner? script, IScriptTarget scriptTarget)
+    /// <param name="recorder">Records the run's input (the script's events included); null records nothing.</param>
+    /// <param name="replayCommand">Said once in the log when game code throws, so the run can be played again.</param>
+    public GameSession(World world, int? frameLimit, ScriptRunner? script, IScriptTarget scriptTarget,
+        RunRecorder? recorder = null, string? replayCommand = null)
     {
         World = world;
         this.frameLimit = frameLimit;
         this.script = script;
-        this.scriptTarget = scriptTarget;
+        this.recorder = recorder;
+        this.replayCommand = replayCommand;
+        this.scriptTarget = recorder == null ? scriptTarget : new RecordingScriptTarget(scriptTarget, recorder);
     }
 
     public World World { get; }
@@ -29,9 +38,15 @@ internal sealed class GameSession
     public void RunFrame(float realSeconds)
     {
         if (Finished) return;
+        if (recorder != null) recorder.Now = World.Time.RealTimeAsDouble;
         script?.RunDue(World.Time.RealTimeAsDouble, scriptTarget);
         if (Finished) return;
         World.Tick(realSeconds);
         FramesRun++;
+        if (!errorReported && replayCommand != null && World.ExceptionCount > 0)
+        {
+            errorReported = true;
+            Log.Line($"an error was logged in this run; replay it with: {replayCommand}");
+        }
     }
 }

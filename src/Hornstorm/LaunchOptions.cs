@@ -30,6 +30,12 @@ internal sealed record LaunchOptions
 
     public bool PrintProgress { get; init; }
 
+    /// <summary>The promotion catalogue's address from --catalogue; empty switches it off; null keeps the scene's own.</summary>
+    public string? Catalogue { get; init; }
+
+    /// <summary>File to write the run's input to, as a script that replays it (with --seed).</summary>
+    public string? Record { get; init; }
+
     /// <summary>How the simulated ad network fills, how long it loads and how often a showing fails (--ads).</summary>
     public AdNetworkModel Ads { get; init; } = AdNetworkModel.Default;
 

@@ -1,15 +1,15 @@
+using Hornstorm.App.Recording;
 using Hornstorm.App.Scripting;
 using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Ads;
-using Hornstorm.Platform.Net;
 using Hornstorm.Platform.Packages.AdMediation;
-using Hornstorm.Platform.Desktop.Net;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Scenes;
 using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.Desktop.Storage;
 using Hornstorm.Platform.Desktop.Window;
+using Hornstorm.Game.CrossPromo;
 
 namespace Hornstorm.App;
 
@@ -34,45 +34,73 @@ internal static class Launcher
             script = LoadScript(options.Script, out string? scriptError);
             if (script == null) return Fail(scriptError!);
         }
-        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is string noWindow) return Fail(noWindow);
+        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is DisplayProblem noWindow)
+            return Fail(noWindow.Message, noWindow.Kind == DisplayProblemKind.NoOpenGl ? ExitCodes.Failed : ExitCodes.Usage);
         string? screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot);
 
         using Services services = Services.Open(options.DataDir, withSound: !options.Headless);
         int seed = options.Seed ?? Environment.TickCount & int.MaxValue;
         if (options.Seed == null) Log.Line($"seed {seed} (repeat this run with --seed {seed})");
         var world = new World(seed);
-        services.Attach(world);
+        services.Attach(world, window: !options.Headless);
+        if (options.Catalogue != null) world.System<PromotionSettings>().CatalogueAddress = options.Catalogue;
         world.AddSystem(new SimulatedAdNetwork(options.Ads, seed));
-        // Headless runs open no browser; the address is logged instead.
-        if (!options.Headless) world.System<UrlOpener>().Launcher = new ProcessUrlLauncher(Log.Line);
         world.Scenes.Registry = scenes;
         var target = new AppScriptTarget(world);
         world.System<InputSystem>().Source = target.Input;
         world.Scenes.LoadNow(options.Scene ?? scenes.NameOf(0));
         if (options.AdsTesting) AdsTestingPanel.Build();
 
-        var session = new GameSession(world, options.Frames, script, target);
-        return options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session, target, services.Data, screenshot);
+        using RunRecorder recorder = new();
+        string? history = StartRecording(recorder, options, services.Data, seed, world, out string? recordError);
+        if (recordError != null) return Fail(recordError);
+        var session = new GameSession(world, options.Frames, script, target, recorder, history == null ? null : RunHistory.ReplayCommand(history));
+        int exit = options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session, target, services.Data, screenshot, recorder);
+        recorder.Now = world.Time.RealTimeAsDouble;
+        recorder.EndNormally();
+        return exit;
+    }
+
+    /// <summary>
+    /// Records this run into the data folder's run history (always) and into the --record file (when given).
+    /// A history that cannot be written is logged and the run goes on; a --record file that cannot be written
+    /// is an error, returned in <paramref name="error"/>. Returns the history file, or null.
+    /// </summary>
+    private static string? StartRecording(RunRecorder recorder, LaunchOptions options, DataFolder data, int seed, World world, out string? error)
+    {
+        error = null;
+        string? history = RunHistory.Begin(data.Root, DateTime.UtcNow, Environment.ProcessId);
+        if (!recorder.AddFile(history, RunHistory.MaxBytes, out string? problem))
+        {
+            Log.Line($"the run history cannot be written ({problem}); this run is not kept");
+            history = null;
+        }
+        if (options.Record != null && !recorder.AddFile(Path.GetFullPath(options.Record), long.MaxValue, out problem))
+        {
+            error = $"cannot write the recording {options.Record}: {problem}";
+            return history;
+        }
+        string seedText = seed.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        recorder.Comment("Hornstorm input, recorded as it was played; replay it with --script THIS_FILE --seed " + seedText);
+        recorder.Comment("seed " + seedText);
+        recorder.Comment($"screen {world.ScreenWidth} {world.ScreenHeight}");
+        return history;
     }
 
     private static ScriptRunner? LoadScript(string path, out string? error)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            error = $"cannot read script {path}: {e.Message}";
-            return null;
-        }
+        string? text = ScriptFile.Read(path, out error);
+        if (text == null) return null;
         ScriptParseResult result = ScriptParser.Parse(text, Environment.CurrentDirectory);
         if (!result.IsValid)
         {
-            // One line per bad line; the last one carries the verdict.
-            for (int i = 0; i < result.Errors.Count - 1; i++) Console.Error.WriteLine($"hornstorm: script {path}: {result.Errors[i]}");
-            error = $"script {path}: {result.Errors[^1]}";
+            // One line per bad line, the first few only; the last line carries the verdict.
+            int hidden = result.ErrorCount - result.Errors.Count;
+            int shownBeforeVerdict = hidden > 0 ? result.Errors.Count : result.Errors.Count - 1;
+            for (int i = 0; i < shownBeforeVerdict; i++) Console.Error.WriteLine($"hornstorm: script {path}: {result.Errors[i]}");
+            error = hidden > 0
+                ? $"script {path}: {hidden} more bad line(s) not shown ({result.ErrorCount} in all)"
+                : $"script {path}: {result.Errors[^1]}";
             return null;
         }
         error = null;
@@ -85,13 +113,18 @@ internal static class Launcher
         // Nothing saved yet: print nothing, and leave no empty store behind.
         if (!File.Exists(Path.Combine(data.Root, SqliteProgressStore.FileName))) return ExitCodes.Ok;
         using IProgressStore store = SqliteProgressStore.Open(data.Root, static line => Console.Error.WriteLine(line));
-        foreach (KeyValuePair<string, int> entry in store.All()) Console.Out.WriteLine($"{entry.Key}={entry.Value}");
+        // The store said why on standard error; an empty listing would pass for "nothing saved".
+        if (store is not SqliteProgressStore) return ExitCodes.Failed;
+        // No frames to keep: a file another program holds is waited for rather than listed half.
+        if (store is SqliteProgressStore onDisk) onDisk.BusyWait = SqliteProgressStore.CloseWait;
+        foreach (KeyValuePair<string, int> entry in store.All())
+            Console.Out.WriteLine($"{ProgressListing.EscapeKey(entry.Key)}={entry.Value.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
         return ExitCodes.Ok;
     }
 
-    private static int Fail(string message)
+    private static int Fail(string message, int exitCode = ExitCodes.Usage)
     {
         Console.Error.WriteLine($"hornstorm: {message}");
-        return ExitCodes.Usage;
+        return exitCode;
     }
 }

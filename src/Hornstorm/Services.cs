@@ -6,6 +6,8 @@ using Hornstorm.Platform.Packages.CameraRig;
 using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.Desktop.Storage;
 using Hornstorm.Platform.Desktop.Audio;
+using Hornstorm.Platform.Desktop.Web;
+using Hornstorm.Platform.Packages.Web;
 using Hornstorm.Game.LevelPlay;
 
 namespace Hornstorm.App;
@@ -45,9 +47,13 @@ internal sealed class Services : IDisposable
     public static DataFolder Locate(string? dataDir) => new(DataFolder.Resolve(dataDir, Environment.GetEnvironmentVariable));
 
     /// <summary>Gives the world its engine services (sound now; the game's own hooks read <see cref="Progress"/>).</summary>
-    public void Attach(World world)
+    public void Attach(World world, bool window)
     {
         world.AddSystem(new AudioSystem(Audio));
+        if (Progress is SqliteProgressStore store) world.AddSystem(new PendingProgressWrites(store));
+        WebSystem web = world.System<WebSystem>();
+        web.PersistentDataPath = Data.Root;
+        web.UrlOpener = window ? new SystemUrlOpener() : new LoggingUrlOpener();
         SavedProgress.Store = Progress;
         CameraAxis.DefaultQuery = Hornstorm.Platform.Input.Input.GetAxis;
         // The forms' controllers read the on-screen controls and the keyboard alike.

@@ -18,6 +18,10 @@ internal static class Usage
           --screenshot FILE   save the screen to FILE (PNG) after the last frame (window only)
           --script FILE       play timed input from FILE: lines like "1.5 click OK", "2 down W",
                               "3 up W", "4 screenshot shot.png", "5 pointer 640 360", "9 quit"
+          --catalogue URL     fetch the promotion catalogue from URL (http or https); "none" switches
+                              it off (default: the sample server on this machine)
+          --record FILE       write the run's input to FILE as a script; replay it with
+                              --script FILE --seed N (the seed is written in the file)
           --ads MODEL         how the simulated ad network behaves: "fill=0.9,latency=1.5,display-fail=0.05"
                               (share of loads that fill, mean load seconds, share of showings that fail;
                               any subset), or "off" for no fill at all
@@ -25,6 +29,7 @@ internal static class Usage
           --print-progress    print the saved progress as key=value lines and exit
           --help              show this text
 
-        Exit codes: 0 done, 1 the game could not start, 2 bad options or script.
+        Exit codes: 0 done, 1 the window could not be opened (no OpenGL on the display),
+        2 bad options or script, or no usable display.
         """;
 }

@@ -1,3 +1,4 @@
+using Hornstorm.App.Recording;
 using Hornstorm.App.Scripting;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Rendering;
@@ -15,7 +16,7 @@ internal static class WindowHost
     public const string Title = "Hornstorm";
 
     /// <param name="finalScreenshot">Absolute path to save the screen to after the last frame, or null.</param>
-    public static int Run(GameSession session, AppScriptTarget scriptTarget, DataFolder data, string? finalScreenshot)
+    public static int Run(GameSession session, AppScriptTarget scriptTarget, DataFolder data, string? finalScreenshot, RunRecorder? recorder)
     {
         using DesktopWindow? window = DesktopWindow.TryOpen(Width, Height, Title, LaunchOptions.FramesPerSecond);
         if (window == null)
@@ -30,7 +31,7 @@ internal static class WindowHost
         {
             world.Renderer = renderer;
             scriptTarget.Renderer = renderer;
-            world.System<InputSystem>().Source = new WindowInputSource(scriptTarget);
+            world.System<InputSystem>().Source = new WindowInputSource(scriptTarget, recorder == null ? null : new DeviceInputRecorder(recorder));
             RaylibFrameRenderer.DrawMinimap = MinimapDrawer.Draw;
             RaylibFrameRenderer.DrawUi = static w =>
             {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hornstorm.App.Recording;
 using Hornstorm.App.Scripting;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Desktop.Input;
@@ -11,12 +12,19 @@ internal sealed class WindowInputSource : IInputSource
     private readonly RaylibInputSource device = new();
     private readonly AppScriptTarget script;
     private readonly InputFrame scripted = new();
+    private readonly DeviceInputRecorder? recorder;
 
-    public WindowInputSource(AppScriptTarget script) { this.script = script; }
+    /// <param name="recorder">Records what the keyboard and mouse do; null records nothing.</param>
+    public WindowInputSource(AppScriptTarget script, DeviceInputRecorder? recorder)
+    {
+        this.script = script;
+        this.recorder = recorder;
+    }
 
     public void Poll(InputFrame frame)
     {
         device.Poll(frame);
+        recorder?.See(frame, pointerIsOurs: !script.OwnsPointer);
         scripted.Clear();
         script.Input.Poll(scripted);
         for (int i = 1; i < InputFrame.KeyCount; i++)

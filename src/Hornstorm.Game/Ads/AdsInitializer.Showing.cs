@@ -1,8 +1,9 @@
 using System.Collections;
+using Hornstorm.Game.CrossPromo;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Net;
+using Hornstorm.Platform.Packages.Web;
 using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.Timing;
 
@@ -22,7 +23,7 @@ public sealed partial class AdsInitializer
     /// <summary>An interstitial behind the loading overlay; each call starts its own sequence.</summary>
     public void ShowInterstitialAd() => StartSequence(InterstitialLoading());
 
-    /// <summary>The overlay, 1.25 s of real time, then the interstitial when one is ready.</summary>
+    /// <summary>The overlay, 1.25 s of real time, then the interstitial when one is ready, else the promotion panel's turn.</summary>
     public IEnumerator InterstitialLoading()
     {
         if (AdsHidden) yield break;
@@ -33,6 +34,7 @@ public sealed partial class AdsInitializer
         }
         yield return OverlayWait;
         if (Sdk.IsInterstitialReady(interstitialId)) Sdk.ShowInterstitial(interstitialId);
+        else if (CPManager_Script.IsAlive) CPManager_Script.instance!.ShowIntersitial_CP();
         if (adIsLoadingScreen.IsAlive())
         {
             World.System<AudioSystem>().MasterVolume = 1f;
@@ -80,5 +82,5 @@ public sealed partial class AdsInitializer
 
     public void HideMRectAd() { }
 
-    public void ShowPrivacyPolicy() => World.System<UrlOpener>().Open(privacyPolicy);
+    public void ShowPrivacyPolicy() => World.System<WebSystem>().UrlOpener.Open(privacyPolicy);
 }

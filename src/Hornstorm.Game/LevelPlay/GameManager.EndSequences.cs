@@ -21,9 +21,13 @@ public sealed partial class GameManager
     {
         gameOver = true;
         int reward = CurrentLevelData?.levelReward ?? 0;
-        SavedProgress.Add(ProgressKeys.LevelPoints, reward);
-        int done = SavedProgress.GetInt(ProgressKeys.LevelsDone);
-        if (currentLevel == done && done < LevelCount - 1) SavedProgress.SetInt(ProgressKeys.LevelsDone, done + 1);
+        // The reward and the progress land together: a kill between them must not leave half a win.
+        using (SavedProgress.Batch())
+        {
+            SavedProgress.Add(ProgressKeys.LevelPoints, reward);
+            int done = SavedProgress.GetInt(ProgressKeys.LevelsDone);
+            if (currentLevel == done && done < LevelCount - 1) SavedProgress.SetInt(ProgressKeys.LevelsDone, done + 1);
+        }
         DisableControls();
         yield return EndScreenDelay;
 

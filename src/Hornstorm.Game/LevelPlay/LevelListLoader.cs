@@ -4,7 +4,7 @@ using Hornstorm.Platform.Core;
 
 namespace Hornstorm.Game.LevelPlay;
 
-/// <summary>Reads the level list from its JSON file; a malformed or empty file is a scene-data error naming the file and the fault.</summary>
+/// <summary>Reads the level list from its JSON file; a malformed file or one without levels is a scene-data error naming the file and the fault.</summary>
 public static class LevelListLoader
 {
     private static readonly JsonSerializerOptions Options = new()
@@ -49,7 +49,8 @@ public static class LevelListLoader
             if (l == null) throw new SceneDataException($"{where} is null");
             if (l.points <= 0) throw new SceneDataException($"{where} has a points goal of {l.points}; it must be above 0");
             if (l.levelReward < 0) throw new SceneDataException($"{where} has a negative reward {l.levelReward}");
-            if (string.IsNullOrWhiteSpace(l.objectiveText)) throw new SceneDataException($"{where} has no objective text");
+            // An empty sentence is fine: the typewriter leaves the panel empty and plays no click.
+            l.objectiveText ??= "";
             if (!Enum.IsDefined(l.type)) throw new SceneDataException($"{where} has an unknown type {(int)l.type}");
         }
         return list;

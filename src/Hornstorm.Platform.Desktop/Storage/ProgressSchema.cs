@@ -12,11 +12,12 @@ internal static class ProgressSchema
 
     /// <summary>
     /// Reads the file without changing it and answers whether the progress table exists; throws
-    /// <see cref="CorruptProgressFileException"/> for anything unusable.
+    /// <see cref="CorruptProgressFileException"/> for damaged contents and <see cref="ProgressReadException"/>
+    /// when pages could not be read at all.
     /// </summary>
-    public static bool Check(SqliteConnection connection)
+    public static bool Check(SqliteConnection connection, Func<SqliteConnection, string?>? integrityCheck = null)
     {
-        CheckIntegrity(connection);
+        CheckIntegrity(connection, integrityCheck ?? QuickCheck);
 
         using var kind = connection.CreateCommand();
         kind.CommandText = "SELECT type FROM sqlite_master WHERE name = $name";
@@ -38,13 +39,23 @@ internal static class ProgressSchema
         create.ExecuteNonQuery();
     }
 
-    private static void CheckIntegrity(SqliteConnection connection)
+    private static void CheckIntegrity(SqliteConnection connection, Func<SqliteConnection, string?> integrityCheck)
+    {
+        string? verdict = integrityCheck(connection);
+        switch (IntegrityVerdict.Classify(verdict))
+        {
+            case IntegrityVerdict.Kind.Corrupt:
+                throw new CorruptProgressFileException("integrity check failed: " + (verdict ?? "no answer"));
+            case IntegrityVerdict.Kind.ReadError:
+                throw new ProgressReadException("reading it failed: " + verdict);
+        }
+    }
+
+    private static string? QuickCheck(SqliteConnection connection)
     {
         using var check = connection.CreateCommand();
         check.CommandText = "PRAGMA quick_check(1)";
-        string? verdict = check.ExecuteScalar() as string;
-        if (verdict != "ok")
-            throw new CorruptProgressFileException("integrity check failed: " + (verdict ?? "no answer"));
+        return check.ExecuteScalar() as string;
     }
 
     private static void CheckColumns(SqliteConnection connection)

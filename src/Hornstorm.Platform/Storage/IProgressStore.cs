@@ -18,6 +18,15 @@ public interface IProgressStore : IDisposable
     /// <summary>True when the key has been written.</summary>
     bool HasKey(string key);
 
+    /// <summary>
+    /// Starts a batch: the writes until the matching <see cref="CommitBatch"/> land together or not at all
+    /// (reads see them at once). Batches nest; the outermost commit writes.
+    /// </summary>
+    void BeginBatch();
+
+    /// <summary>Ends the batch <see cref="BeginBatch"/> opened.</summary>
+    void CommitBatch();
+
     /// <summary>Makes every write so far permanent now.</summary>
     void Flush();
 

@@ -33,6 +33,16 @@ public sealed class InMemoryProgressStore : IProgressStore
     }
 
     /// <inheritdoc/>
+    public void BeginBatch()
+    {
+    }
+
+    /// <inheritdoc/>
+    public void CommitBatch()
+    {
+    }
+
+    /// <inheritdoc/>
     public void Flush()
     {
     }

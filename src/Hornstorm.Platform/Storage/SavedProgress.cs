@@ -26,12 +26,22 @@ public static class SavedProgress
     /// <summary>Writes through at once.</summary>
     public static void SetInt(string key, int value) => store.SetInt(key, value);
 
-    /// <summary>Adds to a key in one read, one addition and one write.</summary>
+    /// <summary>
+    /// Adds to a key in one read, one addition and one write; the sum stops at the ends of the 32-bit range
+    /// instead of wrapping around.
+    /// </summary>
     public static int Add(string key, int amount)
     {
-        int v = unchecked(store.GetInt(key) + amount);
+        int v = (int)Math.Clamp((long)store.GetInt(key) + amount, int.MinValue, int.MaxValue);
         store.SetInt(key, v);
         return v;
+    }
+
+    /// <summary>Opens a batch on the store: the writes until it is disposed land together or not at all.</summary>
+    public static ProgressBatch Batch()
+    {
+        store.BeginBatch();
+        return new ProgressBatch(store);
     }
 
     public static void Flush() => store.Flush();

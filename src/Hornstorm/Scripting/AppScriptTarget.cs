@@ -37,11 +37,13 @@ internal sealed class AppScriptTarget : IScriptTarget
     public void KeyDown(string keyName)
     {
         if (ScriptKeys.TryParse(keyName, out Key k)) Input.Press(k);
+        else if (ScriptKeys.MouseButton(keyName) is int b and >= 0) Input.PointerDown(b);
     }
 
     public void KeyUp(string keyName)
     {
         if (ScriptKeys.TryParse(keyName, out Key k)) Input.Release(k);
+        else if (ScriptKeys.MouseButton(keyName) is int b and >= 0) Input.PointerUp(b);
     }
 
     public void Pointer(float x, float y)

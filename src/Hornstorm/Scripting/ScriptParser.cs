@@ -8,6 +8,9 @@ namespace Hornstorm.App.Scripting;
 /// </summary>
 internal static class ScriptParser
 {
+    /// <summary>How many bad lines are described one by one; the rest are only counted.</summary>
+    public const int ErrorsShown = 10;
+
     private static readonly char[] Blanks = [' ', '\t'];
 
     /// <summary>Parses the script text; relative screenshot paths are taken from <paramref name="baseDirectory"/>.</summary>
@@ -15,6 +18,7 @@ internal static class ScriptParser
     {
         var events = new List<ScriptEvent>();
         var errors = new List<string>();
+        int errorCount = 0;
         string[] lines = text.ReplaceLineEndings("\n").Split('\n');
         double lastTime = 0;
         for (int i = 0; i < lines.Length; i++)
@@ -27,13 +31,13 @@ internal static class ScriptParser
                 error = $"time {Format(e.Time)} is earlier than the line before it ({Format(lastTime)}); times must not go backwards";
             if (error != null)
             {
-                errors.Add($"line {lineNumber}: {error}");
+                if (errorCount++ < ErrorsShown) errors.Add($"line {lineNumber}: {error}");
                 continue;
             }
             lastTime = e.Time;
             events.Add(e);
         }
-        return new ScriptParseResult(events, errors);
+        return new ScriptParseResult(events, errors, errorCount);
     }
 
     private static string? ParseLine(string line, int lineNumber, string baseDirectory, out ScriptEvent e)
@@ -56,12 +60,13 @@ internal static class ScriptParser
             case "down":
             case "up":
                 if (args.Length != 1) return $"{verbText.ToLowerInvariant()} needs exactly one key name";
-                if (!ScriptKeys.TryParse(args[0], out _)) return $"unknown key \"{args[0]}\" (letters, digits, Space, Enter, Escape, arrows such as Left, F1..F12)";
+                if (!ScriptKeys.IsName(args[0])) return $"unknown key \"{args[0]}\" (letters, digits, Space, Enter, Escape, arrows such as Left, F1..F12, MouseLeft, MouseRight)";
                 e = new ScriptEvent(lineNumber, time, verbText.Equals("down", StringComparison.OrdinalIgnoreCase) ? ScriptVerb.Down : ScriptVerb.Up, args[0]);
                 return null;
             case "screenshot":
                 if (rest.Length == 0) return "screenshot needs a file name";
-                e = new ScriptEvent(lineNumber, time, ScriptVerb.Screenshot, Path.GetFullPath(rest, baseDirectory));
+                if (!TryFullPath(rest, baseDirectory, out string? shot)) return "the screenshot file name is not a usable path (it holds a control character)";
+                e = new ScriptEvent(lineNumber, time, ScriptVerb.Screenshot, shot);
                 return null;
             case "pointer":
                 if (args.Length != 2 || !TryCoordinate(args[0], out float x) || !TryCoordinate(args[1], out float y))
@@ -74,6 +79,24 @@ internal static class ScriptParser
                 return null;
             default:
                 return $"unknown verb \"{verbText}\" (use click, down, up, screenshot, pointer or quit)";
+        }
+    }
+
+    private static bool TryFullPath(string name, string baseDirectory, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? fullPath)
+    {
+        fullPath = null;
+        foreach (char c in name)
+        {
+            if (char.IsControl(c)) return false;
+        }
+        try
+        {
+            fullPath = Path.GetFullPath(name, baseDirectory);
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return false;
         }
     }
 

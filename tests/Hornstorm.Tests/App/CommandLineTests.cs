@@ -33,10 +33,14 @@ public class CommandLineTests
     [InlineData("--scene showcase", "unknown scene \"showcase\"")]
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--script", "--script needs a value")]
+    [InlineData("--record", "--record needs a value")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs the window")]
     [InlineData("--screenshot a.png --headless", "--screenshot needs the window")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--frames 1 --frames 2", "--frames is given more than once")]
+    [InlineData("--catalogue file:///etc/passwd", "--catalogue needs an http or https address or none")]
+    [InlineData("--catalogue javascript:alert(1)", "--catalogue needs an http or https address or none")]
+    [InlineData("--catalogue catalogue.json", "--catalogue needs an http or https address or none")]
     [InlineData("--ads", "--ads needs a value")]
     [InlineData("--ads fill=2", "--ads: fill is a share from 0 to 1")]
     [InlineData("--ads never", "--ads: \"never\" is not name=value")]
@@ -72,6 +76,9 @@ public class CommandLineTests
         ["--headless --script play.txt"] = new LaunchOptions { Headless = true, Script = "play.txt" },
         ["--help --frames 3"] = new LaunchOptions { Help = true, Frames = 3 },
         ["-h"] = new LaunchOptions { Help = true },
+        ["--catalogue none"] = new LaunchOptions { Catalogue = "" },
+        ["--catalogue http://127.0.0.1:9000/c.json"] = new LaunchOptions { Catalogue = "http://127.0.0.1:9000/c.json" },
+        ["--script play.txt --record out/run.txt"] = new LaunchOptions { Script = "play.txt", Record = "out/run.txt" },
         ["--ads off --ads-testing"] = new LaunchOptions { Ads = AdNetworkModel.Off, AdsTesting = true },
         ["--ads=fill=0.5,latency=0"] = new LaunchOptions { Ads = AdNetworkModel.Default with { Fill = 0.5f, LatencySeconds = 0f } },
     };

@@ -16,10 +16,12 @@ public static class GameProcess
 
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
     /// <param name="workingDirectory">The child's working folder; the test's when null.</param>
+    /// <param name="asUnprivilegedUser">When the tests run as root, run the game as "nobody", so file permissions apply to it.</param>
     public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null,
-        int timeoutSeconds = 120, string? workingDirectory = null)
+        int timeoutSeconds = 120, string? workingDirectory = null, bool asUnprivilegedUser = false)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        bool dropRoot = asUnprivilegedUser && OperatingSystem.IsLinux() && Environment.UserName == "root";
+        var start = new ProcessStartInfo(dropRoot ? "setpriv" : DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -27,6 +29,11 @@ public static class GameProcess
             UseShellExecute = false,
             WorkingDirectory = workingDirectory ?? Environment.CurrentDirectory,
         };
+        if (dropRoot)
+        {
+            foreach (string a in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", "--", DotnetHost() }) start.ArgumentList.Add(a);
+            start.Environment["HOME"] = Path.GetTempPath();
+        }
         start.ArgumentList.Add(DllPath);
         foreach (string a in args) start.ArgumentList.Add(a);
         if (environment != null)

@@ -57,6 +57,11 @@ public class ScriptParserTests
     [InlineData("1 pointer 5", 1, "pointer needs two numbers")]
     [InlineData("1 pointer left top", 1, "pointer needs two numbers")]
     [InlineData("1 quit now", 1, "quit takes nothing after it")]
+    [InlineData("1 down A,B", 1, "unknown key \"A,B\"")]
+    [InlineData("1 down 65", 1, "unknown key \"65\"")]
+    [InlineData("1 up -W", 1, "unknown key \"-W\"")]
+    [InlineData("1 screenshot a\0b.png", 1, "the screenshot file name is not a usable path")]
+    [InlineData("1 screenshot shot\u001b.png", 1, "the screenshot file name is not a usable path")]
     [InlineData("# start\n2 down W\n1 up W", 3, "time 1 is earlier than the line before it (2)")]
     public void A_bad_line_is_reported_with_its_number(string script, int line, string message)
     {
@@ -74,5 +79,17 @@ public class ScriptParserTests
         Assert.Equal(2, r.Errors.Count);
         Assert.StartsWith("line 2: ", r.Errors[0]);
         Assert.StartsWith("line 4: ", r.Errors[1]);
+    }
+
+    [Fact]
+    public void Only_the_first_bad_lines_are_described_and_the_rest_counted()
+    {
+        string script = string.Concat(Enumerable.Repeat("x\n", 200_000));
+
+        ScriptParseResult r = ScriptParser.Parse(script, Base);
+
+        Assert.Equal(200_000, r.ErrorCount);
+        Assert.Equal(ScriptParser.ErrorsShown, r.Errors.Count);
+        Assert.StartsWith($"line {ScriptParser.ErrorsShown}: ", r.Errors[^1]);
     }
 }

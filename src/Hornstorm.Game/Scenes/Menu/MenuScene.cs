@@ -5,6 +5,7 @@ using Hornstorm.Platform.UI;
 using static Hornstorm.Game.Scenes.Ui.UiKit;
 using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.Scenes.City;
+using Hornstorm.Game.Scenes.CrossPromo;
 
 using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Ads;
@@ -35,6 +36,8 @@ public static class MenuScene
         Button(ui, "Free Mode", Center, new Vector2(0f, 150f), new Vector2(300f, 72f), starter, nameof(MenuStarter.PlayFree), Key.F);
         AdsMenuControls.Build(ui);
 
+        PromotionPanels.IconRow(ui, BottomCenter, new Vector2(0f, -70f), 96f);
+
         GameObject loading = Canvas("LoadingCanvas", 20);
         Backdrop(loading.Transform, "Backdrop", 0x10141CFF);
         Label(loading.Transform, "Title", "LOADING", 48f, Center, new Vector2(0f, -60f), new Vector2(600f, 70f));
@@ -45,5 +48,6 @@ public static class MenuScene
         starter.loadingCanvas = loading;
 
         AudioRig.Build();
+        CatalogueRig.Build(world);
     }
 }

@@ -11,8 +11,9 @@ namespace Hornstorm.Tests.Desktop.Storage;
 
 /// <summary>
 /// A progress file that cannot be used never stops the game: a corrupt one is moved aside, logged once
-/// and replaced; a failing write is logged once and kept in memory until the file works again.
+/// and replaced; a failing write is logged once and kept in memory until a later frame's retry saves it.
 /// </summary>
+[Collection(InstanceSlotsCollection.Name)]
 public sealed class ProgressStoreFaultTests : IDisposable
 {
     private static readonly DateTime Now = new(2031, 7, 4, 7, 5, 3, DateTimeKind.Utc);
@@ -95,8 +96,95 @@ public sealed class ProgressStoreFaultTests : IDisposable
 
         Assert.Equal(int.MaxValue, store.GetInt("LevelPoints"));
         Assert.Equal(int.MinValue, store.GetInt("Debt"));
+        // Coin labels read on every refresh: said once per key.
+        Assert.Equal(int.MaxValue, store.GetInt("LevelPoints"));
         Assert.Equal(2, _log.Lines.Count);
         Assert.Contains("5000000000", _log.Lines[0]);
+    }
+
+    public static TheoryData<string, string, int> OddValues => new()
+    {
+        { "'abc'", "\"LevelPoints\" holds TEXT 'abc'", 0 },
+        { "'12 coins'", "\"LevelPoints\" holds TEXT '12 coins'", 12 },
+        { "x'00ff'", "\"LevelPoints\" holds BLOB X'00FF'", 0 },
+        { "2.75", "\"LevelPoints\" holds REAL 2.75", 2 },
+    };
+
+    [Theory, MemberData(nameof(OddValues))]
+    public void AValueThatIsNotAWholeNumberIsSaidOnceAtOpeningBeforeAnyWriteReplacesIt(string sqlValue, string said, int readsAs)
+    {
+        using (SqliteProgressStore.Open(_folder.Path, Log.Line)) { }
+        Execute($"INSERT INTO progress (key, value) VALUES ('LevelPoints', {sqlValue}), ('LevelsDone', 4)");
+
+        using var store = SqliteProgressStore.Open(_folder.Path, Log.Line);
+
+        string line = Assert.Single(_log.Lines);
+        Assert.Contains(said, line);
+        Assert.Contains($"reads as {readsAs}", line);
+        Assert.Equal(readsAs, store.GetInt("LevelPoints"));
+        Assert.Equal(4, store.GetInt("LevelsDone"));
+        Assert.Single(_log.Lines);
+    }
+
+    [Fact]
+    public void ARowWithoutAKeyIsSkippedWithOneLine()
+    {
+        using (SqliteProgressStore.Open(_folder.Path, Log.Line)) { }
+        Execute("INSERT INTO progress (key, value) VALUES (NULL, 7), ('LevelsDone', 4)");
+
+        using var store = SqliteProgressStore.Open(_folder.Path, Log.Line);
+
+        Assert.Contains("a row without a key (value 7) is skipped", Assert.Single(_log.Lines));
+        Assert.Equal([new KeyValuePair<string, int>("LevelsDone", 4)], store.All());
+    }
+
+    [Fact]
+    public void ManyOddRowsAreDescribedUpToTenAndCounted()
+    {
+        using (SqliteProgressStore.Open(_folder.Path, Log.Line)) { }
+        Execute("WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 500) " +
+                "INSERT INTO progress (key, value) SELECT 'k' || i, 'text' FROM n");
+
+        using var store = SqliteProgressStore.Open(_folder.Path, Log.Line);
+
+        Assert.Equal(11, _log.Lines.Count);
+        Assert.Contains("490 more row(s)", _log.Lines[^1]);
+    }
+
+    [Theory]
+    [InlineData("ok", "Sound")]
+    [InlineData(null, "Corrupt")]
+    [InlineData("Tree 2 page 2: unable to get the page. error code=266", "ReadError")]
+    [InlineData("Tree 2 page 2: unable to get the page. error code=10", "ReadError")]
+    [InlineData("*** in database main ***\nTree 2 page 3: unable to get the page. error code=522", "ReadError")]
+    [InlineData("Tree 2 page 2: btreeInitPage() returns error code 11", "Corrupt")]
+    [InlineData("Tree 2 page 2: unable to get the page. error code=779", "Corrupt")]
+    [InlineData("Page 4: never used", "Corrupt")]
+    [InlineData("Tree 2 page 2: unable to get the page. error code=10\nPage 4: never used", "Corrupt")]
+    [InlineData("", "Corrupt")]
+    public void OnlyPagesThatCouldNotBeFetchedForAnotherReasonThanDamageAreAReadError(string? verdict, string kind)
+    {
+        Assert.Equal(kind, IntegrityVerdict.Classify(verdict).ToString());
+    }
+
+    [Fact]
+    public void AReadErrorWhileOpeningLeavesTheSaveWhereItIs()
+    {
+        using (var first = SqliteProgressStore.Open(_folder.Path, Log.Line))
+            first.SetInt("LevelPoints", 900);
+        byte[] original = File.ReadAllBytes(DbPath);
+
+        using (var store = SqliteProgressStore.Open(_folder.Path, Log.Line, new ManualClock(Now),
+                   _ => "Tree 2 page 2: unable to get the page. error code=266"))
+        {
+            Assert.IsType<InMemoryProgressStore>(store);
+            Assert.Contains("left where it is", Assert.Single(_log.Lines));
+        }
+
+        Assert.Equal(original, File.ReadAllBytes(DbPath));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.corrupt-*"));
+        using var later = SqliteProgressStore.Open(_folder.Path, Log.Line);
+        Assert.Equal(900, later.GetInt("LevelPoints"));
     }
 
     [Fact]
@@ -117,6 +205,9 @@ public sealed class ProgressStoreFaultTests : IDisposable
 
             SetQueryOnly(store, false);
             store.SetInt("CurrentLevel", 2);
+            // The next frame's retry saves them all, in order.
+            store.RetryPendingWrites();
+            Assert.False(store.HasPendingWrites);
             Assert.Equal(2, _log.Lines.Count);
         }
 

@@ -54,7 +54,9 @@ public sealed class ProgressStoreProcessTests : IDisposable
         {
             Assert.Equal("done", probe.ReadLine());
             Assert.Equal(0, probe.WaitForExit());
-            Assert.Equal("", probe.Errors);
+            // Each may find the other holding the file and keep a write back for a moment; nothing else.
+            Assert.All(probe.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries),
+                line => Assert.Matches("is busy|writing works again", line));
         }
 
         using var store = SqliteProgressStore.Open(_folder.Path, Log.Line);

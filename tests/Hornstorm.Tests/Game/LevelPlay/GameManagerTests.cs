@@ -1,9 +1,12 @@
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Packages.CameraRig;
+using Hornstorm.Platform.Storage;
+using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.LevelPlay;
 
+[Collection(InstanceSlotsCollection.Name)]
 public class GameManagerTests
 {
     [Theory]
@@ -70,6 +73,19 @@ public class GameManagerTests
         Assert.Equal(partial, f.Gm.objectiveText.Value);
         Assert.Equal(clicks, f.Gm.source.Channel.OverlayCount);
         Assert.False(f.Gm.objectivePanel!.ActiveSelf);
+        Assert.True(f.Gm.startSpawning);
+    }
+
+    [Fact]
+    public void An_empty_objective_leaves_the_panel_empty_without_a_click_and_ok_starts_play()
+    {
+        var f = new LevelFixture(levels: """{"levelsPointBase": [{"points": 500, "objectiveText": ""}]}""");
+        f.World.Advance(1f);
+        Assert.True(f.Gm.objectivePanel!.ActiveSelf);
+        Assert.Equal("", f.Gm.objectiveText!.Value);
+        Assert.Equal(0, f.Gm.source!.Channel.OverlayCount);
+
+        f.Accept();
         Assert.True(f.Gm.startSpawning);
     }
 
@@ -195,6 +211,22 @@ public class GameManagerTests
         f.World.Advance(5.5f);
         Assert.Equal("250", f.Gm.winRewardText!.Value);
         Assert.Equal("150", f.Gm.levelCompleteCash!.Value);
+    }
+
+    [Fact]
+    public void The_reward_and_the_progress_of_a_win_land_in_one_batch_and_the_cash_on_its_own()
+    {
+        var f = new LevelFixture(level: 1, levelsDone: 1);
+        var store = new RecordingProgressStore(SavedProgress.Store);
+        SavedProgress.Store = store;
+        f.Accept();
+        f.Gm.cash = 150;
+
+        f.Kill(800);
+        Assert.Equal(["begin", "LevelPoints=250", "LevelsDone=2", "commit"], store.Writes);
+
+        f.World.Advance(2.3f);
+        Assert.Equal(["begin", "LevelPoints=250", "LevelsDone=2", "commit", "LevelPoints=400"], store.Writes);
     }
 
     [Fact]

@@ -23,7 +23,6 @@ public class LevelListTests
     [InlineData("{\"levelsPointBase\": []}", "holds no levels")]
     [InlineData("{}", "holds no levels")]
     [InlineData("{\"levelsPointBase\": [{\"points\": 0, \"objectiveText\": \"x\"}]}", "level 0 has a points goal of 0")]
-    [InlineData("{\"levelsPointBase\": [{\"points\": 5, \"objectiveText\": \" \"}]}", "level 0 has no objective text")]
     [InlineData("{\"levelsPointBase\": [{\"points\": 5, \"objectiveText\": \"x\", \"levelReward\": -1}]}", "negative reward")]
     [InlineData("{\"levelsPointBase\": [{\"points\": 5, \"objectiveText\": \"x\", \"pionts\": 3}]}", "malformed JSON")]
     [InlineData("{\"levelsPointBase\": [{\"points\": 5, \"objectiveText\": \"x\", \"type\": \"Bogus\"}]}", "malformed JSON")]
@@ -32,6 +31,17 @@ public class LevelListTests
         var e = Assert.Throws<SceneDataException>(() => LevelListLoader.Parse(json, "levels.json"));
         Assert.Contains("levels.json", e.Message);
         Assert.Contains(fault, e.Message);
+    }
+
+    [Theory]
+    [InlineData("\"objectiveText\": \"\",", "")]
+    [InlineData("\"objectiveText\": \" \",", " ")]
+    [InlineData("\"objectiveText\": null,", "")]
+    [InlineData("", "")]
+    public void An_empty_or_missing_objective_sentence_is_valid(string field, string sentence)
+    {
+        LevelDataSO list = LevelListLoader.Parse("{\"levelsPointBase\": [{" + field + " \"points\": 5}]}", "levels.json");
+        Assert.Equal(sentence, list.levelsPointBase[0].objectiveText);
     }
 
     [Fact]

@@ -1,0 +1,14 @@
+using System.Globalization;
+
+namespace Hornstorm.Game.CrossPromo;
+
+/// <summary>Where the promotion images are cached: "Icon" i ".png" and "SS" i ".png" in the persistent data folder.</summary>
+public static class PromotionCache
+{
+    /// <summary>The number of promoted apps the catalogue carries.</summary>
+    public const int Apps = 5;
+
+    public static string IconPath(string folder, int i) => Path.Combine(folder, "Icon" + i.ToString(CultureInfo.InvariantCulture) + ".png");
+
+    public static string ScreenShotPath(string folder, int i) => Path.Combine(folder, "SS" + i.ToString(CultureInfo.InvariantCulture) + ".png");
+}

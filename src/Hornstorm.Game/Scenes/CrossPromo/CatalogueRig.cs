@@ -1,0 +1,18 @@
+using Hornstorm.Game.CrossPromo;
+using Hornstorm.Platform.Core;
+
+namespace Hornstorm.Game.Scenes.CrossPromo;
+
+/// <summary>The promotion catalogue manager as scene data: built once, it lives for the whole run.</summary>
+public static class CatalogueRig
+{
+    /// <summary>Adds the manager unless one already lives (it survives scene loads).</summary>
+    public static void Build(World world)
+    {
+        if (CPManager_Script.IsAlive) return;
+        var go = new GameObject("CPManager");
+        CPManager_Script manager = go.AddComponent<CPManager_Script>();
+        manager.DataBaseURL = world.System<PromotionSettings>().CatalogueAddress;
+        manager.IntersitialAdPanel = PromotionPanels.FullScreenTemplates();
+    }
+}

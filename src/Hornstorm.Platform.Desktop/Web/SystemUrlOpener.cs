@@ -1,0 +1,42 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Packages.Web;
+
+namespace Hornstorm.Platform.Desktop.Web;
+
+/// <summary>
+/// Opens web addresses in the user's browser through the desktop's opener program, started directly with the
+/// address as its one argument (never through a shell). Only http and https addresses are opened.
+/// </summary>
+public sealed class SystemUrlOpener : IUrlOpener
+{
+    public void Open(string url)
+    {
+        if (WebAddress.Check(url, out string? problem) == null)
+        {
+            Log.Line($"not opening {url}: {problem}");
+            return;
+        }
+        (string program, string[] leading) = Opener();
+        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in leading) start.ArgumentList.Add(a);
+        start.ArgumentList.Add(url);
+        try
+        {
+            using Process? p = Process.Start(start);
+            Log.Line(p != null ? $"opening {url} in the browser" : $"would open {url} (no browser could be started)");
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            Log.Line($"would open {url} (no browser here: {e.Message})");
+        }
+    }
+
+    private static (string Program, string[] Leading) Opener()
+    {
+        if (OperatingSystem.IsWindows()) return ("rundll32.exe", ["url.dll,FileProtocolHandler"]);
+        if (OperatingSystem.IsMacOS()) return ("open", []);
+        return ("xdg-open", []);
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Hornstorm.App.Recording;
+using Hornstorm.App.Scripting;
+using Hornstorm.Platform.Input;
+using Hornstorm.Tests.TestSupport;
+using Hornstorm.Tests.App;
+
+namespace Hornstorm.Tests.App.Recording;
+
+public class RunRecorderTests
+{
+    private static string[] Lines(string path) => File.ReadAllLines(path);
+
+    [Fact]
+    public void Events_are_stamped_with_the_frame_time_cut_never_rounded_up_and_parse_back_as_a_script()
+    {
+        using var temp = new TempFolder();
+        string path = temp.File("r.txt");
+        using (var r = new RunRecorder())
+        {
+            Assert.True(r.AddFile(path, 1 << 20, out _));
+            r.Comment("seed 3");
+            r.Now = 1.0 / 60 * 7;
+            r.KeyDown("W");
+            r.Now = 0.2999999999;
+            r.Pointer(640.25f, 360f);
+            r.Click("Level Mode");
+            r.KeyUp("MouseLeft");
+            r.EndNormally();
+        }
+        Assert.Equal(["# seed 3", "0.116666 down W", "0.299999 pointer 640.25 360", "0.299999 click Level Mode", "0.299999 up MouseLeft", "0.299999 quit", RunRecorder.EndMarker], Lines(path));
+        ScriptParseResult parsed = ScriptParser.Parse(File.ReadAllText(path), temp.Path);
+        Assert.Empty(parsed.Errors);
+        Assert.Equal(5, parsed.Events.Count);
+    }
+
+    [Fact]
+    public void A_file_past_its_size_limit_says_so_once_and_takes_no_more()
+    {
+        using var temp = new TempFolder();
+        string small = temp.File("small.txt"), big = temp.File("big.txt");
+        using (var r = new RunRecorder())
+        {
+            r.AddFile(small, 40, out _);
+            r.AddFile(big, 1 << 20, out _);
+            for (int i = 0; i < 20; i++) r.KeyDown("Space");
+        }
+        string[] s = Lines(small);
+        Assert.Equal("# recording stopped here: the file reached its size limit", s[^1]);
+        Assert.Single(s, l => l.StartsWith('#'));
+        Assert.Equal(20, Lines(big).Length);
+    }
+
+    [Fact]
+    public void A_recording_that_cannot_be_opened_says_why()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("taken"), "");
+        using var r = new RunRecorder();
+        Assert.False(r.AddFile(Path.Combine(temp.File("taken"), "r.txt"), 100, out string? problem));
+        Assert.False(string.IsNullOrEmpty(problem));
+        Assert.Equal(0, r.SinkCount);
+    }
+
+    [Fact]
+    public void The_devices_presses_releases_and_the_pointer_of_held_buttons_become_events()
+    {
+        using var temp = new TempFolder();
+        string path = temp.File("r.txt");
+        using (var r = new RunRecorder())
+        {
+            r.AddFile(path, 1 << 20, out _);
+            var device = new DeviceInputRecorder(r);
+            var f = new InputFrame();
+            void Frame(double t, Action<InputFrame> set, bool ours = true)
+            {
+                r.Now = t;
+                set(f);
+                device.See(f, ours);
+            }
+            Frame(1, x => x.PointerPosition = new Vector2(10, 10));          // a move with no button held: not needed
+            Frame(2, x => x.SetKey(Key.W, true));
+            Frame(3, x => x.SetMouseButton(0, true));                        // press where the pointer is
+            Frame(4, x => x.PointerPosition = new Vector2(30, 12));          // drag
+            Frame(5, x => x.PointerPosition = new Vector2(30, 12));          // no move, nothing
+            Frame(6, x => { x.SetMouseButton(0, false); x.SetKey(Key.W, false); });
+            Frame(7, x => { x.PointerPosition = new Vector2(50, 50); x.SetMouseButton(1, true); }, ours: false);
+        }
+        Assert.Equal(["2 down W", "3 pointer 10 10", "3 down MouseLeft", "4 pointer 30 12", "6 up W", "6 up MouseLeft", "7 down MouseRight"], Lines(path));
+    }
+}

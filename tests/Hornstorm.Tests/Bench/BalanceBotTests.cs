@@ -1,0 +1,16 @@
+using Hornstorm.Bench;
+using Hornstorm.Tests.TestSupport;
+
+namespace Hornstorm.Tests.Bench;
+
+[Collection(InstanceSlotsCollection.Name)]
+public class BalanceBotTests
+{
+    [Fact]
+    public void The_bot_wins_the_first_level_headless()
+    {
+        (bool won, float seconds, _, int points) = BalanceSuite.Play(0);
+        Assert.True(won, $"not won after {seconds:0} s with {points} points");
+        Assert.InRange(seconds, 1f, 120f);
+    }
+}

@@ -1,0 +1,28 @@
+using Hornstorm.Platform.Storage;
+using Hornstorm.Tests.TestSupport;
+
+namespace Hornstorm.Tests.Platform.Storage;
+
+[Collection(InstanceSlotsCollection.Name)]
+public sealed class SavedProgressTests : IDisposable
+{
+    private readonly IProgressStore previous = SavedProgress.Store;
+
+    [Theory]
+    [InlineData(2_147_483_637, 100, int.MaxValue)]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    [InlineData(int.MinValue + 5, -100, int.MinValue)]
+    [InlineData(1000, -1500, -500)]
+    [InlineData(250, 150, 400)]
+    public void An_addition_stops_at_the_ends_of_the_32_bit_range_and_writes_that(int stored, int amount, int expected)
+    {
+        var store = new InMemoryProgressStore();
+        SavedProgress.Store = store;
+        store.SetInt("LevelPoints", stored);
+
+        Assert.Equal(expected, SavedProgress.Add("LevelPoints", amount));
+        Assert.Equal(expected, store.GetInt("LevelPoints"));
+    }
+
+    public void Dispose() => SavedProgress.Store = previous;
+}
