@@ -20,8 +20,8 @@ public static class AdsSuite
         var world = new World(4);
         SimulatedAdNetwork network = world.AddSystem(new SimulatedAdNetwork(new AdNetworkModel(1f, 0.2f, 0f), 4));
         world.Scenes.Registry = GameScenes.Create();
-        SavedProgress.SetInt(ProgressKeys.ConsentTaken, 0);
-        SavedProgress.SetInt(ProgressKeys.DualBanner, 1);
+        world.SavedProgress.SetInt(ProgressKeys.ConsentTaken, 0);
+        world.SavedProgress.SetInt(ProgressKeys.DualBanner, 1);
         world.Scenes.LoadNow("Gameplay");
         AdsControllerBuilder.Build();
         world.Tick(1f / 60f);

@@ -45,9 +45,9 @@ public static class BalanceSuite
     private static World NewLevel(int level)
     {
         var world = new World(1000 + level);
-        SavedProgress.SetInt(ProgressKeys.CurrentModeNo, 0);
-        SavedProgress.SetInt(ProgressKeys.CurrentLevel, level);
-        SavedProgress.SetInt(ProgressKeys.LevelsDone, level);
+        world.SavedProgress.SetInt(ProgressKeys.CurrentModeNo, 0);
+        world.SavedProgress.SetInt(ProgressKeys.CurrentLevel, level);
+        world.SavedProgress.SetInt(ProgressKeys.LevelsDone, level);
         world.Scenes.Registry = GameScenes.Create();
         world.Scenes.LoadNow("Gameplay");
         world.Tick(Step);
@@ -59,8 +59,6 @@ public static class BalanceSuite
     {
         World world = NewLevel(level);
         var input = ScriptedInputSource.AttachTo(world);
-        // The controllers read the player's axes as in the game (on-screen controls and keys).
-        ControlAxes.DefaultQuery = PlayerAxes.Get;
         GameManager gm = GameManager.instance!;
         gm.OnObjectiveOK();
         var targets = new List<EnemyWrapper>();

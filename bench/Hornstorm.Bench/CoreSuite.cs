@@ -21,7 +21,7 @@ public static class CoreSuite
 
     private sealed class Pulser : Behaviour
     {
-        private static readonly WaitForSeconds Wait = new(0.05f);
+        private static readonly WaitForSeconds wait = new(0.05f);
         public int Pulses;
 
         public IEnumerator Pulse()
@@ -29,7 +29,7 @@ public static class CoreSuite
             while (true)
             {
                 Pulses++;
-                yield return Wait;
+                yield return wait;
             }
         }
     }

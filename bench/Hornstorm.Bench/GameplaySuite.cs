@@ -1,3 +1,4 @@
+using Hornstorm.Platform.Input;
 using System.Diagnostics;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes;
@@ -19,17 +20,13 @@ public static class GameplaySuite
         world.Tick(1f / 60f);
         GameManager.instance!.OnObjectiveOK();
         // Walk forward, and every few seconds turn for a while, through the same axis query the controls use.
-        float turn = 0f;
-        ControlAxes.Get = name => name switch
-        {
-            "Vertical" => 1f,
-            "Horizontal" => turn,
-            _ => 0f,
-        };
+        AxisValues axes = AxisValues.AttachTo(world);
+        axes["Vertical"] = 1f;
+        axes["Horizontal"] = 0f;
         const float dt = 1f / 60f;
         for (int i = 0; i < 600; i++)
         {
-            turn = (i / 120) % 3 == 0 ? 0.6f : 0f;
+            axes["Horizontal"] = (i / 120) % 3 == 0 ? 0.6f : 0f;
             world.Tick(dt);
         }
 
@@ -37,7 +34,7 @@ public static class GameplaySuite
         var watch = new Stopwatch();
         for (int i = 0; i < 3000; i++)
         {
-            turn = (i / 120) % 3 == 0 ? 0.6f : 0f;
+            axes["Horizontal"] = (i / 120) % 3 == 0 ? 0.6f : 0f;
             long before = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
             world.Tick(dt);

@@ -1,3 +1,4 @@
+using Hornstorm.Platform.Input;
 using System.Diagnostics;
 using Hornstorm.Game.Abilities;
 using Hornstorm.Game.Enemies;
@@ -40,14 +41,15 @@ public static class TargetsSuite
         gm.OnObjectiveOK();
 
         const float dt = 1f / 60f;
-        ControlAxes.Get = _ => 0f;
+        AxisValues axes = AxisValues.AttachTo(world);
         var idle = new FrameStats();
         for (int i = 0; i < 600; i++) world.Tick(dt);
         for (int i = 0; i < 1200; i++) Measure(world, idle, dt);
         idle.Print(output, "targets_idle_frame");
 
         // Walk towards the square south-west of the start, attacking every 80 frames, alternately with each attack.
-        ControlAxes.Get = name => name == "Vertical" ? 1f : name == "Horizontal" ? 0.15f : 0f;
+        axes["Vertical"] = 1f;
+        axes["Horizontal"] = 0.15f;
         var attacking = new FrameStats();
         int startPoints = gm.currentPoints;
         for (int i = 0; i < 3000; i++)

@@ -46,7 +46,7 @@ public static class UiSuite
         if (phase == 14) input.PointerUp();
         if (phase == 30) input.Tap(Key.Escape);
         world.Tick(1f / 60f);
-        TouchInput.GetAxis("Horizontal");
+        world.Input.GetAxis("Horizontal");
     }
 
     private static int Build(World world)

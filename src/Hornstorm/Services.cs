@@ -54,10 +54,7 @@ internal sealed class Services : IDisposable
         WebSystem web = world.System<WebSystem>();
         web.PersistentDataPath = Data.Root;
         web.UrlOpener = window ? new SystemUrlOpener() : new LoggingUrlOpener();
-        SavedProgress.Store = Progress;
-        CameraAxis.DefaultQuery = Hornstorm.Platform.Input.Input.GetAxis;
-        // The forms' controllers read the on-screen controls and the keyboard alike.
-        ControlAxes.DefaultQuery = Hornstorm.Game.LevelPlay.PlayerAxes.Get;
+        world.SavedProgress.Store = Progress;
     }
 
     public void Dispose()

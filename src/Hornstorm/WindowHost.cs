@@ -26,18 +26,12 @@ internal static class WindowHost
         }
 
         var world = session.World;
-        var renderer = new RaylibFrameRenderer();
+        var renderer = new RaylibFrameRenderer(MinimapDrawer.Draw, UiDrawer.Draw, SceneErrorOverlay.Draw);
         try
         {
             world.Renderer = renderer;
             scriptTarget.Renderer = renderer;
-            world.System<InputSystem>().Source = new WindowInputSource(scriptTarget, recorder == null ? null : new DeviceInputRecorder(recorder));
-            RaylibFrameRenderer.DrawMinimap = MinimapDrawer.Draw;
-            RaylibFrameRenderer.DrawUi = static w =>
-            {
-                UiDrawer.Draw(w);
-                SceneErrorOverlay.Draw(w);
-            };
+            world.Input.Source = new WindowInputSource(scriptTarget, recorder == null ? null : new DeviceInputRecorder(recorder));
             while (!session.Finished && !window.CloseRequested)
             {
                 world.ScreenWidth = window.Width;

@@ -33,7 +33,7 @@ public sealed partial class AdsInitializer
         }
     }
 
-    private static void SkipLevel()
+    private void SkipLevel()
     {
         if (!GameManager.IsAlive || SavedProgress.GetInt(ProgressKeys.CurrentModeNo) != 0) return;
         GameManager gm = GameManager.instance!;

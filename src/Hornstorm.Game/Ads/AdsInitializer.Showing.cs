@@ -14,11 +14,11 @@ public sealed partial class AdsInitializer
     /// <summary>Real seconds the loading overlay stands before the interstitial.</summary>
     public const float InterstitialOverlaySeconds = 1.25f;
 
-    private static readonly WaitForSecondsRealtime OverlayWait = new(InterstitialOverlaySeconds);
+    private static readonly WaitForSecondsRealtime overlayWait = new(InterstitialOverlaySeconds);
 
     private bool rewardArmed;
 
-    private static bool AdsHidden => SavedProgress.GetInt(ProgressKeys.HideAllAds) != 0;
+    private bool AdsHidden => SavedProgress.GetInt(ProgressKeys.HideAllAds) != 0;
 
     /// <summary>An interstitial behind the loading overlay; each call starts its own sequence.</summary>
     public void ShowInterstitialAd() => StartSequence(InterstitialLoading());
@@ -32,7 +32,7 @@ public sealed partial class AdsInitializer
             adIsLoadingScreen!.SetActive(true);
             World.System<AudioSystem>().MasterVolume = 0f;
         }
-        yield return OverlayWait;
+        yield return overlayWait;
         if (Sdk.IsInterstitialReady(interstitialId)) Sdk.ShowInterstitial(interstitialId);
         else if (CPManager_Script.IsAlive) CPManager_Script.instance!.ShowIntersitial_CP();
         if (adIsLoadingScreen.IsAlive())

@@ -34,10 +34,8 @@ public sealed partial class AdsInitializer : Behaviour
     private AdMediationSdk? sdk;
     private bool askingAgain;
 
-    static AdsInitializer() => World.Created += static _ => instance = null;
-
-    /// <summary>True when the class-wide controller exists and its object has not been removed.</summary>
-    public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed;
+    /// <summary>True when the class-wide controller exists in the current world and its object has not been removed.</summary>
+    public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed && instance.World.IsCurrent;
 
     /// <summary>The world's SDK; the simulated network with its default model when the run set up none.</summary>
     public AdMediationSdk Sdk => sdk ??= World.GetSystem<AdMediationSdk>()

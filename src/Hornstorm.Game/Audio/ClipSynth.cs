@@ -8,7 +8,7 @@ namespace Hornstorm.Game.Audio;
 /// </summary>
 public static class ClipSynth
 {
-    private static readonly (string Name, Func<float[]> Make)[] Recipes =
+    private static readonly (string Name, Func<float[]> Make)[] recipes =
     [
         (ClipNames.NormalClick, UiSynth.NormalClick),
         (ClipNames.ProgressionClick, UiSynth.ProgressionClick),
@@ -39,14 +39,14 @@ public static class ClipSynth
     {
         get
         {
-            foreach (var r in Recipes) yield return r.Name;
+            foreach (var r in recipes) yield return r.Name;
         }
     }
 
     /// <summary>Synthesises one clip by name; null for a name it does not know.</summary>
     public static AudioClip? Create(string name)
     {
-        foreach (var r in Recipes)
+        foreach (var r in recipes)
             if (r.Name == name) return new AudioClip(r.Name, r.Make());
         return null;
     }
@@ -54,8 +54,8 @@ public static class ClipSynth
     /// <summary>Synthesises every clip.</summary>
     public static List<AudioClip> CreateAll()
     {
-        var clips = new List<AudioClip>(Recipes.Length);
-        foreach (var r in Recipes) clips.Add(new AudioClip(r.Name, r.Make()));
+        var clips = new List<AudioClip>(recipes.Length);
+        foreach (var r in recipes) clips.Add(new AudioClip(r.Name, r.Make()));
         return clips;
     }
 }

@@ -13,7 +13,7 @@ public static class MusicSynth
     private const int Bars = 4;
 
     // Eighth-note bass line, MIDI notes, one row per bar.
-    private static readonly int[] BassLine =
+    private static readonly int[] bassLine =
     [
         40, 40, 52, 40, 40, 40, 50, 40,
         40, 40, 52, 40, 43, 43, 45, 47,
@@ -22,7 +22,7 @@ public static class MusicSynth
     ];
 
     // Lead hook: (step within the loop, length in steps, MIDI note).
-    private static readonly (int Step, int Length, int Note)[] Lead =
+    private static readonly (int Step, int Length, int Note)[] lead =
     [
         (0, 3, 76), (3, 1, 74), (4, 2, 71), (6, 2, 74), (8, 4, 76), (14, 1, 71), (15, 1, 74),
         (16, 3, 76), (19, 1, 79), (20, 2, 76), (22, 2, 74), (24, 6, 71), (30, 2, 69),
@@ -76,8 +76,8 @@ public static class MusicSynth
 
     private static void AddBass(float[] mix)
     {
-        for (int i = 0; i < BassLine.Length; i++)
-            Pcm.AddWrapped(mix, i * 2 * Step, BassNote(BassLine[i]), 0.5f);
+        for (int i = 0; i < bassLine.Length; i++)
+            Pcm.AddWrapped(mix, i * 2 * Step, BassNote(bassLine[i]), 0.5f);
     }
 
     private static float[] BassNote(int midi)
@@ -103,7 +103,7 @@ public static class MusicSynth
     private static void AddLead(float[] mix)
     {
         var dry = new float[mix.Length];
-        foreach (var (step, len, note) in Lead)
+        foreach (var (step, len, note) in MusicSynth.lead)
             Pcm.AddWrapped(dry, step * Step, LeadNote(note, Pcm.Seconds(len * Step) * 0.9f));
         // Dotted-eighth echo on the circular buffer: a few passes settle the wrap-around feedback.
         int delay = 3 * Step;

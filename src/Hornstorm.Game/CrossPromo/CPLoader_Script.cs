@@ -20,8 +20,8 @@ public sealed class CPLoader_Script : Behaviour
     /// <summary>The largest cached picture read back (what the downloader accepts).</summary>
     private const long MaxPictureBytes = 8 * 1024 * 1024;
 
-    private static readonly WaitForSecondsRealtime OneSecond = new(1f);
-    private static readonly WaitForSecondsRealtime HalfSecond = new(0.5f);
+    private static readonly WaitForSecondsRealtime oneSecond = new(1f);
+    private static readonly WaitForSecondsRealtime halfSecond = new(0.5f);
 
     public ADType ADType_;
     public ADIndex ADIndex_;
@@ -136,10 +136,10 @@ public sealed class CPLoader_Script : Behaviour
         for (int count = 5; count >= 1; count--)
         {
             if (label != null) label.Value = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            yield return OneSecond;
+            yield return oneSecond;
         }
         if (label != null) label.Value = "0";
-        yield return HalfSecond;
+        yield return halfSecond;
         Timer?.SetActive(false);
         yield return null;
     }

@@ -34,10 +34,8 @@ public sealed class CPManager_Script : Behaviour
 
     private readonly List<CPLoader_Script> panels = new();
 
-    static CPManager_Script() => World.Created += static _ => instance = null;
-
-    /// <summary>True when the manager of this run exists.</summary>
-    public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed;
+    /// <summary>True when the manager of this run exists in the current world.</summary>
+    public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed && instance.World.IsCurrent;
 
     private WebSystem Web => World.System<WebSystem>();
 

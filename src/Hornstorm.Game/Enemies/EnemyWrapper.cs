@@ -22,16 +22,10 @@ public sealed class EnemyWrapper : AIDamage
 
     public const float RemovalDelay = 3f;
 
-    private static readonly Vector3 HighEffect = new(0f, 5f, 0f);
-    private static readonly Vector3 LowEffect = new(0f, 1f, 0f);
+    private static readonly Vector3 highEffect = new(0f, 5f, 0f);
+    private static readonly Vector3 lowEffect = new(0f, 1f, 0f);
 
     private bool done;
-
-    /// <summary>
-    /// The population controller keeps live counts of walkers, vehicles and citizens. The game has none yet, so the
-    /// counting steps (and the car's effect, which only plays while it exists) are skipped as they would be without one.
-    /// </summary>
-    private static bool PopulationControllerExists => false;
 
     /// <summary>The death handling; bound to <see cref="AIDamage.onDeath"/> in the scene data. Without a level nothing happens.</summary>
     public void OnDeath()
@@ -43,20 +37,21 @@ public sealed class EnemyWrapper : AIDamage
         switch (type)
         {
             case AIType.Robot:
-                // Population controller: one hostile walker fewer (currentHumans) once the spawner counts them.
+                if (AIContoller.IsAlive) AIContoller.manager!.currentHumans -= 1;
                 if (AudioHandler.IsAlive) AudioHandler.instance!.PlayVO();
-                SpawnEffect(HighEffect);
+                SpawnEffect(highEffect);
                 GetComponent<ThirdPersonHealth>()?.ChangeHealth(0f);
                 break;
             case AIType.Drone:
             case AIType.DestructableProps:
-                SpawnEffect(LowEffect);
+                SpawnEffect(lowEffect);
                 break;
             case AIType.Car:
-                if (PopulationControllerExists)
+                // Without a population controller neither step happens.
+                if (AIContoller.IsAlive)
                 {
-                    // Population controller: one vehicle fewer (currentVehicles).
-                    SpawnEffect(HighEffect);
+                    AIContoller.manager!.currentVehicles -= 1;
+                    SpawnEffect(highEffect);
                 }
                 break;
             case AIType.HumanAi:
@@ -73,12 +68,11 @@ public sealed class EnemyWrapper : AIDamage
     }
 
     /// <summary>
-    /// A citizen stops walking and drops where it stands. Steps that need a component the citizen lacks are skipped;
-    /// the citizen's own data (blood effect, ragdoll, cash drop) and its AI controller come with the citizens.
+    /// A citizen stops walking and drops where it stands; a step whose component the citizen lacks is skipped.
     /// </summary>
     private void FallAsCitizen(GameManager level)
     {
-        // Population controller: one citizen fewer (currentNPC). Citizen data: the blood effect.
+        if (AIContoller.IsAlive) AIContoller.manager!.currentNPC -= 1;
         AudioSource[] screams = level.maleScreams;
         if (screams.Length > 0)
         {
@@ -87,7 +81,6 @@ public sealed class EnemyWrapper : AIDamage
         }
         ThirdPersonMotor? mover = GetComponent<ThirdPersonMotor>();
         if (mover != null) mover.Enabled = false;
-        // Citizen AI controller: its removal is requested here.
         Animator? animator = GetComponent<Animator>();
         if (animator != null) animator.Enabled = false;
         NavMeshAgent? agent = GetComponent<NavMeshAgent>();
@@ -100,6 +93,5 @@ public sealed class EnemyWrapper : AIDamage
         if (body != null) body.IsKinematic = true;
         Collider? collider = GetComponent<Collider>();
         if (collider != null) collider.IsTrigger = true;
-        // Citizen AI controller and data: the ragdoll goes limp, then the cash drop.
     }
 }

@@ -51,7 +51,7 @@ public sealed class TargetHealthBar : Behaviour
     protected override void LateUpdate()
     {
         if (overlay == null || frame == null) return;
-        Camera? cam = Camera.Drawing;
+        Camera? cam = World.Cameras.Drawing;
         bool show = false;
         Vector3 screen = default;
         if (cam != null && (target == null || !target.isDead))

@@ -9,7 +9,7 @@ namespace Hornstorm.Game.FrontEnd;
 /// </summary>
 public sealed class AudioHandler : Behaviour
 {
-    private static readonly List<AudioSource> Query = new();
+    private readonly List<AudioSource> query = new();
 
     public AudioSource? bgmSource;
     public AudioSource? clickSource;
@@ -29,10 +29,8 @@ public sealed class AudioHandler : Behaviour
     public List<int> lastPlayed = new();
     public AudioSource[] muteSources = [];
 
-    static AudioHandler() => World.Created += static _ => instance = null;
-
-    /// <summary>True when the class-wide manager exists and its object has not been removed.</summary>
-    public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed;
+    /// <summary>True when the class-wide manager exists in the current world and its object has not been removed.</summary>
+    public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed && instance.World.IsCurrent;
 
     protected override void Awake()
     {
@@ -98,10 +96,10 @@ public sealed class AudioHandler : Behaviour
     /// <summary>Mutes every source on an active object; they keep playing silently.</summary>
     public void StopSounds()
     {
-        Query.Clear();
-        World.System<AudioSystem>().AllActiveSources(Query);
-        muteSources = Query.ToArray();
-        Query.Clear();
+        query.Clear();
+        World.System<AudioSystem>().AllActiveSources(query);
+        muteSources = query.ToArray();
+        query.Clear();
         foreach (AudioSource s in muteSources)
         {
             if (s.IsAlive() && !s.GameObject.IsDestroyed) s.Mute = true;

@@ -14,7 +14,7 @@ namespace Hornstorm.Game.FrontEnd;
 /// <summary>The start menu's two choices: play the level mode at the stored level, or the free mode; "Gameplay" loads behind a bar.</summary>
 public sealed class MenuStarter : Behaviour
 {
-    private static readonly WaitForSecondsRealtime Step = new(0.005f);
+    private static readonly WaitForSecondsRealtime step = new(0.005f);
     private SceneLoadOperation? load;
 
     public GameObject? loadingCanvas;
@@ -32,7 +32,7 @@ public sealed class MenuStarter : Behaviour
     }
 
     // Ads start loading when the player first reaches the menu (a second call does nothing), then the banner layout.
-    private static void ShowAds()
+    private void ShowAds()
     {
         if (!AdsInitializer.IsAlive) return;
         AdsInitializer ads = AdsInitializer.instance!;
@@ -67,7 +67,7 @@ public sealed class MenuStarter : Behaviour
             if (loadingFiller != null) loadingFiller.FillAmount = i / 100f;
             if (percentText != null) percentText.Value = i.ToString(CultureInfo.InvariantCulture);
             if (i == 99) load.AllowSceneActivation = true;
-            yield return Step;
+            yield return step;
         }
         yield return load;
     }

@@ -5,7 +5,7 @@ namespace Hornstorm.Game.LevelPlay;
 
 public sealed partial class GameManager
 {
-    private static readonly List<WeaponLauncher> LauncherQuery = new();
+    private readonly List<WeaponLauncher> launcherQuery = new();
 
     private void StartGame()
     {
@@ -48,10 +48,10 @@ public sealed partial class GameManager
 
     private void HideCrossHairs()
     {
-        LauncherQuery.Clear();
-        World.FindObjectsOfType(LauncherQuery);
-        launchers = LauncherQuery.ToArray();
-        LauncherQuery.Clear();
+        launcherQuery.Clear();
+        World.FindObjectsOfType(launcherQuery);
+        launchers = launcherQuery.ToArray();
+        launcherQuery.Clear();
         foreach (WeaponLauncher l in launchers)
         {
             if (l.IsAlive()) l.ShowCrosshair = false;

@@ -11,8 +11,8 @@ namespace Hornstorm.Game.LevelPlay;
 
 public sealed partial class GameManager
 {
-    private static readonly WaitForSecondsRealtime EndScreenDelay = new(2f);
-    private static readonly WaitForSeconds EndScreenSettle = new(0.15f);
+    private static readonly WaitForSecondsRealtime endScreenDelay = new(2f);
+    private static readonly WaitForSeconds endScreenSettle = new(0.15f);
 
     /// <summary>Seconds the win screen's numbers take to count in.</summary>
     public const float RewardTweenSeconds = 5f;
@@ -29,10 +29,10 @@ public sealed partial class GameManager
             if (currentLevel == done && done < LevelCount - 1) SavedProgress.SetInt(ProgressKeys.LevelsDone, done + 1);
         }
         DisableControls();
-        yield return EndScreenDelay;
+        yield return endScreenDelay;
 
         winScreen?.SetActive(true);
-        yield return EndScreenSettle;
+        yield return endScreenSettle;
 
         if (AdsInitializer.IsAlive) AdsInitializer.instance!.ShowInterstitialAd();
         if (AudioHandler.IsAlive)
@@ -52,10 +52,10 @@ public sealed partial class GameManager
     {
         gameOver = true;
         DisableControls();
-        yield return EndScreenDelay;
+        yield return endScreenDelay;
 
         failScreen?.SetActive(true);
-        yield return EndScreenSettle;
+        yield return endScreenSettle;
 
         if (AdsInitializer.IsAlive) AdsInitializer.instance!.ShowInterstitialAd();
         if (AudioHandler.IsAlive)

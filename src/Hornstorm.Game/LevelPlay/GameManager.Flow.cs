@@ -10,7 +10,7 @@ namespace Hornstorm.Game.LevelPlay;
 
 public sealed partial class GameManager
 {
-    private static readonly WaitForSecondsRealtime LoadingStep = new(0.005f);
+    private static readonly WaitForSecondsRealtime loadingStep = new(0.005f);
 
     public void Pause()
     {
@@ -73,7 +73,7 @@ public sealed partial class GameManager
             float shown = (loadingFiller != null ? GetFill(loadingFiller) : i / 100f) * 100f;
             SetText(percentText, ((int)shown).ToString(CultureInfo.InvariantCulture));
             if (shown >= 99f) asyncLevelLoad.AllowSceneActivation = true;
-            yield return LoadingStep;
+            yield return loadingStep;
         }
         yield return asyncLevelLoad;
     }

@@ -8,7 +8,7 @@ namespace Hornstorm.Game.LevelPlay;
 
 public sealed partial class GameManager
 {
-    private static readonly Vector3 VehicleDropHeight = new(0f, 5f, 0f);
+    private static readonly Vector3 vehicleDropHeight = new(0f, 5f, 0f);
 
     /// <summary>Changes form: 0 back to the goat, 1 car, 2 dragon, 3 helicopter; any other number does nothing.</summary>
     public void Transformation(int no)
@@ -70,7 +70,7 @@ public sealed partial class GameManager
 
     private IEnumerator PlayerToCar()
     {
-        RagdollOn();
+        if (ragdoll.IsAlive()) ragdoll!.OnRagdoll();
         GameObject? carCamera = FormCamera(1);
         if (carCamera != null)
         {
@@ -80,7 +80,7 @@ public sealed partial class GameManager
         if (playerState != MyPlayerState.Walk) yield break;
         playerState = MyPlayerState.Car;
         AllFormsOff();
-        PlaceOverGoat(FormObject(1), VehicleDropHeight);
+        PlaceOverGoat(FormObject(1), vehicleDropHeight);
         FormObject(1)?.SetActive(true);
         carCamera?.SetActive(true);
         currentPlayer = FormObject(1);
@@ -90,7 +90,7 @@ public sealed partial class GameManager
 
     private IEnumerator PlayerToDragon()
     {
-        RagdollOn();
+        if (ragdoll.IsAlive()) ragdoll!.OnRagdoll();
         if (playerState != MyPlayerState.Walk) yield break;
         playerState = MyPlayerState.Dragon;
         DisablePlayers();
@@ -105,7 +105,7 @@ public sealed partial class GameManager
 
     private IEnumerator PlayerToHeli()
     {
-        RagdollOn();
+        if (ragdoll.IsAlive()) ragdoll!.OnRagdoll();
         if (transitionCamera.IsAlive())
         {
             transitionCamera!.SetActive(true);
@@ -118,7 +118,7 @@ public sealed partial class GameManager
         FormCamera(0)?.SetActive(false);
         yield return new WaitForSeconds(particleWait);
         HideParticle();
-        PlaceOverGoat(FormObject(3), VehicleDropHeight);
+        PlaceOverGoat(FormObject(3), vehicleDropHeight);
         FormCamera(3)?.SetActive(true);
         if (transitionCamera.IsAlive()) transitionCamera!.SetActive(false);
         FormObject(3)?.SetActive(true);
@@ -129,7 +129,7 @@ public sealed partial class GameManager
 
     private IEnumerator SwitchToPlayer()
     {
-        RagdollOff();
+        if (ragdoll.IsAlive()) ragdoll!.OffRagdoll();
         ShowParticle();
         yield return new WaitForSeconds(particleWait);
         AllFormsOff();
@@ -175,8 +175,4 @@ public sealed partial class GameManager
         if (form == null || goat == null) return;
         form.Transform.SetPositionAndRotation(goat.Transform.Position + offset, goat.Transform.Rotation);
     }
-
-    partial void RagdollOn();
-
-    partial void RagdollOff();
 }

@@ -11,7 +11,7 @@ public sealed partial class GameManager
     /// <summary>Sentence of the free mode's objective panel.</summary>
     public const string FreeModeObjective = "WELCOME TO ENDLESS MODE DESTROY EVERYTHING AND EARN SPECIAL REWARDS";
 
-    private static readonly WaitForSeconds TyperStep = new(0.05f);
+    private static readonly WaitForSeconds typerStep = new(0.05f);
 
     /// <summary>Adds points and redraws the counter; in the level mode the counter stops at the goal.</summary>
     public void AddPoints(int points)
@@ -88,7 +88,7 @@ public sealed partial class GameManager
         {
             SetText(outText, GetText(outText) + text[i]);
             if (source != null && typerClip != null) source.PlayOneShot(typerClip);
-            yield return TyperStep;
+            yield return typerStep;
         }
     }
 

@@ -1,3 +1,4 @@
+using Hornstorm.Game.Abilities;
 using Hornstorm.Game.Ads;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
@@ -73,14 +74,13 @@ public sealed partial class GameManager : Behaviour
     public bool startSpawning;
     public WeaponLauncher[] launchers = [];
     public GameObject? clawsImg;
+    public RagDoll_Script? ragdoll;
     public Sequence? typerCor;
     public bool rewardEarned;
     public int cash;
 
-    static GameManager() => World.Created += static _ => instance = null;
-
-    /// <summary>True when the class-wide controller exists and its object has not been removed.</summary>
-    public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed;
+    /// <summary>True when the class-wide controller exists in the current world and its object has not been removed.</summary>
+    public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed && instance.World.IsCurrent;
 
     /// <summary>Number of levels in the list (0 without one).</summary>
     public int LevelCount => levelData?.Count ?? 0;
@@ -104,7 +104,6 @@ public sealed partial class GameManager : Behaviour
     protected override void Start()
     {
         if (instance != this) return;
-        CameraAxis.GetInputAxis = GetAxisCustom;
         Time.TimeScale = 1f;
         currentMode = SavedProgress.GetInt(ProgressKeys.CurrentModeNo);
         currentLevel = ReadCurrentLevel();
@@ -119,8 +118,8 @@ public sealed partial class GameManager : Behaviour
         }
     }
 
-    /// <summary>The touch-input value of an axis, unchanged; installed as the camera rig's axis query.</summary>
-    public float GetAxisCustom(string axisName) => TouchInput.GetAxis(axisName);
+    /// <summary>The value of a named axis as the on-screen controls and the keyboard give it, unchanged; the camera rig reads the same axes.</summary>
+    public float GetAxisCustom(string axisName) => Input.GetAxis(axisName);
 
     private int ReadCurrentLevel()
     {

@@ -11,7 +11,7 @@ public sealed class IntroCamera : Behaviour
 
     protected override void LateUpdate()
     {
-        Camera? drawing = Camera.Drawing;
+        Camera? drawing = World.Cameras.Drawing;
         if (own != null && drawing != null && drawing != own) GameObject.SetActive(false);
     }
 }

@@ -7,7 +7,7 @@ namespace Hornstorm.Game.LevelPlay;
 /// <summary>Reads the level list from its JSON file; a malformed file or one without levels is a scene-data error naming the file and the fault.</summary>
 public static class LevelListLoader
 {
-    private static readonly JsonSerializerOptions Options = new()
+    private static readonly JsonSerializerOptions options = new()
     {
         IncludeFields = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
@@ -33,7 +33,7 @@ public static class LevelListLoader
     public static LevelDataSO Parse(string json, string fileName)
     {
         LevelDataSO? list;
-        try { list = JsonSerializer.Deserialize<LevelDataSO>(json, Options); }
+        try { list = JsonSerializer.Deserialize<LevelDataSO>(json, options); }
         catch (JsonException e)
         {
             throw new SceneDataException($"level list {fileName}: malformed JSON ({e.Message})");

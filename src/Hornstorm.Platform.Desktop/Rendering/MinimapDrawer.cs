@@ -2,10 +2,11 @@ using System.Numerics;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.UI;
 using Raylib_cs;
-using Minimap = Hornstorm.Platform.Packages.Minimap.Minimap;
+
 using Transform = Hornstorm.Platform.Core.Transform;
 
 using Hornstorm.Platform.Rendering;
+using Hornstorm.Platform.Packages.Minimap;
 
 namespace Hornstorm.Platform.Desktop.Rendering;
 
@@ -17,11 +18,8 @@ public static class MinimapDrawer
 {
     public static void Draw(World world)
     {
-        List<Minimap> maps = Minimap.ActiveMaps;
-        for (int i = 0; i < maps.Count; i++)
-        {
-            if (maps[i].World == world) DrawOne(maps[i], UiScaler.ScaleFor(world), world.ScreenWidth);
-        }
+        MinimapRegistry maps = world.System<MinimapRegistry>();
+        for (int i = 0; i < maps.Count; i++) DrawOne(maps[i], UiScaler.ScaleFor(world), world.ScreenWidth);
     }
 
     private static void DrawOne(Minimap map, float scale, int screenWidth)

@@ -20,11 +20,14 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
     private readonly TextureCache textures = new();
     private readonly List<string> pendingShots = new();
     private readonly Texture2D whiteTexture;
+    private readonly IReadOnlyList<Action<World>> overlays;
     private Material material;
     private bool disposed;
 
-    public RaylibFrameRenderer()
+    /// <param name="overlays">Drawn in order over the 3D pass (the minimap, then the interface).</param>
+    public RaylibFrameRenderer(params Action<World>[] overlays)
     {
+        this.overlays = overlays;
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the renderer needs an open window");
         shader = new LitShader();
         if (!shader.IsValid) Log.Line("renderer: the lighting shader did not compile; shapes are drawn unlit");
@@ -33,12 +36,6 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
         whiteTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         material.Shader = shader.Shader;
     }
-
-    /// <summary>Draws a corner minimap after the 3D pass and before the interface.</summary>
-    public static Action<World>? DrawMinimap { get; set; }
-
-    /// <summary>Draws the interface over everything (the App points it at the UI drawer).</summary>
-    public static Action<World>? DrawUi { get; set; }
 
     /// <summary>Frames drawn so far.</summary>
     public int FramesDrawn { get; private set; }
@@ -55,11 +52,10 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         Raylib.BeginDrawing();
-        Camera? camera = Camera.Drawing;
+        Camera? camera = world.Cameras.Drawing;
         Raylib.ClearBackground(camera != null ? ToRaylib(Rgba.FromPacked(camera.BackgroundColor)) : RlColor.Black);
         if (camera != null) Draw3D(world, camera);
-        DrawMinimap?.Invoke(world);
-        DrawUi?.Invoke(world);
+        for (int i = 0; i < overlays.Count; i++) overlays[i](world);
         if (pendingShots.Count > 0)
         {
             for (int i = 0; i < pendingShots.Count; i++) Screenshots.Save(pendingShots[i]);

@@ -10,7 +10,7 @@ namespace Hornstorm.Platform.Desktop.Rendering;
 /// </summary>
 public static class RaylibSpace
 {
-    private static readonly Matrix4x4 MirrorX = Matrix4x4.CreateScale(-1f, 1f, 1f);
+    private static readonly Matrix4x4 mirrorX = Matrix4x4.CreateScale(-1f, 1f, 1f);
 
     /// <summary>A point or direction in Raylib's space.</summary>
     public static Vector3 Point(Vector3 p) => new(-p.X, p.Y, p.Z);
@@ -19,5 +19,5 @@ public static class RaylibSpace
     /// A local-to-world matrix (row vectors, as the engine's transforms) rewritten for Raylib's space and
     /// layout (column vectors): mirror, apply, mirror back. The shapes are symmetric in X, so their meshes need no change.
     /// </summary>
-    public static Matrix4x4 Model(in Matrix4x4 localToWorld) => Matrix4x4.Transpose(MirrorX * localToWorld * MirrorX);
+    public static Matrix4x4 Model(in Matrix4x4 localToWorld) => Matrix4x4.Transpose(mirrorX * localToWorld * mirrorX);
 }

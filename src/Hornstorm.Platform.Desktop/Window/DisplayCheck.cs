@@ -13,7 +13,7 @@ public static partial class DisplayCheck
     public static readonly TimeSpan AnswerTimeout = TimeSpan.FromSeconds(5);
 
     // What GLFW loads for an OpenGL context on X11, in its own order.
-    private static readonly string[] OpenGlLibraries = ["libGLX.so.0", "libGL.so.1", "libGL.so"];
+    private static readonly string[] openGlLibraries = ["libGLX.so.0", "libGL.so.1", "libGL.so"];
 
     /// <summary>Null when an X display answers and can give an OpenGL context; otherwise why not.</summary>
     public static DisplayProblem? Problem(Func<string, string?> environment) => Problem(environment, AnswerTimeout);
@@ -74,7 +74,7 @@ public static partial class DisplayCheck
 
     private static bool OpenGlLibraryPresent()
     {
-        foreach (string name in OpenGlLibraries)
+        foreach (string name in openGlLibraries)
         {
             if (NativeLibrary.TryLoad(name, out IntPtr handle))
             {

@@ -7,7 +7,7 @@ namespace Hornstorm.Platform.Animation;
 /// <summary>Calls an event's operation on every behaviour of an object that has one, through cached invokers.</summary>
 internal static class AnimationEventDispatch
 {
-    private static readonly ConcurrentDictionary<MethodInfo, Callee> Callees = new();
+    private static readonly ConcurrentDictionary<MethodInfo, Callee> callees = new();
 
     public static void Fire(GameObject go, AnimationEvent e)
     {
@@ -17,7 +17,7 @@ internal static class AnimationEventDispatch
             if (components[i] is not Behaviour b || b.IsDestroyed) continue;
             MethodInfo? m = MethodLookup.Resolve(b.GetType(), e.Operation);
             if (m == null) continue;
-            Callee callee = Callees.GetOrAdd(m, static mi => new Callee(mi));
+            Callee callee = callees.GetOrAdd(m, static mi => new Callee(mi));
             try { callee.Call(b, e.Argument); }
             catch (TargetInvocationException x) when (x.InnerException != null)
             {
@@ -28,7 +28,7 @@ internal static class AnimationEventDispatch
     }
 
     /// <summary>The parameter type of an operation taking one argument, or null for none.</summary>
-    public static Type? ParameterType(MethodInfo m) => Callees.GetOrAdd(m, static mi => new Callee(mi)).ParameterType;
+    public static Type? ParameterType(MethodInfo m) => callees.GetOrAdd(m, static mi => new Callee(mi)).ParameterType;
 
     private sealed class Callee
     {

@@ -47,8 +47,8 @@ public sealed class AudioSource : Component
     /// <summary>True while the main voice plays (muted or not).</summary>
     public bool IsPlaying => Channel.IsPlaying;
 
-    /// <summary>Playback position of the main voice, in seconds.</summary>
-    public float Time
+    /// <summary>Playback position of the main voice, in seconds (the world's clocks stay reachable as <c>World.Time</c>).</summary>
+    public new float Time
     {
         get => Channel.Time;
         set => Channel.Time = value;

@@ -15,9 +15,9 @@ internal enum CallbackMask : byte
 
 internal static class CallbackMasks
 {
-    private static readonly ConcurrentDictionary<Type, CallbackMask> Cache = new();
+    private static readonly ConcurrentDictionary<Type, CallbackMask> cache = new();
 
-    public static CallbackMask For(Type t) => Cache.GetOrAdd(t, static type =>
+    public static CallbackMask For(Type t) => cache.GetOrAdd(t, static type =>
     {
         CallbackMask m = CallbackMask.None;
         if (Overrides(type, nameof(Component.Update))) m |= CallbackMask.Update;

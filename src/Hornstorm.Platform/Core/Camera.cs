@@ -2,13 +2,9 @@ using System.Numerics;
 
 namespace Hornstorm.Platform.Core;
 
-/// <summary>A perspective camera. The active one with the highest depth draws; its view volume is testable headless.</summary>
+/// <summary>A perspective camera, registered with its world's <see cref="CameraRegistry"/> while enabled; its view volume is testable headless.</summary>
 public sealed class Camera : Behaviour
 {
-    private static readonly List<Camera> Active = new();
-
-    static Camera() => World.Created += _ => Active.Clear();
-
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
 
@@ -23,43 +19,6 @@ public sealed class Camera : Behaviour
     public uint BackgroundColor { get; set; } = 0x87CEEBFF;
 
     public float Aspect => World.ScreenHeight > 0 ? (float)World.ScreenWidth / World.ScreenHeight : 16f / 9f;
-
-    /// <summary>The camera tagged "MainCamera" that is active, else the active camera with the highest depth.</summary>
-    public static Camera? Main
-    {
-        get
-        {
-            Camera? best = null;
-            for (int i = 0; i < Active.Count; i++)
-            {
-                Camera c = Active[i];
-                if (c.World != World.Current) continue;
-                if (c.CompareTag("MainCamera")) return c;
-                if (best == null || c.Depth > best.Depth) best = c;
-            }
-            return best;
-        }
-    }
-
-    /// <summary>The camera the renderer draws with: the active camera with the highest depth (ties: the one enabled last).</summary>
-    public static Camera? Drawing
-    {
-        get
-        {
-            Camera? best = null;
-            for (int i = 0; i < Active.Count; i++)
-            {
-                Camera c = Active[i];
-                if (c.World != World.Current) continue;
-                if (best == null || c.Depth >= best.Depth) best = c;
-            }
-            return best;
-        }
-    }
-
-    public static int ActiveCount => Active.Count;
-
-    public static Camera GetActive(int index) => Active[index];
 
     public Matrix4x4 ViewMatrix
     {
@@ -89,7 +48,7 @@ public sealed class Camera : Behaviour
         return new Vector3(x, y, w);
     }
 
-    protected internal override void OnEnable() => Active.Add(this);
+    protected internal override void OnEnable() => World.Cameras.Add(this);
 
-    protected internal override void OnDisable() => Active.Remove(this);
+    protected internal override void OnDisable() => World.Cameras.Remove(this);
 }

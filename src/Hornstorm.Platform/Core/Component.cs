@@ -1,3 +1,7 @@
+using Hornstorm.Platform.Input;
+using Hornstorm.Platform.Physics;
+using Hornstorm.Platform.Storage;
+
 namespace Hornstorm.Platform.Core;
 
 /// <summary>Base of everything attached to a <see cref="GameObject"/>. Lifecycle methods are called by the world.</summary>
@@ -17,6 +21,21 @@ public abstract class Component
     public Transform Transform => GameObject.Transform;
 
     public World World => GameObject.World;
+
+    /// <summary>The clocks of this component's world.</summary>
+    protected Time Time => GameObject.World.Time;
+
+    /// <summary>The input of this component's world: keys, pointer and named axes.</summary>
+    protected InputSystem Input => GameObject.World.Input;
+
+    /// <summary>The physics of this component's world.</summary>
+    protected PhysicsWorld Physics => GameObject.World.Physics;
+
+    /// <summary>Spawning, removal and search in this component's world.</summary>
+    protected Objects Objects => GameObject.World.Objects;
+
+    /// <summary>The saved progress of this component's world.</summary>
+    protected SavedProgress SavedProgress => GameObject.World.SavedProgress;
 
     /// <summary>True once the component or its object has been removed.</summary>
     public bool IsDestroyed => state == ComponentState.Destroyed;

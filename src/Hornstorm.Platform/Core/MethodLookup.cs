@@ -6,13 +6,13 @@ namespace Hornstorm.Platform.Core;
 /// <summary>Resolves operations by name (animation events, scene-bound listeners, delayed calls), cached per type.</summary>
 public static class MethodLookup
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Cache = new();
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> cache = new();
 
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
     /// <summary>An instance method with that name taking no argument or one argument, or null when none exists.</summary>
     public static MethodInfo? Resolve(Type type, string name) =>
-        Cache.GetOrAdd((type, name), static key => Find(key.Item1, key.Item2));
+        cache.GetOrAdd((type, name), static key => Find(key.Item1, key.Item2));
 
     private static MethodInfo? Find(Type type, string name)
     {

@@ -1,5 +1,8 @@
 using System.Runtime.ExceptionServices;
+using Hornstorm.Platform.Input;
+using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.Scenes;
+using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.Timing;
 
 namespace Hornstorm.Platform.Core;
@@ -7,7 +10,8 @@ namespace Hornstorm.Platform.Core;
 /// <summary>One running game: its objects, clocks, random source, scenes, sequences and engine systems.</summary>
 public sealed partial class World
 {
-    private static World? current;
+    // Per thread, so worlds built and run side by side on different threads (parallel tests) never see each other.
+    [ThreadStatic] private static World? current;
 
     internal readonly List<GameObject> objects = new(1024);
     private readonly List<Component> pending = new(256);
@@ -19,6 +23,10 @@ public sealed partial class World
     private readonly List<WorldSystem> systems = new();
     private float fixedAccumulator;
     private bool objectsRemoved;
+    private InputSystem? input;
+    private PhysicsWorld? physics;
+    private CameraRegistry? cameras;
+    private readonly Dictionary<Type, object> services = new();
 
     public World(int seed = 0)
     {
@@ -26,24 +34,55 @@ public sealed partial class World
         Sequences = new SequenceScheduler(this);
         DelayedCalls = new DelayedCallScheduler(this);
         Scenes = new SceneManager(this);
+        Objects = new Objects(this);
+        SavedProgress = new SavedProgress();
         current = this;
-        Created?.Invoke(this);
     }
 
-    /// <summary>The world most recently created or made current.</summary>
-    public static World Current => current ?? throw new InvalidOperationException("no world has been created");
+    /// <summary>
+    /// The world most recently created, ticked or made current on this thread: what a scene builder or a template
+    /// builds into (new objects join it). Code that has a world at hand uses that one.
+    /// </summary>
+    public static World Current => current ?? throw new InvalidOperationException("no world has been created on this thread");
 
     public static bool HasCurrent => current != null;
 
-    /// <summary>Raised when a world is created, so class-wide single-instance slots can clear themselves.</summary>
-    public static event Action<World>? Created;
+    /// <summary>
+    /// True when this is the current world of this thread. The design's class-wide single-instance slots count an
+    /// instance only in its own world, so one left behind by an earlier world (or another thread's) reads as absent.
+    /// </summary>
+    public bool IsCurrent => current == this;
 
     /// <summary>When true, an exception in game code is rethrown after it is logged (tests); otherwise the frame goes on.</summary>
-    public static bool RethrowExceptions { get; set; }
+    public bool RethrowExceptions { get; set; }
 
     public void MakeCurrent() => current = this;
 
-    public TimeState Time { get; } = new();
+    /// <summary>Runs <paramref name="build"/> with this world current on this thread, then restores the previous one.</summary>
+    public T BuildInto<T>(Func<T> build)
+    {
+        World? previous = current;
+        current = this;
+        try { return build(); }
+        finally { current = previous; }
+    }
+
+    public Time Time { get; } = new();
+
+    /// <summary>The world's input: keys, pointer and the named axes (created on first use, no source: no input).</summary>
+    public InputSystem Input => input ??= System<InputSystem>();
+
+    /// <summary>The world's physics: bodies, gravity and queries (created on first use).</summary>
+    public PhysicsWorld Physics => physics ??= System<PhysicsWorld>();
+
+    /// <summary>The world's enabled cameras (which is main, which draws).</summary>
+    public CameraRegistry Cameras => cameras ??= System<CameraRegistry>();
+
+    /// <summary>Spawning, removal and search among this world's objects.</summary>
+    public Objects Objects { get; }
+
+    /// <summary>Saved progress; an in-memory store until the host gives the world its store.</summary>
+    public SavedProgress SavedProgress { get; }
 
     public GameRandom Random { get; }
 
@@ -108,7 +147,17 @@ public sealed partial class World
         int i = 0;
         while (i < systems.Count && systems[i].Order <= system.Order) i++;
         systems.Insert(i, system);
+        system.Added();
         return system;
+    }
+
+    /// <summary>The world's one object of that type (settings, registries a game keeps per world), created on first use.</summary>
+    public T Service<T>() where T : class, new()
+    {
+        if (services.TryGetValue(typeof(T), out object? s)) return (T)s;
+        var created = new T();
+        services.Add(typeof(T), created);
+        return created;
     }
 
     public T? GetSystem<T>() where T : WorldSystem
@@ -123,7 +172,7 @@ public sealed partial class World
     /// <summary>Runs one frame of <paramref name="realSeconds"/> in the order of the architecture map.</summary>
     public void Tick(float realSeconds)
     {
-        current = this;
+        if (current != this) current = this;
         Time.BeginFrame(realSeconds, IsHeld);
         MainThread.Drain();
         for (int i = 0; i < systems.Count; i++) systems[i].FrameStart();

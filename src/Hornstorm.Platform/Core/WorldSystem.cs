@@ -6,8 +6,14 @@ public abstract class WorldSystem
     /// <summary>The world this system belongs to (set when added).</summary>
     public World World { get; internal set; } = null!;
 
+    /// <summary>The clocks of this system's world.</summary>
+    protected Time Time => World.Time;
+
     /// <summary>Order among systems in each phase; lower runs first.</summary>
     public virtual int Order => 0;
+
+    /// <summary>Once, right after the system joined its world.</summary>
+    protected internal virtual void Added() { }
 
     /// <summary>Whether <see cref="Update"/> still runs (with dt 0) while the world is held (see <see cref="World.Hold"/>).</summary>
     public virtual bool RunsWhileHeld => false;

@@ -28,8 +28,11 @@ public sealed class EventList
         bound.Add(new Listener(target, m, null));
     }
 
-    /// <summary>Binds an action as scene data (kept by <see cref="RemoveAllListeners"/>).</summary>
-    public void AddBound(Action action) => bound.Add(new Listener(null, null, action));
+    /// <summary>
+    /// Binds an action as scene data (kept by <see cref="RemoveAllListeners"/>); an operation of a component is
+    /// skipped once that component is removed, as a binding by name is.
+    /// </summary>
+    public void AddBound(Action action) => bound.Add(new Listener(action.Target as Component, null, action));
 
     /// <summary>Adds a listener from code.</summary>
     public void AddListener(Action listener) => added.Add(listener);
@@ -48,8 +51,9 @@ public sealed class EventList
             Listener l = bound[i];
             try
             {
+                if (l.Target != null && l.Target.IsDestroyed) continue;
                 if (l.Action != null) l.Action();
-                else if (l.Target != null && !l.Target.IsDestroyed) l.Method!.Invoke(l.Target, null);
+                else l.Method!.Invoke(l.Target, null);
             }
             catch (Exception e) { Report(l.Target, e); }
         }

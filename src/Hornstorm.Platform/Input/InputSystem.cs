@@ -8,8 +8,9 @@ namespace Hornstorm.Platform.Input;
 /// behaviours), so every reader in a frame sees the same keys, pointer and axes. Without a source there is no input.
 /// Keyboard axes move toward their target at <see cref="KeySensitivity"/> per second (and back to 0 at
 /// <see cref="KeyGravity"/>), jumping to 0 when the direction reverses; stick and override values are used as they are.
+/// Named axes are read through <see cref="Axes"/>, where the devices are the first provider.
 /// </summary>
-public sealed class InputSystem : WorldSystem
+public sealed class InputSystem : WorldSystem, IAxisProvider
 {
     private readonly InputFrame frame = new();
     private readonly bool[] previousKeys = new bool[InputFrame.KeyCount];
@@ -18,6 +19,11 @@ public sealed class InputSystem : WorldSystem
     private bool polledBefore;
     private float horizontal, vertical, horizontalKeys, verticalKeys;
     private float horizontalRaw, verticalRaw, mouseX, mouseY;
+
+    public InputSystem() => Axes.Add(this);
+
+    /// <summary>The world's named axes: these devices, on-screen controls and whatever else the game adds.</summary>
+    public AxisRegistry Axes { get; } = new();
 
     /// <summary>Runs first among systems.</summary>
     public override int Order => -1000;
@@ -61,14 +67,31 @@ public sealed class InputSystem : WorldSystem
 
     public bool GetMouseButtonUp(int button) => !frame.GetMouseButton(button) && WasDown(button);
 
-    /// <summary>True when <see cref="GetAxis"/> knows the name: a built-in axis or one overridden this frame.</summary>
-    public bool HasAxis(string name) => name != null && (InputAxes.IsBuiltIn(name) || frame.axisOverrides.ContainsKey(name));
+    /// <summary>True when <see cref="GetAxis"/> knows the name (declared, or given by a provider now).</summary>
+    public bool HasAxis(string name) => Axes.Knows(name);
 
-    /// <summary>The named axis this frame; an unknown name reads 0 and is logged once.</summary>
-    public float GetAxis(string name) => Read(name, smoothed: true);
+    /// <summary>The named axis this frame from every provider; an unknown name reads 0 and is logged once.</summary>
+    public float GetAxis(string name) => Axes.Read(name);
 
     /// <summary>Like <see cref="GetAxis"/> but keyboard axes without smoothing (-1, 0 or 1).</summary>
-    public float GetAxisRaw(string name) => Read(name, smoothed: false);
+    public float GetAxisRaw(string name) => Axes.Read(name, raw: true);
+
+    /// <summary>The named axis from these devices alone (keys, mouse, sticks, overrides); 0 for a name they do not give.</summary>
+    public float GetDeviceAxis(string name) => name != null && TryReadAxis(name, false, out float v) ? v : 0f;
+
+    public bool TryReadAxis(string name, bool raw, out float value)
+    {
+        if (frame.TryGetAxisOverride(name, out value)) return true;
+        switch (name)
+        {
+            case AxisRegistry.Horizontal: value = raw ? horizontalRaw : horizontal; return true;
+            case AxisRegistry.Vertical: value = raw ? verticalRaw : vertical; return true;
+            case AxisRegistry.MouseX: value = mouseX; return true;
+            case AxisRegistry.MouseY: value = mouseY; return true;
+            case AxisRegistry.MouseScrollWheel: value = frame.Scroll; return true;
+            default: value = 0f; return false;
+        }
+    }
 
     public override void FrameStart()
     {
@@ -80,22 +103,6 @@ public sealed class InputSystem : WorldSystem
         MouseDelta = polledBefore ? frame.PointerPosition - previousPointer : Vector2.Zero;
         polledBefore = true;
         UpdateAxes(World.Time.UnscaledDeltaTime);
-    }
-
-    private float Read(string name, bool smoothed)
-    {
-        if (name != null && frame.TryGetAxisOverride(name, out float value)) return value;
-        switch (name)
-        {
-            case InputAxes.Horizontal: return smoothed ? horizontal : horizontalRaw;
-            case InputAxes.Vertical: return smoothed ? vertical : verticalRaw;
-            case InputAxes.MouseX: return mouseX;
-            case InputAxes.MouseY: return mouseY;
-            case InputAxes.MouseScrollWheel: return frame.Scroll;
-            default:
-                UnknownAxisLog.Report(name);
-                return 0f;
-        }
     }
 
     private void UpdateAxes(float dt)

@@ -18,13 +18,13 @@ public sealed class NavMesh
     /// <summary>How far from the mesh path endpoints may lie when the caller does not say.</summary>
     public const float DefaultEndpointSearchRadius = 2f;
 
-    private readonly NavNode[] _nodes;
-    private readonly NodeIndex _index;
-    private readonly PathSearch _search;
+    private readonly NavNode[] nodes;
+    private readonly NodeIndex index;
+    private readonly PathSearch search;
 
     internal NavMesh(NavNode[] nodes, NavLink[] links, float groundHeight, Vector3[] vertices, int[] indices, int[] areas)
     {
-        _nodes = nodes;
+        this.nodes = nodes;
         GroundHeight = groundHeight;
         Vertices = vertices;
         Indices = indices;
@@ -43,8 +43,8 @@ public sealed class NavMesh
             minX = minZ = maxX = maxZ = 0f;
         BoundsMin = new Vector3(minX, groundHeight, minZ);
         BoundsMax = new Vector3(maxX, groundHeight, maxZ);
-        _index = new NodeIndex(nodes, minX, minZ, maxX, maxZ);
-        _search = new PathSearch(nodes, links);
+        index = new NodeIndex(nodes, minX, minZ, maxX, maxZ);
+        search = new PathSearch(nodes, links);
     }
 
     /// <summary>Height of the whole surface.</summary>
@@ -63,7 +63,7 @@ public sealed class NavMesh
     public int TriangleCount => Indices.Length / 3;
 
     /// <summary>Number of walkable polygons (rectangles) the queries work on.</summary>
-    public int PolygonCount => _nodes.Length;
+    public int PolygonCount => this.nodes.Length;
 
     /// <summary>Lower corner of the surface's bounding box.</summary>
     public Vector3 BoundsMin { get; }
@@ -104,7 +104,7 @@ public sealed class NavMesh
         int goalNode = Nearest(target, endpointSearchRadius, areaMask, out NavMeshHit goal);
         if (goalNode < 0)
             return false;
-        bool complete = _search.Find(startNode, new Vector2(start.Position.X, start.Position.Z),
+        bool complete = search.Find(startNode, new Vector2(start.Position.X, start.Position.Z),
             goalNode, new Vector2(goal.Position.X, goal.Position.Z), areaMask, GroundHeight, path);
         path.Status = complete ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
         return true;
@@ -123,14 +123,14 @@ public sealed class NavMesh
         float horizontalSquared = maxDistance * maxDistance - dy * dy;
         if (horizontalSquared < 0f)
             return -1;
-        int node = _index.Nearest(source.X, source.Z, horizontalSquared, areaMask, out float bestSquared, out float x, out float z);
+        int node = index.Nearest(source.X, source.Z, horizontalSquared, areaMask, out float bestSquared, out float x, out float z);
         if (node < 0)
             return -1;
         hit = new NavMeshHit
         {
             Position = new Vector3(x, GroundHeight, z),
             Distance = MathF.Sqrt(bestSquared + dy * dy),
-            Area = _nodes[node].Area,
+            Area = this.nodes[node].Area,
             Hit = true,
         };
         return node;

@@ -10,9 +10,9 @@ public sealed class NavMeshBuilder
 {
     private const float CutEpsilon = 1e-4f;
 
-    private readonly List<(NavRect Rect, int Area)> _walkable = new();
-    private readonly List<(NavRect Rect, int Area)> _marks = new();
-    private readonly List<NavRect> _obstacles = new();
+    private readonly List<(NavRect Rect, int Area)> walkable = new();
+    private readonly List<(NavRect Rect, int Area)> marks = new();
+    private readonly List<NavRect> obstacles = new();
 
     /// <summary>Height of the walkable ground (all of the mesh lies at this Y).</summary>
     public float GroundHeight { get; set; }
@@ -24,7 +24,7 @@ public sealed class NavMeshBuilder
     public NavMeshBuilder AddWalkable(NavRect rect, int area = NavMesh.WalkableArea)
     {
         if (Accept(rect, area, "walkable rectangle"))
-            _walkable.Add((rect, area));
+            this.walkable.Add((rect, area));
         return this;
     }
 
@@ -32,7 +32,7 @@ public sealed class NavMeshBuilder
     public NavMeshBuilder MarkArea(NavRect rect, int area)
     {
         if (Accept(rect, area, "area rectangle"))
-            _marks.Add((rect, area));
+            marks.Add((rect, area));
         return this;
     }
 
@@ -40,7 +40,7 @@ public sealed class NavMeshBuilder
     public NavMeshBuilder AddObstacle(NavRect footprint)
     {
         if (Accept(footprint, 0, "obstacle footprint"))
-            _obstacles.Add(footprint);
+            obstacles.Add(footprint);
         return this;
     }
 
@@ -53,32 +53,32 @@ public sealed class NavMeshBuilder
             GroundHeight = float.IsFinite(GroundHeight) ? GroundHeight : 0f;
             AgentRadius = float.IsFinite(AgentRadius) && AgentRadius >= 0f ? AgentRadius : 0f;
         }
-        if (_walkable.Count == 0)
+        if (this.walkable.Count == 0)
         {
             Log.Line("NavMeshBuilder: no walkable ground was added; the navigation mesh is empty.");
             return NavMesh.Empty(GroundHeight);
         }
 
-        NavRect bounds = _walkable[0].Rect;
-        foreach (var (rect, _) in _walkable)
+        NavRect bounds = this.walkable[0].Rect;
+        foreach (var (rect, _) in this.walkable)
             bounds = new NavRect(MathF.Min(bounds.MinX, rect.MinX), MathF.Min(bounds.MinZ, rect.MinZ),
                 MathF.Max(bounds.MaxX, rect.MaxX), MathF.Max(bounds.MaxZ, rect.MaxZ));
 
         var xs = new List<float>();
         var zs = new List<float>();
-        foreach (var (rect, _) in _walkable)
+        foreach (var (rect, _) in this.walkable)
             AddEdges(rect, bounds, xs, zs);
-        foreach (var (rect, _) in _marks)
+        foreach (var (rect, _) in marks)
             AddEdges(rect, bounds, xs, zs);
-        foreach (NavRect footprint in _obstacles)
+        foreach (NavRect footprint in obstacles)
             AddEdges(footprint.Inflate(AgentRadius), bounds, xs, zs);
 
         var grid = new CellGrid(CellGrid.CutLines(xs, CutEpsilon), CellGrid.CutLines(zs, CutEpsilon));
-        foreach (var (rect, area) in _walkable)
+        foreach (var (rect, area) in this.walkable)
             grid.Fill(rect, (byte)area, onlyWalkable: false);
-        foreach (var (rect, area) in _marks)
+        foreach (var (rect, area) in marks)
             FillClipped(grid, rect, bounds, (byte)area, onlyWalkable: true);
-        foreach (NavRect footprint in _obstacles)
+        foreach (NavRect footprint in obstacles)
             FillClipped(grid, footprint.Inflate(AgentRadius), bounds, CellGrid.Blocked, onlyWalkable: false);
 
         var rects = grid.Merge(out int[] nodeOfCell);

@@ -8,7 +8,7 @@ namespace Hornstorm.Platform.Navigation;
 /// </summary>
 public sealed class NavMeshPath
 {
-    private Vector3[] _corners = new Vector3[16];
+    private Vector3[] corners = new Vector3[16];
 
     /// <summary>Complete, partial or invalid (the state of a fresh or cleared path).</summary>
     public NavMeshPathStatus Status { get; internal set; } = NavMeshPathStatus.PathInvalid;
@@ -17,7 +17,7 @@ public sealed class NavMeshPath
     public int CornerCount { get; private set; }
 
     /// <summary>The corners from start to end, on the mesh surface.</summary>
-    public ReadOnlySpan<Vector3> Corners => new(_corners, 0, CornerCount);
+    public ReadOnlySpan<Vector3> Corners => new(corners, 0, CornerCount);
 
     /// <summary>Sum of the segment lengths between consecutive corners.</summary>
     public float Length
@@ -26,7 +26,7 @@ public sealed class NavMeshPath
         {
             float total = 0f;
             for (int i = 1; i < CornerCount; i++)
-                total += Vector3.Distance(_corners[i - 1], _corners[i]);
+                total += Vector3.Distance(corners[i - 1], corners[i]);
             return total;
         }
     }
@@ -35,7 +35,7 @@ public sealed class NavMeshPath
     public int GetCornersNonAlloc(Span<Vector3> results)
     {
         int n = Math.Min(results.Length, CornerCount);
-        new ReadOnlySpan<Vector3>(_corners, 0, n).CopyTo(results);
+        new ReadOnlySpan<Vector3>(corners, 0, n).CopyTo(results);
         return n;
     }
 
@@ -46,16 +46,16 @@ public sealed class NavMeshPath
         Status = NavMeshPathStatus.PathInvalid;
     }
 
-    internal Vector3 Corner(int index) => _corners[index];
+    internal Vector3 Corner(int index) => corners[index];
 
     /// <summary>Appends a corner, skipping one that repeats the previous corner.</summary>
     internal void AddCorner(Vector3 corner)
     {
-        if (CornerCount > 0 && Vector3.DistanceSquared(_corners[CornerCount - 1], corner) < 1e-10f)
+        if (CornerCount > 0 && Vector3.DistanceSquared(corners[CornerCount - 1], corner) < 1e-10f)
             return;
-        if (CornerCount == _corners.Length)
-            Array.Resize(ref _corners, _corners.Length * 2);
-        _corners[CornerCount++] = corner;
+        if (CornerCount == corners.Length)
+            Array.Resize(ref corners, corners.Length * 2);
+        corners[CornerCount++] = corner;
     }
 
     /// <summary>Makes a one-point path into a two-point one so a path always has a start and an end.</summary>
@@ -63,9 +63,9 @@ public sealed class NavMeshPath
     {
         if (CornerCount == 1)
         {
-            if (CornerCount == _corners.Length)
-                Array.Resize(ref _corners, _corners.Length * 2);
-            _corners[CornerCount++] = end;
+            if (CornerCount == corners.Length)
+                Array.Resize(ref corners, corners.Length * 2);
+            corners[CornerCount++] = end;
         }
     }
 }

@@ -3,8 +3,8 @@ namespace Hornstorm.Platform.Navigation;
 /// <summary>Binary min-heap of (priority, node) for the path search; grows only when it must.</summary>
 internal sealed class NodeHeap
 {
-    private float[] _keys = new float[64];
-    private int[] _nodes = new int[64];
+    private float[] keys = new float[64];
+    private int[] nodes = new int[64];
 
     public int Count { get; private set; }
 
@@ -12,50 +12,50 @@ internal sealed class NodeHeap
 
     public void Push(float key, int node)
     {
-        if (Count == _keys.Length)
+        if (Count == keys.Length)
         {
-            Array.Resize(ref _keys, Count * 2);
-            Array.Resize(ref _nodes, Count * 2);
+            Array.Resize(ref keys, Count * 2);
+            Array.Resize(ref nodes, Count * 2);
         }
         int i = Count++;
         while (i > 0)
         {
             int parent = (i - 1) >> 1;
-            if (_keys[parent] <= key)
+            if (keys[parent] <= key)
                 break;
-            _keys[i] = _keys[parent];
-            _nodes[i] = _nodes[parent];
+            keys[i] = keys[parent];
+            nodes[i] = nodes[parent];
             i = parent;
         }
-        _keys[i] = key;
-        _nodes[i] = node;
+        keys[i] = key;
+        nodes[i] = node;
     }
 
     public int Pop(out float key)
     {
-        key = _keys[0];
-        int top = _nodes[0];
+        key = keys[0];
+        int top = nodes[0];
         Count--;
         if (Count > 0)
         {
-            float lastKey = _keys[Count];
-            int lastNode = _nodes[Count];
+            float lastKey = keys[Count];
+            int lastNode = nodes[Count];
             int i = 0;
             while (true)
             {
                 int child = 2 * i + 1;
                 if (child >= Count)
                     break;
-                if (child + 1 < Count && _keys[child + 1] < _keys[child])
+                if (child + 1 < Count && keys[child + 1] < keys[child])
                     child++;
-                if (_keys[child] >= lastKey)
+                if (keys[child] >= lastKey)
                     break;
-                _keys[i] = _keys[child];
-                _nodes[i] = _nodes[child];
+                keys[i] = keys[child];
+                nodes[i] = nodes[child];
                 i = child;
             }
-            _keys[i] = lastKey;
-            _nodes[i] = lastNode;
+            keys[i] = lastKey;
+            nodes[i] = lastNode;
         }
         return top;
     }

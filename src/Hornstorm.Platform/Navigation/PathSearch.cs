@@ -10,30 +10,30 @@ namespace Hornstorm.Platform.Navigation;
 /// </summary>
 internal sealed class PathSearch
 {
-    private readonly NavNode[] _nodes;
-    private readonly NavLink[] _links;
-    private readonly float[] _cost;
-    private readonly float[] _total;
-    private readonly int[] _parent;
-    private readonly int[] _parentLink;
-    private readonly int[] _seen;
-    private readonly Vector2[] _entry;
-    private readonly NodeHeap _open = new();
-    private int _stamp;
-    private int[] _corridor = new int[64];
-    private Vector2[] _lefts = new Vector2[64];
-    private Vector2[] _rights = new Vector2[64];
+    private readonly NavNode[] nodes;
+    private readonly NavLink[] links;
+    private readonly float[] cost;
+    private readonly float[] total;
+    private readonly int[] parent;
+    private readonly int[] parentLink;
+    private readonly int[] seen;
+    private readonly Vector2[] entry;
+    private readonly NodeHeap open = new();
+    private int stamp;
+    private int[] corridor = new int[64];
+    private Vector2[] lefts = new Vector2[64];
+    private Vector2[] rights = new Vector2[64];
 
     public PathSearch(NavNode[] nodes, NavLink[] links)
     {
-        _nodes = nodes;
-        _links = links;
-        _cost = new float[nodes.Length];
-        _total = new float[nodes.Length];
-        _parent = new int[nodes.Length];
-        _parentLink = new int[nodes.Length];
-        _seen = new int[nodes.Length];
-        _entry = new Vector2[nodes.Length];
+        this.nodes = nodes;
+        this.links = links;
+        this.cost = new float[nodes.Length];
+        this.total = new float[nodes.Length];
+        this.parent = new int[nodes.Length];
+        parentLink = new int[nodes.Length];
+        seen = new int[nodes.Length];
+        this.entry = new Vector2[nodes.Length];
     }
 
     /// <summary>
@@ -43,30 +43,30 @@ internal sealed class PathSearch
     /// </summary>
     public bool Find(int startNode, Vector2 start, int goalNode, Vector2 goal, int areaMask, float groundY, NavMeshPath path)
     {
-        if (++_stamp == int.MaxValue)
+        if (++stamp == int.MaxValue)
         {
-            Array.Clear(_seen);
-            _stamp = 1;
+            Array.Clear(seen);
+            stamp = 1;
         }
-        _open.Clear();
+        open.Clear();
         Open(startNode, -1, -1, start, 0f, Vector2.Distance(start, goal));
 
         int closest = startNode;
         float closestDistance = float.PositiveInfinity, closestCost = 0f;
         bool reached = false;
-        while (_open.Count > 0)
+        while (open.Count > 0)
         {
-            int node = _open.Pop(out float priority);
-            if (priority > _total[node])
+            int node = open.Pop(out float priority);
+            if (priority > this.total[node])
                 continue; // stale entry: the node was reopened with a better entry
-            float cost = _cost[node];
+            float cost = this.cost[node];
             if (node == goalNode)
             {
                 reached = true;
                 closest = node;
                 break;
             }
-            float d = MathF.Sqrt(_nodes[node].DistanceSquared(goal.X, goal.Y, out _, out _));
+            float d = MathF.Sqrt(this.nodes[node].DistanceSquared(goal.X, goal.Y, out _, out _));
             if (d < closestDistance || (d == closestDistance && cost < closestCost))
             {
                 closest = node;
@@ -74,19 +74,19 @@ internal sealed class PathSearch
                 closestCost = cost;
             }
 
-            ref readonly NavNode current = ref _nodes[node];
-            Vector2 from = _entry[node];
+            ref readonly NavNode current = ref this.nodes[node];
+            Vector2 from = this.entry[node];
             for (int l = current.FirstLink, end = current.FirstLink + current.LinkCount; l < end; l++)
             {
-                ref readonly NavLink link = ref _links[l];
+                ref readonly NavLink link = ref this.links[l];
                 int next = link.Neighbor;
-                if ((areaMask & (1 << _nodes[next].Area)) == 0)
+                if ((areaMask & (1 << this.nodes[next].Area)) == 0)
                     continue;
                 Vector2 entry = BestCrossing(link.A, link.B, from, goal);
                 float nextCost = cost + Vector2.Distance(from, entry);
                 float nextTotal = nextCost + Vector2.Distance(entry, goal);
                 // Reopen only for a clear gain: rounding must not let two nodes keep re-parenting each other.
-                if (_seen[next] == _stamp && (next == startNode || _total[next] <= nextTotal + 1e-4f + _total[next] * 1e-5f))
+                if (seen[next] == stamp && (next == startNode || this.total[next] <= nextTotal + 1e-4f + this.total[next] * 1e-5f))
                     continue;
                 Open(next, node, l, entry, nextCost, nextTotal);
             }
@@ -94,61 +94,61 @@ internal sealed class PathSearch
 
         Vector2 end2 = goal;
         if (!reached)
-            _nodes[closest].DistanceSquared(goal.X, goal.Y, out end2.X, out end2.Y);
+            this.nodes[closest].DistanceSquared(goal.X, goal.Y, out end2.X, out end2.Y);
         Pull(startNode, start, closest, end2, groundY, path);
         return reached;
     }
 
     private void Open(int node, int parent, int link, Vector2 entry, float cost, float total)
     {
-        _seen[node] = _stamp;
-        _parent[node] = parent;
-        _parentLink[node] = link;
-        _entry[node] = entry;
-        _cost[node] = cost;
-        _total[node] = total;
-        _open.Push(total, node);
+        seen[node] = stamp;
+        this.parent[node] = parent;
+        parentLink[node] = link;
+        this.entry[node] = entry;
+        this.cost[node] = cost;
+        this.total[node] = total;
+        open.Push(total, node);
     }
 
     private void Pull(int startNode, Vector2 start, int endNode, Vector2 end, float groundY, NavMeshPath path)
     {
         int count = 0;
-        for (int n = endNode; n >= 0; n = _parent[n])
+        for (int n = endNode; n >= 0; n = this.parent[n])
         {
-            if (count == _corridor.Length)
-                Array.Resize(ref _corridor, count * 2);
-            _corridor[count++] = n;
-            if (n == startNode || count > _nodes.Length)
+            if (count == corridor.Length)
+                Array.Resize(ref corridor, count * 2);
+            corridor[count++] = n;
+            if (n == startNode || count > this.nodes.Length)
                 break;
         }
         int portals = count + 1;
-        if (_lefts.Length < portals)
+        if (lefts.Length < portals)
         {
-            Array.Resize(ref _lefts, Math.Max(portals, _lefts.Length * 2));
-            Array.Resize(ref _rights, _lefts.Length);
+            Array.Resize(ref lefts, Math.Max(portals, lefts.Length * 2));
+            Array.Resize(ref rights, lefts.Length);
         }
 
-        _lefts[0] = _rights[0] = start;
-        // _corridor runs end to start; portal k joins corridor[count - k] to corridor[count - k - 1].
+        lefts[0] = rights[0] = start;
+        // corridor runs end to start; portal k joins corridor[count - k] to corridor[count - k - 1].
         for (int k = 1; k < count; k++)
         {
-            int fromNode = _corridor[count - k];
-            int toNode = _corridor[count - k - 1];
-            ref readonly NavLink link = ref _links[_parentLink[toNode]];
-            var center = new Vector2(_nodes[fromNode].CenterX, _nodes[fromNode].CenterZ);
+            int fromNode = corridor[count - k];
+            int toNode = corridor[count - k - 1];
+            ref readonly NavLink link = ref this.links[parentLink[toNode]];
+            var center = new Vector2(this.nodes[fromNode].CenterX, this.nodes[fromNode].CenterZ);
             if (Funnel.Cross(link.A, link.B, center) < 0f)
             {
-                _lefts[k] = link.A;
-                _rights[k] = link.B;
+                lefts[k] = link.A;
+                rights[k] = link.B;
             }
             else
             {
-                _lefts[k] = link.B;
-                _rights[k] = link.A;
+                lefts[k] = link.B;
+                rights[k] = link.A;
             }
         }
-        _lefts[count] = _rights[count] = end;
-        Funnel.Pull(_lefts, _rights, portals, groundY, path);
+        lefts[count] = rights[count] = end;
+        Funnel.Pull(lefts, rights, portals, groundY, path);
     }
 
     /// <summary>The point of portal a-b that makes the detour from <paramref name="from"/> through it to <paramref name="goal"/> shortest.</summary>

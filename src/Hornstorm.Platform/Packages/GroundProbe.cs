@@ -17,7 +17,7 @@ internal static class GroundProbe
         float travelled = 0f;
         for (int i = 0; i <= MaxOwnHits; i++)
         {
-            if (!physics.Raycast(origin, down, out hit, distance - travelled, Physics.Physics.AllLayers, TriggerQuery.Ignore))
+            if (!physics.Raycast(origin, down, out hit, distance - travelled, PhysicsWorld.AllLayers, TriggerQuery.Ignore))
             {
                 return false;
             }
@@ -39,7 +39,7 @@ internal static class GroundProbe
     /// <summary>True when a non-trigger collider that is not under <paramref name="self"/> overlaps the sphere.</summary>
     public static bool TouchesSphere(PhysicsWorld physics, Transform self, Vector3 center, float radius, List<Collider> buffer)
     {
-        physics.OverlapSphere(center, radius, buffer, Physics.Physics.AllLayers, TriggerQuery.Ignore);
+        physics.OverlapSphere(center, radius, buffer, PhysicsWorld.AllLayers, TriggerQuery.Ignore);
         bool found = false;
         for (int i = 0; i < buffer.Count; i++)
         {

@@ -6,16 +6,16 @@ namespace Hornstorm.Platform.Physics;
 /// <summary>A box, possibly rotated with its transform.</summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 _center;
-    private Vector3 _size = Vector3.One;
+    private Vector3 center;
+    private Vector3 size = Vector3.One;
 
     /// <summary>Centre in the object's local space.</summary>
     public Vector3 Center
     {
-        get => _center;
+        get => center;
         set
         {
-            _center = value;
+            center = value;
             ShapeChanged();
         }
     }
@@ -23,14 +23,14 @@ public sealed class BoxCollider : Collider
     /// <summary>Edge lengths in the object's local space (default 1, 1, 1).</summary>
     public Vector3 Size
     {
-        get => _size;
+        get => size;
         set
         {
-            _size = Vector3.Abs(value);
+            size = Vector3.Abs(value);
             ShapeChanged();
         }
     }
 
     internal override WorldShape BuildShape(Vector3 position, Quaternion rotation, Vector3 scale) =>
-        WorldShape.Box(position + Vector3.Transform(_center * scale, rotation), rotation, Vector3.Abs(_size * scale) * 0.5f);
+        WorldShape.Box(position + Vector3.Transform(center * scale, rotation), rotation, Vector3.Abs(size * scale) * 0.5f);
 }

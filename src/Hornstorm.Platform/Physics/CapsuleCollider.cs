@@ -10,18 +10,18 @@ namespace Hornstorm.Platform.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    private Vector3 _center;
-    private float _radius = 0.5f;
-    private float _height = 2f;
-    private CapsuleDirection _direction = CapsuleDirection.Y;
+    private Vector3 center;
+    private float radius = 0.5f;
+    private float height = 2f;
+    private CapsuleDirection direction = CapsuleDirection.Y;
 
     /// <summary>Centre in the object's local space.</summary>
     public Vector3 Center
     {
-        get => _center;
+        get => this.center;
         set
         {
-            _center = value;
+            this.center = value;
             ShapeChanged();
         }
     }
@@ -29,10 +29,10 @@ public sealed class CapsuleCollider : Collider
     /// <summary>Radius before scaling (default 0.5).</summary>
     public float Radius
     {
-        get => _radius;
+        get => this.radius;
         set
         {
-            _radius = MathF.Max(0f, value);
+            this.radius = MathF.Max(0f, value);
             ShapeChanged();
         }
     }
@@ -40,10 +40,10 @@ public sealed class CapsuleCollider : Collider
     /// <summary>Full length before scaling (default 2); a height under twice the radius makes a sphere.</summary>
     public float Height
     {
-        get => _height;
+        get => height;
         set
         {
-            _height = MathF.Max(0f, value);
+            height = MathF.Max(0f, value);
             ShapeChanged();
         }
     }
@@ -51,20 +51,20 @@ public sealed class CapsuleCollider : Collider
     /// <summary>Local axis of the height (default Y).</summary>
     public CapsuleDirection Direction
     {
-        get => _direction;
+        get => direction;
         set
         {
-            _direction = value;
+            direction = value;
             ShapeChanged();
         }
     }
 
     internal override WorldShape BuildShape(Vector3 position, Quaternion rotation, Vector3 scale)
     {
-        var center = position + Vector3.Transform(_center * scale, rotation);
+        var center = position + Vector3.Transform(this.center * scale, rotation);
         float axisScale, radiusScale;
         Vector3 axis;
-        switch (_direction)
+        switch (direction)
         {
             case CapsuleDirection.X:
                 axis = Vector3.UnitX;
@@ -82,8 +82,8 @@ public sealed class CapsuleCollider : Collider
                 radiusScale = MaxAbs(scale.X, scale.Z);
                 break;
         }
-        var radius = _radius * radiusScale;
-        var half = MathF.Max(0f, _height * axisScale * 0.5f - radius);
+        var radius = this.radius * radiusScale;
+        var half = MathF.Max(0f, height * axisScale * 0.5f - radius);
         var offset = Vector3.Transform(axis, rotation) * half;
         return WorldShape.Capsule(center - offset, center + offset, radius);
     }

@@ -11,10 +11,10 @@ namespace Hornstorm.Platform.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    private bool _enabled = true;
-    private bool _isTrigger;
-    private float _friction = 0.6f;
-    private float _bounciness;
+    private bool enabled = true;
+    private bool isTrigger;
+    private float friction = 0.6f;
+    private float bounciness;
     internal int SceneId = -1;
     internal PhysicsWorld? Owner;
     internal Vector3 SeenPosition;
@@ -25,14 +25,14 @@ public abstract class Collider : Component
     /// <summary>Switching off takes the collider out of the physics at once.</summary>
     public bool Enabled
     {
-        get => _enabled;
+        get => enabled;
         set
         {
-            if (_enabled == value)
+            if (enabled == value)
             {
                 return;
             }
-            _enabled = value;
+            enabled = value;
             if (state == ComponentState.Awake)
             {
                 World.ApplyEnabledChange(this);
@@ -40,15 +40,15 @@ public abstract class Collider : Component
         }
     }
 
-    public override bool IsEnabledSelf => _enabled;
+    public override bool IsEnabledSelf => enabled;
 
     /// <summary>A trigger reports overlaps and never pushes.</summary>
     public bool IsTrigger
     {
-        get => _isTrigger;
+        get => isTrigger;
         set
         {
-            _isTrigger = value;
+            isTrigger = value;
             Owner?.ColliderChanged(this);
         }
     }
@@ -56,10 +56,10 @@ public abstract class Collider : Component
     /// <summary>Friction coefficient; a pair uses the geometric mean of its two colliders' values.</summary>
     public float Friction
     {
-        get => _friction;
+        get => friction;
         set
         {
-            _friction = MathF.Max(0f, value);
+            friction = MathF.Max(0f, value);
             Owner?.ColliderChanged(this);
         }
     }
@@ -67,10 +67,10 @@ public abstract class Collider : Component
     /// <summary>0 = no bounce, 1 = full bounce; a pair uses the larger of its two values.</summary>
     public float Bounciness
     {
-        get => _bounciness;
+        get => bounciness;
         set
         {
-            _bounciness = Math.Clamp(value, 0f, 1f);
+            bounciness = Math.Clamp(value, 0f, 1f);
             Owner?.ColliderChanged(this);
         }
     }

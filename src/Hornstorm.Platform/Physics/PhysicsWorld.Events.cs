@@ -6,8 +6,8 @@ namespace Hornstorm.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<PendingContact> _pending = new(64);
-    private readonly List<Component> _handlers = new(8);
+    private readonly List<PendingContact> pending = new(64);
+    private readonly List<Component> handlers = new(8);
 
     /// <summary>
     /// Calls the handlers of both sides of each contact change of the last step. Components are
@@ -22,24 +22,24 @@ public sealed partial class PhysicsWorld
         {
             return;
         }
-        _pending.Clear();
+        pending.Clear();
         for (var i = 0; i < events.Count; i++)
         {
             var e = events[i];
-            var a = _colliders[e.ColliderA];
-            var b = _colliders[e.ColliderB];
+            var a = colliders[e.ColliderA];
+            var b = colliders[e.ColliderB];
             if (a != null && b != null)
             {
-                _pending.Add(new PendingContact(e, a, b));
+                pending.Add(new PendingContact(e, a, b));
             }
         }
-        for (var i = 0; i < _pending.Count; i++)
+        for (var i = 0; i < pending.Count; i++)
         {
-            var p = _pending[i];
+            var p = pending[i];
             Deliver(p, p.A, p.B, -p.Event.Normal, p.Event.VelocityA, p.Event.VelocityB);
             Deliver(p, p.B, p.A, p.Event.Normal, p.Event.VelocityB, p.Event.VelocityA);
         }
-        _pending.Clear();
+        pending.Clear();
     }
 
     private void Deliver(in PendingContact p, Collider self, Collider other, Vector3 normal, Vector3 selfVelocity, Vector3 otherVelocity)
@@ -60,11 +60,11 @@ public sealed partial class PhysicsWorld
         {
             return;
         }
-        _handlers.Clear();
-        target.GetComponents(_handlers);
-        for (var i = 0; i < _handlers.Count; i++)
+        handlers.Clear();
+        target.GetComponents(handlers);
+        for (var i = 0; i < handlers.Count; i++)
         {
-            var component = _handlers[i];
+            var component = handlers[i];
             if (component.IsDestroyed || !component.IsEnabledSelf)
             {
                 continue;

@@ -5,7 +5,7 @@ namespace Hornstorm.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<int> _queryIds = new(64);
+    private readonly List<int> queryIds = new(64);
 
     /// <summary>
     /// Fills <paramref name="results"/> (cleared first) with the colliders on the masked layers
@@ -14,11 +14,11 @@ public sealed partial class PhysicsWorld
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = LayerMaskAll, TriggerQuery triggers = TriggerQuery.UseDefault)
     {
         results.Clear();
-        _queryIds.Clear();
-        Scene.OverlapSphere(center, radius, layerMask, HitsTriggers(triggers), _queryIds);
-        for (var i = 0; i < _queryIds.Count; i++)
+        queryIds.Clear();
+        Scene.OverlapSphere(center, radius, layerMask, HitsTriggers(triggers), queryIds);
+        for (var i = 0; i < queryIds.Count; i++)
         {
-            results.Add(_colliders[_queryIds[i]]!);
+            results.Add(colliders[queryIds[i]]!);
         }
         return results.Count;
     }
@@ -35,7 +35,7 @@ public sealed partial class PhysicsWorld
         {
             return false;
         }
-        hit.Collider = _colliders[data.Collider]!;
+        hit.Collider = colliders[data.Collider]!;
         hit.Point = data.Point;
         hit.Normal = data.Normal;
         hit.Distance = data.Distance;
@@ -43,6 +43,20 @@ public sealed partial class PhysicsWorld
     }
 
     private const int LayerMaskAll = ~0;
+
+    /// <summary>Every layer.</summary>
+    public const int AllLayers = LayerMaskAll;
+
+    /// <summary>Allocating form of <see cref="OverlapSphere(Vector3, float, List{Collider}, int, TriggerQuery)"/>.</summary>
+    public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = LayerMaskAll, TriggerQuery triggers = TriggerQuery.UseDefault)
+    {
+        var results = new List<Collider>();
+        OverlapSphere(center, radius, results, layerMask, triggers);
+        return results.ToArray();
+    }
+
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = LayerMaskAll, TriggerQuery triggers = TriggerQuery.UseDefault) =>
+        Raycast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask, triggers);
 
     private bool HitsTriggers(TriggerQuery triggers) =>
         triggers == TriggerQuery.Include || (triggers == TriggerQuery.UseDefault && QueriesHitTriggers);

@@ -12,7 +12,7 @@ public sealed partial class PhysicsWorld
         var moved = Scene.MovedBodies;
         for (var i = 0; i < moved.Count; i++)
         {
-            var body = _bodies[moved[i]];
+            var body = bodies[moved[i]];
             if (body != null)
             {
                 WriteBack(body);
@@ -28,9 +28,9 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public void SyncTransforms()
     {
-        for (var id = 0; id < _bodies.Length; id++)
+        for (var id = 0; id < bodies.Length; id++)
         {
-            var body = _bodies[id];
+            var body = bodies[id];
             if (body == null)
             {
                 continue;
@@ -53,9 +53,9 @@ public sealed partial class PhysicsWorld
                 Scene.TeleportBody(id, position, rotation);
             }
         }
-        for (var id = 0; id < _colliders.Length; id++)
+        for (var id = 0; id < colliders.Length; id++)
         {
-            var collider = _colliders[id];
+            var collider = colliders[id];
             if (collider == null)
             {
                 continue;

@@ -12,9 +12,9 @@ namespace Hornstorm.Platform.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld : WorldSystem
 {
-    private Rigidbody?[] _bodies = new Rigidbody?[16];
-    private Collider?[] _colliders = new Collider?[16];
-    private readonly List<Collider> _scratchColliders = new(8);
+    private Rigidbody?[] bodies = new Rigidbody?[16];
+    private Collider?[] colliders = new Collider?[16];
+    private readonly List<Collider> scratchColliders = new(8);
 
     internal PhysicsScene Scene { get; } = new();
 
@@ -60,21 +60,21 @@ public sealed partial class PhysicsWorld : WorldSystem
             data.Velocity = velocity;
             data.AngularVelocity = angularVelocity;
         }
-        Grow(ref _bodies, id);
-        _bodies[id] = body;
+        Grow(ref bodies, id);
+        bodies[id] = body;
         body.Owner = this;
         body.SceneId = id;
         body.SyncedPosition = data.Position;
         body.SyncedRotation = data.Rotation;
 
         // Colliders already in the physics below this body now move with it.
-        _scratchColliders.Clear();
-        body.GameObject.GetComponentsInChildren(_scratchColliders);
-        for (var i = 0; i < _scratchColliders.Count; i++)
+        scratchColliders.Clear();
+        body.GameObject.GetComponentsInChildren(scratchColliders);
+        for (var i = 0; i < scratchColliders.Count; i++)
         {
-            if (_scratchColliders[i].Owner == this)
+            if (scratchColliders[i].Owner == this)
             {
-                RefreshAttachment(_scratchColliders[i]);
+                RefreshAttachment(scratchColliders[i]);
             }
         }
     }
@@ -88,16 +88,16 @@ public sealed partial class PhysicsWorld : WorldSystem
         ref var data = ref Scene.Body(body.SceneId);
         body.KeepVelocities(data.Velocity, data.AngularVelocity);
         Scene.RemoveBody(body.SceneId);
-        _bodies[body.SceneId] = null;
+        bodies[body.SceneId] = null;
         body.Owner = null;
         body.SceneId = -1;
-        _scratchColliders.Clear();
-        _scratchColliders.AddRange(body.Attached);
+        scratchColliders.Clear();
+        scratchColliders.AddRange(body.Attached);
         body.Attached.Clear();
-        for (var i = 0; i < _scratchColliders.Count; i++)
+        for (var i = 0; i < scratchColliders.Count; i++)
         {
-            _scratchColliders[i].AttachedRigidbody = null;
-            RefreshAttachment(_scratchColliders[i]);
+            scratchColliders[i].AttachedRigidbody = null;
+            RefreshAttachment(scratchColliders[i]);
         }
     }
 
@@ -114,8 +114,8 @@ public sealed partial class PhysicsWorld : WorldSystem
         collider.SeenLayer = collider.GameObject.Layer;
         var shape = collider.BuildShape(collider.SeenPosition, collider.SeenRotation, collider.SeenScale);
         var id = Scene.AddCollider(shape, -1, collider.SeenLayer, collider.IsTrigger, collider.Friction, collider.Bounciness);
-        Grow(ref _colliders, id);
-        _colliders[id] = collider;
+        Grow(ref colliders, id);
+        colliders[id] = collider;
         collider.Owner = this;
         collider.SceneId = id;
         RefreshAttachment(collider);
@@ -130,7 +130,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         collider.AttachedRigidbody?.Attached.Remove(collider);
         collider.AttachedRigidbody = null;
         Scene.RemoveCollider(collider.SceneId);
-        _colliders[collider.SceneId] = null;
+        colliders[collider.SceneId] = null;
         collider.Owner = null;
         collider.SceneId = -1;
     }

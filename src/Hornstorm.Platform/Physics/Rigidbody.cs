@@ -10,14 +10,14 @@ namespace Hornstorm.Platform.Physics;
 /// </summary>
 public sealed class Rigidbody : Component
 {
-    private float _mass = 1f;
-    private Vector3 _velocity;
-    private Vector3 _angularVelocity;
-    private bool _isKinematic;
-    private bool _useGravity = true;
-    private float _drag;
-    private float _angularDrag = 0.05f;
-    private bool _freezeRotation;
+    private float mass = 1f;
+    private Vector3 velocity;
+    private Vector3 angularVelocity;
+    private bool isKinematic;
+    private bool useGravity = true;
+    private float drag;
+    private float angularDrag = 0.05f;
+    private bool freezeRotation;
     internal int SceneId = -1;
     internal PhysicsWorld? Owner;
     internal Vector3 SyncedPosition;
@@ -27,22 +27,22 @@ public sealed class Rigidbody : Component
     /// <summary>Mass in kilograms (default 1); values at or below zero are raised to a tiny positive mass.</summary>
     public float Mass
     {
-        get => _mass;
+        get => this.mass;
         set
         {
-            _mass = MathF.Max(value, 1e-6f);
-            if (Owner != null) Owner.Scene.SetMass(SceneId, _mass);
+            this.mass = MathF.Max(value, 1e-6f);
+            if (Owner != null) Owner.Scene.SetMass(SceneId, this.mass);
         }
     }
 
     /// <summary>Linear velocity in units per second. For a kinematic body: the speed of its last move (setting it has no effect).</summary>
     public Vector3 Velocity
     {
-        get => Owner != null ? Owner.Scene.Body(SceneId).Velocity : _velocity;
+        get => Owner != null ? Owner.Scene.Body(SceneId).Velocity : this.velocity;
         set
         {
-            _velocity = value;
-            if (Owner == null || _isKinematic) return;
+            this.velocity = value;
+            if (Owner == null || isKinematic) return;
             Owner.Scene.Body(SceneId).Velocity = value;
             Owner.Scene.Wake(SceneId);
         }
@@ -51,12 +51,12 @@ public sealed class Rigidbody : Component
     /// <summary>Spin in radians per second about world axes. Contacts do not spin bodies; touching slows the spin down.</summary>
     public Vector3 AngularVelocity
     {
-        get => Owner != null ? Owner.Scene.Body(SceneId).AngularVelocity : _angularVelocity;
+        get => Owner != null ? Owner.Scene.Body(SceneId).AngularVelocity : this.angularVelocity;
         set
         {
-            if (_freezeRotation) value = Vector3.Zero;
-            _angularVelocity = value;
-            if (Owner == null || _isKinematic) return;
+            if (freezeRotation) value = Vector3.Zero;
+            this.angularVelocity = value;
+            if (Owner == null || isKinematic) return;
             Owner.Scene.Body(SceneId).AngularVelocity = value;
             Owner.Scene.Wake(SceneId);
         }
@@ -65,13 +65,13 @@ public sealed class Rigidbody : Component
     /// <summary>A kinematic body ignores gravity, forces and contacts and moves only when told (transform or <see cref="MovePosition"/>); it pushes dynamic bodies. Switching either way clears the velocities.</summary>
     public bool IsKinematic
     {
-        get => _isKinematic;
+        get => isKinematic;
         set
         {
-            if (_isKinematic == value) return;
-            _isKinematic = value;
-            _velocity = Vector3.Zero;
-            _angularVelocity = Vector3.Zero;
+            if (isKinematic == value) return;
+            isKinematic = value;
+            this.velocity = Vector3.Zero;
+            this.angularVelocity = Vector3.Zero;
             Owner?.Scene.SetKinematic(SceneId, value);
         }
     }
@@ -79,11 +79,11 @@ public sealed class Rigidbody : Component
     /// <summary>The simulation never turns the body: its spin is cleared and only code sets its rotation (transform or <see cref="MoveRotation"/>).</summary>
     public bool FreezeRotation
     {
-        get => _freezeRotation;
+        get => freezeRotation;
         set
         {
-            _freezeRotation = value;
-            if (value) _angularVelocity = Vector3.Zero;
+            freezeRotation = value;
+            if (value) angularVelocity = Vector3.Zero;
             if (Owner == null) return;
             ref var body = ref Owner.Scene.Body(SceneId);
             body.FreezeRotation = value;
@@ -93,10 +93,10 @@ public sealed class Rigidbody : Component
 
     public bool UseGravity
     {
-        get => _useGravity;
+        get => useGravity;
         set
         {
-            _useGravity = value;
+            useGravity = value;
             if (Owner == null) return;
             Owner.Scene.Body(SceneId).UseGravity = value;
             Owner.Scene.Wake(SceneId);
@@ -106,22 +106,22 @@ public sealed class Rigidbody : Component
     /// <summary>Linear damping per second: each step divides the velocity by (1 + drag × dt).</summary>
     public float Drag
     {
-        get => _drag;
+        get => this.drag;
         set
         {
-            _drag = MathF.Max(0f, value);
-            if (Owner != null) Owner.Scene.Body(SceneId).Drag = _drag;
+            this.drag = MathF.Max(0f, value);
+            if (Owner != null) Owner.Scene.Body(SceneId).Drag = this.drag;
         }
     }
 
     /// <summary>Angular damping per second (default 0.05).</summary>
     public float AngularDrag
     {
-        get => _angularDrag;
+        get => this.angularDrag;
         set
         {
-            _angularDrag = MathF.Max(0f, value);
-            if (Owner != null) Owner.Scene.Body(SceneId).AngularDrag = _angularDrag;
+            this.angularDrag = MathF.Max(0f, value);
+            if (Owner != null) Owner.Scene.Body(SceneId).AngularDrag = this.angularDrag;
         }
     }
 
@@ -140,15 +140,15 @@ public sealed class Rigidbody : Component
     /// <summary>Applies a force, acceleration, impulse or velocity change (see <see cref="ForceMode"/>). No effect on a kinematic body.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (_isKinematic || !float.IsFinite(force.X + force.Y + force.Z))
+        if (isKinematic || !float.IsFinite(force.X + force.Y + force.Z))
         {
             return;
         }
         if (Owner == null)
         {
             // Not in the physics yet: instant modes still change the velocity it will start with.
-            if (mode == ForceMode.Impulse) _velocity += force / _mass;
-            else if (mode == ForceMode.VelocityChange) _velocity += force;
+            if (mode == ForceMode.Impulse) this.velocity += force / this.mass;
+            else if (mode == ForceMode.VelocityChange) this.velocity += force;
             return;
         }
         ref var body = ref Owner.Scene.Body(SceneId);
@@ -189,20 +189,20 @@ public sealed class Rigidbody : Component
     /// <summary>Values kept while the body is out of the physics, handed to it when it joins.</summary>
     internal void ReadSettings(out float mass, out Vector3 velocity, out Vector3 angularVelocity, out bool kinematic, out bool gravity, out float drag, out float angularDrag)
     {
-        mass = _mass;
-        velocity = _velocity;
-        angularVelocity = _angularVelocity;
-        kinematic = _isKinematic;
-        gravity = _useGravity;
-        drag = _drag;
-        angularDrag = _angularDrag;
+        mass = this.mass;
+        velocity = this.velocity;
+        angularVelocity = this.angularVelocity;
+        kinematic = isKinematic;
+        gravity = useGravity;
+        drag = this.drag;
+        angularDrag = this.angularDrag;
     }
 
     /// <summary>Keeps the last velocities when the body leaves the physics.</summary>
     internal void KeepVelocities(Vector3 velocity, Vector3 angularVelocity)
     {
-        _velocity = velocity;
-        _angularVelocity = angularVelocity;
+        this.velocity = velocity;
+        this.angularVelocity = angularVelocity;
     }
 
     protected internal override void OnEnable() => World.System<PhysicsWorld>().AddBody(this);

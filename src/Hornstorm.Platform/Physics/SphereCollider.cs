@@ -6,16 +6,16 @@ namespace Hornstorm.Platform.Physics;
 /// <summary>A sphere; a non-uniform scale uses its largest axis.</summary>
 public sealed class SphereCollider : Collider
 {
-    private Vector3 _center;
-    private float _radius = 0.5f;
+    private Vector3 center;
+    private float radius = 0.5f;
 
     /// <summary>Centre in the object's local space.</summary>
     public Vector3 Center
     {
-        get => _center;
+        get => center;
         set
         {
-            _center = value;
+            center = value;
             ShapeChanged();
         }
     }
@@ -23,14 +23,14 @@ public sealed class SphereCollider : Collider
     /// <summary>Radius before scaling (default 0.5).</summary>
     public float Radius
     {
-        get => _radius;
+        get => radius;
         set
         {
-            _radius = MathF.Max(0f, value);
+            radius = MathF.Max(0f, value);
             ShapeChanged();
         }
     }
 
     internal override WorldShape BuildShape(Vector3 position, Quaternion rotation, Vector3 scale) =>
-        WorldShape.Sphere(position + Vector3.Transform(_center * scale, rotation), _radius * MaxAbs(scale.X, MaxAbs(scale.Y, scale.Z)));
+        WorldShape.Sphere(position + Vector3.Transform(center * scale, rotation), radius * MaxAbs(scale.X, MaxAbs(scale.Y, scale.Z)));
 }

@@ -28,10 +28,10 @@ public sealed class RenderSystem : WorldSystem
     {
         if (!renderer.IsActiveAndEnabled || renderer.World != World) return false;
         Bounds b = renderer.Bounds;
-        for (int i = 0; i < Camera.ActiveCount; i++)
+        CameraRegistry cameras = World.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
         {
-            Camera c = Camera.GetActive(i);
-            if (c.World == World && c.Sees(b)) return true;
+            if (cameras[i].Sees(b)) return true;
         }
         return false;
     }

@@ -74,7 +74,7 @@ public sealed class SceneManager
             BuildError = e.Message;
             Log.Line($"scene \"{ActiveSceneName}\" was not built: {e.Message}");
         }
-        catch (Exception e) when (!World.RethrowExceptions)
+        catch (Exception e) when (!world.RethrowExceptions)
         {
             BuildError = e.Message;
             Log.Line($"scene \"{ActiveSceneName}\" was not built: {e}");

@@ -5,7 +5,7 @@ namespace Hornstorm.Platform.Storage;
 /// <summary>Moves an unusable database file and its side files out of the way; never deletes anything.</summary>
 internal static class CorruptFileQuarantine
 {
-    private static readonly string[] SideFileSuffixes = ["-wal", "-shm"];
+    private static readonly string[] sideFileSuffixes = ["-wal", "-shm"];
 
     /// <summary>
     /// Renames <paramref name="path"/> to "&lt;path&gt;.corrupt-&lt;UTC yyyyMMddTHHmmssZ&gt;" (with "-2", "-3" ... added
@@ -23,7 +23,7 @@ internal static class CorruptFileQuarantine
         if (File.Exists(path))
             File.Move(path, target);
         // A stale write-ahead log next to a fresh file would be replayed into it, so it must go too.
-        foreach (string suffix in SideFileSuffixes)
+        foreach (string suffix in sideFileSuffixes)
         {
             if (File.Exists(path + suffix))
                 File.Move(path + suffix, target + suffix);
@@ -35,7 +35,7 @@ internal static class CorruptFileQuarantine
     {
         if (File.Exists(target))
             return true;
-        foreach (string suffix in SideFileSuffixes)
+        foreach (string suffix in sideFileSuffixes)
         {
             if (File.Exists(target + suffix))
                 return true;

@@ -6,7 +6,7 @@ namespace Hornstorm.Platform.Storage;
 /// </summary>
 public sealed class InMemoryProgressStore : IProgressStore
 {
-    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
 
     /// <inheritdoc/>
     public int GetInt(string key) => GetInt(key, 0);
@@ -15,21 +15,21 @@ public sealed class InMemoryProgressStore : IProgressStore
     public int GetInt(string key, int defaultValue)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _values.TryGetValue(key, out int value) ? value : defaultValue;
+        return values.TryGetValue(key, out int value) ? value : defaultValue;
     }
 
     /// <inheritdoc/>
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        _values[key] = value;
+        values[key] = value;
     }
 
     /// <inheritdoc/>
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _values.ContainsKey(key);
+        return values.ContainsKey(key);
     }
 
     /// <inheritdoc/>
@@ -50,7 +50,7 @@ public sealed class InMemoryProgressStore : IProgressStore
     /// <inheritdoc/>
     public IReadOnlyList<KeyValuePair<string, int>> All()
     {
-        var pairs = new List<KeyValuePair<string, int>>(_values);
+        var pairs = new List<KeyValuePair<string, int>>(values);
         pairs.Sort(ProgressKeyOrder.Instance);
         return pairs;
     }

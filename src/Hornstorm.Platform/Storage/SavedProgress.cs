@@ -1,36 +1,32 @@
-using Hornstorm.Platform.Core;
-
 namespace Hornstorm.Platform.Storage;
 
 /// <summary>
-/// The game's saved progress store. The executable puts the SQLite store in the user's data folder here;
-/// a new world starts with an empty in-memory store, so headless worlds and tests never touch a file.
+/// One world's saved progress. The executable gives the world the SQLite store in the user's data folder; until
+/// then a world keeps an empty in-memory store, so headless worlds and tests never touch a file.
 /// </summary>
-public static class SavedProgress
+public sealed class SavedProgress
 {
-    private static IProgressStore store = new InMemoryProgressStore();
+    private IProgressStore store = new InMemoryProgressStore();
 
-    static SavedProgress() => World.Created += static _ => store = new InMemoryProgressStore();
-
-    public static IProgressStore Store
+    public IProgressStore Store
     {
         get => store;
         set => store = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>The stored value, or 0 when the key was never written.</summary>
-    public static int GetInt(string key) => store.GetInt(key);
+    public int GetInt(string key) => store.GetInt(key);
 
-    public static int GetInt(string key, int defaultValue) => store.GetInt(key, defaultValue);
+    public int GetInt(string key, int defaultValue) => store.GetInt(key, defaultValue);
 
     /// <summary>Writes through at once.</summary>
-    public static void SetInt(string key, int value) => store.SetInt(key, value);
+    public void SetInt(string key, int value) => store.SetInt(key, value);
 
     /// <summary>
     /// Adds to a key in one read, one addition and one write; the sum stops at the ends of the 32-bit range
     /// instead of wrapping around.
     /// </summary>
-    public static int Add(string key, int amount)
+    public int Add(string key, int amount)
     {
         int v = (int)Math.Clamp((long)store.GetInt(key) + amount, int.MinValue, int.MaxValue);
         store.SetInt(key, v);
@@ -38,11 +34,11 @@ public static class SavedProgress
     }
 
     /// <summary>Opens a batch on the store: the writes until it is disposed land together or not at all.</summary>
-    public static ProgressBatch Batch()
+    public ProgressBatch Batch()
     {
         store.BeginBatch();
         return new ProgressBatch(store);
     }
 
-    public static void Flush() => store.Flush();
+    public void Flush() => store.Flush();
 }

@@ -49,7 +49,7 @@ public sealed class SequenceScheduler
 
     private bool Ready(Sequence s)
     {
-        TimeState t = world.Time;
+        Time t = world.Time;
         if (t.FrameCount < s.resumeFrame) return false;
         return s.kind switch
         {
@@ -86,7 +86,7 @@ public sealed class SequenceScheduler
 
     private void Arm(Sequence s, object? wait)
     {
-        TimeState t = world.Time;
+        Time t = world.Time;
         s.resumeFrame = t.FrameCount + 1;
         s.until = null;
         s.condition = null;

@@ -7,7 +7,7 @@ namespace Hornstorm.Platform.UI;
 /// <summary>
 /// A button that is held rather than clicked (fire, throttle): held while the pointer that pressed it stays down
 /// or while its <see cref="KeyBinding"/> is down. Under an <see cref="AxisName"/> it reads as that axis in
-/// <see cref="TouchInput"/> (<see cref="AxisValue"/> while held, 0 otherwise).
+/// the world's named axes (<see cref="AxisValue"/> while held, 0 otherwise).
 /// </summary>
 public sealed class HoldButton : Selectable
 {

@@ -5,7 +5,7 @@ namespace Hornstorm.Platform.UI;
 /// <summary>
 /// An on-screen stick: pressing inside its rect and dragging reports the offset from the rect's centre as
 /// <see cref="Value"/> (-1..1 each, right and up positive, length at most 1; the edge of the largest inscribed
-/// circle is full deflection). It returns to zero on release. Read through <see cref="TouchInput"/> under its axis names.
+/// circle is full deflection). It returns to zero on release. Read as the world's named axes under its axis names.
 /// </summary>
 public sealed class Joystick : Selectable
 {

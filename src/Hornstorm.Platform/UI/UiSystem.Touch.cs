@@ -1,7 +1,24 @@
+using Hornstorm.Platform.Input;
+
 namespace Hornstorm.Platform.UI;
 
-public sealed partial class UiSystem
+/// <summary>The on-screen joysticks and hold buttons as a provider of the world's named axes.</summary>
+public sealed partial class UiSystem : IAxisProvider
 {
+    protected internal override void Added() => World.Input.Axes.Add(this);
+
+    public bool TryReadAxis(string name, bool raw, out float value) => TryGetTouchAxis(name, out value);
+
+    /// <summary>True while an active hold button under that axis name is held.</summary>
+    public bool IsHeld(string name)
+    {
+        for (int i = 0; i < touchControls.Count; i++)
+        {
+            if (touchControls[i] is HoldButton h && h.IsHeld && h.IsActiveAndEnabled && h.AxisName == name) return true;
+        }
+        return false;
+    }
+
     /// <summary>The furthest deflection of the active joysticks and hold buttons registered under the axis name; false when none is.</summary>
     public bool TryGetTouchAxis(string name, out float value)
     {

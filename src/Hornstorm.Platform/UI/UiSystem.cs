@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Input;
 
 namespace Hornstorm.Platform.UI;
 
@@ -81,6 +82,14 @@ public sealed partial class UiSystem : WorldSystem
     internal void RegisterTouchControl(Selectable control)
     {
         if (!touchControls.Contains(control)) touchControls.Add(control);
+        // Once shown, a control's axes are known: hidden again, they read 0 without an unknown-axis line.
+        AxisRegistry axes = World.Input.Axes;
+        if (control is Joystick j)
+        {
+            if (!string.IsNullOrEmpty(j.HorizontalAxisName)) axes.Declare(j.HorizontalAxisName);
+            if (!string.IsNullOrEmpty(j.VerticalAxisName)) axes.Declare(j.VerticalAxisName);
+        }
+        else if (control is HoldButton h && !string.IsNullOrEmpty(h.AxisName)) axes.Declare(h.AxisName);
     }
 
     internal void UnregisterTouchControl(Selectable control) => touchControls.Remove(control);

@@ -11,7 +11,7 @@ internal static class ScriptParser
     /// <summary>How many bad lines are described one by one; the rest are only counted.</summary>
     public const int ErrorsShown = 10;
 
-    private static readonly char[] Blanks = [' ', '\t'];
+    private static readonly char[] blanks = [' ', '\t'];
 
     /// <summary>Parses the script text; relative screenshot paths are taken from <paramref name="baseDirectory"/>.</summary>
     public static ScriptParseResult Parse(string text, string baseDirectory)
@@ -50,7 +50,7 @@ internal static class ScriptParser
         if (afterTime.Length == 0) return "a verb must follow the time (click, down, up, screenshot, pointer or quit)";
 
         (string verbText, string rest) = SplitFirst(afterTime);
-        string[] args = rest.Length == 0 ? [] : rest.Split(Blanks, StringSplitOptions.RemoveEmptyEntries);
+        string[] args = rest.Length == 0 ? [] : rest.Split(blanks, StringSplitOptions.RemoveEmptyEntries);
         switch (verbText.ToLowerInvariant())
         {
             case "click":
@@ -105,7 +105,7 @@ internal static class ScriptParser
 
     private static (string Head, string Tail) SplitFirst(string text)
     {
-        int space = text.IndexOfAny(Blanks);
+        int space = text.IndexOfAny(blanks);
         return space < 0 ? (text, "") : (text[..space], text[(space + 1)..].Trim());
     }
 

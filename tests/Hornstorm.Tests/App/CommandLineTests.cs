@@ -5,10 +5,10 @@ namespace Hornstorm.Tests.App;
 
 public class CommandLineTests
 {
-    private static readonly string[] Scenes = ["Showcase", "Showcase2"];
+    private static readonly string[] scenes = ["Showcase", "Showcase2"];
 
     private static CommandLineResult Parse(string line) =>
-        CommandLine.Parse(line.Length == 0 ? [] : line.Split(' '), Scenes);
+        CommandLine.Parse(line.Length == 0 ? [] : line.Split(' '), scenes);
 
     [Theory]
     [InlineData("--bogus", "unknown option --bogus")]
@@ -64,7 +64,7 @@ public class CommandLineTests
         Assert.Null(o.Scene);
     }
 
-    private static readonly Dictionary<string, LaunchOptions> Good = new()
+    private static readonly Dictionary<string, LaunchOptions> good = new()
     {
         ["--headless --frames 5"] = new LaunchOptions { Headless = true, Frames = 5 },
         ["--frames=0"] = new LaunchOptions { Frames = 0 },
@@ -83,7 +83,7 @@ public class CommandLineTests
         ["--ads=fill=0.5,latency=0"] = new LaunchOptions { Ads = AdNetworkModel.Default with { Fill = 0.5f, LatencySeconds = 0f } },
     };
 
-    public static TheoryData<string> GoodLines => new(Good.Keys);
+    public static TheoryData<string> GoodLines => new(good.Keys);
 
     [Theory]
     [MemberData(nameof(GoodLines))]
@@ -91,6 +91,6 @@ public class CommandLineTests
     {
         CommandLineResult r = Parse(line);
         Assert.Null(r.Error);
-        Assert.Equal(Good[line], r.Options);
+        Assert.Equal(good[line], r.Options);
     }
 }

@@ -6,7 +6,7 @@ namespace Hornstorm.Tests.App;
 /// <summary>The built game run as a child process, the way a user or a script runs it.</summary>
 public class ExecutableTests
 {
-    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null };
+    private static readonly Dictionary<string, string?> noDisplay = new() { ["DISPLAY"] = null };
 
     [Theory]
     [InlineData("unknown option --bogus", "--bogus")]
@@ -17,7 +17,7 @@ public class ExecutableTests
     [InlineData("--screenshot needs the window", "--headless", "--screenshot", "shot.png")]
     public void A_bad_option_exits_2_with_one_line(string message, params string[] args)
     {
-        GameProcess.Result r = GameProcess.Run(args, NoDisplay);
+        GameProcess.Result r = GameProcess.Run(args, noDisplay);
         Assert.True(r.ExitCode == 2, r.ToString());
         Assert.Single(r.StderrLines);
         Assert.Contains(message, r.Stderr);
@@ -32,7 +32,7 @@ public class ExecutableTests
         File.WriteAllText(script, "# warm up\n1 down W\n2 jump\n");
         string data = temp.File("data");
 
-        GameProcess.Result r = GameProcess.Run(["--headless", "--script", script, "--data-dir", data], NoDisplay);
+        GameProcess.Result r = GameProcess.Run(["--headless", "--script", script, "--data-dir", data], noDisplay);
 
         Assert.True(r.ExitCode == 2, r.ToString());
         Assert.Contains("line 3: unknown verb \"jump\"", r.Stderr);
@@ -64,7 +64,7 @@ public class ExecutableTests
         if (source == "fifo" && !MakeFifo(script)) return;
         if (source == "too large") File.WriteAllText(script, string.Concat(Enumerable.Repeat("1 down W\n", 120_000)));
 
-        GameProcess.Result r = GameProcess.Run(["--headless", "--script", script, "--data-dir", temp.File("data")], NoDisplay, timeoutSeconds: 60);
+        GameProcess.Result r = GameProcess.Run(["--headless", "--script", script, "--data-dir", temp.File("data")], noDisplay, timeoutSeconds: 60);
 
         Assert.True(r.ExitCode == 2, r.ToString());
         Assert.Contains(message, Assert.Single(r.StderrLines));
@@ -77,7 +77,7 @@ public class ExecutableTests
         string script = temp.File("bad.txt");
         File.WriteAllText(script, string.Concat(Enumerable.Repeat("fly\n", 200_000)));
 
-        GameProcess.Result r = GameProcess.Run(["--headless", "--script", script, "--data-dir", temp.File("data")], NoDisplay);
+        GameProcess.Result r = GameProcess.Run(["--headless", "--script", script, "--data-dir", temp.File("data")], noDisplay);
 
         Assert.True(r.ExitCode == 2, r.ToString());
         Assert.Equal(11, r.StderrLines.Length);
@@ -99,7 +99,7 @@ public class ExecutableTests
         using var temp = new TempFolder();
         string data = temp.File("data");
 
-        GameProcess.Result r = GameProcess.Run(["--headless", "--frames", "5", "--seed", "7", "--data-dir", data], NoDisplay);
+        GameProcess.Result r = GameProcess.Run(["--headless", "--frames", "5", "--seed", "7", "--data-dir", data], noDisplay);
 
         Assert.True(r.ExitCode == 0, r.ToString());
         Assert.True(File.Exists(Path.Combine(data, SqliteProgressStore.FileName)));
@@ -113,7 +113,7 @@ public class ExecutableTests
         string script = temp.File("play.txt");
         File.WriteAllText(script, "0.5 click Missing\n0.6 screenshot later.png\n1 quit\n");
 
-        GameProcess.Result r = GameProcess.Run(["--headless", "--script", script, "--data-dir", temp.File("data")], NoDisplay, timeoutSeconds: 60);
+        GameProcess.Result r = GameProcess.Run(["--headless", "--script", script, "--data-dir", temp.File("data")], noDisplay, timeoutSeconds: 60);
 
         Assert.True(r.ExitCode == 0, r.ToString());
         Assert.Contains("script line 1 (0.5 s): no active button named \"Missing\"", r.Stderr);
@@ -125,7 +125,7 @@ public class ExecutableTests
     {
         using var temp = new TempFolder();
 
-        GameProcess.Result r = GameProcess.Run(["--print-progress", "--data-dir", temp.Path], NoDisplay);
+        GameProcess.Result r = GameProcess.Run(["--print-progress", "--data-dir", temp.Path], noDisplay);
 
         Assert.True(r.ExitCode == 0, r.ToString());
         Assert.Equal("", r.Stdout);
@@ -143,7 +143,7 @@ public class ExecutableTests
             store.SetInt("LevelPoints", -20);
         }
 
-        GameProcess.Result r = GameProcess.Run(["--print-progress", "--data-dir", temp.Path], NoDisplay);
+        GameProcess.Result r = GameProcess.Run(["--print-progress", "--data-dir", temp.Path], noDisplay);
 
         Assert.True(r.ExitCode == 0, r.ToString());
         Assert.Equal("Current_Mode_No=1\nLevelPoints=-20\nLevelsDone=3\n", r.Stdout.ReplaceLineEndings("\n"));
@@ -169,7 +169,7 @@ public class ExecutableTests
             insert.ExecuteNonQuery();
         }
 
-        GameProcess.Result r = GameProcess.Run(["--print-progress", "--data-dir", temp.Path], NoDisplay);
+        GameProcess.Result r = GameProcess.Run(["--print-progress", "--data-dir", temp.Path], noDisplay);
 
         Assert.True(r.ExitCode == 0, r.ToString());
         Assert.Equal("Käse=5\na\\=b=1\nback\\\\slash\\r=3\nbell\\u0007=4\ntwo\\nlines=2\n", r.Stdout.ReplaceLineEndings("\n"));
@@ -198,8 +198,8 @@ public class ExecutableTests
         File.SetUnixFileMode(Path.Combine(data, SqliteProgressStore.FileName), UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
         try
         {
-            GameProcess.Result listing = GameProcess.Run(["--print-progress", "--data-dir", data], NoDisplay, asUnprivilegedUser: true);
-            GameProcess.Result run = GameProcess.Run(["--headless", "--frames", "5", "--seed", "3", "--data-dir", data], NoDisplay, asUnprivilegedUser: true);
+            GameProcess.Result listing = GameProcess.Run(["--print-progress", "--data-dir", data], noDisplay, asUnprivilegedUser: true);
+            GameProcess.Result run = GameProcess.Run(["--headless", "--frames", "5", "--seed", "3", "--data-dir", data], noDisplay, asUnprivilegedUser: true);
 
             Assert.True(listing.ExitCode == 0, listing.ToString());
             Assert.Equal("CurrentLevel=2\nLevelPoints=777\n", listing.Stdout.ReplaceLineEndings("\n"));
@@ -224,7 +224,7 @@ public class ExecutableTests
         // Nobody may read it; as root the game runs as "nobody" so that holds for it too.
         File.SetUnixFileMode(temp.File(SqliteProgressStore.FileName), UnixFileMode.None);
 
-        GameProcess.Result r = GameProcess.Run(["--print-progress", "--data-dir", temp.Path], NoDisplay, asUnprivilegedUser: true);
+        GameProcess.Result r = GameProcess.Run(["--print-progress", "--data-dir", temp.Path], noDisplay, asUnprivilegedUser: true);
 
         Assert.True(r.ExitCode == 1, r.ToString());
         Assert.Equal("", r.Stdout);
@@ -252,7 +252,7 @@ public class ExecutableTests
     [Fact]
     public void Help_prints_the_options_and_exits_0()
     {
-        GameProcess.Result r = GameProcess.Run(["--help"], NoDisplay);
+        GameProcess.Result r = GameProcess.Run(["--help"], noDisplay);
         Assert.True(r.ExitCode == 0, r.ToString());
         Assert.Contains("--print-progress", r.Stdout);
     }

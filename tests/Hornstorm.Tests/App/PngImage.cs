@@ -6,7 +6,7 @@ namespace Hornstorm.Tests.App;
 /// <summary>A decoded 8-bit RGB or RGBA PNG (what the game's screenshots are), as RGBA pixels.</summary>
 public sealed class PngImage
 {
-    private static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
+    private static readonly byte[] signature = [137, 80, 78, 71, 13, 10, 26, 10];
 
     private readonly byte[] rgba;
 
@@ -34,7 +34,7 @@ public sealed class PngImage
     public static PngImage Load(string path)
     {
         byte[] file = File.ReadAllBytes(path);
-        if (!file.AsSpan(0, 8).SequenceEqual(Signature)) throw new InvalidDataException("not a PNG file");
+        if (!file.AsSpan(0, 8).SequenceEqual(signature)) throw new InvalidDataException("not a PNG file");
         int width = 0, height = 0, channels = 0;
         using var compressed = new MemoryStream();
         for (int at = 8; at + 8 <= file.Length;)

@@ -5,6 +5,7 @@ using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.App;
 
+[Collection(InstanceSlotsCollection.Name)]
 public class ScriptRunnerTests
 {
     private sealed class Recorder : IScriptTarget

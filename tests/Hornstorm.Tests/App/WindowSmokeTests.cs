@@ -1,3 +1,4 @@
+using Hornstorm.Tests.TestSupport;
 using Xunit.Abstractions;
 
 namespace Hornstorm.Tests.App;
@@ -9,17 +10,9 @@ public class WindowSmokeTests
 
     public WindowSmokeTests(ITestOutputHelper output) => this.output = output;
 
-    private bool NoDisplay()
-    {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
-        output.WriteLine("DISPLAY is not set: window smoke test not run (run the tests under xvfb-run -a to include it)");
-        return true;
-    }
-
-    [Fact]
+    [WindowFact]
     public void Thirty_frames_of_the_menu_leave_a_lit_unmirrored_screenshot()
     {
-        if (NoDisplay()) return;
         using var temp = new TempFolder();
         string shot = temp.File("smoke.png");
 
@@ -51,10 +44,9 @@ public class WindowSmokeTests
         Assert.True(redX / redCount > png.Width / 2, $"the red marker is drawn left of the centre (x = {redX / redCount})");
     }
 
-    [Fact]
+    [WindowFact]
     public void A_script_in_the_window_saves_a_screenshot_relative_to_the_working_folder_and_quits()
     {
-        if (NoDisplay()) return;
         using var temp = new TempFolder();
         File.WriteAllText(temp.File("play.txt"), "0.25 screenshot shots/early.png\n0.5 quit\n");
 

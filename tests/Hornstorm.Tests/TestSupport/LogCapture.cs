@@ -2,12 +2,14 @@ using Hornstorm.Platform.Core;
 
 namespace Hornstorm.Tests.TestSupport;
 
-/// <summary>Collects log lines for the duration of a test.</summary>
+/// <summary>Collects the log lines this test writes until disposed (tests running beside it keep their own).</summary>
 public sealed class LogCapture : IDisposable
 {
+    private readonly IDisposable capture;
+
+    public LogCapture() => capture = Log.Capture(line => { lock (Lines) Lines.Add(line); });
+
     public List<string> Lines { get; } = new();
 
-    public LogCapture() => Log.Sink = line => { lock (Lines) Lines.Add(line); };
-
-    public void Dispose() => Log.Reset();
+    public void Dispose() => capture.Dispose();
 }

@@ -7,7 +7,6 @@ public static class Worlds
 {
     public static World New(int seed = 1)
     {
-        World.RethrowExceptions = true;
-        return new World(seed);
+        return new World(seed) { RethrowExceptions = true };
     }
 }

@@ -53,9 +53,9 @@ public static class AdsControllerBuilder
             "Hornstorm is free because it shows ads. May our ad partners use data from this device to choose ads that suit you? "
             + "If you decline you still see ads, just less personal ones. You can change your answer later from the menu.",
             24f, TopCenter, new Vector2(0f, 100f), new Vector2(700f, 170f), TextAlignment.UpperCenter);
-        Button(p, "Accept", BottomCenter, new Vector2(-140f, -100f), new Vector2(240f, 64f), ads, nameof(AdsInitializer.AcceptConsent), Key.Enter);
-        Button(p, "Decline", BottomCenter, new Vector2(140f, -100f), new Vector2(240f, 64f), ads, nameof(AdsInitializer.DeclineConsent), Key.D, 0xB0BEC5FF);
-        Button(p, "Privacy Policy", BottomCenter, new Vector2(0f, -24f), new Vector2(260f, 48f), ads, nameof(AdsInitializer.ShowPrivacyPolicy), Key.P, 0x90A4AEFF);
+        Button(p, "Accept", BottomCenter, new Vector2(-140f, -100f), new Vector2(240f, 64f), ads.AcceptConsent, Key.Enter);
+        Button(p, "Decline", BottomCenter, new Vector2(140f, -100f), new Vector2(240f, 64f), ads.DeclineConsent, Key.D, 0xB0BEC5FF);
+        Button(p, "Privacy Policy", BottomCenter, new Vector2(0f, -24f), new Vector2(260f, 48f), ads.ShowPrivacyPolicy, Key.P, 0x90A4AEFF);
         canvas.SetActive(false);
         return canvas;
     }

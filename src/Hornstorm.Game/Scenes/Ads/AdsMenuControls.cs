@@ -15,9 +15,7 @@ public static class AdsMenuControls
         holder.Transform.SetParent(menuCanvas, false);
         RewardedVideoAdScript video = holder.AddComponent<RewardedVideoAdScript>();
         ConsentControl consent = holder.AddComponent<ConsentControl>();
-        Button(menuCanvas, "Free Coins", BottomLeft, new Vector2(24f, -92f), new Vector2(240f, 56f), video,
-            nameof(RewardedVideoAdScript.ShowVideo), Key.C, 0x8BC34AFF);
-        Button(menuCanvas, "Ad Consent", BottomLeft, new Vector2(24f, -24f), new Vector2(240f, 56f), consent,
-            nameof(ConsentControl.AskAgain), Key.A, 0xB0BEC5FF);
+        Button(menuCanvas, "Free Coins", BottomLeft, new Vector2(24f, -92f), new Vector2(240f, 56f), video.ShowVideo, Key.C, 0x8BC34AFF);
+        Button(menuCanvas, "Ad Consent", BottomLeft, new Vector2(24f, -24f), new Vector2(240f, 56f), consent.AskAgain, Key.A, 0xB0BEC5FF);
     }
 }

@@ -17,10 +17,10 @@ public static class AdsTestingPanel
         Transform t = canvas.Transform;
         Vector2 size = new(210f, 44f);
         Vector2 left = new(0f, 0.5f);
-        Button(t, "Test Interstitial", left, new Vector2(12f, -120f), size, testing, nameof(AdsTesting.InterstitialAdClick));
-        Button(t, "Test Rewarded", left, new Vector2(12f, -68f), size, testing, nameof(AdsTesting.RewardedAdClicked));
-        Button(t, "Test MRect", left, new Vector2(12f, -16f), size, testing, nameof(AdsTesting.MediumRect));
-        Button(t, "Hide MRect", left, new Vector2(12f, 36f), size, testing, nameof(AdsTesting.HideMediumRect));
+        Button(t, "Test Interstitial", left, new Vector2(12f, -120f), size, testing.InterstitialAdClick);
+        Button(t, "Test Rewarded", left, new Vector2(12f, -68f), size, testing.RewardedAdClicked);
+        Button(t, "Test MRect", left, new Vector2(12f, -16f), size, testing.MediumRect);
+        Button(t, "Hide MRect", left, new Vector2(12f, 36f), size, testing.HideMediumRect);
         Image rect = Panel(t, "MRectPanel", PanelColor, left, new Vector2(234f, -40f), new Vector2(300f, 250f));
         Label(rect.Transform, "Note", "Rectangle ad: no unit configured", 20f, Center, Vector2.Zero, new Vector2(280f, 60f));
         rect.GameObject.SetActive(false);

@@ -10,11 +10,11 @@ namespace Hornstorm.Game.Scenes.City;
 /// <summary>Places the city of a plan: ground tagged "Ground", buildings tagged "Buildings", pavements, landmarks, props and the sun.</summary>
 public static class CityBuilder
 {
-    private static readonly Rgba Asphalt = Rgb(0x3C3F44);
-    private static readonly Rgba Pavement = Rgb(0x9A9A94);
-    private static readonly Rgba Grass = Rgb(0x5E9E4A);
-    private static readonly Rgba Roof = Rgb(0x55524E);
-    private static readonly Rgba Stripe = Rgb(0xE8D36A);
+    private static readonly Rgba asphalt = Rgb(0x3C3F44);
+    private static readonly Rgba pavement = Rgb(0x9A9A94);
+    private static readonly Rgba grass = Rgb(0x5E9E4A);
+    private static readonly Rgba roof = Rgb(0x55524E);
+    private static readonly Rgba stripe = Rgb(0xE8D36A);
 
     public static GameObject Build(CityLayout layout)
     {
@@ -44,7 +44,7 @@ public static class CityBuilder
         go.Transform.SetParent(parent, false);
         MeshRenderer r = go.AddComponent<MeshRenderer>();
         r.Shape = PrimitiveShape.Plane;
-        r.Color = Asphalt;
+        r.Color = asphalt;
         go.Transform.LocalScale = new Vector3(size / PrimitiveGeometry.PlaneSize, 1f, size / PrimitiveGeometry.PlaneSize);
         var ground = new GameObject("GroundCollider") { Tag = "Ground", Layer = GameLayers.City };
         ground.Transform.SetParent(parent, false);
@@ -67,7 +67,7 @@ public static class CityBuilder
             {
                 Vector3 c = CityLayout.BlockCenter(bx, bz);
                 bool landmark = layout.Landmarks.Exists(l => Vector3.DistanceSquared(l.Center, c) < 1f);
-                if (!landmark) Part(parent, "Pavement", PrimitiveShape.Box, Pavement, c + new Vector3(0f, 0.05f, 0f), new Vector3(CityLayout.BlockSize, 0.1f, CityLayout.BlockSize));
+                if (!landmark) Part(parent, "Pavement", PrimitiveShape.Box, pavement, c + new Vector3(0f, 0.05f, 0f), new Vector3(CityLayout.BlockSize, 0.1f, CityLayout.BlockSize));
             }
         }
     }
@@ -87,7 +87,7 @@ public static class CityBuilder
         go.Transform.LocalPosition = b.Center;
         go.AddComponent<BoxCollider>().Size = b.Size;
         Part(go.Transform, "Walls", PrimitiveShape.Box, Rgba.FromPacked(b.Color), Vector3.Zero, b.Size);
-        Part(go.Transform, "Roof", PrimitiveShape.Box, Roof, new Vector3(0f, b.Size.Y / 2f + 0.15f, 0f),
+        Part(go.Transform, "Roof", PrimitiveShape.Box, roof, new Vector3(0f, b.Size.Y / 2f + 0.15f, 0f),
             new Vector3(b.Size.X - 0.6f, 0.3f, b.Size.Z - 0.6f));
         // Window bands make the scale of a building readable from the street.
         var glass = Rgb(0x2F4A66);
@@ -107,22 +107,22 @@ public static class CityBuilder
         switch (l.Kind)
         {
             case CityLandmarkKind.Park:
-                Part(go.Transform, "Lawn", PrimitiveShape.Box, Grass, new Vector3(0f, 0.05f, 0f), new Vector3(s, 0.1f, s));
+                Part(go.Transform, "Lawn", PrimitiveShape.Box, grass, new Vector3(0f, 0.05f, 0f), new Vector3(s, 0.1f, s));
                 break;
             case CityLandmarkKind.Fountain:
-                Part(go.Transform, "Paving", PrimitiveShape.Box, Pavement, new Vector3(0f, 0.05f, 0f), new Vector3(s, 0.1f, s));
+                Part(go.Transform, "Paving", PrimitiveShape.Box, pavement, new Vector3(0f, 0.05f, 0f), new Vector3(s, 0.1f, s));
                 Solid(go.Transform, "Basin", PrimitiveShape.Cylinder, Rgb(0xBDB7A8), new Vector3(0f, 0.5f, 0f), new Vector3(16f, 0.5f, 16f), new Vector3(16f, 1f, 16f));
                 Part(go.Transform, "Water", PrimitiveShape.Cylinder, Rgb(0x3C8CD2), new Vector3(0f, 1.02f, 0f), new Vector3(14.5f, 0.02f, 14.5f));
                 Solid(go.Transform, "Spout", PrimitiveShape.Cylinder, Rgb(0xBDB7A8), new Vector3(0f, 2f, 0f), new Vector3(1.5f, 2f, 1.5f), new Vector3(1.5f, 4f, 1.5f));
                 break;
             case CityLandmarkKind.Tower:
-                Part(go.Transform, "Paving", PrimitiveShape.Box, Pavement, new Vector3(0f, 0.05f, 0f), new Vector3(s, 0.1f, s));
+                Part(go.Transform, "Paving", PrimitiveShape.Box, pavement, new Vector3(0f, 0.05f, 0f), new Vector3(s, 0.1f, s));
                 var tower = Solid(go.Transform, "Spire", PrimitiveShape.Box, Rgb(0xC0392B), new Vector3(0f, 60f, 0f), new Vector3(10f, 120f, 10f), new Vector3(10f, 120f, 10f));
                 tower.GameObject.Tag = "Buildings";
                 Part(go.Transform, "Cap", PrimitiveShape.Sphere, Rgb(0xF1C40F), new Vector3(0f, 122f, 0f), new Vector3(8f));
                 break;
             default:
-                Part(go.Transform, "Paving", PrimitiveShape.Box, Pavement, new Vector3(0f, 0.05f, 0f), new Vector3(s, 0.1f, s));
+                Part(go.Transform, "Paving", PrimitiveShape.Box, pavement, new Vector3(0f, 0.05f, 0f), new Vector3(s, 0.1f, s));
                 Solid(go.Transform, "Statue", PrimitiveShape.Box, Rgb(0x8C7853), new Vector3(0f, 4f, 0f), new Vector3(3f, 8f, 3f), new Vector3(3f, 8f, 3f));
                 break;
         }
@@ -149,8 +149,8 @@ public static class CityBuilder
         float w = CityLayout.StreetWidth;
         for (int k = -2; k <= 2; k++)
         {
-            Part(parent, "Stripe", PrimitiveShape.Box, Stripe, c + new Vector3(k * 2.4f, 0.02f, w / 2f + 1.5f), new Vector3(1.2f, 0.02f, 3f));
-            Part(parent, "Stripe", PrimitiveShape.Box, Stripe, c + new Vector3(w / 2f + 1.5f, 0.02f, k * 2.4f), new Vector3(3f, 0.02f, 1.2f));
+            Part(parent, "Stripe", PrimitiveShape.Box, stripe, c + new Vector3(k * 2.4f, 0.02f, w / 2f + 1.5f), new Vector3(1.2f, 0.02f, 3f));
+            Part(parent, "Stripe", PrimitiveShape.Box, stripe, c + new Vector3(w / 2f + 1.5f, 0.02f, k * 2.4f), new Vector3(3f, 0.02f, 1.2f));
         }
     }
 }

@@ -24,7 +24,7 @@ public sealed class CityLayout
 
     public const float BlockSize = BlockPitch - StreetWidth;
 
-    private static readonly uint[] Facades =
+    private static readonly uint[] facades =
     [
         0xB0A090FF, 0x8C96A0FF, 0xC8B48CFF, 0x9EA89AFF, 0xA08278FF, 0x7D8A99FF, 0xD2C8B4FF, 0x96826EFF,
     ];
@@ -122,7 +122,7 @@ public sealed class CityLayout
     }
 
     private void Add(Vector3 groundCenter, Vector3 size, GameRandom rng) =>
-        Buildings.Add(new CityBuilding(groundCenter with { Y = size.Y / 2f }, size, Facades[rng.Range(0, Facades.Length)]));
+        Buildings.Add(new CityBuilding(groundCenter with { Y = size.Y / 2f }, size, facades[rng.Range(0, facades.Length)]));
 
     private void PlaceKerbProps(Vector3 c, GameRandom rng)
     {

@@ -6,6 +6,7 @@ using Hornstorm.Platform.Packages.Vehicles;
 using Hornstorm.Platform.Particles;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Game.Audio;
+using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Models;
 
@@ -29,7 +30,9 @@ public static class DragonForm
         AudioSource sound = dragon.AddComponent<AudioSource>();
         sound.Clip = GameClips.Library.Get(ClipNames.FlightLoop);
         sound.Volume = 0.45f;
-        dragon.AddComponent<DragonController>();
+        DragonController flight = dragon.AddComponent<DragonController>();
+        flight.TurnAxis = PlayerKeys.DragonTurn;
+        flight.ForwardAxis = PlayerKeys.DragonForward;
 
         Animator anim = dragon.AddComponent<Animator>();
         anim.Controller = DragonAnimations.Build();

@@ -19,15 +19,15 @@ public static class FormControls
     public const string GoatLabel = "Goat";
 
     private const uint PadColor = 0xFFFFFF60;
-    private static readonly Vector2 FormButton = new(150f, 56f);
-    private static readonly Vector2 Pad = new(120f, 110f);
+    private static readonly Vector2 formButton = new(150f, 56f);
+    private static readonly Vector2 pad = new(120f, 110f);
 
     /// <summary>The goat canvas's buttons into the car, the dragon and the helicopter, in a column beside the attack buttons.</summary>
     public static void GoatButtons(GameManager gm, Transform canvas)
     {
-        gm.goatToCarBtn = Button(canvas, CarLabel, BottomRight, new Vector2(-190f, -180f), FormButton, () => gm.Transformation(1), Key.C).GameObject;
-        gm.toFlyingGoatBtn = Button(canvas, DragonLabel, BottomRight, new Vector2(-190f, -246f), FormButton, () => gm.Transformation(2), Key.F).GameObject;
-        Button(canvas, HeliLabel, BottomRight, new Vector2(-190f, -312f), FormButton, () => gm.Transformation(3), Key.V);
+        gm.goatToCarBtn = Button(canvas, CarLabel, BottomRight, new Vector2(-190f, -180f), formButton, () => gm.Transformation(1), Key.C).GameObject;
+        gm.toFlyingGoatBtn = Button(canvas, DragonLabel, BottomRight, new Vector2(-190f, -246f), formButton, () => gm.Transformation(2), Key.F).GameObject;
+        Button(canvas, HeliLabel, BottomRight, new Vector2(-190f, -312f), formButton, () => gm.Transformation(3), Key.V);
     }
 
     /// <summary>The car's canvas: steer left and right, brake and throttle pads, and the way back to the goat.</summary>
@@ -54,8 +54,8 @@ public static class FormControls
         HoldButton up = Hold(t, "Up", BottomRight, new Vector2(-40f, -170f), "Vertical", 1f, Key.W);
         Hold(t, "Down", BottomRight, new Vector2(-40f, -40f), "Vertical", -1f, Key.S);
         // Climbing beats the wings hard: the wing trails stream while the climb pad is held.
-        up.OnPressed.AddBound(gm, nameof(GameManager.EnableFlyingParticles));
-        up.OnReleased.AddBound(gm, nameof(GameManager.DisableFlyingParticles));
+        up.OnPressed.AddBound(gm.EnableFlyingParticles);
+        up.OnReleased.AddBound(gm.DisableFlyingParticles);
         GoatButton(gm, t, new Vector2(-200f, -40f));
         canvas.SetActive(false);
         gm.flyCanvas = canvas;
@@ -79,7 +79,7 @@ public static class FormControls
     }
 
     private static void GoatButton(GameManager gm, Transform canvas, Vector2? position = null) =>
-        Button(canvas, GoatLabel, BottomRight, position ?? new Vector2(-40f, -180f), FormButton, () => gm.Transformation(0), Key.G);
+        Button(canvas, GoatLabel, BottomRight, position ?? new Vector2(-40f, -180f), formButton, () => gm.Transformation(0), Key.G);
 
     private static void Stick(Transform canvas, string horizontal, string vertical)
     {
@@ -90,7 +90,7 @@ public static class FormControls
 
     private static HoldButton Hold(Transform canvas, string label, Vector2 anchor, Vector2 position, string axis, float value, Key key)
     {
-        GameObject go = Node(canvas, label, anchor, position, Pad);
+        GameObject go = Node(canvas, label, anchor, position, FormControls.pad);
         go.AddComponent<Image>().Color = PadColor;
         HoldButton hold = go.AddComponent<HoldButton>();
         hold.Label = label;

@@ -15,8 +15,6 @@ public static class GameplayScene
 {
     public const string Name = "Gameplay";
 
-    /// <summary>Where the level list is read from (tests may point elsewhere).</summary>
-    public static string LevelListPath { get; set; } = LevelListLoader.DefaultPath;
 
     private static void Intro(System.Numerics.Vector3 start)
     {
@@ -37,13 +35,14 @@ public static class GameplayScene
 
     public static void Build(World world)
     {
-        LevelDataSO levels = LevelListLoader.Load(LevelListPath);
+        LevelDataSO levels = LevelListLoader.Load(world.Service<GameplaySettings>().LevelListPath);
         CityLayout layout = CityLayout.Generate(CityLayout.GameSeed);
         GameObject cityRoot = CityBuilder.Build(layout);
 
         var gmObject = new GameObject("GameManager");
         GameManager gm = gmObject.AddComponent<GameManager>();
         gm.levelData = levels;
+        gmObject.AddComponent<PlayerKeys>();
         gm.source = gmObject.AddComponent<Hornstorm.Platform.Audio.AudioSource>();
         gm.typerClip = GameClips.Library.Get(ClipNames.TypewriterKey);
         GameplayScreens.Build(gm);

@@ -13,7 +13,7 @@ namespace Hornstorm.Game.Scenes.Gameplay;
 /// <summary>The gameplay scene's canvases: HUD, the goat's controls, objective, pause, win, fail and loading screens.</summary>
 public static class GameplayScreens
 {
-    private static readonly Vector2 Wide = new(240f, 64f);
+    private static readonly Vector2 wide = new(240f, 64f);
 
     // The top row of the HUD sits below the banner strips (50 units tall), so no banner covers the pause button.
     private const float BannerStrip = 60f;
@@ -52,7 +52,7 @@ public static class GameplayScreens
         Label(hud, "HealthCaption", "HEALTH", 16f, TopLeft, new Vector2(16f, BannerStrip + 88f), new Vector2(120f, 20f), TextAlignment.MiddleLeft);
         gm.healthFill = Bar(hud, "Health", TopLeft, new Vector2(16f, BannerStrip + 110f), new Vector2(260f, 22f), 0x00000090, 0xE53935FF);
 
-        Button(hud, "Pause", TopRight, new Vector2(-16f, BannerStrip + 16f), new Vector2(130f, 52f), gm, nameof(GameManager.Pause), Key.Escape);
+        Button(hud, "Pause", TopRight, new Vector2(-16f, BannerStrip + 16f), new Vector2(130f, 52f), gm.Pause, Key.Escape);
     }
 
     private static void GoatControls(GameManager gm)
@@ -82,7 +82,7 @@ public static class GameplayScreens
         Image panel = Panel(t, "Panel", PanelColor, Center, Vector2.Zero, new Vector2(720f, 340f));
         Label(panel.Transform, "Title", "OBJECTIVE", 36f, TopCenter, new Vector2(0f, 18f), new Vector2(600f, 50f), TextAlignment.MiddleCenter, 0xF2B134FF);
         gm.objectiveText = Label(panel.Transform, "Sentence", "", 26f, TopCenter, new Vector2(0f, 84f), new Vector2(640f, 150f), TextAlignment.UpperCenter);
-        Button(panel.Transform, "OK", BottomCenter, new Vector2(0f, -22f), Wide, gm, nameof(GameManager.OnObjectiveOK), Key.Enter);
+        Button(panel.Transform, "OK", BottomCenter, new Vector2(0f, -22f), wide, gm.OnObjectiveOK, Key.Enter);
         canvas.SetActive(false);
         gm.objectivePanel = canvas;
     }
@@ -93,9 +93,9 @@ public static class GameplayScreens
         Transform t = canvas.Transform;
         Backdrop(t, "Dim", DimColor);
         Label(t, "Title", "PAUSED", 56f, Center, new Vector2(0f, -170f), new Vector2(600f, 80f));
-        Button(t, "Resume", Center, new Vector2(0f, -50f), Wide, gm, nameof(GameManager.Resume), Key.Escape);
-        Button(t, "Restart", Center, new Vector2(0f, 30f), Wide, gm, nameof(GameManager.Restart), Key.R);
-        Button(t, "Home", Center, new Vector2(0f, 110f), Wide, gm, nameof(GameManager.Home), Key.H);
+        Button(t, "Resume", Center, new Vector2(0f, -50f), wide, gm.Resume, Key.Escape);
+        Button(t, "Restart", Center, new Vector2(0f, 30f), wide, gm.Restart, Key.R);
+        Button(t, "Home", Center, new Vector2(0f, 110f), wide, gm.Home, Key.H);
         canvas.SetActive(false);
         gm.pauseScreen = canvas;
     }
@@ -110,9 +110,9 @@ public static class GameplayScreens
         gm.winRewardText = Label(t, "Reward", "0", 36f, Center, new Vector2(110f, -80f), new Vector2(220f, 44f), TextAlignment.MiddleLeft);
         Label(t, "CashCaption", "CASH", 28f, Center, new Vector2(-110f, -24f), new Vector2(200f, 44f), TextAlignment.MiddleRight);
         gm.levelCompleteCash = Label(t, "CashLine", "0", 36f, Center, new Vector2(110f, -24f), new Vector2(220f, 44f), TextAlignment.MiddleLeft);
-        Button(t, "Next", Center, new Vector2(0f, 70f), Wide, gm, nameof(GameManager.NextLevel), Key.Enter);
-        Button(t, "Home", Center, new Vector2(0f, 150f), Wide, gm, nameof(GameManager.Home), Key.H);
-        Button(t, "Bonus", Center, new Vector2(0f, 230f), Wide, gm, nameof(GameManager.TwoXReward), Key.B, RewardedColor);
+        Button(t, "Next", Center, new Vector2(0f, 70f), wide, gm.NextLevel, Key.Enter);
+        Button(t, "Home", Center, new Vector2(0f, 150f), wide, gm.Home, Key.H);
+        Button(t, "Bonus", Center, new Vector2(0f, 230f), wide, gm.TwoXReward, Key.B, RewardedColor);
         canvas.SetActive(false);
         gm.winScreen = canvas;
     }
@@ -123,9 +123,9 @@ public static class GameplayScreens
         Transform t = canvas.Transform;
         Backdrop(t, "Dim", 0x400000B0);
         Label(t, "Title", "LEVEL FAILED", 56f, Center, new Vector2(0f, -150f), new Vector2(800f, 80f), TextAlignment.MiddleCenter, 0xEF5350FF);
-        Button(t, "Restart", Center, new Vector2(0f, 0f), Wide, gm, nameof(GameManager.Restart), Key.R);
-        Button(t, "Home", Center, new Vector2(0f, 80f), Wide, gm, nameof(GameManager.Home), Key.H);
-        Button(t, "Skip Level", Center, new Vector2(0f, 160f), Wide, gm, nameof(GameManager.SkipLevel), Key.S, RewardedColor);
+        Button(t, "Restart", Center, new Vector2(0f, 0f), wide, gm.Restart, Key.R);
+        Button(t, "Home", Center, new Vector2(0f, 80f), wide, gm.Home, Key.H);
+        Button(t, "Skip Level", Center, new Vector2(0f, 160f), wide, gm.SkipLevel, Key.S, RewardedColor);
         canvas.SetActive(false);
         gm.failScreen = canvas;
     }

@@ -25,7 +25,7 @@ public static class TargetPlacement
         {
             Vector3 at = spot.Kind == TargetKind.Drone ? spot.Position + new Vector3(0f, TargetModels.DroneHeight, 0f) : spot.Position;
             Quaternion turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, spot.Yaw * Mathf.Deg2Rad);
-            Objects.Instantiate(TargetModels.Of(spot.Kind), at, turn, parent);
+            parent.GameObject.World.Objects.Instantiate(TargetModels.Of(spot.Kind), at, turn, parent);
         }
     }
 
@@ -108,10 +108,10 @@ public static class TargetPlacement
             {
                 TargetKind[] crowd = l.Kind switch
                 {
-                    CityLandmarkKind.Park => ParkCrowd,
-                    CityLandmarkKind.Fountain => FountainCrowd,
-                    CityLandmarkKind.Tower => TowerCrowd,
-                    _ => PlazaCrowd,
+                    CityLandmarkKind.Park => parkCrowd,
+                    CityLandmarkKind.Fountain => fountainCrowd,
+                    CityLandmarkKind.Tower => towerCrowd,
+                    _ => plazaCrowd,
                 };
                 float inner = l.Kind switch
                 {
@@ -201,28 +201,28 @@ public static class TargetPlacement
         private static float Flat(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
     }
 
-    private static readonly TargetKind[] PlazaCrowd =
+    private static readonly TargetKind[] plazaCrowd =
     [
         TargetKind.Robot, TargetKind.Robot, TargetKind.Robot, TargetKind.Robot, TargetKind.Robot,
         TargetKind.Zombie, TargetKind.Zombie, TargetKind.Zombie, TargetKind.Drone, TargetKind.Drone,
         TargetKind.Crate, TargetKind.Crate, TargetKind.Barrel, TargetKind.Barrel, TargetKind.VendingMachine,
     ];
 
-    private static readonly TargetKind[] FountainCrowd =
+    private static readonly TargetKind[] fountainCrowd =
     [
         TargetKind.Zombie, TargetKind.Zombie, TargetKind.Zombie, TargetKind.Zombie, TargetKind.Drone,
         TargetKind.Drone, TargetKind.Drone, TargetKind.Drone, TargetKind.Robot, TargetKind.Robot,
         TargetKind.Robot, TargetKind.Crate, TargetKind.Barrel, TargetKind.Barrel,
     ];
 
-    private static readonly TargetKind[] TowerCrowd =
+    private static readonly TargetKind[] towerCrowd =
     [
         TargetKind.Robot, TargetKind.Robot, TargetKind.Robot, TargetKind.Robot, TargetKind.Robot, TargetKind.Robot,
         TargetKind.Drone, TargetKind.Drone, TargetKind.Drone, TargetKind.ParkedCar, TargetKind.ParkedCar,
         TargetKind.VendingMachine,
     ];
 
-    private static readonly TargetKind[] ParkCrowd =
+    private static readonly TargetKind[] parkCrowd =
     [
         TargetKind.Drone, TargetKind.Drone, TargetKind.Drone, TargetKind.Drone, TargetKind.Drone, TargetKind.Drone,
         TargetKind.Zombie, TargetKind.Zombie, TargetKind.Zombie, TargetKind.Zombie, TargetKind.Zombie, TargetKind.Zombie,

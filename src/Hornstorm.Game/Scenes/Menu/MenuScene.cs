@@ -32,8 +32,8 @@ public static class MenuScene
         Label(ui, "Title", "HORNSTORM", 96f, TopCenter, new Vector2(0f, 100f), new Vector2(900f, 120f), TextAlignment.MiddleCenter, 0xF2B134FF);
         Label(ui, "Tagline", "A GOAT LOOSE IN THE CITY", 28f, TopCenter, new Vector2(0f, 205f), new Vector2(900f, 40f));
         starter.progressText = Label(ui, "Progress", "", 24f, TopCenter, new Vector2(0f, 255f), new Vector2(600f, 36f));
-        Button(ui, "Level Mode", Center, new Vector2(0f, 60f), new Vector2(300f, 72f), starter, nameof(MenuStarter.PlayLevels), Key.Enter);
-        Button(ui, "Free Mode", Center, new Vector2(0f, 150f), new Vector2(300f, 72f), starter, nameof(MenuStarter.PlayFree), Key.F);
+        Button(ui, "Level Mode", Center, new Vector2(0f, 60f), new Vector2(300f, 72f), starter.PlayLevels, Key.Enter);
+        Button(ui, "Free Mode", Center, new Vector2(0f, 150f), new Vector2(300f, 72f), starter.PlayFree, Key.F);
         AdsMenuControls.Build(ui);
 
         PromotionPanels.IconRow(ui, BottomCenter, new Vector2(0f, -70f), 96f);

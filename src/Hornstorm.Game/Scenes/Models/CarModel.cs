@@ -9,9 +9,9 @@ namespace Hornstorm.Game.Scenes.Models;
 public static class CarModel
 {
     public static readonly Rgba Paint = Rgb(0xFF5722);
-    private static readonly Rgba Stripe = Rgb(0xFFFFFF);
-    private static readonly Rgba Trim = Rgb(0x212121);
-    private static readonly Rgba Chrome = Rgb(0xB0BEC5);
+    private static readonly Rgba stripe = Rgb(0xFFFFFF);
+    private static readonly Rgba trim = Rgb(0x212121);
+    private static readonly Rgba chrome = Rgb(0xB0BEC5);
 
     /// <summary>Where the exhaust pipes end, in the car's own space (the flames start there, blowing backwards).</summary>
     public static readonly Vector3[] ExhaustEnds = { new(-0.55f, 0.42f, -2.3f), new(0.55f, 0.42f, -2.3f) };
@@ -20,16 +20,16 @@ public static class CarModel
     public static void Dress(Transform root)
     {
         Body(root, Paint);
-        Part(root, "Stripe", PrimitiveShape.Box, Stripe, new Vector3(0f, 1.06f, 0.9f), new Vector3(0.4f, 0.02f, 2.2f));
-        Part(root, "RoofStripe", PrimitiveShape.Box, Stripe, new Vector3(0f, 1.61f, -0.2f), new Vector3(0.4f, 0.02f, 2.2f));
-        Part(root, "Bumper", PrimitiveShape.Box, Trim, new Vector3(0f, 0.45f, 2.12f), new Vector3(1.95f, 0.2f, 0.12f));
-        Part(root, "RearBumper", PrimitiveShape.Box, Trim, new Vector3(0f, 0.45f, -2.12f), new Vector3(1.95f, 0.2f, 0.12f));
-        Part(root, "SpoilerL", PrimitiveShape.Box, Trim, new Vector3(-0.7f, 1.2f, -1.9f), new Vector3(0.08f, 0.3f, 0.15f));
-        Part(root, "SpoilerR", PrimitiveShape.Box, Trim, new Vector3(0.7f, 1.2f, -1.9f), new Vector3(0.08f, 0.3f, 0.15f));
+        Part(root, "Stripe", PrimitiveShape.Box, CarModel.stripe, new Vector3(0f, 1.06f, 0.9f), new Vector3(0.4f, 0.02f, 2.2f));
+        Part(root, "RoofStripe", PrimitiveShape.Box, CarModel.stripe, new Vector3(0f, 1.61f, -0.2f), new Vector3(0.4f, 0.02f, 2.2f));
+        Part(root, "Bumper", PrimitiveShape.Box, trim, new Vector3(0f, 0.45f, 2.12f), new Vector3(1.95f, 0.2f, 0.12f));
+        Part(root, "RearBumper", PrimitiveShape.Box, trim, new Vector3(0f, 0.45f, -2.12f), new Vector3(1.95f, 0.2f, 0.12f));
+        Part(root, "SpoilerL", PrimitiveShape.Box, trim, new Vector3(-0.7f, 1.2f, -1.9f), new Vector3(0.08f, 0.3f, 0.15f));
+        Part(root, "SpoilerR", PrimitiveShape.Box, trim, new Vector3(0.7f, 1.2f, -1.9f), new Vector3(0.08f, 0.3f, 0.15f));
         Part(root, "Spoiler", PrimitiveShape.Box, Paint, new Vector3(0f, 1.38f, -1.95f), new Vector3(1.9f, 0.06f, 0.45f));
         foreach (Vector3 end in ExhaustEnds)
         {
-            Part(root, "Exhaust", PrimitiveShape.Cylinder, Chrome, end + new Vector3(0f, 0f, 0.2f), new Vector3(0.18f, 0.2f, 0.18f), new Vector3(90f, 0f, 0f));
+            Part(root, "Exhaust", PrimitiveShape.Cylinder, chrome, end + new Vector3(0f, 0f, 0.2f), new Vector3(0.18f, 0.2f, 0.18f), new Vector3(90f, 0f, 0f));
         }
     }
 

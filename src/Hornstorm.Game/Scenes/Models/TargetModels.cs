@@ -37,7 +37,7 @@ public static class TargetModels
         _ => VendingMachine,
     };
 
-    private static readonly uint[] CarPaints = [0xC62828, 0x1565C0, 0xF9A825, 0x2E7D32, 0xECEFF1, 0x37474F];
+    private static readonly uint[] carPaints = [0xC62828, 0x1565C0, 0xF9A825, 0x2E7D32, 0xECEFF1, 0x37474F];
 
     private static GameObject BuildRobot()
     {
@@ -100,7 +100,7 @@ public static class TargetModels
     private static GameObject BuildCar()
     {
         GameObject go = Root("ParkedCar", GameLayers.Props, "Props");
-        uint paint = CarPaints[World.Current.Random.Range(0, CarPaints.Length)];
+        uint paint = carPaints[go.World.Random.Range(0, carPaints.Length)];
         CarModel.Body(go.Transform, Rgb(paint));
         Solid(go, new Vector3(0f, 0.8f, 0f), new Vector3(1.9f, 1.5f, 4.2f), TargetStats.For(TargetKind.ParkedCar));
         Target(go, TargetKind.ParkedCar, EffectModels.Explosion);
@@ -161,7 +161,7 @@ public static class TargetModels
         w.points = s.Points;
         w.humanoid = s.Humanoid;
         w.destroyParticle = effect;
-        w.onDeath.AddBound(w, nameof(EnemyWrapper.OnDeath));
+        w.onDeath.AddBound(w.OnDeath);
         return w;
     }
 }

@@ -75,15 +75,6 @@ public static class UiKit
         return b;
     }
 
-    /// <summary>A button bound in the scene data to an operation of a target by name (an unknown name fails the scene build).</summary>
-    public static Button Button(Transform parent, string label, Vector2 anchor, Vector2 position, Vector2 size,
-        Component target, string operation, Key key = Key.None, uint color = ButtonColor)
-    {
-        Button b = MakeButton(parent, label, anchor, position, size, key, color);
-        b.OnClick.AddBound(target, operation);
-        return b;
-    }
-
     private static Button MakeButton(Transform parent, string label, Vector2 anchor, Vector2 position, Vector2 size, Key key, uint color)
     {
         GameObject go = Node(parent, label, anchor, position, size);

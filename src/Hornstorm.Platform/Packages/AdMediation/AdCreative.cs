@@ -6,7 +6,7 @@ namespace Hornstorm.Platform.Packages.AdMediation;
 /// <summary>A made-up advertisement: a title, a line of copy, a card colour and a picture generated in code.</summary>
 public sealed class AdCreative
 {
-    private static readonly (string Title, string Copy, uint Color)[] Catalogue =
+    private static readonly (string Title, string Copy, uint Color)[] catalogue =
     [
         ("TURBO TRACTOR RALLY", "Race the harvest. Free to play!", 0x2E7D32FF),
         ("PUZZLE ORCHARD", "Match fruit, grow your orchard.", 0xC2185BFF),
@@ -34,10 +34,10 @@ public sealed class AdCreative
     /// <summary>Every creative of the simulated network, pictures drawn from the seeded source.</summary>
     public static AdCreative[] MakeAll(GameRandom random)
     {
-        var all = new AdCreative[Catalogue.Length];
+        var all = new AdCreative[catalogue.Length];
         for (int i = 0; i < all.Length; i++)
         {
-            (string title, string copy, uint color) = Catalogue[i];
+            (string title, string copy, uint color) = catalogue[i];
             all[i] = new AdCreative(title, copy, color, Paint(color, random));
         }
         return all;

@@ -16,9 +16,9 @@ internal sealed class FullScreenAd
     /// <summary>Canvas order above every screen of the game and above the banners.</summary>
     public const int SortOrder = 1000;
 
-    private static readonly Vector2 Mid = new(0.5f, 0.5f);
-    private static readonly Vector2 TopRight = new(1f, 0f);
-    private static readonly Vector2 TopLeft = new(0f, 0f);
+    private static readonly Vector2 mid = new(0.5f, 0.5f);
+    private static readonly Vector2 topRight = new(1f, 0f);
+    private static readonly Vector2 topLeft = new(0f, 0f);
 
     private readonly bool rewarded;
     private readonly float closeAfter;
@@ -46,12 +46,12 @@ internal sealed class FullScreenAd
         backdrop.AddComponent<UiRect>().Stretch();
         backdrop.AddComponent<Image>().Color = 0x0A0A10F4;
 
-        Image card = Panel(t, "AdCard", creative.Color, Mid, new Vector2(0f, 10f), new Vector2(780f, 520f));
+        Image card = Panel(t, "AdCard", creative.Color, mid, new Vector2(0f, 10f), new Vector2(780f, 520f));
         Transform c = card.Transform;
-        Badge(c, TopLeft, new Vector2(16f, 16f), 30f);
-        Label(c, "AdNotice", "Advertisement", 20f, TopLeft, new Vector2(74f, 16f), new Vector2(220f, 30f), 0xFFFFFFC0, TextAlignment.MiddleLeft);
+        Badge(c, topLeft, new Vector2(16f, 16f), 30f);
+        Label(c, "AdNotice", "Advertisement", 20f, topLeft, new Vector2(74f, 16f), new Vector2(220f, 30f), 0xFFFFFFC0, TextAlignment.MiddleLeft);
         Label(c, "AdTitle", creative.Title, 44f, new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(720f, 60f));
-        GameObject picture = Node(c, "AdCreative", Mid, new Vector2(0f, 10f), new Vector2(480f, 300f));
+        GameObject picture = Node(c, "AdCreative", mid, new Vector2(0f, 10f), new Vector2(480f, 300f));
         Image img = picture.AddComponent<Image>();
         img.Texture = creative.Picture;
         img.PreserveAspect = true;
@@ -62,11 +62,11 @@ internal sealed class FullScreenAd
         {
             var back = Panel(c, "AdProgress", 0x00000080, new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(720f, 8f));
             back.RaycastTarget = false;
-            progress = Panel(back.Transform, "AdProgressFill", 0xFFD600FF, TopLeft, Vector2.Zero, new Vector2(720f, 8f));
+            progress = Panel(back.Transform, "AdProgressFill", 0xFFD600FF, topLeft, Vector2.Zero, new Vector2(720f, 8f));
             progress.RaycastTarget = false;
             progress.FillAmount = 0f;
         }
-        close = Button(t, "AdClose", "X", 0xFFFFFFFF, TopRight, new Vector2(-24f, 24f), new Vector2(64f, 64f), onClose, Key.Escape);
+        close = Button(t, "AdClose", "X", 0xFFFFFFFF, topRight, new Vector2(-24f, 24f), new Vector2(64f, 64f), onClose, Key.Escape);
         close.GameObject.SetActive(closeAfter <= 0f);
         Refresh();
     }

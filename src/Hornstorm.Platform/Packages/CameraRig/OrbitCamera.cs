@@ -5,7 +5,7 @@ namespace Hornstorm.Platform.Packages.CameraRig;
 
 /// <summary>
 /// A virtual camera of the rig: orbits behind a followed target at a distance, turned by the "Mouse X" / "Mouse Y"
-/// axes read through <see cref="CameraAxis.GetInputAxis"/>, and shaken by a <see cref="CameraNoise"/> on its object.
+/// axes read through the world's named axes, and shaken by a <see cref="CameraNoise"/> on its object.
 /// </summary>
 public sealed class OrbitCamera : Behaviour
 {
@@ -53,9 +53,8 @@ public sealed class OrbitCamera : Behaviour
     protected internal override void LateUpdate()
     {
         float dt = Time.DeltaTime;
-        Func<string, float> axis = CameraAxis.GetInputAxis;
-        Yaw += axis("Mouse X") * YawSpeed * dt;
-        Pitch = Mathf.Clamp(Pitch - axis("Mouse Y") * PitchSpeed * dt, MinPitch, MaxPitch);
+        Yaw += Input.GetAxis("Mouse X") * YawSpeed * dt;
+        Pitch = Mathf.Clamp(Pitch - Input.GetAxis("Mouse Y") * PitchSpeed * dt, MinPitch, MaxPitch);
         if (Follow == null || Follow.IsDestroyed) return;
 
         Vector3 focus = Follow.Position + new Vector3(0f, TargetHeight, 0f);

@@ -5,13 +5,6 @@ namespace Hornstorm.Platform.Packages.Minimap;
 /// <summary>A north-up map of the surroundings drawn in a screen corner, centred on the followed target.</summary>
 public sealed class Minimap : Behaviour
 {
-    private static readonly List<Minimap> Active = new();
-
-    static Minimap() => World.Created += static _ => Active.Clear();
-
-    /// <summary>Minimaps on active objects, so the drawer need not search the scene every frame.</summary>
-    internal static List<Minimap> ActiveMaps => Active;
-
     /// <summary>The transform the map follows.</summary>
     public Transform? Target { get; set; }
 
@@ -24,7 +17,7 @@ public sealed class Minimap : Behaviour
     /// <summary>Ground footprints drawn on the map (x, z, width, depth), set by the scene.</summary>
     public List<(float X, float Z, float W, float D)> Footprints { get; } = new();
 
-    protected internal override void OnEnable() => Active.Add(this);
+    protected internal override void OnEnable() => World.System<MinimapRegistry>().Add(this);
 
-    protected internal override void OnDisable() => Active.Remove(this);
+    protected internal override void OnDisable() => World.System<MinimapRegistry>().Remove(this);
 }

@@ -4,7 +4,7 @@ using Hornstorm.Platform.Core;
 namespace Hornstorm.Platform.Packages.ThirdPerson;
 
 /// <summary>
-/// Reads the walking controls each frame through <see cref="ControlAxes"/>: "Horizontal" and "Vertical" relative to
+/// Reads the walking controls each frame through the world's named axes: "Horizontal" and "Vertical" relative to
 /// the camera's heading on the ground plane, "Jump" and "Run" (0/1). Hands them to the
 /// <see cref="ThirdPersonMotor"/> on its object. Switched off, it lets go of the motor (no move, no run).
 /// </summary>
@@ -25,18 +25,24 @@ public sealed class ThirdPersonInput : Behaviour
     /// <summary>"Jump" is held.</summary>
     public bool Jump => jumpHeld;
 
-    protected internal override void Awake() => motor = GetComponent<ThirdPersonMotor>();
+    protected internal override void Awake()
+    {
+        // Only on-screen controls (or the game's own keys) give these: hidden, they read 0 without an unknown-axis line.
+        Input.Axes.Declare("Jump");
+        Input.Axes.Declare("Run");
+        motor = GetComponent<ThirdPersonMotor>();
+    }
 
     protected internal override void Update()
     {
-        float h = ControlAxes.Read("Horizontal");
-        float v = ControlAxes.Read("Vertical");
+        float h = Input.GetAxis("Horizontal");
+        float v = Input.GetAxis("Vertical");
         Heading(out Vector3 forward, out Vector3 right);
         Vector3 move = right * h + forward * v;
         float length = move.Length();
         MoveVector = length > 1f ? move / length : move;
-        Run = ControlAxes.Read("Run") > 0.5f;
-        bool jump = ControlAxes.Read("Jump") > 0.5f;
+        Run = Input.GetAxis("Run") > 0.5f;
+        bool jump = Input.GetAxis("Jump") > 0.5f;
         bool pressed = jump && !jumpHeld;
         jumpHeld = jump;
 
@@ -62,7 +68,7 @@ public sealed class ThirdPersonInput : Behaviour
     {
         Transform? cam = CameraTransform;
         if (cam != null && cam.IsDestroyed) cam = null;
-        if (cam == null) cam = Camera.Main?.Transform;
+        if (cam == null) cam = World.Cameras.Main?.Transform;
         if (cam == null)
         {
             forward = Vector3.UnitZ;

@@ -69,6 +69,10 @@ public sealed class CarController : Behaviour
 
     protected internal override void Awake()
     {
+        // Only on-screen controls give these: hidden, they read 0 without an unknown-axis line.
+        Input.Axes.Declare("Throttle");
+        Input.Axes.Declare("Brake");
+        Input.Axes.Declare("Steer");
         body = GetComponent<Rigidbody>();
         box = GetComponent<BoxCollider>();
         if (box != null) box.Friction = 0f;
@@ -99,16 +103,16 @@ public sealed class CarController : Behaviour
 
     private void ReadInputs()
     {
-        float throttle = ControlAxes.Read("Throttle");
-        float brake = ControlAxes.Read("Brake");
-        float steer = ControlAxes.Read("Steer");
+        float throttle = Input.GetAxis("Throttle");
+        float brake = Input.GetAxis("Brake");
+        float steer = Input.GetAxis("Steer");
         if (throttle == 0f && brake == 0f)
         {
-            float vertical = ControlAxes.Read("Vertical");
+            float vertical = Input.GetAxis("Vertical");
             throttle = MathF.Max(0f, vertical);
             brake = MathF.Max(0f, -vertical);
         }
-        if (steer == 0f) steer = ControlAxes.Read("Horizontal");
+        if (steer == 0f) steer = Input.GetAxis("Horizontal");
         ThrottleInput = Mathf.Clamp01(throttle);
         BrakeInput = Mathf.Clamp01(brake);
         SteerInput = Mathf.Clamp(steer, -1f, 1f);

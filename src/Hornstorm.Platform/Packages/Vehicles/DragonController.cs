@@ -1,8 +1,8 @@
 namespace Hornstorm.Platform.Packages.Vehicles;
 
 /// <summary>
-/// The dragon's flight: "Mouse X" turns (right positive), "Mouse Y" flies forward (positive) or back along the
-/// heading, "Vertical" climbs (positive) or descends. With no input it hovers where it is. Settings and behaviour
+/// The dragon's flight: <see cref="TurnAxis"/> turns (right positive), <see cref="ForwardAxis"/> flies forward
+/// (positive) or back along the heading, "Vertical" climbs (positive) or descends. With no input it hovers where it is. Settings and behaviour
 /// are those of <see cref="HoverFlightController"/>.
 /// </summary>
 public sealed class DragonController : HoverFlightController
@@ -19,11 +19,17 @@ public sealed class DragonController : HoverFlightController
         StabilisationForce = 2.5f;
     }
 
+    /// <summary>The named axis that turns the dragon; a game may give it its own axis that adds keys to the look axis.</summary>
+    public string TurnAxis { get; set; } = "Mouse X";
+
+    /// <summary>The named axis that flies the dragon along its heading.</summary>
+    public string ForwardAxis { get; set; } = "Mouse Y";
+
     protected override void ReadControls(out float forward, out float strafe, out float climb, out float turn)
     {
-        forward = ControlAxes.Read("Mouse Y");
+        forward = Input.GetAxis(ForwardAxis);
         strafe = 0f;
-        climb = ControlAxes.Read("Vertical");
-        turn = ControlAxes.Read("Mouse X");
+        climb = Input.GetAxis("Vertical");
+        turn = Input.GetAxis(TurnAxis);
     }
 }

@@ -39,16 +39,19 @@ public sealed class HelicopterController : HoverFlightController
     protected internal override void Awake()
     {
         base.Awake();
+        // Only on-screen controls give these: hidden, they read 0 without an unknown-axis line.
+        Input.Axes.Declare("Lift");
+        Input.Axes.Declare("Yaw");
         rotor = Transform.Find("Rotor");
         RotorSpeed = RotorIdleSpeed;
     }
 
     protected override void ReadControls(out float forward, out float strafe, out float climb, out float turn)
     {
-        forward = ControlAxes.Read("Vertical");
-        strafe = ControlAxes.Read("Horizontal");
-        climb = ControlAxes.Read("Lift");
-        turn = ControlAxes.Read("Yaw");
+        forward = Input.GetAxis("Vertical");
+        strafe = Input.GetAxis("Horizontal");
+        climb = Input.GetAxis("Lift");
+        turn = Input.GetAxis("Yaw");
     }
 
     protected internal override void Update()

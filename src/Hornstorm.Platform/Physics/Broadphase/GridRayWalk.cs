@@ -10,41 +10,41 @@ namespace Hornstorm.Platform.Physics.Broadphase;
 /// </summary>
 internal struct GridRayWalk
 {
-    private readonly SpatialHashGrid _grid;
-    private readonly int _stamp;
-    private readonly float _end;
-    private int _x, _y, _z;
-    private readonly int _stepX, _stepY, _stepZ;
-    private float _nextX, _nextY, _nextZ;
-    private readonly float _deltaX, _deltaY, _deltaZ;
-    private bool _done;
+    private readonly SpatialHashGrid grid;
+    private readonly int stamp;
+    private readonly float end;
+    private int x, y, z;
+    private readonly int stepX, stepY, stepZ;
+    private float nextX, nextY, nextZ;
+    private readonly float deltaX, deltaY, deltaZ;
+    private bool done;
 
     public GridRayWalk(SpatialHashGrid grid, Vector3 origin, Vector3 direction, float maxDistance)
     {
-        _grid = grid;
-        _stamp = grid.NextStamp();
-        _x = _y = _z = 0;
-        _stepX = _stepY = _stepZ = 0;
-        _nextX = _nextY = _nextZ = float.PositiveInfinity;
-        _deltaX = _deltaY = _deltaZ = float.PositiveInfinity;
-        _done = true;
-        _end = 0f;
+        this.grid = grid;
+        stamp = grid.NextStamp();
+        x = y = z = 0;
+        stepX = stepY = stepZ = 0;
+        nextX = nextY = nextZ = float.PositiveInfinity;
+        deltaX = deltaY = deltaZ = float.PositiveInfinity;
+        done = true;
+        this.end = 0f;
         var bounds = grid.OccupiedBounds;
         if (bounds.Min.X > bounds.Max.X || !ClipToBox(bounds, origin, direction, maxDistance, out var start, out var end))
         {
             return;
         }
-        _done = false;
-        _end = end;
+        done = false;
+        this.end = end;
         var inverse = grid.InverseCellSize;
         var size = grid.CellSize;
         var p = origin + direction * start;
-        _x = CellRange.Cell(p.X, inverse);
-        _y = CellRange.Cell(p.Y, inverse);
-        _z = CellRange.Cell(p.Z, inverse);
-        Setup(direction.X, origin.X, _x, size, out _stepX, out _nextX, out _deltaX);
-        Setup(direction.Y, origin.Y, _y, size, out _stepY, out _nextY, out _deltaY);
-        Setup(direction.Z, origin.Z, _z, size, out _stepZ, out _nextZ, out _deltaZ);
+        x = CellRange.Cell(p.X, inverse);
+        y = CellRange.Cell(p.Y, inverse);
+        z = CellRange.Cell(p.Z, inverse);
+        Setup(direction.X, origin.X, x, size, out stepX, out nextX, out deltaX);
+        Setup(direction.Y, origin.Y, y, size, out stepY, out nextY, out deltaY);
+        Setup(direction.Z, origin.Z, z, size, out stepZ, out nextZ, out deltaZ);
     }
 
     /// <summary>Appends the unseen proxies of the next cell; <paramref name="cellExit"/> is the ray
@@ -52,35 +52,35 @@ internal struct GridRayWalk
     public bool Next(List<int> candidates, out float cellExit)
     {
         cellExit = 0f;
-        if (_done)
+        if (done)
         {
             return false;
         }
-        _grid.CollectCell(_x, _y, _z, _stamp, candidates);
-        cellExit = MathF.Min(_nextX, MathF.Min(_nextY, _nextZ));
-        if (cellExit >= _end)
+        this.grid.CollectCell(x, y, z, stamp, candidates);
+        cellExit = MathF.Min(nextX, MathF.Min(nextY, nextZ));
+        if (cellExit >= this.end)
         {
-            _done = true;
+            done = true;
             return true;
         }
-        if (_nextX <= _nextY && _nextX <= _nextZ)
+        if (nextX <= nextY && nextX <= nextZ)
         {
-            _x += _stepX;
-            _nextX += _deltaX;
+            x += stepX;
+            nextX += deltaX;
         }
-        else if (_nextY <= _nextZ)
+        else if (nextY <= nextZ)
         {
-            _y += _stepY;
-            _nextY += _deltaY;
+            y += stepY;
+            nextY += deltaY;
         }
         else
         {
-            _z += _stepZ;
-            _nextZ += _deltaZ;
+            z += stepZ;
+            nextZ += deltaZ;
         }
-        if (Math.Abs(_x) >= CellRange.Limit || Math.Abs(_y) >= CellRange.Limit || Math.Abs(_z) >= CellRange.Limit)
+        if (Math.Abs(x) >= CellRange.Limit || Math.Abs(y) >= CellRange.Limit || Math.Abs(z) >= CellRange.Limit)
         {
-            _done = true;
+            done = true;
         }
         return true;
     }

@@ -13,13 +13,13 @@ internal sealed class SpatialHashGrid
 {
     public const int LargeCellCount = 4096;
 
-    private readonly Dictionary<long, List<int>> _cells = new();
-    private readonly Stack<List<int>> _spareBuckets = new();
-    private readonly List<int> _large = new();
-    private Proxy[] _proxies = new Proxy[64];
-    private int[] _stamps = new int[64];
-    private int _stamp;
-    private Aabb _occupied = new(new Vector3(float.MaxValue), new Vector3(float.MinValue));
+    private readonly Dictionary<long, List<int>> cells = new();
+    private readonly Stack<List<int>> spareBuckets = new();
+    private readonly List<int> large = new();
+    private Proxy[] proxies = new Proxy[64];
+    private int[] stamps = new int[64];
+    private int stamp;
+    private Aabb occupied = new(new Vector3(float.MaxValue), new Vector3(float.MinValue));
 
     public SpatialHashGrid(float cellSize)
     {
@@ -32,20 +32,20 @@ internal sealed class SpatialHashGrid
     public float InverseCellSize { get; }
 
     /// <summary>Union of every box ever placed in the cells (it only grows).</summary>
-    public Aabb OccupiedBounds => _occupied;
+    public Aabb OccupiedBounds => occupied;
 
-    public IReadOnlyList<int> LargeProxies => _large;
+    public IReadOnlyList<int> LargeProxies => this.large;
 
-    public int OccupiedCellCount => _cells.Count;
+    public int OccupiedCellCount => cells.Count;
 
-    public bool Contains(int id) => id < _proxies.Length && _proxies[id].InGrid;
+    public bool Contains(int id) => id < proxies.Length && proxies[id].InGrid;
 
-    public Aabb BoundsOf(int id) => _proxies[id].Bounds;
+    public Aabb BoundsOf(int id) => proxies[id].Bounds;
 
     public void Insert(int id, in Aabb bounds)
     {
         EnsureCapacity(id);
-        ref var proxy = ref _proxies[id];
+        ref var proxy = ref proxies[id];
         if (proxy.InGrid)
         {
             Update(id, bounds);
@@ -59,7 +59,7 @@ internal sealed class SpatialHashGrid
     /// <summary>Moves a proxy; cells are touched only when the block of cells it covers changes.</summary>
     public void Update(int id, in Aabb bounds)
     {
-        ref var proxy = ref _proxies[id];
+        ref var proxy = ref proxies[id];
         var range = CellRange.Of(bounds, InverseCellSize);
         var large = range.Count > LargeCellCount;
         proxy.Bounds = bounds;
@@ -67,7 +67,7 @@ internal sealed class SpatialHashGrid
         {
             if (!large)
             {
-                _occupied = Aabb.Union(_occupied, bounds);
+                occupied = Aabb.Union(occupied, bounds);
             }
             return;
         }
@@ -81,7 +81,7 @@ internal sealed class SpatialHashGrid
         {
             return;
         }
-        ref var proxy = ref _proxies[id];
+        ref var proxy = ref proxies[id];
         Unplace(id, ref proxy);
         proxy.InGrid = false;
     }
@@ -90,19 +90,19 @@ internal sealed class SpatialHashGrid
     public void Query(in Aabb box, List<int> results)
     {
         var stamp = NextStamp();
-        for (var i = 0; i < _large.Count; i++)
+        for (var i = 0; i < this.large.Count; i++)
         {
-            var id = _large[i];
-            if (_proxies[id].Bounds.Overlaps(box))
+            var id = this.large[i];
+            if (proxies[id].Bounds.Overlaps(box))
             {
                 results.Add(id);
             }
         }
         var range = CellRange.Of(box, InverseCellSize);
-        if (range.Count > _cells.Count)
+        if (range.Count > cells.Count)
         {
             // Wider than the occupied part of the world: walking the occupied cells is cheaper.
-            foreach (var pair in _cells)
+            foreach (var pair in cells)
             {
                 CellRange.Unpack(pair.Key, out var x, out var y, out var z);
                 if (range.Contains(x, y, z))
@@ -118,7 +118,7 @@ internal sealed class SpatialHashGrid
             {
                 for (var z = range.MinZ; z <= range.MaxZ; z++)
                 {
-                    if (_cells.TryGetValue(CellRange.Key(x, y, z), out var bucket))
+                    if (cells.TryGetValue(CellRange.Key(x, y, z), out var bucket))
                     {
                         Collect(bucket, box, stamp, results);
                     }
@@ -130,28 +130,28 @@ internal sealed class SpatialHashGrid
     /// <summary>Starts a new deduplication pass; ids marked with the returned stamp are skipped.</summary>
     public int NextStamp()
     {
-        _stamp++;
-        if (_stamp == int.MaxValue)
+        this.stamp++;
+        if (this.stamp == int.MaxValue)
         {
-            Array.Clear(_stamps);
-            _stamp = 1;
+            Array.Clear(stamps);
+            this.stamp = 1;
         }
-        return _stamp;
+        return stamp;
     }
 
     /// <summary>Appends the not-yet-seen proxies of one cell, for ray walks.</summary>
     public void CollectCell(int x, int y, int z, int stamp, List<int> results)
     {
-        if (!_cells.TryGetValue(CellRange.Key(x, y, z), out var bucket))
+        if (!cells.TryGetValue(CellRange.Key(x, y, z), out var bucket))
         {
             return;
         }
         for (var i = 0; i < bucket.Count; i++)
         {
             var id = bucket[i];
-            if (_stamps[id] != stamp)
+            if (stamps[id] != stamp)
             {
-                _stamps[id] = stamp;
+                stamps[id] = stamp;
                 results.Add(id);
             }
         }
@@ -162,12 +162,12 @@ internal sealed class SpatialHashGrid
         for (var i = 0; i < bucket.Count; i++)
         {
             var id = bucket[i];
-            if (_stamps[id] == stamp)
+            if (stamps[id] == stamp)
             {
                 continue;
             }
-            _stamps[id] = stamp;
-            if (_proxies[id].Bounds.Overlaps(box))
+            stamps[id] = stamp;
+            if (proxies[id].Bounds.Overlaps(box))
             {
                 results.Add(id);
             }
@@ -181,10 +181,10 @@ internal sealed class SpatialHashGrid
         proxy.Large = range.Count > LargeCellCount;
         if (proxy.Large)
         {
-            _large.Add(id);
+            this.large.Add(id);
             return;
         }
-        _occupied = Aabb.Union(_occupied, proxy.Bounds);
+        occupied = Aabb.Union(occupied, proxy.Bounds);
         for (var x = range.MinX; x <= range.MaxX; x++)
         {
             for (var y = range.MinY; y <= range.MaxY; y++)
@@ -192,10 +192,10 @@ internal sealed class SpatialHashGrid
                 for (var z = range.MinZ; z <= range.MaxZ; z++)
                 {
                     var key = CellRange.Key(x, y, z);
-                    if (!_cells.TryGetValue(key, out var bucket))
+                    if (!cells.TryGetValue(key, out var bucket))
                     {
-                        bucket = _spareBuckets.Count > 0 ? _spareBuckets.Pop() : new List<int>(4);
-                        _cells.Add(key, bucket);
+                        bucket = spareBuckets.Count > 0 ? spareBuckets.Pop() : new List<int>(4);
+                        cells.Add(key, bucket);
                     }
                     bucket.Add(id);
                 }
@@ -207,7 +207,7 @@ internal sealed class SpatialHashGrid
     {
         if (proxy.Large)
         {
-            _large.Remove(id);
+            this.large.Remove(id);
             return;
         }
         var range = proxy.Range;
@@ -218,7 +218,7 @@ internal sealed class SpatialHashGrid
                 for (var z = range.MinZ; z <= range.MaxZ; z++)
                 {
                     var key = CellRange.Key(x, y, z);
-                    if (!_cells.TryGetValue(key, out var bucket))
+                    if (!cells.TryGetValue(key, out var bucket))
                     {
                         continue;
                     }
@@ -231,8 +231,8 @@ internal sealed class SpatialHashGrid
                     bucket.RemoveAt(bucket.Count - 1);
                     if (bucket.Count == 0)
                     {
-                        _cells.Remove(key);
-                        _spareBuckets.Push(bucket);
+                        cells.Remove(key);
+                        spareBuckets.Push(bucket);
                     }
                 }
             }
@@ -241,13 +241,13 @@ internal sealed class SpatialHashGrid
 
     private void EnsureCapacity(int id)
     {
-        if (id < _proxies.Length)
+        if (id < proxies.Length)
         {
             return;
         }
-        var size = Math.Max(id + 1, _proxies.Length * 2);
-        Array.Resize(ref _proxies, size);
-        Array.Resize(ref _stamps, size);
+        var size = Math.Max(id + 1, proxies.Length * 2);
+        Array.Resize(ref proxies, size);
+        Array.Resize(ref stamps, size);
     }
 
     private struct Proxy

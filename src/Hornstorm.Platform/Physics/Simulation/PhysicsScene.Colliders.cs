@@ -6,13 +6,13 @@ internal sealed partial class PhysicsScene
 {
     public int AddCollider(in WorldShape shape, int body, int layer, bool isTrigger, float friction, float bounciness)
     {
-        var id = _freeColliders.Count > 0 ? _freeColliders.Pop() : _colliderHigh++;
-        if (id >= _colliders.Length)
+        var id = freeColliders.Count > 0 ? freeColliders.Pop() : colliderHigh++;
+        if (id >= colliders.Length)
         {
-            Array.Resize(ref _colliders, _colliders.Length * 2);
-            Array.Resize(ref _generations, _colliders.Length);
+            Array.Resize(ref colliders, colliders.Length * 2);
+            Array.Resize(ref generations, colliders.Length);
         }
-        ref var collider = ref _colliders[id];
+        ref var collider = ref colliders[id];
         collider = new ColliderData
         {
             InUse = true,
@@ -26,7 +26,7 @@ internal sealed partial class PhysicsScene
             Bounciness = bounciness,
             Moved = true,
         };
-        _grid.Insert(id, collider.Bounds.Expanded(ContactOffset));
+        grid.Insert(id, collider.Bounds.Expanded(ContactOffset));
         SetColliderBody(id, body);
         return id;
     }
@@ -35,26 +35,26 @@ internal sealed partial class PhysicsScene
     public void RemoveCollider(int id)
     {
         SetColliderBody(id, -1);
-        ref var collider = ref _colliders[id];
-        _grid.Remove(id);
+        ref var collider = ref colliders[id];
+        grid.Remove(id);
         WakeAround(collider.Bounds);
         collider = default;
-        _generations[id]++;
-        _freeColliders.Push(id);
+        generations[id]++;
+        freeColliders.Push(id);
     }
 
     public void SetColliderShape(int id, in WorldShape shape, bool moved)
     {
-        ref var collider = ref _colliders[id];
+        ref var collider = ref colliders[id];
         collider.Shape = shape;
         collider.Bounds = shape.ComputeBounds();
         collider.Moved |= moved;
-        _grid.Update(id, collider.Bounds.Expanded(ContactOffset));
+        grid.Update(id, collider.Bounds.Expanded(ContactOffset));
     }
 
     public void SetColliderBody(int id, int body)
     {
-        ref var collider = ref _colliders[id];
+        ref var collider = ref colliders[id];
         if (collider.Body == body)
         {
             return;
@@ -67,7 +67,7 @@ internal sealed partial class PhysicsScene
         collider.Moved = true;
         if (body >= 0)
         {
-            ref var owner = ref _bodies[body];
+            ref var owner = ref bodies[body];
             collider.NextInBody = owner.FirstCollider;
             owner.FirstCollider = id;
             if (!owner.IsKinematic)
@@ -79,13 +79,13 @@ internal sealed partial class PhysicsScene
 
     public void SetColliderLayer(int id, int layer)
     {
-        _colliders[id].Layer = layer;
-        _colliders[id].Moved = true;
+        colliders[id].Layer = layer;
+        colliders[id].Moved = true;
     }
 
     public void SetColliderTrigger(int id, bool isTrigger)
     {
-        ref var collider = ref _colliders[id];
+        ref var collider = ref colliders[id];
         if (collider.IsTrigger == isTrigger)
         {
             return;
@@ -97,19 +97,19 @@ internal sealed partial class PhysicsScene
 
     public void SetColliderMaterial(int id, float friction, float bounciness)
     {
-        _colliders[id].Friction = friction;
-        _colliders[id].Bounciness = bounciness;
+        colliders[id].Friction = friction;
+        colliders[id].Bounciness = bounciness;
     }
 
     /// <summary>Wakes every sleeping body with a collider whose box touches <paramref name="box"/>.</summary>
     public void WakeAround(in Aabb box)
     {
-        _candidates.Clear();
-        _grid.Query(box.Expanded(ContactOffset * 2f), _candidates);
-        for (var i = 0; i < _candidates.Count; i++)
+        candidates.Clear();
+        grid.Query(box.Expanded(ContactOffset * 2f), candidates);
+        for (var i = 0; i < candidates.Count; i++)
         {
-            var body = _colliders[_candidates[i]].Body;
-            if (body >= 0 && _bodies[body].Sleeping)
+            var body = colliders[candidates[i]].Body;
+            if (body >= 0 && bodies[body].Sleeping)
             {
                 Wake(body);
             }
@@ -118,23 +118,23 @@ internal sealed partial class PhysicsScene
 
     private void Unlink(int id, int body)
     {
-        ref var owner = ref _bodies[body];
+        ref var owner = ref bodies[body];
         if (owner.FirstCollider == id)
         {
-            owner.FirstCollider = _colliders[id].NextInBody;
+            owner.FirstCollider = colliders[id].NextInBody;
         }
         else
         {
-            for (var c = owner.FirstCollider; c >= 0; c = _colliders[c].NextInBody)
+            for (var c = owner.FirstCollider; c >= 0; c = colliders[c].NextInBody)
             {
-                if (_colliders[c].NextInBody == id)
+                if (colliders[c].NextInBody == id)
                 {
-                    _colliders[c].NextInBody = _colliders[id].NextInBody;
+                    colliders[c].NextInBody = colliders[id].NextInBody;
                     break;
                 }
             }
         }
-        _colliders[id].NextInBody = -1;
+        colliders[id].NextInBody = -1;
         if (!owner.IsKinematic)
         {
             Wake(body);

@@ -5,9 +5,9 @@ namespace Hornstorm.Platform.Physics.Simulation;
 
 internal sealed partial class PhysicsScene
 {
-    private Dictionary<long, PairRecord> _pairs = new(256);
-    private Dictionary<long, PairRecord> _nextPairs = new(256);
-    private readonly List<int> _pairCandidates = new(64);
+    private Dictionary<long, PairRecord> pairs = new(256);
+    private Dictionary<long, PairRecord> nextPairs = new(256);
+    private readonly List<int> pairCandidates = new(64);
 
     /// <summary>
     /// Each active collider (on a moving body, or placed or moved from outside) searches the grid
@@ -16,14 +16,14 @@ internal sealed partial class PhysicsScene
     /// </summary>
     private void FindContacts(float dt)
     {
-        for (var next = 0; next < _active.Count; next++)
+        for (var next = 0; next < active.Count; next++)
         {
-            var i = _active[next];
-            _pairCandidates.Clear();
-            _grid.Query(_grid.BoundsOf(i), _pairCandidates);
-            for (var k = 0; k < _pairCandidates.Count; k++)
+            var i = active[next];
+            pairCandidates.Clear();
+            grid.Query(grid.BoundsOf(i), pairCandidates);
+            for (var k = 0; k < pairCandidates.Count; k++)
             {
-                var j = _pairCandidates[k];
+                var j = pairCandidates[k];
                 if (j != i)
                 {
                     Examine(i, j, dt);
@@ -34,8 +34,8 @@ internal sealed partial class PhysicsScene
 
     private void Examine(int i, int j, float dt)
     {
-        ref var a = ref _colliders[i];
-        ref var b = ref _colliders[j];
+        ref var a = ref colliders[i];
+        ref var b = ref colliders[j];
         if (b.ActiveOrder != 0 && b.ActiveOrder < a.ActiveOrder)
         {
             return; // already examined from b's side
@@ -56,8 +56,8 @@ internal sealed partial class PhysicsScene
             }
             return;
         }
-        var dynamicA = a.Body >= 0 && !_bodies[a.Body].IsKinematic;
-        var dynamicB = b.Body >= 0 && !_bodies[b.Body].IsKinematic;
+        var dynamicA = a.Body >= 0 && !bodies[a.Body].IsKinematic;
+        var dynamicB = b.Body >= 0 && !bodies[b.Body].IsKinematic;
         if (!dynamicA && !dynamicB)
         {
             return;
@@ -68,23 +68,23 @@ internal sealed partial class PhysicsScene
         {
             return;
         }
-        if (dynamicB && _bodies[b.Body].Sleeping && Disturbs(i))
+        if (dynamicB && bodies[b.Body].Sleeping && Disturbs(i))
         {
             WakeDuringStep(b.Body);
         }
-        if (dynamicA && _bodies[a.Body].Sleeping && Disturbs(j))
+        if (dynamicA && bodies[a.Body].Sleeping && Disturbs(j))
         {
             WakeDuringStep(a.Body);
         }
         AddConstraint(i, j, contact);
     }
 
-    private Vector3 VelocityOf(int body) => body >= 0 ? _bodies[body].SolverVelocity : Vector3.Zero;
+    private Vector3 VelocityOf(int body) => body >= 0 ? bodies[body].SolverVelocity : Vector3.Zero;
 
     /// <summary>Whether contact with this collider should wake a sleeping body.</summary>
     private bool Disturbs(int collider)
     {
-        ref var c = ref _colliders[collider];
+        ref var c = ref colliders[collider];
         if (c.Moved)
         {
             return true;
@@ -93,18 +93,18 @@ internal sealed partial class PhysicsScene
         {
             return false;
         }
-        ref var body = ref _bodies[c.Body];
+        ref var body = ref bodies[c.Body];
         return body.Moving && (body.IsKinematic || body.StartVelocity.LengthSquared() > SleepSpeed * SleepSpeed);
     }
 
     private void WakeDuringStep(int id)
     {
-        ref var body = ref _bodies[id];
+        ref var body = ref bodies[id];
         Wake(id);
         body.Moving = true;
         body.SolverVelocity = body.Velocity;
         body.SolverInverseMass = body.InverseMass;
-        for (var c = body.FirstCollider; c >= 0; c = _colliders[c].NextInBody)
+        for (var c = body.FirstCollider; c >= 0; c = colliders[c].NextInBody)
         {
             Activate(c);
         }
@@ -112,13 +112,13 @@ internal sealed partial class PhysicsScene
 
     private void AddConstraint(int i, int j, in ContactPoint contact)
     {
-        if (_constraintCount == _constraints.Length)
+        if (constraintCount == constraints.Length)
         {
-            Array.Resize(ref _constraints, _constraints.Length * 2);
+            Array.Resize(ref constraints, constraints.Length * 2);
         }
-        ref var a = ref _colliders[i];
-        ref var b = ref _colliders[j];
-        _constraints[_constraintCount++] = new ContactConstraint
+        ref var a = ref colliders[i];
+        ref var b = ref colliders[j];
+        constraints[constraintCount++] = new ContactConstraint
         {
             ColliderA = i,
             ColliderB = j,
@@ -135,7 +135,7 @@ internal sealed partial class PhysicsScene
     private void RecordTrigger(int i, int j, in ContactPoint overlap)
     {
         var key = PairKey(i, j);
-        _nextPairs[key] = NewPair(i, j, true);
+        nextPairs[key] = NewPair(i, j, true);
         if (!HadPair(key, true))
         {
             Events.Add(new ContactEvent
@@ -145,8 +145,8 @@ internal sealed partial class PhysicsScene
                 ColliderB = j,
                 Point = overlap.Point,
                 Normal = overlap.Normal,
-                VelocityA = VelocityOf(_colliders[i].Body),
-                VelocityB = VelocityOf(_colliders[j].Body),
+                VelocityA = VelocityOf(colliders[i].Body),
+                VelocityB = VelocityOf(colliders[j].Body),
             });
         }
     }
@@ -155,19 +155,19 @@ internal sealed partial class PhysicsScene
     /// was examined this step (sleeping, static, still) carry over unchanged.</summary>
     private void CollectEvents()
     {
-        for (var n = 0; n < _constraintCount; n++)
+        for (var n = 0; n < constraintCount; n++)
         {
-            ref var c = ref _constraints[n];
+            ref var c = ref constraints[n];
             if (c.Separation > ContactOffset)
             {
                 continue;
             }
             var key = PairKey(c.ColliderA, c.ColliderB);
-            if (_nextPairs.ContainsKey(key))
+            if (nextPairs.ContainsKey(key))
             {
                 continue;
             }
-            _nextPairs[key] = NewPair(c.ColliderA, c.ColliderB, false);
+            nextPairs[key] = NewPair(c.ColliderA, c.ColliderB, false);
             if (!HadPair(key, false))
             {
                 Events.Add(new ContactEvent
@@ -182,28 +182,28 @@ internal sealed partial class PhysicsScene
                 });
             }
         }
-        foreach (var entry in _pairs)
+        foreach (var entry in pairs)
         {
             var pair = entry.Value;
             if (!IsCurrent(pair))
             {
                 continue; // a collider left the simulation: no exit event
             }
-            if (_nextPairs.TryGetValue(entry.Key, out var now))
+            if (nextPairs.TryGetValue(entry.Key, out var now))
             {
                 if (now.IsTrigger == pair.IsTrigger)
                 {
                     continue;
                 }
             }
-            else if (_colliders[pair.ColliderA].ActiveOrder == 0 && _colliders[pair.ColliderB].ActiveOrder == 0)
+            else if (colliders[pair.ColliderA].ActiveOrder == 0 && colliders[pair.ColliderB].ActiveOrder == 0)
             {
-                _nextPairs[entry.Key] = pair;
+                nextPairs[entry.Key] = pair;
                 continue;
             }
-            if (_colliders[pair.ColliderA].ActiveOrder == 0 && _colliders[pair.ColliderB].ActiveOrder == 0)
+            if (colliders[pair.ColliderA].ActiveOrder == 0 && colliders[pair.ColliderB].ActiveOrder == 0)
             {
-                _nextPairs[entry.Key] = pair;
+                nextPairs[entry.Key] = pair;
                 continue;
             }
             Events.Add(new ContactEvent
@@ -213,26 +213,26 @@ internal sealed partial class PhysicsScene
                 ColliderB = pair.ColliderB,
             });
         }
-        (_pairs, _nextPairs) = (_nextPairs, _pairs);
+        (pairs, nextPairs) = (nextPairs, pairs);
     }
 
     private bool HadPair(long key, bool trigger) =>
-        _pairs.TryGetValue(key, out var old) && old.IsTrigger == trigger && IsCurrent(old);
+        pairs.TryGetValue(key, out var old) && old.IsTrigger == trigger && IsCurrent(old);
 
     private bool IsCurrent(in PairRecord pair) =>
-        _generations[pair.ColliderA] == pair.GenerationA && _generations[pair.ColliderB] == pair.GenerationB;
+        generations[pair.ColliderA] == pair.GenerationA && generations[pair.ColliderB] == pair.GenerationB;
 
     private PairRecord NewPair(int i, int j, bool trigger) => new()
     {
         ColliderA = i,
         ColliderB = j,
-        GenerationA = _generations[i],
-        GenerationB = _generations[j],
+        GenerationA = generations[i],
+        GenerationB = generations[j],
         IsTrigger = trigger,
     };
 
     private static long PairKey(int i, int j) => i < j ? ((long)i << 32) | (uint)j : ((long)j << 32) | (uint)i;
 
     /// <summary>Number of pairs in contact or overlapping after the last step.</summary>
-    public int PairCount => _pairs.Count;
+    public int PairCount => pairs.Count;
 }

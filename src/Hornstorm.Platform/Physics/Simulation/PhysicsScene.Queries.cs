@@ -6,7 +6,7 @@ namespace Hornstorm.Platform.Physics.Simulation;
 
 internal sealed partial class PhysicsScene
 {
-    private readonly List<int> _queryCandidates = new(64);
+    private readonly List<int> queryCandidates = new(64);
 
     /// <summary>Appends the ids of colliders on the masked layers that touch or overlap the sphere, in id order.</summary>
     public void OverlapSphere(Vector3 center, float radius, int layerMask, bool includeTriggers, List<int> results)
@@ -16,12 +16,12 @@ internal sealed partial class PhysicsScene
             return;
         }
         var first = results.Count;
-        _queryCandidates.Clear();
-        _grid.Query(Aabb.FromCenterExtents(center, new Vector3(radius)), _queryCandidates);
-        for (var i = 0; i < _queryCandidates.Count; i++)
+        queryCandidates.Clear();
+        grid.Query(Aabb.FromCenterExtents(center, new Vector3(radius)), queryCandidates);
+        for (var i = 0; i < queryCandidates.Count; i++)
         {
-            var id = _queryCandidates[i];
-            ref var collider = ref _colliders[id];
+            var id = queryCandidates[i];
+            ref var collider = ref colliders[id];
             if (Accepts(collider, layerMask, includeTriggers) && OverlapTests.Sphere(collider.Shape, center, radius))
             {
                 results.Add(id);
@@ -33,9 +33,9 @@ internal sealed partial class PhysicsScene
     /// <summary>The same answer as <see cref="OverlapSphere"/> by testing every collider: the reference for tests and benchmarks.</summary>
     public void OverlapSphereBruteForce(Vector3 center, float radius, int layerMask, bool includeTriggers, List<int> results)
     {
-        for (var id = 0; id < _colliderHigh; id++)
+        for (var id = 0; id < colliderHigh; id++)
         {
-            ref var collider = ref _colliders[id];
+            ref var collider = ref colliders[id];
             if (collider.InUse && Accepts(collider, layerMask, includeTriggers) && OverlapTests.Sphere(collider.Shape, center, radius))
             {
                 results.Add(id);
@@ -55,20 +55,20 @@ internal sealed partial class PhysicsScene
         direction /= length;
         hit.Collider = -1;
         hit.Distance = maxDistance;
-        var large = _grid.LargeProxies;
+        var large = grid.LargeProxies;
         for (var i = 0; i < large.Count; i++)
         {
             TestRay(large[i], origin, direction, layerMask, includeTriggers, ref hit);
         }
-        _queryCandidates.Clear();
-        var walk = new GridRayWalk(_grid, origin, direction, maxDistance);
-        while (walk.Next(_queryCandidates, out var cellExit))
+        queryCandidates.Clear();
+        var walk = new GridRayWalk(grid, origin, direction, maxDistance);
+        while (walk.Next(queryCandidates, out var cellExit))
         {
-            for (var i = 0; i < _queryCandidates.Count; i++)
+            for (var i = 0; i < queryCandidates.Count; i++)
             {
-                TestRay(_queryCandidates[i], origin, direction, layerMask, includeTriggers, ref hit);
+                TestRay(queryCandidates[i], origin, direction, layerMask, includeTriggers, ref hit);
             }
-            _queryCandidates.Clear();
+            queryCandidates.Clear();
             if (hit.Collider >= 0 && hit.Distance <= cellExit)
             {
                 break;
@@ -84,7 +84,7 @@ internal sealed partial class PhysicsScene
 
     private void TestRay(int id, Vector3 origin, Vector3 direction, int layerMask, bool includeTriggers, ref RayHitData hit)
     {
-        ref var collider = ref _colliders[id];
+        ref var collider = ref colliders[id];
         if (!Accepts(collider, layerMask, includeTriggers))
         {
             return;

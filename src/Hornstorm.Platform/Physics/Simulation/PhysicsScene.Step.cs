@@ -5,10 +5,10 @@ namespace Hornstorm.Platform.Physics.Simulation;
 
 internal sealed partial class PhysicsScene
 {
-    private readonly List<int> _active = new(256);
-    private ContactConstraint[] _constraints = new ContactConstraint[256];
-    private int _constraintCount;
-    private int _activeOrder;
+    private readonly List<int> active = new(256);
+    private ContactConstraint[] constraints = new ContactConstraint[256];
+    private int constraintCount;
+    private int activeOrder;
 
     /// <summary>One fixed step: forces, contacts, response, integration, sleeping, contact events.</summary>
     public void Step(float dt)
@@ -19,21 +19,21 @@ internal sealed partial class PhysicsScene
         }
         Events.Clear();
         MovedBodies.Clear();
-        _constraintCount = 0;
-        _activeOrder = 0;
-        _active.Clear();
-        _nextPairs.Clear();
+        constraintCount = 0;
+        activeOrder = 0;
+        active.Clear();
+        nextPairs.Clear();
 
         PrepareBodies(dt);
         FindContacts(dt);
-        ContactSolver.Solve(_constraints, _constraintCount, _bodies, dt, SolverIterations);
+        ContactSolver.Solve(constraints, constraintCount, bodies, dt, SolverIterations);
         IntegratePositions(dt);
         ProjectOverlaps(dt);
         FinishBodies(dt);
         CollectEvents();
-        for (var i = 0; i < _active.Count; i++)
+        for (var i = 0; i < active.Count; i++)
         {
-            ref var collider = ref _colliders[_active[i]];
+            ref var collider = ref colliders[active[i]];
             collider.ActiveOrder = 0;
             collider.Moved = false;
         }
@@ -42,9 +42,9 @@ internal sealed partial class PhysicsScene
     private void PrepareBodies(float dt)
     {
         var gravity = Gravity;
-        for (var id = 0; id < _bodyHigh; id++)
+        for (var id = 0; id < bodyHigh; id++)
         {
-            ref var body = ref _bodies[id];
+            ref var body = ref bodies[id];
             if (!body.InUse)
             {
                 continue;
@@ -84,16 +84,16 @@ internal sealed partial class PhysicsScene
                 continue;
             }
             var sweep = body.SolverVelocity * dt;
-            for (var c = body.FirstCollider; c >= 0; c = _colliders[c].NextInBody)
+            for (var c = body.FirstCollider; c >= 0; c = colliders[c].NextInBody)
             {
-                _grid.Update(c, _colliders[c].Bounds.Swept(sweep).Expanded(ContactOffset));
+                grid.Update(c, colliders[c].Bounds.Swept(sweep).Expanded(ContactOffset));
                 Activate(c);
             }
         }
         // Colliders placed or moved from outside also look for partners this step.
-        for (var c = 0; c < _colliderHigh; c++)
+        for (var c = 0; c < colliderHigh; c++)
         {
-            if (_colliders[c].InUse && _colliders[c].Moved)
+            if (colliders[c].InUse && colliders[c].Moved)
             {
                 Activate(c);
             }
@@ -102,20 +102,20 @@ internal sealed partial class PhysicsScene
 
     private void Activate(int collider)
     {
-        ref var data = ref _colliders[collider];
+        ref var data = ref colliders[collider];
         if (data.ActiveOrder != 0)
         {
             return;
         }
-        data.ActiveOrder = ++_activeOrder;
-        _active.Add(collider);
+        data.ActiveOrder = ++activeOrder;
+        active.Add(collider);
     }
 
     private void IntegratePositions(float dt)
     {
-        for (var id = 0; id < _bodyHigh; id++)
+        for (var id = 0; id < bodyHigh; id++)
         {
-            ref var body = ref _bodies[id];
+            ref var body = ref bodies[id];
             if (!body.InUse || !body.Moving)
             {
                 continue;
@@ -144,13 +144,13 @@ internal sealed partial class PhysicsScene
     /// <summary>Pushes overlapping pairs apart by position only, so resolving an overlap adds no speed.</summary>
     private void ProjectOverlaps(float dt)
     {
-        for (var i = 0; i < _constraintCount; i++)
+        for (var i = 0; i < constraintCount; i++)
         {
-            ref var c = ref _constraints[i];
-            var wa = c.BodyA >= 0 ? _bodies[c.BodyA].SolverInverseMass : 0f;
-            var wb = c.BodyB >= 0 ? _bodies[c.BodyB].SolverInverseMass : 0f;
-            var va = c.BodyA >= 0 ? _bodies[c.BodyA].SolverVelocity : Vector3.Zero;
-            var vb = c.BodyB >= 0 ? _bodies[c.BodyB].SolverVelocity : Vector3.Zero;
+            ref var c = ref constraints[i];
+            var wa = c.BodyA >= 0 ? bodies[c.BodyA].SolverInverseMass : 0f;
+            var wb = c.BodyB >= 0 ? bodies[c.BodyB].SolverInverseMass : 0f;
+            var va = c.BodyA >= 0 ? bodies[c.BodyA].SolverVelocity : Vector3.Zero;
+            var vb = c.BodyB >= 0 ? bodies[c.BodyB].SolverVelocity : Vector3.Zero;
             var separation = c.Separation + Vector3.Dot(vb - va, c.Normal) * dt;
             var total = wa + wb;
             if (separation < -PenetrationSlop && total > 0f)
@@ -158,28 +158,28 @@ internal sealed partial class PhysicsScene
                 var push = (-separation - PenetrationSlop) * ProjectionFactor / total;
                 if (wa > 0f)
                 {
-                    _bodies[c.BodyA].Position -= c.Normal * (push * wa);
+                    bodies[c.BodyA].Position -= c.Normal * (push * wa);
                 }
                 if (wb > 0f)
                 {
-                    _bodies[c.BodyB].Position += c.Normal * (push * wb);
+                    bodies[c.BodyB].Position += c.Normal * (push * wb);
                 }
                 separation += push * total;
             }
             c.Separation = separation;
             if (c.NormalImpulse > 0f || separation <= ContactOffset)
             {
-                if (c.BodyA >= 0) _bodies[c.BodyA].Touching = true;
-                if (c.BodyB >= 0) _bodies[c.BodyB].Touching = true;
+                if (c.BodyA >= 0) bodies[c.BodyA].Touching = true;
+                if (c.BodyB >= 0) bodies[c.BodyB].Touching = true;
             }
         }
     }
 
     private void FinishBodies(float dt)
     {
-        for (var id = 0; id < _bodyHigh; id++)
+        for (var id = 0; id < bodyHigh; id++)
         {
-            ref var body = ref _bodies[id];
+            ref var body = ref bodies[id];
             if (!body.InUse || !body.Moving)
             {
                 continue;
@@ -189,9 +189,9 @@ internal sealed partial class PhysicsScene
                 MovedBodies.Add(id);
                 var delta = body.Rotation * Quaternion.Inverse(body.StepStartRotation);
                 var translation = body.Position - body.StepStartPosition;
-                for (var c = body.FirstCollider; c >= 0; c = _colliders[c].NextInBody)
+                for (var c = body.FirstCollider; c >= 0; c = colliders[c].NextInBody)
                 {
-                    SetColliderShape(c, _colliders[c].Shape.Moved(body.StepStartPosition, delta, translation), false);
+                    SetColliderShape(c, colliders[c].Shape.Moved(body.StepStartPosition, delta, translation), false);
                 }
             }
             if (body.IsKinematic)

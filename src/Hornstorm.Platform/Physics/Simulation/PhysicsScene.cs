@@ -30,21 +30,21 @@ internal sealed partial class PhysicsScene
     /// <summary>How fast a touching body's spin dies away, per second.</summary>
     public const float ContactSpinDamping = 4f;
 
-    private BodyData[] _bodies = new BodyData[16];
-    private int _bodyHigh;
-    private readonly Stack<int> _freeBodies = new();
-    private ColliderData[] _colliders = new ColliderData[16];
-    private int[] _generations = new int[16];
-    private int _colliderHigh;
-    private readonly Stack<int> _freeColliders = new();
-    private readonly SpatialHashGrid _grid;
-    private readonly uint[] _layerCollisions = new uint[32];
-    private readonly List<int> _candidates = new(64);
+    private BodyData[] bodies = new BodyData[16];
+    private int bodyHigh;
+    private readonly Stack<int> freeBodies = new();
+    private ColliderData[] colliders = new ColliderData[16];
+    private int[] generations = new int[16];
+    private int colliderHigh;
+    private readonly Stack<int> freeColliders = new();
+    private readonly SpatialHashGrid grid;
+    private readonly uint[] layerCollisions = new uint[32];
+    private readonly List<int> candidates = new(64);
 
     public PhysicsScene(float cellSize = 8f)
     {
-        _grid = new SpatialHashGrid(cellSize);
-        Array.Fill(_layerCollisions, uint.MaxValue);
+        grid = new SpatialHashGrid(cellSize);
+        Array.Fill(layerCollisions, uint.MaxValue);
     }
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
@@ -57,15 +57,15 @@ internal sealed partial class PhysicsScene
     /// <summary>Bodies whose pose changed in the last step.</summary>
     public List<int> MovedBodies { get; } = new(64);
 
-    public SpatialHashGrid Grid => _grid;
+    public SpatialHashGrid Grid => grid;
 
-    public int ColliderCapacity => _colliderHigh;
+    public int ColliderCapacity => colliderHigh;
 
-    public ref BodyData Body(int id) => ref _bodies[id];
+    public ref BodyData Body(int id) => ref bodies[id];
 
-    public ref readonly ColliderData Collider(int id) => ref _colliders[id];
+    public ref readonly ColliderData Collider(int id) => ref colliders[id];
 
-    public bool LayersCollide(int a, int b) => (_layerCollisions[a & 31] & (1u << (b & 31))) != 0;
+    public bool LayersCollide(int a, int b) => (layerCollisions[a & 31] & (1u << (b & 31))) != 0;
 
     public void SetLayersCollide(int a, int b, bool collide)
     {
@@ -73,24 +73,24 @@ internal sealed partial class PhysicsScene
         b &= 31;
         if (collide)
         {
-            _layerCollisions[a] |= 1u << b;
-            _layerCollisions[b] |= 1u << a;
+            layerCollisions[a] |= 1u << b;
+            layerCollisions[b] |= 1u << a;
         }
         else
         {
-            _layerCollisions[a] &= ~(1u << b);
-            _layerCollisions[b] &= ~(1u << a);
+            layerCollisions[a] &= ~(1u << b);
+            layerCollisions[b] &= ~(1u << a);
         }
     }
 
     public int AddBody(Vector3 position, Quaternion rotation, float mass)
     {
-        var id = _freeBodies.Count > 0 ? _freeBodies.Pop() : _bodyHigh++;
-        if (id >= _bodies.Length)
+        var id = freeBodies.Count > 0 ? freeBodies.Pop() : bodyHigh++;
+        if (id >= bodies.Length)
         {
-            Array.Resize(ref _bodies, _bodies.Length * 2);
+            Array.Resize(ref bodies, bodies.Length * 2);
         }
-        _bodies[id] = new BodyData
+        bodies[id] = new BodyData
         {
             InUse = true,
             Position = position,
@@ -106,11 +106,11 @@ internal sealed partial class PhysicsScene
     /// <summary>Removes a body; its colliders stay in place as static ones until re-attached.</summary>
     public void RemoveBody(int id)
     {
-        ref var body = ref _bodies[id];
+        ref var body = ref bodies[id];
         var c = body.FirstCollider;
         while (c >= 0)
         {
-            ref var collider = ref _colliders[c];
+            ref var collider = ref colliders[c];
             var next = collider.NextInBody;
             collider.Body = -1;
             collider.NextInBody = -1;
@@ -119,12 +119,12 @@ internal sealed partial class PhysicsScene
             c = next;
         }
         body = default;
-        _freeBodies.Push(id);
+        freeBodies.Push(id);
     }
 
     public void SetMass(int id, float mass)
     {
-        ref var body = ref _bodies[id];
+        ref var body = ref bodies[id];
         body.Mass = mass > 1e-6f ? mass : 1e-6f;
         body.InverseMass = 1f / body.Mass;
     }
@@ -132,7 +132,7 @@ internal sealed partial class PhysicsScene
     /// <summary>Switching to kinematic stops the body and clears its velocities.</summary>
     public void SetKinematic(int id, bool kinematic)
     {
-        ref var body = ref _bodies[id];
+        ref var body = ref bodies[id];
         if (body.IsKinematic == kinematic)
         {
             return;
@@ -148,22 +148,22 @@ internal sealed partial class PhysicsScene
             return;
         }
         // Whatever rested on it may now need to move on its own.
-        for (var c = body.FirstCollider; c >= 0; c = _colliders[c].NextInBody)
+        for (var c = body.FirstCollider; c >= 0; c = colliders[c].NextInBody)
         {
-            WakeAround(_colliders[c].Bounds);
+            WakeAround(colliders[c].Bounds);
         }
     }
 
     public void Wake(int id)
     {
-        ref var body = ref _bodies[id];
+        ref var body = ref bodies[id];
         body.Sleeping = false;
         body.SleepTime = 0f;
     }
 
     public void PutToSleep(int id)
     {
-        ref var body = ref _bodies[id];
+        ref var body = ref bodies[id];
         if (body.IsKinematic)
         {
             return;
@@ -176,16 +176,16 @@ internal sealed partial class PhysicsScene
     /// <summary>Places a body at once (no sweep); its colliders move with it.</summary>
     public void TeleportBody(int id, Vector3 position, Quaternion rotation)
     {
-        ref var body = ref _bodies[id];
+        ref var body = ref bodies[id];
         var delta = rotation * Quaternion.Inverse(body.Rotation);
         var pivot = body.Position;
         var translation = position - body.Position;
         body.Position = position;
         body.Rotation = rotation;
         body.HasTarget = false;
-        for (var c = body.FirstCollider; c >= 0; c = _colliders[c].NextInBody)
+        for (var c = body.FirstCollider; c >= 0; c = colliders[c].NextInBody)
         {
-            ref var collider = ref _colliders[c];
+            ref var collider = ref colliders[c];
             WakeAround(collider.Bounds);
             SetColliderShape(c, collider.Shape.Moved(pivot, delta, translation), true);
         }
@@ -198,7 +198,7 @@ internal sealed partial class PhysicsScene
     /// <summary>A kinematic body sweeps to this pose during the next step, pushing what is in the way.</summary>
     public void SetKinematicTarget(int id, Vector3 position, Quaternion rotation)
     {
-        ref var body = ref _bodies[id];
+        ref var body = ref bodies[id];
         body.HasTarget = true;
         body.TargetPosition = position;
         body.TargetRotation = rotation;

@@ -5,11 +5,11 @@ namespace Hornstorm.Tests.App.Recording;
 /// <summary>The built game records a run and replays it, as a player would from the command line.</summary>
 public class ReplayProcessTests
 {
-    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null };
+    private static readonly Dictionary<string, string?> noDisplay = new() { ["DISPLAY"] = null };
 
     private static string Progress(string data)
     {
-        GameProcess.Result r = GameProcess.Run(["--print-progress", "--data-dir", data], NoDisplay);
+        GameProcess.Result r = GameProcess.Run(["--print-progress", "--data-dir", data], noDisplay);
         Assert.True(r.ExitCode == 0, r.ToString());
         return r.Stdout;
     }
@@ -22,14 +22,14 @@ public class ReplayProcessTests
         // A fresh data folder asks for ad consent first; with no ad fill the menu's interstitial never covers the level.
         File.WriteAllText(script, "0.3 click Accept\n0.5 click Free Mode\n2 down W\n4 down MouseLeft\n4.5 up MouseLeft\n5 up W\n5.5 down 1\n5.6 up 1\n7 quit\n");
 
-        GameProcess.Result first = GameProcess.Run(["--headless", "--script", script, "--seed", "11", "--ads", "off", "--record", recording, "--data-dir", temp.File("a")], NoDisplay, timeoutSeconds: 90);
+        GameProcess.Result first = GameProcess.Run(["--headless", "--script", script, "--seed", "11", "--ads", "off", "--record", recording, "--data-dir", temp.File("a")], noDisplay, timeoutSeconds: 90);
         Assert.True(first.ExitCode == 0, first.ToString());
         string[] lines = File.ReadAllLines(recording);
         Assert.Contains("# seed 11", lines);
         Assert.Contains("0.5 click Free Mode", lines);
         Assert.Equal(RunRecorder.EndMarker, lines[^1]);
 
-        GameProcess.Result replay = GameProcess.Run(["--headless", "--script", recording, "--seed", "11", "--ads", "off", "--data-dir", temp.File("b")], NoDisplay, timeoutSeconds: 90);
+        GameProcess.Result replay = GameProcess.Run(["--headless", "--script", recording, "--seed", "11", "--ads", "off", "--data-dir", temp.File("b")], noDisplay, timeoutSeconds: 90);
         Assert.True(replay.ExitCode == 0, replay.ToString());
         Assert.Equal(Progress(temp.File("a")), Progress(temp.File("b")));
         Assert.Contains("Current_Mode_No=1", Progress(temp.File("b")));
@@ -40,7 +40,7 @@ public class ReplayProcessTests
     {
         using var temp = new TempFolder();
         File.WriteAllText(temp.File("file"), "");
-        GameProcess.Result r = GameProcess.Run(["--headless", "--frames", "2", "--record", Path.Combine(temp.File("file"), "r.txt"), "--data-dir", temp.File("d")], NoDisplay);
+        GameProcess.Result r = GameProcess.Run(["--headless", "--frames", "2", "--record", Path.Combine(temp.File("file"), "r.txt"), "--data-dir", temp.File("d")], noDisplay);
         Assert.True(r.ExitCode == 2, r.ToString());
         Assert.Contains("cannot write the recording", r.Stderr);
     }
@@ -50,12 +50,12 @@ public class ReplayProcessTests
     {
         using var temp = new TempFolder();
         string data = temp.File("data");
-        GameProcess.Result one = GameProcess.Run(["--headless", "--frames", "3", "--seed", "4", "--data-dir", data], NoDisplay);
+        GameProcess.Result one = GameProcess.Run(["--headless", "--frames", "3", "--seed", "4", "--data-dir", data], noDisplay);
         Assert.True(one.ExitCode == 0, one.ToString());
         string run = Assert.Single(Directory.GetFiles(Path.Combine(data, RunHistory.FolderName)));
         File.WriteAllLines(run, File.ReadAllLines(run).SkipLast(2));
 
-        GameProcess.Result two = GameProcess.Run(["--headless", "--frames", "3", "--data-dir", data], NoDisplay);
+        GameProcess.Result two = GameProcess.Run(["--headless", "--frames", "3", "--data-dir", data], noDisplay);
         Assert.Contains($"the last run did not end by itself; replay it with: --headless --script {run} --seed 4", two.Stderr);
     }
 }

@@ -7,13 +7,13 @@ namespace Hornstorm.Tests.App.Recording;
 [Collection(InstanceSlotsCollection.Name)]
 public class RunHistoryTests
 {
-    private static readonly DateTime Now = new(2026, 12, 24, 1, 2, 3, DateTimeKind.Utc);
+    private static readonly DateTime now = new(2026, 12, 24, 1, 2, 3, DateTimeKind.Utc);
 
     private static string Run(string runs, string name, int minutesAgo, params string[] lines)
     {
         string path = Path.Combine(runs, name);
         File.WriteAllLines(path, lines);
-        File.SetLastWriteTimeUtc(path, Now.AddMinutes(-minutesAgo));
+        File.SetLastWriteTimeUtc(path, now.AddMinutes(-minutesAgo));
         return path;
     }
 
@@ -26,7 +26,7 @@ public class RunHistoryTests
         string crashed = Run(runs, "run-b.txt", 10, "# Hornstorm input", "# seed -77", "0.5 click Level Mode");
         using var log = new LogCapture();
 
-        string next = RunHistory.Begin(temp.Path, Now, 42);
+        string next = RunHistory.Begin(temp.Path, now, 42);
 
         Assert.Equal([$"the last run did not end by itself; replay it with: --headless --script {crashed} --seed -77"], log.Lines);
         Assert.Equal(Path.Combine(runs, "run-20261224-010203-42.txt"), next);
@@ -40,7 +40,7 @@ public class RunHistoryTests
         for (int i = 0; i < 8; i++) Run(runs, $"run-{i}.txt", 100 - i, "# seed 1", RunRecorder.EndMarker);
         using var log = new LogCapture();
 
-        RunHistory.Begin(temp.Path, Now, 1);
+        RunHistory.Begin(temp.Path, now, 1);
 
         Assert.Empty(log.Lines);
         Assert.Equal(["run-4.txt", "run-5.txt", "run-6.txt", "run-7.txt"], Directory.GetFiles(runs).Select(Path.GetFileName).Order(StringComparer.Ordinal));

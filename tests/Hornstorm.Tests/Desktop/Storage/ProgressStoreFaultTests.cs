@@ -16,12 +16,12 @@ namespace Hornstorm.Tests.Desktop.Storage;
 [Collection(InstanceSlotsCollection.Name)]
 public sealed class ProgressStoreFaultTests : IDisposable
 {
-    private static readonly DateTime Now = new(2031, 7, 4, 7, 5, 3, DateTimeKind.Utc);
+    private static readonly DateTime now = new(2031, 7, 4, 7, 5, 3, DateTimeKind.Utc);
     private const string Stamp = "20310704T070503Z";
 
-    private readonly TempFolder _folder = new();
-    private readonly LogCapture _log = new();
-    private string DbPath => _folder.File(SqliteProgressStore.FileName);
+    private readonly TempFolder folder = new();
+    private readonly LogCapture log = new();
+    private string DbPath => folder.File(SqliteProgressStore.FileName);
 
     public static TheoryData<string> Faults => ["random bytes", "truncated", "header only", "wrong columns", "view"];
 
@@ -31,22 +31,22 @@ public sealed class ProgressStoreFaultTests : IDisposable
         WriteBadFile(fault);
         byte[] original = File.ReadAllBytes(DbPath);
 
-        using (var store = SqliteProgressStore.Open(_folder.Path, Log.Line, new ManualClock(Now)))
+        using (var store = SqliteProgressStore.Open(folder.Path, Log.Line, new ManualClock(now)))
         {
             var fresh = Assert.IsType<SqliteProgressStore>(store);
             Assert.Empty(fresh.All());
             fresh.SetInt("LevelPoints", 250);
         }
 
-        string line = Assert.Single(_log.Lines);
+        string line = Assert.Single(log.Lines);
         string aside = DbPath + ".corrupt-" + Stamp;
         Assert.Contains(DbPath, line);
         Assert.Contains(aside, line);
         Assert.Equal(original, File.ReadAllBytes(aside));
 
-        using var reopened = SqliteProgressStore.Open(_folder.Path, Log.Line);
+        using var reopened = SqliteProgressStore.Open(folder.Path, Log.Line);
         Assert.Equal(250, reopened.GetInt("LevelPoints"));
-        Assert.Single(_log.Lines);
+        Assert.Single(log.Lines);
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public sealed class ProgressStoreFaultTests : IDisposable
         File.WriteAllBytes(DbPath + "-wal", RandomBytes(4096, seed: 4));
         File.WriteAllBytes(DbPath + "-shm", RandomBytes(32768, seed: 5));
 
-        using var store = SqliteProgressStore.Open(_folder.Path, Log.Line, new ManualClock(Now));
+        using var store = SqliteProgressStore.Open(folder.Path, Log.Line, new ManualClock(now));
 
         string aside = DbPath + ".corrupt-" + Stamp + "-2";
         Assert.Equal(RandomBytes(8192, seed: 3), File.ReadAllBytes(aside));
@@ -66,7 +66,7 @@ public sealed class ProgressStoreFaultTests : IDisposable
         // so only its move is checked, not its bytes.
         Assert.True(File.Exists(aside + "-shm"));
         Assert.Equal("an earlier casualty", File.ReadAllText(DbPath + ".corrupt-" + Stamp));
-        Assert.Contains(aside, Assert.Single(_log.Lines));
+        Assert.Contains(aside, Assert.Single(log.Lines));
         store.SetInt("k", 1);
         Assert.Equal(1, store.GetInt("k"));
     }
@@ -75,13 +75,13 @@ public sealed class ProgressStoreFaultTests : IDisposable
     public void FolderThatCannotHoldTheFileFallsBackToMemory()
     {
         // A plain file where the folder should be: nothing can be created below it, even as root.
-        string notAFolder = _folder.File("occupied");
+        string notAFolder = folder.File("occupied");
         File.WriteAllText(notAFolder, "not a folder");
 
         using var store = SqliteProgressStore.Open(notAFolder, Log.Line);
 
         Assert.IsType<InMemoryProgressStore>(store);
-        Assert.Contains(Path.Combine(notAFolder, SqliteProgressStore.FileName), Assert.Single(_log.Lines));
+        Assert.Contains(Path.Combine(notAFolder, SqliteProgressStore.FileName), Assert.Single(log.Lines));
         store.SetInt("ConsentTaken", 1);
         Assert.Equal(1, store.GetInt("ConsentTaken"));
     }
@@ -89,17 +89,17 @@ public sealed class ProgressStoreFaultTests : IDisposable
     [Fact]
     public void StoredValueOutsideTheIntRangeIsClampedAndLogged()
     {
-        using (SqliteProgressStore.Open(_folder.Path, Log.Line)) { }
+        using (SqliteProgressStore.Open(folder.Path, Log.Line)) { }
         Execute("INSERT INTO progress (key, value) VALUES ('LevelPoints', 5000000000), ('Debt', -5000000000)");
 
-        using var store = SqliteProgressStore.Open(_folder.Path, Log.Line);
+        using var store = SqliteProgressStore.Open(folder.Path, Log.Line);
 
         Assert.Equal(int.MaxValue, store.GetInt("LevelPoints"));
         Assert.Equal(int.MinValue, store.GetInt("Debt"));
         // Coin labels read on every refresh: said once per key.
         Assert.Equal(int.MaxValue, store.GetInt("LevelPoints"));
-        Assert.Equal(2, _log.Lines.Count);
-        Assert.Contains("5000000000", _log.Lines[0]);
+        Assert.Equal(2, log.Lines.Count);
+        Assert.Contains("5000000000", log.Lines[0]);
     }
 
     public static TheoryData<string, string, int> OddValues => new()
@@ -113,42 +113,42 @@ public sealed class ProgressStoreFaultTests : IDisposable
     [Theory, MemberData(nameof(OddValues))]
     public void AValueThatIsNotAWholeNumberIsSaidOnceAtOpeningBeforeAnyWriteReplacesIt(string sqlValue, string said, int readsAs)
     {
-        using (SqliteProgressStore.Open(_folder.Path, Log.Line)) { }
+        using (SqliteProgressStore.Open(folder.Path, Log.Line)) { }
         Execute($"INSERT INTO progress (key, value) VALUES ('LevelPoints', {sqlValue}), ('LevelsDone', 4)");
 
-        using var store = SqliteProgressStore.Open(_folder.Path, Log.Line);
+        using var store = SqliteProgressStore.Open(folder.Path, Log.Line);
 
-        string line = Assert.Single(_log.Lines);
+        string line = Assert.Single(log.Lines);
         Assert.Contains(said, line);
         Assert.Contains($"reads as {readsAs}", line);
         Assert.Equal(readsAs, store.GetInt("LevelPoints"));
         Assert.Equal(4, store.GetInt("LevelsDone"));
-        Assert.Single(_log.Lines);
+        Assert.Single(log.Lines);
     }
 
     [Fact]
     public void ARowWithoutAKeyIsSkippedWithOneLine()
     {
-        using (SqliteProgressStore.Open(_folder.Path, Log.Line)) { }
+        using (SqliteProgressStore.Open(folder.Path, Log.Line)) { }
         Execute("INSERT INTO progress (key, value) VALUES (NULL, 7), ('LevelsDone', 4)");
 
-        using var store = SqliteProgressStore.Open(_folder.Path, Log.Line);
+        using var store = SqliteProgressStore.Open(folder.Path, Log.Line);
 
-        Assert.Contains("a row without a key (value 7) is skipped", Assert.Single(_log.Lines));
+        Assert.Contains("a row without a key (value 7) is skipped", Assert.Single(log.Lines));
         Assert.Equal([new KeyValuePair<string, int>("LevelsDone", 4)], store.All());
     }
 
     [Fact]
     public void ManyOddRowsAreDescribedUpToTenAndCounted()
     {
-        using (SqliteProgressStore.Open(_folder.Path, Log.Line)) { }
+        using (SqliteProgressStore.Open(folder.Path, Log.Line)) { }
         Execute("WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 500) " +
                 "INSERT INTO progress (key, value) SELECT 'k' || i, 'text' FROM n");
 
-        using var store = SqliteProgressStore.Open(_folder.Path, Log.Line);
+        using var store = SqliteProgressStore.Open(folder.Path, Log.Line);
 
-        Assert.Equal(11, _log.Lines.Count);
-        Assert.Contains("490 more row(s)", _log.Lines[^1]);
+        Assert.Equal(11, log.Lines.Count);
+        Assert.Contains("490 more row(s)", log.Lines[^1]);
     }
 
     [Theory]
@@ -170,27 +170,27 @@ public sealed class ProgressStoreFaultTests : IDisposable
     [Fact]
     public void AReadErrorWhileOpeningLeavesTheSaveWhereItIs()
     {
-        using (var first = SqliteProgressStore.Open(_folder.Path, Log.Line))
+        using (var first = SqliteProgressStore.Open(folder.Path, Log.Line))
             first.SetInt("LevelPoints", 900);
         byte[] original = File.ReadAllBytes(DbPath);
 
-        using (var store = SqliteProgressStore.Open(_folder.Path, Log.Line, new ManualClock(Now),
+        using (var store = SqliteProgressStore.Open(folder.Path, Log.Line, new ManualClock(now),
                    _ => "Tree 2 page 2: unable to get the page. error code=266"))
         {
             Assert.IsType<InMemoryProgressStore>(store);
-            Assert.Contains("left where it is", Assert.Single(_log.Lines));
+            Assert.Contains("left where it is", Assert.Single(log.Lines));
         }
 
         Assert.Equal(original, File.ReadAllBytes(DbPath));
-        Assert.Empty(Directory.GetFiles(_folder.Path, "*.corrupt-*"));
-        using var later = SqliteProgressStore.Open(_folder.Path, Log.Line);
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.corrupt-*"));
+        using var later = SqliteProgressStore.Open(folder.Path, Log.Line);
         Assert.Equal(900, later.GetInt("LevelPoints"));
     }
 
     [Fact]
     public void FailedWritesAreKeptInMemoryLoggedOnceAndSavedWhenWritingWorksAgain()
     {
-        using (var store = (SqliteProgressStore)SqliteProgressStore.Open(_folder.Path, Log.Line))
+        using (var store = (SqliteProgressStore)SqliteProgressStore.Open(folder.Path, Log.Line))
         {
             store.SetInt("LevelPoints", 10);
             SetQueryOnly(store, true);
@@ -198,7 +198,7 @@ public sealed class ProgressStoreFaultTests : IDisposable
             store.SetInt("LevelPoints", 20);
             store.SetInt("PlayerRobot1", 1);
 
-            Assert.Contains("\"LevelPoints\"", Assert.Single(_log.Lines));
+            Assert.Contains("\"LevelPoints\"", Assert.Single(log.Lines));
             Assert.Equal(20, store.GetInt("LevelPoints"));
             Assert.True(store.HasKey("PlayerRobot1"));
             Assert.Equal(["LevelPoints", "PlayerRobot1"], store.All().Select(p => p.Key));
@@ -208,27 +208,27 @@ public sealed class ProgressStoreFaultTests : IDisposable
             // The next frame's retry saves them all, in order.
             store.RetryPendingWrites();
             Assert.False(store.HasPendingWrites);
-            Assert.Equal(2, _log.Lines.Count);
+            Assert.Equal(2, log.Lines.Count);
         }
 
-        using var reopened = SqliteProgressStore.Open(_folder.Path, Log.Line);
+        using var reopened = SqliteProgressStore.Open(folder.Path, Log.Line);
         Assert.Equal(20, reopened.GetInt("LevelPoints"));
         Assert.Equal(1, reopened.GetInt("PlayerRobot1"));
         Assert.Equal(2, reopened.GetInt("CurrentLevel"));
-        Assert.Equal(2, _log.Lines.Count);
+        Assert.Equal(2, log.Lines.Count);
     }
 
     [Fact]
     public void ClosingWithWritesStillFailingSaysSo()
     {
-        var store = (SqliteProgressStore)SqliteProgressStore.Open(_folder.Path, Log.Line);
+        var store = (SqliteProgressStore)SqliteProgressStore.Open(folder.Path, Log.Line);
         SetQueryOnly(store, true);
         store.SetInt("LevelPoints", 20);
 
         store.Dispose();
 
-        Assert.Equal(2, _log.Lines.Count);
-        Assert.Contains("1 value(s) that could not be saved", _log.Lines[1]);
+        Assert.Equal(2, log.Lines.Count);
+        Assert.Contains("1 value(s) that could not be saved", log.Lines[1]);
     }
 
     private static void SetQueryOnly(SqliteProgressStore store, bool on)
@@ -267,10 +267,10 @@ public sealed class ProgressStoreFaultTests : IDisposable
 
     private void FillStore(int keys)
     {
-        using var store = SqliteProgressStore.Open(_folder.Path, Log.Line);
+        using var store = SqliteProgressStore.Open(folder.Path, Log.Line);
         for (int i = 0; i < keys; i++)
             store.SetInt("a rather long key so the table spans many pages " + i, i);
-        Assert.Empty(_log.Lines);
+        Assert.Empty(log.Lines);
     }
 
     private void Execute(string sql)
@@ -291,7 +291,7 @@ public sealed class ProgressStoreFaultTests : IDisposable
 
     public void Dispose()
     {
-        _log.Dispose();
-        _folder.Dispose();
+        log.Dispose();
+        folder.Dispose();
     }
 }

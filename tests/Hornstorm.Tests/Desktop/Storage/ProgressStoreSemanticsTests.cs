@@ -11,9 +11,9 @@ namespace Hornstorm.Tests.Desktop.Storage;
 /// <summary>The behaviour every progress store shares, run against each implementation.</summary>
 public sealed class ProgressStoreSemanticsTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly LogCapture _log = new();
-    private readonly List<IProgressStore> _opened = [];
+    private readonly TempFolder folder = new();
+    private readonly LogCapture log = new();
+    private readonly List<IProgressStore> opened = [];
 
     public static TheoryData<string> Kinds => ["memory", "sqlite"];
 
@@ -37,26 +37,26 @@ public sealed class ProgressStoreSemanticsTests : IDisposable
 
     private IProgressStore Open(string kind)
     {
-        IProgressStore store = kind == "memory" ? new InMemoryProgressStore() : SqliteProgressStore.Open(_folder.Path, Log.Line);
+        IProgressStore store = kind == "memory" ? new InMemoryProgressStore() : SqliteProgressStore.Open(folder.Path, Log.Line);
         if (kind == "sqlite")
             Assert.IsType<SqliteProgressStore>(store);
-        _opened.Add(store);
+        opened.Add(store);
         return store;
     }
 
     [Theory, MemberData(nameof(Kinds))]
-    public void AbsentKeyReadsZeroOrTheDefault(string kind)
+    public void Absent_key_reads_zero_or_the_default(string kind)
     {
         var store = Open(kind);
         Assert.Equal(0, store.GetInt("LevelsDone"));
         Assert.Equal(5, store.GetInt("LevelsDone", 5));
         Assert.False(store.HasKey("LevelsDone"));
         Assert.Empty(store.All());
-        Assert.Empty(_log.Lines);
+        Assert.Empty(log.Lines);
     }
 
     [Theory, MemberData(nameof(Kinds))]
-    public void WrittenZeroIsPresentAndBeatsTheDefault(string kind)
+    public void Written_zero_is_present_and_beats_the_default(string kind)
     {
         var store = Open(kind);
         store.SetInt("DailyrewardShown", 0);
@@ -65,7 +65,7 @@ public sealed class ProgressStoreSemanticsTests : IDisposable
     }
 
     [Theory, MemberData(nameof(Kinds))]
-    public void WriteReplacesTheEarlierValue(string kind)
+    public void Write_replaces_the_earlier_value(string kind)
     {
         var store = Open(kind);
         store.SetInt("CurrentLevel", 3);
@@ -75,7 +75,7 @@ public sealed class ProgressStoreSemanticsTests : IDisposable
     }
 
     [Theory, MemberData(nameof(Kinds))]
-    public void KeysDifferingOnlyInCaseAreSeparate(string kind)
+    public void Keys_differing_only_in_case_are_separate(string kind)
     {
         var store = Open(kind);
         store.SetInt("LevelPoints", 100);
@@ -86,7 +86,7 @@ public sealed class ProgressStoreSemanticsTests : IDisposable
     }
 
     [Theory, MemberData(nameof(KindsAndValues))]
-    public void AnyKeyAndAnyIntRoundTrip(string kind, string key, int value)
+    public void Any_key_and_any_int_round_trip(string kind, string key, int value)
     {
         var store = Open(kind);
         store.SetInt(key, value);
@@ -96,7 +96,7 @@ public sealed class ProgressStoreSemanticsTests : IDisposable
     }
 
     [Theory, MemberData(nameof(Kinds))]
-    public void AllListsEveryKeyInOrdinalOrder(string kind)
+    public void All_lists_every_key_in_ordinal_order(string kind)
     {
         var store = Open(kind);
         string[] keys = ["PlayerRobot2", "b", "PlayerRobot10", "B", "a", "_", "a1"];
@@ -112,7 +112,7 @@ public sealed class ProgressStoreSemanticsTests : IDisposable
     }
 
     [Theory, MemberData(nameof(Kinds))]
-    public void NullKeyIsRejected(string kind)
+    public void Null_key_is_rejected(string kind)
     {
         var store = Open(kind);
         Assert.Throws<ArgumentNullException>(() => store.GetInt(null!));
@@ -122,9 +122,9 @@ public sealed class ProgressStoreSemanticsTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void SqliteValuesSurviveReopening(bool flushFirst)
+    public void Sqlite_values_survive_reopening(bool flushFirst)
     {
-        using (var first = SqliteProgressStore.Open(_folder.Path, Log.Line))
+        using (var first = SqliteProgressStore.Open(folder.Path, Log.Line))
         {
             first.SetInt("LevelPoints", 1250);
             first.SetInt("LevelPoints", 1500);
@@ -133,21 +133,21 @@ public sealed class ProgressStoreSemanticsTests : IDisposable
                 first.Flush();
         }
 
-        using var second = SqliteProgressStore.Open(_folder.Path, Log.Line);
+        using var second = SqliteProgressStore.Open(folder.Path, Log.Line);
         Assert.Equal(1500, second.GetInt("LevelPoints"));
         Assert.Equal(1, second.GetInt("PlayerRobot3"));
         Assert.Equal(2, second.All().Count);
-        Assert.Empty(_log.Lines);
-        Assert.True(File.Exists(_folder.File(SqliteProgressStore.FileName)));
+        Assert.Empty(log.Lines);
+        Assert.True(File.Exists(folder.File(SqliteProgressStore.FileName)));
     }
 
     [Fact]
-    public void FlushFoldsTheLogIntoTheMainFile()
+    public void Flush_folds_the_log_into_the_main_file()
     {
-        using var store = SqliteProgressStore.Open(_folder.Path, Log.Line);
+        using var store = SqliteProgressStore.Open(folder.Path, Log.Line);
         for (int i = 0; i < 50; i++)
             store.SetInt("k" + i, i);
-        string wal = _folder.File(SqliteProgressStore.FileName + "-wal");
+        string wal = folder.File(SqliteProgressStore.FileName + "-wal");
         Assert.True(new FileInfo(wal).Length > 0);
 
         store.Flush();
@@ -158,9 +158,9 @@ public sealed class ProgressStoreSemanticsTests : IDisposable
 
     public void Dispose()
     {
-        foreach (var store in _opened)
+        foreach (var store in opened)
             store.Dispose();
-        _log.Dispose();
-        _folder.Dispose();
+        log.Dispose();
+        folder.Dispose();
     }
 }

@@ -28,7 +28,7 @@ public class AdsControllerTests
         s.Frame();
         Assert.Equal("Next", s.Scene);
         Assert.False(s.Sdk.ConsentGiven);
-        Assert.Equal(1, SavedProgress.GetInt(ProgressKeys.ConsentTaken));
+        Assert.Equal(1, s.World.SavedProgress.GetInt(ProgressKeys.ConsentTaken));
         // The controller and its screens come along into the next scene.
         Assert.True(AdsInitializer.IsAlive);
         Assert.False(s.Ads.consentCanvas.ActiveSelf);
@@ -113,7 +113,7 @@ public class AdsControllerTests
     public void Banner_layouts_follow_the_hide_all_ads_switch_but_hiding_never_does(int hideAll, string operation, string[] calls)
     {
         var s = new AdsScene(consentTaken: true, loadAds: true);
-        SavedProgress.SetInt(ProgressKeys.HideAllAds, hideAll);
+        s.World.SavedProgress.SetInt(ProgressKeys.HideAllAds, hideAll);
         typeof(AdsInitializer).GetMethod(operation)!.Invoke(s.Ads, null);
         Assert.Equal(calls, s.Sdk.Calls);
     }
@@ -156,7 +156,7 @@ public class AdsControllerTests
     public void With_hide_all_ads_there_is_no_overlay_and_no_interstitial_but_rewarded_ads_still_show()
     {
         var s = new AdsScene(consentTaken: true, loadAds: true);
-        SavedProgress.SetInt(ProgressKeys.HideAllAds, 1);
+        s.World.SavedProgress.SetInt(ProgressKeys.HideAllAds, 1);
         s.Sdk.InterstitialReady = true;
         s.Sdk.RewardedReady = true;
         s.Ads.ShowInterstitialAd();

@@ -21,8 +21,8 @@ internal sealed class AdsScene
     {
         World = Worlds.New();
         World.AddSystem(new AudioSystem(new SilentSink()));
-        SavedProgress.Store = store ?? new InMemoryProgressStore();
-        if (consentTaken) SavedProgress.SetInt(ProgressKeys.ConsentTaken, 1);
+        World.SavedProgress.Store = store ?? new InMemoryProgressStore();
+        if (consentTaken) World.SavedProgress.SetInt(ProgressKeys.ConsentTaken, 1);
         Sdk = World.AddSystem(new RecordingAdSdk());
         World.Scenes.Registry
             .Add("Start", _ => Ads = AdsControllerBuilder.Build())

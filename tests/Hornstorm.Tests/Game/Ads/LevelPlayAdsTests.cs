@@ -53,7 +53,7 @@ public class LevelPlayAdsTests
     {
         (LevelFixture f, RecordingAdSdk sdk) = InLevel();
         sdk.InterstitialReady = false;
-        SavedProgress.SetInt(ProgressKeys.DualBanner, dualBanner);
+        f.World.SavedProgress.SetInt(ProgressKeys.DualBanner, dualBanner);
         f.Gm.NextLevel();
         f.World.Advance(3f);
         Assert.Equal(2, f.Loads);

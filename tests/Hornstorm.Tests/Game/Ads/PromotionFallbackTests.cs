@@ -31,7 +31,7 @@ public class PromotionFallbackTests
     {
         await using var f = new PromotionFixture();
         RecordingAdSdk sdk = Ready(f, interstitialReady: false);
-        SavedProgress.SetInt(ProgressKeys.DualBanner, 1);
+        f.World.SavedProgress.SetInt(ProgressKeys.DualBanner, 1);
 
         AdsInitializer.instance!.ShowInterstitialAd();
         f.World.Advance(1.5f);

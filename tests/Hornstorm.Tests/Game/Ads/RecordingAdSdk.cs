@@ -65,6 +65,6 @@ internal sealed class RecordingAdSdk : AdMediationSdk
     private void Note(string call)
     {
         Calls.Add(call);
-        CallTimes.Add(World?.Time.Time ?? 0f);
+        CallTimes.Add(World?.Time.GameTime ?? 0f);
     }
 }

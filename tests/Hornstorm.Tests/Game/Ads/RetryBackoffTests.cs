@@ -29,7 +29,7 @@ public class RetryBackoffTests
             }
             string load = (interstitial ? "load interstitial " : "load rewarded ") + id;
             int before = s.Sdk.Matching(load).Count;
-            float failedAt = s.World.Time.Time;
+            float failedAt = s.World.Time.GameTime;
             events.RaiseLoadFailed(id, RecordingAdSdk.NoFill);
             Assert.True(s.World.RunUntil(() => s.Sdk.Matching(load).Count > before, 70 * 60), $"{step} never loaded again");
             int at = s.Sdk.Calls.LastIndexOf(load);

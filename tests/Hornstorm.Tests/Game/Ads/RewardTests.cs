@@ -37,11 +37,11 @@ public class RewardTests
     public void A_watched_ad_pays_what_its_number_asked_for(int number, int coins)
     {
         (LevelFixture f, AdsInitializer ads, RecordingAdSdk sdk) = InLevel();
-        SavedProgress.SetInt(ProgressKeys.LevelPoints, 40);
+        f.World.SavedProgress.SetInt(ProgressKeys.LevelPoints, 40);
         ads.ShowRewardedAd(number);
         Watched(sdk);
-        Assert.Equal(40 + coins, LevelFixture.Progress(ProgressKeys.LevelPoints));
-        Assert.Equal(0, LevelFixture.Progress(ProgressKeys.LevelsDone));
+        Assert.Equal(40 + coins, f.Progress(ProgressKeys.LevelPoints));
+        Assert.Equal(0, f.Progress(ProgressKeys.LevelsDone));
         Assert.Equal(1, f.Loads);
     }
 
@@ -49,7 +49,7 @@ public class RewardTests
     public void The_bonus_redraws_the_reward_line_as_the_whole_balance()
     {
         (LevelFixture f, _, RecordingAdSdk sdk) = InLevel();
-        SavedProgress.SetInt(ProgressKeys.LevelPoints, 250);
+        f.World.SavedProgress.SetInt(ProgressKeys.LevelPoints, 250);
         f.Gm.TwoXReward();
         Assert.Single(sdk.Matching("show rewarded"));
         Watched(sdk);
@@ -67,8 +67,8 @@ public class RewardTests
         f.Gm.SkipLevel();
         Watched(sdk);
         f.World.Advance(3f);
-        Assert.Equal(doneAfter, LevelFixture.Progress(ProgressKeys.LevelsDone));
-        Assert.Equal(levelAfter, LevelFixture.Progress(ProgressKeys.CurrentLevel));
+        Assert.Equal(doneAfter, f.Progress(ProgressKeys.LevelsDone));
+        Assert.Equal(levelAfter, f.Progress(ProgressKeys.CurrentLevel));
         Assert.Equal(mode == 0 ? 2 : 1, f.Loads);
     }
 
@@ -79,13 +79,13 @@ public class RewardTests
         s.Sdk.RewardedReady = true;
         s.Ads.ShowRewardedAd(2);
         Watched(s.Sdk);
-        Assert.Equal(0, SavedProgress.GetInt(ProgressKeys.LevelsDone));
+        Assert.Equal(0, s.World.SavedProgress.GetInt(ProgressKeys.LevelsDone));
     }
 
     [Fact]
     public void The_number_of_the_latest_request_wins_even_when_that_request_found_no_ad()
     {
-        (_, AdsInitializer ads, RecordingAdSdk sdk) = InLevel();
+        (LevelFixture f, AdsInitializer ads, RecordingAdSdk sdk) = InLevel();
         sdk.RewardedReady = false;
         ads.ShowRewardedAd(1);
         Assert.Equal(1, ads.rewardType);
@@ -93,22 +93,22 @@ public class RewardTests
         sdk.RewardedReady = true;
         ads.ShowRewardedAd(0);
         Watched(sdk);
-        Assert.Equal(500, LevelFixture.Progress(ProgressKeys.LevelPoints));
+        Assert.Equal(500, f.Progress(ProgressKeys.LevelPoints));
     }
 
     [Fact]
     public void A_reward_reported_twice_for_one_showing_pays_once_and_the_next_showing_pays_again()
     {
-        (_, AdsInitializer ads, RecordingAdSdk sdk) = InLevel();
+        (LevelFixture f, AdsInitializer ads, RecordingAdSdk sdk) = InLevel();
         using var log = new LogCapture();
         ads.ShowRewardedAd(0);
         Watched(sdk);
         Watched(sdk);
-        Assert.Equal(500, LevelFixture.Progress(ProgressKeys.LevelPoints));
+        Assert.Equal(500, f.Progress(ProgressKeys.LevelPoints));
         Assert.Contains(log.Lines, l => l.Contains("ignored", StringComparison.Ordinal));
         ads.ShowRewardedAd(0);
         Watched(sdk);
-        Assert.Equal(1000, LevelFixture.Progress(ProgressKeys.LevelPoints));
+        Assert.Equal(1000, f.Progress(ProgressKeys.LevelPoints));
     }
 
     [Fact]
@@ -127,13 +127,13 @@ public class RewardTests
         Assert.True(network.IsShowing);
         network.CloseShowing();
         f.World.Advance(2f);
-        Assert.Equal(0, LevelFixture.Progress(ProgressKeys.LevelPoints));
+        Assert.Equal(0, f.Progress(ProgressKeys.LevelPoints));
 
         f.Gm.TwoXReward();
         f.World.Advance(SimulatedAdNetwork.RewardedSeconds + 0.5f);
         input.Tap(Hornstorm.Platform.Input.Key.Escape);
         f.World.Advance(0.5f);
         Assert.False(network.IsShowing);
-        Assert.Equal(1000, LevelFixture.Progress(ProgressKeys.LevelPoints));
+        Assert.Equal(1000, f.Progress(ProgressKeys.LevelPoints));
     }
 }

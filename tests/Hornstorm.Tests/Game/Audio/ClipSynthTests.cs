@@ -7,7 +7,7 @@ namespace Hornstorm.Tests.Game.Audio;
 public class ClipSynthTests
 {
     // Sane lengths in seconds, by clip.
-    private static readonly Dictionary<string, (float Min, float Max)> Lengths = new()
+    private static readonly Dictionary<string, (float Min, float Max)> lengths = new()
     {
         [ClipNames.NormalClick] = (0.02f, 0.15f),
         [ClipNames.ProgressionClick] = (0.08f, 0.3f),
@@ -49,8 +49,8 @@ public class ClipSynthTests
             peak = MathF.Max(peak, MathF.Abs(x));
             sumSquares += x * x;
         }
-        Assert.True(Lengths.ContainsKey(name), $"no expected length for {name}");
-        Assert.InRange(clip.Length, Lengths[name].Min, Lengths[name].Max);
+        Assert.True(ClipSynthTests.lengths.ContainsKey(name), $"no expected length for {name}");
+        Assert.InRange(clip.Length, ClipSynthTests.lengths[name].Min, ClipSynthTests.lengths[name].Max);
         Assert.InRange(peak, 0.3f, 1f);
         Assert.True(Math.Sqrt(sumSquares / s.Length) > 0.02, $"{name} is nearly silent");
     }
@@ -87,9 +87,7 @@ public class ClipSynthTests
     public void Unknown_name_gives_no_clip_and_a_log_line()
     {
         var log = new List<string>();
-        Log.Sink = log.Add;
-        try { Assert.Null(GameClips.Library.Get("no_such_clip")); }
-        finally { Log.Reset(); }
+        using (Log.Capture(log.Add)) Assert.Null(GameClips.Library.Get("no_such_clip"));
         Assert.Single(log);
         Assert.Null(ClipSynth.Create("no_such_clip"));
     }

@@ -48,7 +48,7 @@ public class CPLoaderTests
         m.ShowIntersitial_CP();
         CPLoader_Script panel = Assert.Single(f.OpenPanels());
         Text count = panel.Timer!.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
-        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(0f, World.Current.Time.TimeScale);
         Assert.NotNull(Picture(panel));
 
         var seen = new List<string> { count.Value };
@@ -74,12 +74,12 @@ public class CPLoaderTests
         f.ServeSample();
         CPManager_Script m = f.StartManager();
         f.Settle();
-        Time.TimeScale = before;
+        World.Current.Time.TimeScale = before;
         m.ShowIntersitial_CP(1);
         CPLoader_Script panel = Assert.Single(f.OpenPanels());
         panel._CloseAd();
         f.World.Tick(0f);
-        Assert.Equal(after, Time.TimeScale);
+        Assert.Equal(after, World.Current.Time.TimeScale);
         Assert.Empty(f.OpenPanels());
         Assert.True(panel.Transform.Root.GameObject.IsDestroyed);
     }
@@ -92,11 +92,11 @@ public class CPLoaderTests
         CPManager_Script m = f.StartManager();
         f.Settle();
         m.ShowIntersitial_CP(0);
-        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(0f, World.Current.Time.TimeScale);
         f.World.Scenes.LoadNow("Menu");
         f.World.Tick(0f);
         Assert.Empty(f.OpenPanels());
-        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(1f, World.Current.Time.TimeScale);
         Assert.True(CPManager_Script.IsAlive);
     }
 

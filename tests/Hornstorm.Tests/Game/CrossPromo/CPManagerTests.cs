@@ -21,9 +21,9 @@ public class CPManagerTests
 
         Assert.Equal(["Downloading_JsonFile", "Download Complete"], log.Lines);
         Assert.All(m.downloadRecord, Assert.True);
-        Assert.Equal(3, SavedProgress.GetInt(ProgressKeys.AdsPriority));
-        Assert.Equal(0, SavedProgress.GetInt(ProgressKeys.HideAllAds));
-        Assert.Equal(0, SavedProgress.GetInt(ProgressKeys.DualBanner));
+        Assert.Equal(3, World.Current.SavedProgress.GetInt(ProgressKeys.AdsPriority));
+        Assert.Equal(0, World.Current.SavedProgress.GetInt(ProgressKeys.HideAllAds));
+        Assert.Equal(0, World.Current.SavedProgress.GetInt(ProgressKeys.DualBanner));
         Assert.Equal("com.example.app4", m.Downlaod_links[4]);
         var sample = new SampleCatalogue();
         Assert.Equal(sample.Icon(2), File.ReadAllBytes(PromotionCache.IconPath(f.Folder, 2)));
@@ -32,23 +32,23 @@ public class CPManagerTests
     }
 
     [Fact]
-    public async Task Hide_Ads_blocks_the_fallback_but_not_the_panel_by_index()
+    public async Task Hide_ads_blocks_the_fallback_but_not_the_panel_by_index()
     {
         await using var f = new PromotionFixture();
         f.ServeSample(j => j["Hide_Ads"] = true);
         CPManager_Script m = f.StartManager();
         f.Settle();
-        Assert.Equal(1, SavedProgress.GetInt(ProgressKeys.HideAllAds));
+        Assert.Equal(1, World.Current.SavedProgress.GetInt(ProgressKeys.HideAllAds));
 
         m.ShowIntersitial_CP();
         f.World.Tick(0f);
         Assert.Empty(f.OpenPanels());
-        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(1f, World.Current.Time.TimeScale);
 
         m.ShowIntersitial_CP(2);
         f.World.Tick(0f);
         Assert.Equal(ADIndex.AD3, Assert.Single(f.OpenPanels()).ADIndex_);
-        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(0f, World.Current.Time.TimeScale);
         Assert.Equal(0, m.adshown);
     }
 
@@ -56,11 +56,11 @@ public class CPManagerTests
     public async Task DualBanner_never_goes_back_to_0()
     {
         await using var f = new PromotionFixture();
-        SavedProgress.SetInt(ProgressKeys.DualBanner, 1);
+        World.Current.SavedProgress.SetInt(ProgressKeys.DualBanner, 1);
         f.ServeSample(j => j["Start_Showing_Ads"] = false);
         f.StartManager();
         f.Settle();
-        Assert.Equal(1, SavedProgress.GetInt(ProgressKeys.DualBanner));
+        Assert.Equal(1, World.Current.SavedProgress.GetInt(ProgressKeys.DualBanner));
     }
 
     [Fact]
@@ -134,11 +134,11 @@ public class CPManagerTests
     {
         await using var f = new PromotionFixture();
         serve(f.Server);
-        SavedProgress.SetInt(ProgressKeys.HideAllAds, 1);
+        World.Current.SavedProgress.SetInt(ProgressKeys.HideAllAds, 1);
         CPManager_Script m = f.StartManager();
         f.Settle();
-        Assert.True(SavedProgress.GetInt(ProgressKeys.HideAllAds) == 1, what);
-        Assert.Equal(0, SavedProgress.GetInt(ProgressKeys.AdsPriority));
+        Assert.True(World.Current.SavedProgress.GetInt(ProgressKeys.HideAllAds) == 1, what);
+        Assert.Equal(0, World.Current.SavedProgress.GetInt(ProgressKeys.AdsPriority));
         Assert.All(m.downloadRecord, Assert.False);
         Assert.Equal(["", "", "", "", ""], m.Icons_URL);
         Assert.Empty(Directory.GetFiles(f.Folder));

@@ -1,3 +1,4 @@
+using Hornstorm.Tests.TestSupport;
 using System.Numerics;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Game.FrontEnd;
@@ -11,6 +12,7 @@ using Hornstorm.Game.Audio;
 
 namespace Hornstorm.Tests.Game.Enemies;
 
+[Collection(InstanceSlotsCollection.Name)]
 public class DamageableTargetTests
 {
     [Fact]
@@ -134,6 +136,29 @@ public class DamageableTargetTests
         t.Damage(10f);
 
         Assert.Equal(15, scene.Points);
+        if (height is { } h) Assert.Equal(at + new Vector3(0f, h, 0f), Assert.Single(made).Transform.Position);
+        else Assert.Empty(made);
+    }
+
+    [Theory]
+    [InlineData(AIType.Robot, 7, 8, 5, 5f)]
+    [InlineData(AIType.Car, 8, 7, 5, 5f)]
+    [InlineData(AIType.HumanAi, 8, 8, 4, null)]
+    [InlineData(AIType.Zombie, 8, 8, 5, null)]
+    public void With_a_population_controller_a_death_lowers_its_kinds_count(AIType type, int humans, int vehicles, int citizens, float? height)
+    {
+        var scene = new TargetScene();
+        AIContoller population = new GameObject("AIController").AddComponent<AIContoller>();
+        population.currentHumans = population.currentVehicles = 8;
+        population.currentNPC = 5;
+        var made = new List<GameObject>();
+        var at = new Vector3(4f, 2f, -3f);
+        EnemyWrapper t = scene.Target(type, health: 10f, effect: TargetScene.CountingEffect(made), at: at);
+        scene.Settle();
+
+        t.Damage(10f);
+
+        Assert.Equal((humans, vehicles, citizens), (population.currentHumans, population.currentVehicles, population.currentNPC));
         if (height is { } h) Assert.Equal(at + new Vector3(0f, h, 0f), Assert.Single(made).Transform.Position);
         else Assert.Empty(made);
     }

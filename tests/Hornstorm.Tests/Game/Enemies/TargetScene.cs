@@ -24,7 +24,7 @@ internal sealed class TargetScene
                 "{\"levelsPointBase\": [{\"points\": " + goalText + ", \"levelReward\": 100, \"objectiveText\": \"Smash it all\"}]}", "test levels");
         }
         // Nothing falls: targets stay where they are put unless something pushes them.
-        Physics.Gravity = Vector3.Zero;
+        World.Physics.Gravity = Vector3.Zero;
         World.Tick(0f);
     }
 
@@ -43,7 +43,7 @@ internal sealed class TargetScene
         w.points = points;
         w.humanoid = humanoid;
         w.destroyParticle = effect;
-        w.onDeath.AddBound(w, nameof(EnemyWrapper.OnDeath));
+        w.onDeath.AddBound(w.OnDeath);
         return w;
     }
 

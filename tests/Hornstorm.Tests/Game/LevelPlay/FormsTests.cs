@@ -1,23 +1,27 @@
+using Hornstorm.Tests.TestSupport;
 using System.Numerics;
+using Hornstorm.Game.Abilities;
 using Hornstorm.Game.LevelPlay;
+using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Particles;
 
 namespace Hornstorm.Tests.Game.LevelPlay;
 
+[Collection(InstanceSlotsCollection.Name)]
 public class FormsTests
 {
-    private static readonly Vector3 GoatAt = new(12f, 0.5f, -30f);
+    private static readonly Vector3 goatAt = new(12f, 0.5f, -30f);
     private const float GoatYaw = 30f;
     private const float Frame = 1f / 60f;
 
-    /// <summary>A level in play with the goat standing at <see cref="GoatAt"/> facing <see cref="GoatYaw"/>, its camera behind it.</summary>
+    /// <summary>A level in play with the goat standing at <see cref="goatAt"/> facing <see cref="GoatYaw"/>, its camera behind it.</summary>
     private static LevelFixture Playing()
     {
         var f = new LevelFixture();
         f.Accept();
-        f.Gm.players[0]!.Transform.SetPositionAndRotation(GoatAt, Mathf.Euler(0f, GoatYaw, 0f));
-        f.Gm.cameras[0]!.Transform.Position = GoatAt + new Vector3(-3f, 4f, -8f);
+        f.Gm.players[0]!.Transform.SetPositionAndRotation(goatAt, Mathf.Euler(0f, GoatYaw, 0f));
+        f.Gm.cameras[0]!.Transform.Position = goatAt + new Vector3(-3f, 4f, -8f);
         return f;
     }
 
@@ -71,7 +75,7 @@ public class FormsTests
 
         OnlyForm(f, form);
         Transform t = Form(f, form).Transform;
-        AssertNear(GoatAt + new Vector3(0f, lift, 0f), t.Position);
+        AssertNear(goatAt + new Vector3(0f, lift, 0f), t.Position);
         AssertYaw(GoatYaw, t);
         Assert.Equal(canvas, ShownCanvas(f));
 
@@ -88,6 +92,36 @@ public class FormsTests
         AssertNear(Vector3.UnitY, goat.Up);
         Assert.Equal("RobotCanvas", ShownCanvas(f));
         Assert.False(f.Gm.transformParticle!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(MyPlayerState.Car)]
+    [InlineData(MyPlayerState.Dragon)]
+    [InlineData(MyPlayerState.Heli)]
+    public void Outward_changes_free_the_goats_limbs_and_the_change_back_freezes_them(MyPlayerState form)
+    {
+        var f = Playing();
+        var root = new GameObject("Skeleton");
+        var limb = new GameObject("Leg");
+        limb.Transform.SetParent(root.Transform, false);
+        Rigidbody body = limb.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var holder = new GameObject("Ragdoll");
+        holder.SetActive(false);
+        RagDoll_Script ragdoll = holder.AddComponent<RagDoll_Script>();
+        ragdoll.playerRoot = root;
+        holder.SetActive(true);
+        f.Gm.ragdoll = ragdoll;
+        Assert.Equal([body], ragdoll.PelvisRigidbodys);
+
+        f.Gm.Transformation((int)form);
+        f.World.Advance(0.8f);
+        Assert.Equal((false, true), (body.IsKinematic, body.UseGravity));
+
+        f.Gm.Transformation(0);
+        f.World.Advance(0.8f);
+        Assert.Equal((true, false), (body.IsKinematic, body.UseGravity));
     }
 
     [Theory]
@@ -115,7 +149,7 @@ public class FormsTests
         Assert.True(f.Gm.transitionCamera!.ActiveSelf);
         AssertNear(goatCamera, f.Gm.transitionCamera.Transform.Position);
         Assert.True(f.Gm.transformParticle!.ActiveSelf);
-        AssertNear(GoatAt, f.Gm.transformParticle.Transform.Position);
+        AssertNear(goatAt, f.Gm.transformParticle.Transform.Position);
         for (int i = 0; i < 4; i++)
         {
             Assert.False(f.Gm.players[i]!.ActiveSelf);
@@ -132,7 +166,7 @@ public class FormsTests
         OnlyForm(f, MyPlayerState.Heli);
         Assert.False(f.Gm.transitionCamera.ActiveSelf);
         Assert.False(f.Gm.transformParticle.ActiveSelf);
-        AssertNear(GoatAt + new Vector3(0f, 5f, 0f), Form(f, MyPlayerState.Heli).Transform.Position);
+        AssertNear(goatAt + new Vector3(0f, 5f, 0f), Form(f, MyPlayerState.Heli).Transform.Position);
         Assert.Null(ShownCanvas(f));
     }
 
@@ -157,7 +191,7 @@ public class FormsTests
 
         f.Gm.Transformation(0);
         Assert.True(f.Gm.transformParticle!.ActiveSelf);
-        AssertNear(GoatAt, f.Gm.transformParticle.Transform.Position);
+        AssertNear(goatAt, f.Gm.transformParticle.Transform.Position);
         f.World.Advance(0.65f);
         Assert.Equal(0, goat.Disables);
         Assert.True(f.Gm.transformParticle.ActiveSelf);
@@ -166,7 +200,7 @@ public class FormsTests
         Assert.Equal((1, 1), (goat.Disables, goat.Enables));
         Assert.Equal((1, 1), (cam.Disables, cam.Enables));
         OnlyForm(f, MyPlayerState.Walk);
-        AssertNear(GoatAt, goat.Transform.Position);
+        AssertNear(goatAt, goat.Transform.Position);
         AssertYaw(GoatYaw, goat.Transform);
         Assert.False(f.Gm.transformParticle.ActiveSelf);
         Assert.False(f.Gm.fallDetector!.ActiveSelf);
@@ -186,7 +220,7 @@ public class FormsTests
         Assert.Equal(sequences, f.World.Sequences.Count);
         Assert.False(f.Gm.transformParticle!.ActiveSelf);
         Assert.False(f.Gm.transitionCamera!.ActiveSelf);
-        AssertNear(GoatAt, Form(f, MyPlayerState.Walk).Transform.Position);
+        AssertNear(goatAt, Form(f, MyPlayerState.Walk).Transform.Position);
     }
 
     [Theory]

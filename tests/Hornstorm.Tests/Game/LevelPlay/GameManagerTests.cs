@@ -1,8 +1,8 @@
+using Hornstorm.Tests.TestSupport;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.CameraRig;
+using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Storage;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.LevelPlay;
 
@@ -22,7 +22,7 @@ public class GameManagerTests
         Assert.Equal(scoreBoard, f.Gm.scoreBoard!.ActiveSelf);
         Assert.Equal(!scoreBoard, f.Gm.cashBoard!.ActiveSelf);
         Assert.True(f.Gm.objectivePanel!.ActiveSelf);
-        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(1f, f.World.Time.TimeScale);
     }
 
     [Fact]
@@ -38,13 +38,13 @@ public class GameManagerTests
         }
         Assert.Equal(new[] { "200 / 500", "400 / 500", "500 / 500" }, shown);
         Assert.True(f.Gm.gameOver);
-        Assert.Equal(100, LevelFixture.Progress(ProgressKeys.LevelPoints));
+        Assert.Equal(100, f.Progress(ProgressKeys.LevelPoints));
 
         // A further kill after the goal starts nothing again: the reward is paid once.
         f.Kill(200);
         f.World.Advance(3f);
         Assert.Equal("500 / 500", f.Gm.pointsText!.Value);
-        Assert.Equal(100, LevelFixture.Progress(ProgressKeys.LevelPoints));
+        Assert.Equal(100, f.Progress(ProgressKeys.LevelPoints));
     }
 
     [Fact]
@@ -133,7 +133,7 @@ public class GameManagerTests
         Assert.DoesNotContain("53", labels);
         Assert.DoesNotContain("59", labels);
         Assert.Equal(2, labels.Count(l => l == "52") / Math.Max(1, labels.Count(l => l == "51")));
-        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(1f, f.World.Time.TimeScale);
     }
 
     public static TheoryData<MyPlayerState, string?> ResumeCanvases => new()
@@ -151,14 +151,14 @@ public class GameManagerTests
         var f = new LevelFixture();
         f.Accept();
         f.Gm.Pause();
-        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(0f, f.World.Time.TimeScale);
         Assert.True(f.Gm.pauseScreen!.ActiveSelf);
         Assert.False(f.Gm.robotCanvas!.ActiveSelf);
         f.Gm.playerState = state;
         f.Gm.Resume();
         var shown = new[] { f.Gm.robotCanvas, f.Gm.carCanvas!, f.Gm.flyCanvas! }.Where(c => c.ActiveSelf).Select(c => c.Name).ToList();
         Assert.Equal(canvas == null ? [] : [canvas], shown);
-        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(1f, f.World.Time.TimeScale);
         Assert.False(f.Gm.pauseScreen.ActiveSelf);
     }
 
@@ -171,7 +171,7 @@ public class GameManagerTests
         f.World.Advance(1f);
         f.Gm.Pause();
         Assert.False(f.Gm.pauseScreen!.ActiveSelf);
-        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(1f, f.World.Time.TimeScale);
         f.World.Advance(1.3f);
         Assert.True(f.Gm.winScreen!.ActiveSelf);
     }
@@ -186,7 +186,7 @@ public class GameManagerTests
         var f = new LevelFixture(level: level, levelsDone: done);
         f.Accept();
         f.Kill(5000);
-        Assert.Equal(after, LevelFixture.Progress(ProgressKeys.LevelsDone));
+        Assert.Equal(after, f.Progress(ProgressKeys.LevelsDone));
     }
 
     [Fact]
@@ -196,13 +196,13 @@ public class GameManagerTests
         f.Accept();
         f.Gm.cash = 150;
         f.Kill(800);
-        Assert.Equal(250, LevelFixture.Progress(ProgressKeys.LevelPoints));
+        Assert.Equal(250, f.Progress(ProgressKeys.LevelPoints));
         Assert.False(f.Gm.winScreen!.ActiveSelf);
         f.World.Advance(2.05f);
         Assert.True(f.Gm.winScreen.ActiveSelf);
-        Assert.Equal(250, LevelFixture.Progress(ProgressKeys.LevelPoints));
+        Assert.Equal(250, f.Progress(ProgressKeys.LevelPoints));
         f.World.Advance(0.2f);
-        Assert.Equal(400, LevelFixture.Progress(ProgressKeys.LevelPoints));
+        Assert.Equal(400, f.Progress(ProgressKeys.LevelPoints));
         Assert.False(f.Gm.players[0]!.ActiveSelf);
         Assert.False(f.Gm.robotCanvas!.ActiveSelf);
         Assert.True(f.Audio.otherSource!.IsPlaying);
@@ -217,8 +217,8 @@ public class GameManagerTests
     public void The_reward_and_the_progress_of_a_win_land_in_one_batch_and_the_cash_on_its_own()
     {
         var f = new LevelFixture(level: 1, levelsDone: 1);
-        var store = new RecordingProgressStore(SavedProgress.Store);
-        SavedProgress.Store = store;
+        var store = new RecordingProgressStore(f.World.SavedProgress.Store);
+        f.World.SavedProgress.Store = store;
         f.Accept();
         f.Gm.cash = 150;
 
@@ -243,8 +243,8 @@ public class GameManagerTests
         f.World.Advance(3f);
         Assert.True(f.Gm.failScreen!.ActiveSelf);
         Assert.False(f.Gm.winScreen!.ActiveSelf);
-        Assert.Equal(0, LevelFixture.Progress(ProgressKeys.LevelPoints));
-        Assert.Equal(0, LevelFixture.Progress(ProgressKeys.LevelsDone));
+        Assert.Equal(0, f.Progress(ProgressKeys.LevelPoints));
+        Assert.Equal(0, f.Progress(ProgressKeys.LevelsDone));
     }
 
     [Theory]
@@ -258,7 +258,7 @@ public class GameManagerTests
         f.World.Advance(2.5f);
         f.Gm.NextLevel();
         Assert.True(f.World.RunUntil(() => f.Loads == 2, 200));
-        Assert.Equal(stored, LevelFixture.Progress(ProgressKeys.CurrentLevel));
+        Assert.Equal(stored, f.Progress(ProgressKeys.CurrentLevel));
         Assert.Equal("LEVEL : " + (stored + 1), f.Gm.levelNoText!.Value);
     }
 
@@ -280,11 +280,31 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void Camera_rig_reads_its_axes_through_the_controller()
+    public void A_controller_left_in_an_earlier_world_is_absent_in_a_new_one_which_takes_the_slot()
+    {
+        var earlier = new LevelFixture();
+        World w = Worlds.New();
+        Assert.False(GameManager.IsAlive);
+
+        GameManager gm = new GameObject("GameManager").AddComponent<GameManager>();
+        w.Tick(0f);
+        Assert.True(GameManager.IsAlive);
+        Assert.Same(gm, GameManager.instance);
+        Assert.False(gm.IsDestroyed);
+
+        earlier.World.MakeCurrent();
+        Assert.False(GameManager.IsAlive);
+    }
+
+    [Fact]
+    public void The_controllers_axis_query_reads_the_same_axes_as_the_camera_rig()
     {
         var f = new LevelFixture();
-        Assert.Equal(f.Gm.GetAxisCustom("Mouse X"), CameraAxis.GetInputAxis("Mouse X"));
-        Assert.Equal((Func<string, float>)f.Gm.GetAxisCustom, CameraAxis.GetInputAxis);
+        AxisValues look = AxisValues.AttachTo(f.World);
+        look["Mouse X"] = 0.4f;
+        look["Fire"] = -1f;
+        Assert.Equal(0.4f, f.Gm.GetAxisCustom("Mouse X"));
+        Assert.Equal(f.World.Input.GetAxis("Fire"), f.Gm.GetAxisCustom("Fire"));
     }
 
     [Fact]

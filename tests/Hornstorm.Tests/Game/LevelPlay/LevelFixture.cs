@@ -31,9 +31,9 @@ public sealed class LevelFixture
     {
         World = Worlds.New();
         World.AddSystem(new AudioSystem(new SilentSink()));
-        SavedProgress.SetInt(ProgressKeys.CurrentModeNo, mode);
-        SavedProgress.SetInt(ProgressKeys.CurrentLevel, level);
-        SavedProgress.SetInt(ProgressKeys.LevelsDone, levelsDone);
+        World.SavedProgress.SetInt(ProgressKeys.CurrentModeNo, mode);
+        World.SavedProgress.SetInt(ProgressKeys.CurrentLevel, level);
+        World.SavedProgress.SetInt(ProgressKeys.LevelsDone, levelsDone);
         string json = levels ?? Levels;
         World.Scenes.Registry
             .Add("Gameplay", _ => { Loads++; Build(json, withAudio); })
@@ -116,7 +116,7 @@ public sealed class LevelFixture
         return s;
     }
 
-    public static int Progress(string key) => SavedProgress.GetInt(key);
+    public int Progress(string key) => World.SavedProgress.GetInt(key);
 
     /// <summary>Presses OK on the objective and runs a frame.</summary>
     public void Accept()

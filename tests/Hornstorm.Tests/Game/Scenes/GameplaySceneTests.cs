@@ -8,11 +8,13 @@ using Hornstorm.Game.Scenes.Gameplay;
 
 namespace Hornstorm.Tests.Game.Scenes;
 
+[Collection(InstanceSlotsCollection.Name)]
 public class GameplaySceneTests
 {
-    private static World Start(string scene)
+    private static World Start(string scene, string? levelList = null)
     {
         World w = Worlds.New();
+        if (levelList != null) w.Service<GameplaySettings>().LevelListPath = levelList;
         w.Scenes.Registry = GameScenes.Create();
         w.Scenes.LoadNow(scene);
         w.Tick(1f / 60f);
@@ -61,7 +63,7 @@ public class GameplaySceneTests
     {
         World w = Start("Menu");
         Assert.True(Click(w, button));
-        Assert.Equal(mode, SavedProgress.GetInt(ProgressKeys.CurrentModeNo));
+        Assert.Equal(mode, w.SavedProgress.GetInt(ProgressKeys.CurrentModeNo));
         Assert.True(w.RunUntil(() => w.Scenes.ActiveSceneName == "Gameplay", 300));
         w.Tick(1f / 60f);
         Assert.Equal(mode == 0 ? "LEVEL : 1" : "FREE MODE", GameManager.instance!.levelNoText!.Value);
@@ -72,19 +74,16 @@ public class GameplaySceneTests
     {
         string path = Path.Combine(Path.GetTempPath(), $"levels-{Guid.NewGuid():N}.json");
         File.WriteAllText(path, "{\"levelsPointBase\": []}");
-        string saved = Hornstorm.Game.Scenes.Gameplay.GameplayScene.LevelListPath;
         try
         {
-            Hornstorm.Game.Scenes.Gameplay.GameplayScene.LevelListPath = path;
             using var log = new LogCapture();
-            World w = Start("Gameplay");
+            World w = Start("Gameplay", levelList: path);
             Assert.Contains(path, w.Scenes.BuildError);
             Assert.Single(log.Lines, l => l.Contains(path));
             w.Advance(0.5f);
         }
         finally
         {
-            Hornstorm.Game.Scenes.Gameplay.GameplayScene.LevelListPath = saved;
             File.Delete(path);
         }
     }

@@ -1,3 +1,4 @@
+using Hornstorm.Tests.TestSupport;
 using System.Numerics;
 using Hornstorm.Game.Abilities;
 using Hornstorm.Game.Enemies;
@@ -14,6 +15,7 @@ using Hornstorm.Game.Scenes.Models;
 
 namespace Hornstorm.Tests.Game.Scenes;
 
+[Collection(InstanceSlotsCollection.Name)]
 public class GoatAttacksTests
 {
     /// <summary>The gameplay goat on a floor with its attacks equipped and its control canvas, in a level; a robot ahead.</summary>
@@ -30,7 +32,7 @@ public class GoatAttacksTests
 
         public Fixture()
         {
-            Physics.Gravity = new Vector3(0f, -9.81f, 0f);
+            World.Current.Physics.Gravity = new Vector3(0f, -9.81f, 0f);
             var floor = new GameObject("Floor") { Layer = GameLayers.City };
             floor.Transform.Position = new Vector3(0f, -1f, 0f);
             floor.AddComponent<BoxCollider>().Size = new Vector3(200f, 2f, 200f);
@@ -42,7 +44,7 @@ public class GoatAttacksTests
             var canvas = new GameObject("GoatControls");
             canvas.AddComponent<Canvas>();
             GoatAttacks.AddButtons(canvas.Transform, Attacks);
-            Robot = Objects.Instantiate(TargetModels.Robot, new Vector3(0f, 0f, 4f)).GetComponent<EnemyWrapper>()!;
+            Robot = World.Current.Objects.Instantiate(TargetModels.Robot, new Vector3(0f, 0f, 4f)).GetComponent<EnemyWrapper>()!;
             Goat.SetActive(true);
             Camera.SetActive(true);
             Keys = ScriptedInputSource.AttachTo(Level.World);
@@ -85,7 +87,7 @@ public class GoatAttacksTests
         f.Level.World.Advance(0.1f);
         Assert.Equal(50f, f.Robot.curentHealth);
         Assert.NotNull(noise.Profile);
-        Assert.NotNull(Objects.Find(button == "Attack1" ? "PowerBurstBlue" : "PowerBurstOrange"));
+        Assert.NotNull(World.Current.Objects.Find(button == "Attack1" ? "PowerBurstBlue" : "PowerBurstOrange"));
 
         f.Level.World.Advance(1f);
         Assert.False(f.Attacks.inPower);

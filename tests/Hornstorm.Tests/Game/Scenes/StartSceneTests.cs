@@ -50,7 +50,7 @@ public class StartSceneTests
         w.Advance(0.2f);
         Assert.False(network.Consent);
         Assert.Equal("Menu", w.Scenes.ActiveSceneName);
-        Assert.Equal(1, SavedProgress.GetInt(ProgressKeys.ConsentTaken));
+        Assert.Equal(1, w.SavedProgress.GetInt(ProgressKeys.ConsentTaken));
     }
 
     [Fact]

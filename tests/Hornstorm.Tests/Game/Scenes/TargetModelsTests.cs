@@ -1,3 +1,4 @@
+using Hornstorm.Tests.TestSupport;
 using System.Numerics;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Game.Scenes;
@@ -10,6 +11,7 @@ using Hornstorm.Game.Scenes.Models;
 
 namespace Hornstorm.Tests.Game.Scenes;
 
+[Collection(InstanceSlotsCollection.Name)]
 public class TargetModelsTests
 {
     [Theory]
@@ -23,7 +25,7 @@ public class TargetModelsTests
     public void Each_kind_is_a_bound_target_with_its_collider_and_body_on_the_root(TargetKind kind, AIType type, int layer, bool effect)
     {
         var scene = new TargetScene();
-        GameObject go = Objects.Instantiate(TargetModels.Of(kind), Vector3.Zero);
+        GameObject go = scene.World.Objects.Instantiate(TargetModels.Of(kind), Vector3.Zero);
         EnemyWrapper t = go.GetComponent<EnemyWrapper>()!;
         TargetStats stats = TargetStats.For(kind);
 
@@ -50,7 +52,7 @@ public class TargetModelsTests
     {
         var scene = new TargetScene();
         Template effect = name == "Explosion" ? EffectModels.Explosion : EffectModels.Sparks;
-        GameObject go = Objects.Instantiate(effect, Vector3.Zero);
+        GameObject go = scene.World.Objects.Instantiate(effect, Vector3.Zero);
         scene.World.Tick(1f / 60f);
         Assert.True(go.GetComponent<ParticleEmitter>()!.ParticleCount > 0);
 
@@ -62,8 +64,8 @@ public class TargetModelsTests
     public void A_drone_hovers_while_alive_and_falls_once_destroyed()
     {
         var scene = new TargetScene();
-        Physics.Gravity = new Vector3(0f, -9.81f, 0f);
-        GameObject drone = Objects.Instantiate(TargetModels.Drone, new Vector3(0f, TargetModels.DroneHeight, 0f));
+        scene.World.Physics.Gravity = new Vector3(0f, -9.81f, 0f);
+        GameObject drone = scene.World.Objects.Instantiate(TargetModels.Drone, new Vector3(0f, TargetModels.DroneHeight, 0f));
         scene.World.Advance(1f);
         Assert.Equal(TargetModels.DroneHeight, drone.Transform.Position.Y, 3);
 
@@ -79,7 +81,7 @@ public class TargetModelsTests
         var cam = new GameObject("Camera");
         cam.AddComponent<Camera>();
         cam.Transform.Position = new Vector3(0f, 2f, -10f);
-        GameObject robot = Objects.Instantiate(TargetModels.Robot, Vector3.Zero);
+        GameObject robot = scene.World.Objects.Instantiate(TargetModels.Robot, Vector3.Zero);
         EnemyWrapper t = robot.GetComponent<EnemyWrapper>()!;
         GameObject overlay = robot.Transform.Find("HealthBar")!.GameObject;
         scene.World.Tick(1f / 60f);

@@ -11,11 +11,12 @@ using Hornstorm.Game.Scenes.Gameplay;
 
 namespace Hornstorm.Tests.Game.Scenes;
 
+[Collection(InstanceSlotsCollection.Name)]
 public class TargetPlacementTests
 {
-    private static readonly CityLayout City = CityLayout.Generate(CityLayout.GameSeed);
+    private static readonly CityLayout city = CityLayout.Generate(CityLayout.GameSeed);
 
-    private static List<TargetSpot> PlanCity() => TargetPlacement.Plan(City, new GameRandom(CityLayout.GameSeed));
+    private static List<TargetSpot> PlanCity() => TargetPlacement.Plan(TargetPlacementTests.city, new GameRandom(CityLayout.GameSeed));
 
     private static int PointsOf(IEnumerable<TargetSpot> spots) => spots.Sum(s => TargetStats.For(s.Kind).Points);
 
@@ -26,7 +27,7 @@ public class TargetPlacementTests
         int highestGoal = LevelListLoader.Load(LevelListLoader.DefaultPath).levelsPointBase.Max(l => l.points);
 
         Assert.True(PointsOf(plan) >= 3 * highestGoal, $"{PointsOf(plan)} points in {plan.Count} targets");
-        int nearStart = PointsOf(plan.Where(s => Vector3.Distance(s.Position, City.PlayerStart) < 90f));
+        int nearStart = PointsOf(plan.Where(s => Vector3.Distance(s.Position, TargetPlacementTests.city.PlayerStart) < 90f));
         Assert.True(nearStart >= 1000, $"{nearStart} points within 90 units of the start");
         foreach (TargetKind kind in Enum.GetValues<TargetKind>()) Assert.Contains(plan, s => s.Kind == kind);
     }
@@ -39,9 +40,9 @@ public class TargetPlacementTests
         {
             Vector3 p = s.Position;
             Assert.True(MathF.Abs(p.X) < CityLayout.Half && MathF.Abs(p.Z) < CityLayout.Half, $"{s} is outside the city");
-            Assert.True(Vector3.Distance(p, City.PlayerStart) >= TargetPlacement.StartClearance, $"{s} crowds the start");
+            Assert.True(Vector3.Distance(p, TargetPlacementTests.city.PlayerStart) >= TargetPlacement.StartClearance, $"{s} crowds the start");
             float r = TargetPlacement.RadiusOf(s.Kind);
-            foreach (CityBuilding b in City.Buildings)
+            foreach (CityBuilding b in TargetPlacementTests.city.Buildings)
             {
                 bool inside = MathF.Abs(p.X - b.Center.X) < b.Size.X / 2f + r && MathF.Abs(p.Z - b.Center.Z) < b.Size.Z / 2f + r;
                 Assert.False(inside, $"{s} is inside a building at {b.Center}");
@@ -68,11 +69,11 @@ public class TargetPlacementTests
     {
         World w = Worlds.New();
         LevelDataSO levels = LevelListLoader.Load(LevelListLoader.DefaultPath);
-        SavedProgress.SetInt(ProgressKeys.CurrentLevel, levels.Count - 1);
+        w.SavedProgress.SetInt(ProgressKeys.CurrentLevel, levels.Count - 1);
         GameManager gm = new GameObject("GameManager").AddComponent<GameManager>();
         gm.levelData = levels;
         var root = new GameObject("Targets");
-        TargetPlacement.Place(root.Transform, City, new GameRandom(CityLayout.GameSeed));
+        TargetPlacement.Place(root.Transform, TargetPlacementTests.city, new GameRandom(CityLayout.GameSeed));
         w.Tick(1f / 60f);
 
         var targets = new List<EnemyWrapper>();

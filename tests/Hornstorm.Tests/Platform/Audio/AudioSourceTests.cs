@@ -77,13 +77,11 @@ public class AudioSourceTests
         source.GameObject.SetActive(false);
         world.Tick(0f);
         var log = new List<string>();
-        Log.Sink = log.Add;
-        try
+        using (Log.Capture(log.Add))
         {
             source.Play();
             source.PlayOneShot(Constant(0.3f, 1f));
         }
-        finally { Log.Reset(); }
 
         Assert.Equal(2, log.Count);
         Assert.False(source.Channel.IsSounding);

@@ -28,12 +28,12 @@ public class CameraTests
         var high = new GameObject("high").AddComponent<Camera>();
         high.Depth = 5;
         w.Tick(0f);
-        Assert.Same(high, Camera.Main);
+        Assert.Same(high, w.Cameras.Main);
         low.GameObject.Tag = "MainCamera";
-        Assert.Same(low, Camera.Main);
-        Assert.Same(high, Camera.Drawing);
+        Assert.Same(low, w.Cameras.Main);
+        Assert.Same(high, w.Cameras.Drawing);
         high.GameObject.SetActive(false);
-        Assert.Same(low, Camera.Drawing);
+        Assert.Same(low, w.Cameras.Drawing);
     }
 
     [Fact]

@@ -30,6 +30,23 @@ public class EventListTests
     }
 
     [Fact]
+    public void Operations_bound_by_name_or_as_delegates_are_skipped_once_their_component_is_removed()
+    {
+        World w = Worlds.New();
+        var byName = new GameObject("by name").AddComponent<Target>();
+        var byDelegate = new GameObject("by delegate").AddComponent<Target>();
+        var list = new EventList();
+        list.AddBound(byName, "Hit");
+        list.AddBound(byDelegate.Hit);
+        list.Invoke();
+        Objects.Destroy(byName.GameObject);
+        Objects.Destroy(byDelegate.GameObject);
+        w.Tick(0f);
+        list.Invoke();
+        Assert.Equal((1, 1), (byName.Hits, byDelegate.Hits));
+    }
+
+    [Fact]
     public void Listener_removed_by_reference_and_added_during_invoke_waits_for_next_time()
     {
         Worlds.New();

@@ -154,7 +154,7 @@ public class LifecycleTests
         Assert.Equal(new[] { a }, tagged);
         Assert.Null(world.Find("beta"));
         Assert.Same(b, world.FindIncludingInactive("beta"));
-        Assert.Single(Objects.FindObjectsOfType<Recorder>());
+        Assert.Single(world.Objects.FindObjectsOfType<Recorder>());
         Assert.Null(world.FindWithTag("enemy"));
     }
 

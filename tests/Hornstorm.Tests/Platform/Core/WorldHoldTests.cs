@@ -54,14 +54,14 @@ public class WorldHoldTests
         var holder = new GameObject(ui.World, "Holder");
         ui.World.Advance(0.2f);
         int updates = busy.Updates, fixedSteps = busy.Fixed, steps = busy.SequenceSteps, calls = busy.DelayedCalls;
-        float gameTime = ui.World.Time.Time, realTime = ui.World.Time.RealTime;
+        float gameTime = ui.World.Time.GameTime, realTime = ui.World.Time.RealTime;
         ui.World.Time.TimeScale = 0.5f;
 
         ui.World.Hold(holder);
         ui.World.Advance(1f);
 
         Assert.Equal((updates, fixedSteps, steps, calls), (busy.Updates, busy.Fixed, busy.SequenceSteps, busy.DelayedCalls));
-        Assert.Equal(gameTime, ui.World.Time.Time);
+        Assert.Equal(gameTime, ui.World.Time.GameTime);
         Assert.Equal(realTime + 1f, ui.World.Time.RealTime, 3);
         Assert.Equal(0.5f, ui.World.Time.TimeScale);
         Assert.False(busy.RealWaitDone);

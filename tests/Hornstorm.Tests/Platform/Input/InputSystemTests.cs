@@ -2,7 +2,6 @@ using System.Numerics;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 using Hornstorm.Tests.TestSupport;
-using InputFacade = Hornstorm.Platform.Input.Input;
 
 namespace Hornstorm.Tests.Platform.Input;
 
@@ -32,10 +31,10 @@ public class InputSystemTests
         (World w, ScriptedInputSource input) = Scripted();
         foreach (Key k in held) input.Press(k);
         w.Tick(Frame);
-        Assert.Equal(expected, InputFacade.GetAxisRaw(axis));
+        Assert.Equal(expected, w.Input.GetAxisRaw(axis));
 
         w.Advance(0.5f);
-        Assert.Equal(expected, InputFacade.GetAxis(axis));
+        Assert.Equal(expected, w.Input.GetAxis(axis));
     }
 
     [Fact]
@@ -44,19 +43,19 @@ public class InputSystemTests
         (World w, ScriptedInputSource input) = Scripted();
         input.Press(Key.D);
         w.Tick(0.1f);
-        Assert.Equal(0.3f, InputFacade.GetAxis("Horizontal"), 4);
+        Assert.Equal(0.3f, w.Input.GetAxis("Horizontal"), 4);
 
         w.Tick(0.1f);
         input.Release(Key.D);
         input.Press(Key.A);
         w.Tick(0.1f);
-        Assert.Equal(-0.3f, InputFacade.GetAxis("Horizontal"), 4);
+        Assert.Equal(-0.3f, w.Input.GetAxis("Horizontal"), 4);
 
         input.Release(Key.A);
         w.Tick(0.05f);
-        Assert.Equal(-0.15f, InputFacade.GetAxis("Horizontal"), 4);
+        Assert.Equal(-0.15f, w.Input.GetAxis("Horizontal"), 4);
         w.Advance(1f);
-        Assert.Equal(0f, InputFacade.GetAxis("Horizontal"));
+        Assert.Equal(0f, w.Input.GetAxis("Horizontal"));
     }
 
     [Fact]
@@ -66,7 +65,7 @@ public class InputSystemTests
         w.Time.TimeScale = 0f;
         input.Press(Key.W);
         w.Tick(0.1f);
-        Assert.Equal(0.3f, InputFacade.GetAxis("Vertical"), 4);
+        Assert.Equal(0.3f, w.Input.GetAxis("Vertical"), 4);
     }
 
     [Fact]
@@ -75,12 +74,12 @@ public class InputSystemTests
         (World w, ScriptedInputSource input) = Scripted();
         input.LeftStick = new Vector2(0.1f, -1f);
         w.Tick(Frame);
-        Assert.Equal(0f, InputFacade.GetAxis("Horizontal"));
-        Assert.Equal(-1f, InputFacade.GetAxis("Vertical"));
+        Assert.Equal(0f, w.Input.GetAxis("Horizontal"));
+        Assert.Equal(-1f, w.Input.GetAxis("Vertical"));
 
         input.Press(Key.W);
         w.Advance(1f);
-        Assert.Equal(1f, InputFacade.GetAxis("Vertical"));
+        Assert.Equal(1f, w.Input.GetAxis("Vertical"));
     }
 
     [Fact]
@@ -91,27 +90,27 @@ public class InputSystemTests
         w.Tick(Frame);
         input.MovePointer(new Vector2(110, 95));
         w.Tick(Frame);
-        Assert.Equal(0f, InputFacade.GetAxis("Mouse X"));
-        Assert.Equal(0f, InputFacade.GetAxis("Mouse Y"));
+        Assert.Equal(0f, w.Input.GetAxis("Mouse X"));
+        Assert.Equal(0f, w.Input.GetAxis("Mouse Y"));
 
         input.PointerDown(1);
         input.MovePointer(new Vector2(120, 90));
         w.Tick(Frame);
-        Assert.Equal(1f, InputFacade.GetAxis("Mouse X"), 4);
-        Assert.Equal(0.5f, InputFacade.GetAxis("Mouse Y"), 4);
+        Assert.Equal(1f, w.Input.GetAxis("Mouse X"), 4);
+        Assert.Equal(0.5f, w.Input.GetAxis("Mouse Y"), 4);
 
         // The same speed at half the frame rate reads the same.
         input.MovePointer(new Vector2(140, 80));
         w.Tick(2 * Frame);
-        Assert.Equal(1f, InputFacade.GetAxis("Mouse X"), 4);
+        Assert.Equal(1f, w.Input.GetAxis("Mouse X"), 4);
 
         w.Tick(Frame);
-        Assert.Equal(0f, InputFacade.GetAxis("Mouse X"));
+        Assert.Equal(0f, w.Input.GetAxis("Mouse X"));
 
         input.PointerUp(1);
         input.MovePointer(new Vector2(300, 80));
         w.Tick(Frame);
-        Assert.Equal(0f, InputFacade.GetAxis("Mouse X"));
+        Assert.Equal(0f, w.Input.GetAxis("Mouse X"));
     }
 
     [Fact]
@@ -124,20 +123,20 @@ public class InputSystemTests
         input.Press(Key.Space);
         input.PointerDown(0);
         w.Tick(0.02f);
-        Assert.Equal((1, 1, true, true), (probe.FixedDowns, probe.UpdateDowns, InputFacade.GetKey(Key.Space), InputFacade.GetMouseButtonDown(0)));
+        Assert.Equal((1, 1, true, true), (probe.FixedDowns, probe.UpdateDowns, w.Input.GetKey(Key.Space), w.Input.GetMouseButtonDown(0)));
 
         w.Tick(0.02f);
         Assert.Equal((1, 1), (probe.FixedDowns, probe.UpdateDowns));
-        Assert.True(InputFacade.GetKey(Key.Space) && !InputFacade.GetKeyDown(Key.Space) && !InputFacade.GetKeyUp(Key.Space));
-        Assert.True(InputFacade.GetMouseButton(0) && !InputFacade.GetMouseButtonDown(0));
+        Assert.True(w.Input.GetKey(Key.Space) && !w.Input.GetKeyDown(Key.Space) && !w.Input.GetKeyUp(Key.Space));
+        Assert.True(w.Input.GetMouseButton(0) && !w.Input.GetMouseButtonDown(0));
 
         input.Release(Key.Space);
         input.PointerUp(0);
         w.Tick(0.02f);
-        Assert.True(InputFacade.GetKeyUp(Key.Space) && !InputFacade.GetKey(Key.Space));
-        Assert.True(InputFacade.GetMouseButtonUp(0));
+        Assert.True(w.Input.GetKeyUp(Key.Space) && !w.Input.GetKey(Key.Space));
+        Assert.True(w.Input.GetMouseButtonUp(0));
         w.Tick(0.02f);
-        Assert.False(InputFacade.GetKeyUp(Key.Space) || InputFacade.GetMouseButtonUp(0));
+        Assert.False(w.Input.GetKeyUp(Key.Space) || w.Input.GetMouseButtonUp(0));
     }
 
     [Fact]
@@ -147,10 +146,10 @@ public class InputSystemTests
         input.Tap(Key.Escape);
         input.Click(new Vector2(40, 50));
         w.Tick(Frame);
-        Assert.True(InputFacade.GetKeyDown(Key.Escape) && InputFacade.GetMouseButtonDown(0));
-        Assert.Equal(new Vector2(40, 50), InputFacade.MousePosition);
+        Assert.True(w.Input.GetKeyDown(Key.Escape) && w.Input.GetMouseButtonDown(0));
+        Assert.Equal(new Vector2(40, 50), w.Input.MousePosition);
         w.Tick(Frame);
-        Assert.True(InputFacade.GetKeyUp(Key.Escape) && InputFacade.GetMouseButtonUp(0));
+        Assert.True(w.Input.GetKeyUp(Key.Escape) && w.Input.GetMouseButtonUp(0));
     }
 
     [Fact]
@@ -158,14 +157,13 @@ public class InputSystemTests
     {
         World w = Worlds.New();
         w.Tick(Frame);
-        Assert.Null(InputFacade.System);
-        Assert.False(InputFacade.GetKey(Key.A) || InputFacade.GetMouseButton(0));
-        Assert.Equal(0f, InputFacade.GetAxis("Horizontal"));
+        Assert.Null(w.GetSystem<InputSystem>());
+        Assert.False(w.Input.GetKey(Key.A) || w.Input.GetMouseButton(0));
+        Assert.Equal(0f, w.Input.GetAxis("Horizontal"));
 
-        w.System<InputSystem>();
         w.Tick(Frame);
-        Assert.Equal(Vector2.Zero, InputFacade.MousePosition);
-        Assert.Equal(0f, InputFacade.GetAxis("Vertical"));
+        Assert.Equal(Vector2.Zero, w.Input.MousePosition);
+        Assert.Equal(0f, w.Input.GetAxis("Vertical"));
     }
 
     [Fact]
@@ -177,13 +175,13 @@ public class InputSystemTests
         input.SetAxisOverride("Horizontal", -0.25f);
         input.SetAxisOverride("Throttle", 0.75f);
         w.Tick(Frame);
-        Assert.Equal((-0.25f, -0.25f, 0.75f), (InputFacade.GetAxis("Horizontal"), InputFacade.GetAxisRaw("Horizontal"), InputFacade.GetAxis("Throttle")));
-        Assert.True(InputFacade.HasAxis("Throttle"));
+        Assert.Equal((-0.25f, -0.25f, 0.75f), (w.Input.GetAxis("Horizontal"), w.Input.GetAxisRaw("Horizontal"), w.Input.GetAxis("Throttle")));
+        Assert.True(w.Input.HasAxis("Throttle"));
 
         input.ClearAxisOverride("Throttle");
         w.Tick(Frame);
-        Assert.False(InputFacade.HasAxis("Throttle"));
-        Assert.Equal(0f, InputFacade.GetAxis("Throttle"));
+        Assert.False(w.Input.HasAxis("Throttle"));
+        Assert.Equal(0f, w.Input.GetAxis("Throttle"));
         Assert.Single(log.Lines);
     }
 
@@ -193,16 +191,16 @@ public class InputSystemTests
         using var log = new LogCapture();
         (World w, _) = Scripted();
         w.Tick(Frame);
-        for (int i = 0; i < 3; i++) Assert.Equal(0f, InputFacade.GetAxis("Jump"));
-        InputFacade.GetAxisRaw("Jump");
-        InputFacade.GetAxis("Fire1");
+        for (int i = 0; i < 3; i++) Assert.Equal(0f, w.Input.GetAxis("Jump"));
+        w.Input.GetAxisRaw("Jump");
+        w.Input.GetAxis("Fire1");
         Assert.Equal(2, log.Lines.Count);
         Assert.Contains("\"Jump\"", log.Lines[0]);
 
-        // Also without an input system, and again in a new world.
-        Worlds.New();
-        InputFacade.GetAxis("Jump");
-        InputFacade.GetAxis("Jump");
+        // Again in a new world.
+        World other = Worlds.New();
+        other.Input.GetAxis("Jump");
+        other.Input.GetAxis("Jump");
         Assert.Equal(3, log.Lines.Count);
     }
 
@@ -212,12 +210,12 @@ public class InputSystemTests
 
         protected internal override void FixedUpdate()
         {
-            if (InputFacade.GetKeyDown(Key.Space)) FixedDowns++;
+            if (Input.GetKeyDown(Key.Space)) FixedDowns++;
         }
 
         protected internal override void Update()
         {
-            if (InputFacade.GetKeyDown(Key.Space)) UpdateDowns++;
+            if (Input.GetKeyDown(Key.Space)) UpdateDowns++;
         }
     }
 }

@@ -7,7 +7,7 @@ namespace Hornstorm.Tests.Platform.Navigation;
 
 public class NavMeshAgentTests
 {
-    private static readonly NavRect GrownBuilding = new(39.5f, 39.5f, 60.5f, 60.5f);
+    private static readonly NavRect grownBuilding = new(39.5f, 39.5f, 60.5f, 60.5f);
 
     [Theory]
     [InlineData(0f)]
@@ -32,7 +32,7 @@ public class NavMeshAgentTests
         bool arrived = scene.WalkUntilArrived(agent, eachFrame: () =>
         {
             Vector3 p = agent.Transform.Position;
-            Assert.False(GrownBuilding.Inflate(-1e-3f).Contains(p.X, p.Z), $"agent inside the building at {p}");
+            Assert.False(grownBuilding.Inflate(-1e-3f).Contains(p.X, p.Z), $"agent inside the building at {p}");
             Assert.True(agent.RemainingDistance <= lastRemaining + 1e-4f, "remaining distance went up");
             lastRemaining = agent.RemainingDistance;
         });

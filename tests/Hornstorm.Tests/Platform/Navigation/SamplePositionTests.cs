@@ -6,7 +6,7 @@ namespace Hornstorm.Tests.Platform.Navigation;
 public class SamplePositionTests
 {
     // Ground 0..100 square; one building 40..60 grown by 0.5 to 39.5..60.5.
-    private static readonly NavMesh OneBuilding = NavMeshTriangulationTests.Build("one building", out _);
+    private static readonly NavMesh oneBuilding = NavMeshTriangulationTests.Build("one building", out _);
 
     public static TheoryData<string, Vector3, float, Vector3?> Cases => new()
     {
@@ -28,7 +28,7 @@ public class SamplePositionTests
     [MemberData(nameof(Cases))]
     public void Finds_the_nearest_point_within_the_radius(string situation, Vector3 source, float radius, Vector3? expected)
     {
-        bool found = OneBuilding.SamplePosition(source, radius, NavMesh.AllAreas, out NavMeshHit hit);
+        bool found = oneBuilding.SamplePosition(source, radius, NavMesh.AllAreas, out NavMeshHit hit);
 
         Assert.True(found == expected.HasValue, situation);
         Assert.Equal(found, hit.Hit);

@@ -6,7 +6,7 @@ namespace Hornstorm.Tests.Platform.Physics;
 
 public class FreezeRotationTests
 {
-    private static readonly Vector3 Spin = new(0f, 3f, 2f);
+    private static readonly Vector3 spin = new(0f, 3f, 2f);
 
     [Theory]
     [InlineData(true)]  // frozen before the body joins the physics
@@ -17,12 +17,12 @@ public class FreezeRotationTests
         var ball = scene.Ball(new Vector3(0f, 10f, 0f));
         ball.UseGravity = false;
         if (freezeFirst) ball.FreezeRotation = true;
-        ball.AngularVelocity = Spin;
+        ball.AngularVelocity = spin;
         scene.Steps(1);
         if (!freezeFirst) ball.FreezeRotation = true;
         var before = ball.Transform.Rotation;
 
-        ball.AngularVelocity = Spin;
+        ball.AngularVelocity = spin;
         scene.Steps(20);
 
         Assert.Equal(Vector3.Zero, ball.AngularVelocity);
@@ -44,7 +44,7 @@ public class FreezeRotationTests
         Assert.True(Quaternion.Dot(turned, ball.Transform.Rotation) > 0.9999f);
 
         ball.FreezeRotation = false;
-        ball.AngularVelocity = Spin;
+        ball.AngularVelocity = spin;
         scene.Steps(5);
         Assert.True(Quaternion.Dot(turned, ball.Transform.Rotation) < 0.99f);
     }

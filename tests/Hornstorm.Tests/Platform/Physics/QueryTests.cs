@@ -4,13 +4,12 @@ using Hornstorm.Platform.Physics;
 
 namespace Hornstorm.Tests.Platform.Physics;
 
-using Physics = Hornstorm.Platform.Physics.Physics;
 
 /// <summary>Sphere overlaps and ray casts. Touching counts: a gap of exactly zero is an overlap, a hit at exactly the maximum distance is a hit.</summary>
 public class QueryTests
 {
-    private readonly PhysicsTestScene _scene = new(withGround: false);
-    private readonly List<Collider> _found = new();
+    private readonly PhysicsTestScene scene = new(withGround: false);
+    private readonly List<Collider> found = new();
 
     private T Place<T>(Vector3 at, int layer = 0) where T : Collider, new()
     {
@@ -19,10 +18,10 @@ public class QueryTests
         return go.AddComponent<T>();
     }
 
-    private int Overlap(Vector3 center, float radius, int mask = Physics.AllLayers, TriggerQuery triggers = TriggerQuery.UseDefault)
+    private int Overlap(Vector3 center, float radius, int mask = PhysicsWorld.AllLayers, TriggerQuery triggers = TriggerQuery.UseDefault)
     {
-        _scene.Steps(1);
-        return _scene.Physics.OverlapSphere(center, radius, _found, mask, triggers);
+        this.scene.Steps(1);
+        return this.scene.Physics.OverlapSphere(center, radius, found, mask, triggers);
     }
 
     public static TheoryData<string, Vector3, float, bool> Boundaries => new()
@@ -74,7 +73,7 @@ public class QueryTests
         Assert.Equal(0, Overlap(Vector3.Zero, 2f, LayerMask.Nothing));
         Assert.Equal(2, Overlap(Vector3.Zero, 2f, triggers: TriggerQuery.Ignore));
 
-        _scene.Physics.QueriesHitTriggers = false;
+        this.scene.Physics.QueriesHitTriggers = false;
         Assert.Equal(2, Overlap(Vector3.Zero, 2f));
         Assert.Equal(3, Overlap(Vector3.Zero, 2f, triggers: TriggerQuery.Include));
     }
@@ -87,8 +86,8 @@ public class QueryTests
         head.Center = new Vector3(0f, 1f, 0f);
 
         Assert.Equal(2, Overlap(new Vector3(0f, 0.5f, 3f), 8f));
-        Assert.Contains(head, _found);
-        Assert.Contains(target, _found);
+        Assert.Contains(head, found);
+        Assert.Contains(target, found);
     }
 
     [Fact]
@@ -118,10 +117,10 @@ public class QueryTests
         slab.Size = new Vector3(60f, 1f, 60f);
         var ground = Place<BoxCollider>(new Vector3(0f, -30f, 0f));
         ground.Size = new Vector3(5000f, 1f, 5000f);
-        _found.Add(slab);
+        found.Add(slab);
 
         Assert.Equal(1, Overlap(Vector3.Zero, 25f));
-        Assert.Same(slab, Assert.Single(_found));
+        Assert.Same(slab, Assert.Single(found));
         Assert.Equal(2, Overlap(Vector3.Zero, 29.5f));
         Assert.Equal(2, Overlap(Vector3.Zero, 100_000f));
     }
@@ -147,9 +146,9 @@ public class QueryTests
         Place<BoxCollider>(Vector3.Zero).GameObject.Name = "box";
         var ground = Place<BoxCollider>(new Vector3(0f, -5.5f, 0f));
         ground.Size = new Vector3(2000f, 1f, 2000f);
-        _scene.Steps(1);
+        this.scene.Steps(1);
 
-        var hit = _scene.Physics.Raycast(origin, direction, out var info, maxDistance);
+        var hit = this.scene.Physics.Raycast(origin, direction, out var info, maxDistance);
 
         Assert.Equal(distance.HasValue, hit);
         if (distance.HasValue)
@@ -164,19 +163,19 @@ public class QueryTests
     {
         var sphere = Place<SphereCollider>(new Vector3(0f, 0f, 10f));
         var capsule = Place<CapsuleCollider>(new Vector3(10f, 0f, 10f));
-        _scene.Steps(1);
+        this.scene.Steps(1);
 
-        Assert.True(_scene.Physics.Raycast(new Vector3(0f, 0f, 0f), Vector3.UnitZ, out var a));
+        Assert.True(this.scene.Physics.Raycast(new Vector3(0f, 0f, 0f), Vector3.UnitZ, out var a));
         Assert.Same(sphere, a.Collider);
         Assert.Equal(9.5f, a.Distance, 1e-4f);
         Assert.Equal(-Vector3.UnitZ, a.Normal);
 
-        Assert.True(_scene.Physics.Raycast(new Vector3(10f, 10f, 10f), -Vector3.UnitY, out var b));
+        Assert.True(this.scene.Physics.Raycast(new Vector3(10f, 10f, 10f), -Vector3.UnitY, out var b));
         Assert.Same(capsule, b.Collider);
         Assert.Equal(9f, b.Distance, 1e-4f); // top of the capsule at y = 1
         Assert.Equal(Vector3.UnitY, b.Normal);
 
-        Assert.True(_scene.Physics.Raycast(new Vector3(0f, 0.25f, 10f) + new Vector3(10f, 0f, -5f), Vector3.UnitZ, out var c));
+        Assert.True(this.scene.Physics.Raycast(new Vector3(0f, 0.25f, 10f) + new Vector3(10f, 0f, -5f), Vector3.UnitZ, out var c));
         Assert.Same(capsule, c.Collider);
         Assert.Equal(4.5f, c.Distance, 1e-4f); // the side of the capsule
     }
@@ -187,13 +186,13 @@ public class QueryTests
         Place<BoxCollider>(new Vector3(0f, 0f, 5f), layer: 2);
         Place<BoxCollider>(new Vector3(0f, 0f, 10f), layer: 0).IsTrigger = true;
         var far = Place<BoxCollider>(new Vector3(0f, 0f, 15f), layer: 0);
-        _scene.Steps(1);
+        this.scene.Steps(1);
 
-        Assert.True(_scene.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var all));
+        Assert.True(this.scene.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var all));
         Assert.Equal(4.5f, all.Distance, 1e-4f);
-        Assert.True(_scene.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var masked, layerMask: LayerMask.GetMask(0)));
+        Assert.True(this.scene.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var masked, layerMask: LayerMask.GetMask(0)));
         Assert.Equal(9.5f, masked.Distance, 1e-4f);
-        Assert.True(_scene.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var solid, layerMask: LayerMask.GetMask(0), triggers: TriggerQuery.Ignore));
+        Assert.True(this.scene.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var solid, layerMask: LayerMask.GetMask(0), triggers: TriggerQuery.Ignore));
         Assert.Same(far, solid.Collider);
     }
 
@@ -213,8 +212,8 @@ public class QueryTests
             c.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(random.NextSingle() * 6f, random.NextSingle() * 6f, 0f);
             c.Transform.LocalScale = new Vector3(1f + random.NextSingle() * 10f);
         }
-        _scene.Steps(1);
-        var scene = _scene.Physics.Scene;
+        this.scene.Steps(1);
+        var scene = this.scene.Physics.Scene;
         var viaGrid = new List<int>();
         var scanned = new List<int>();
 
@@ -222,7 +221,7 @@ public class QueryTests
         {
             var center = new Vector3(random.NextSingle() * 240f - 120f, random.NextSingle() * 30f - 5f, random.NextSingle() * 240f - 120f);
             var radius = random.NextSingle() * (q % 10 == 0 ? 150f : 15f);
-            var mask = q % 5 == 0 ? LayerMask.GetMask(1, 2).Value : Physics.AllLayers;
+            var mask = q % 5 == 0 ? LayerMask.GetMask(1, 2).Value : PhysicsWorld.AllLayers;
             viaGrid.Clear();
             scanned.Clear();
             scene.OverlapSphere(center, radius, mask, true, viaGrid);
@@ -237,7 +236,7 @@ public class QueryTests
         Place<SphereCollider>(Vector3.Zero);
         Assert.Equal(0, Overlap(new Vector3(float.NaN, 0f, 0f), 1f));
         Assert.Equal(0, Overlap(Vector3.Zero, -1f));
-        Assert.False(_scene.Physics.Raycast(new Vector3(-5f, 0f, 0f), Vector3.Zero, out _));
-        Assert.False(_scene.Physics.Raycast(new Vector3(-5f, 0f, 0f), Vector3.UnitX, out _, maxDistance: -1f));
+        Assert.False(this.scene.Physics.Raycast(new Vector3(-5f, 0f, 0f), Vector3.Zero, out _));
+        Assert.False(this.scene.Physics.Raycast(new Vector3(-5f, 0f, 0f), Vector3.UnitX, out _, maxDistance: -1f));
     }
 }

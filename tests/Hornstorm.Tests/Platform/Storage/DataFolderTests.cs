@@ -25,20 +25,20 @@ public sealed class DataFolderTests
     };
 
     [Theory, MemberData(nameof(Cases))]
-    public void ResolvesExplicitThenXdgThenHome(string? explicitDir, string? xdgDataHome, string? home, string expected)
+    public void Resolves_explicit_then_xdg_then_home(string? explicitDir, string? xdgDataHome, string? home, string expected)
     {
         var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdgDataHome, ["HOME"] = home };
         Assert.Equal(expected, DataFolder.Resolve(explicitDir, name => environment.GetValueOrDefault(name)));
     }
 
     [Fact]
-    public void RelativeExplicitDirIsTakenFromTheWorkingFolder()
+    public void Relative_explicit_dir_is_taken_from_the_working_folder()
     {
         Assert.Equal(Path.GetFullPath("saves"), DataFolder.Resolve("saves", _ => null));
     }
 
     [Fact]
-    public void CreateMakesTheFolderAndItsScreenshotsFolder()
+    public void Create_makes_the_folder_and_its_screenshots_folder()
     {
         using var temp = new TempFolder();
         using var lines = new LogCapture();
@@ -52,7 +52,7 @@ public sealed class DataFolderTests
     }
 
     [Fact]
-    public void FolderThatCannotBeCreatedIsLoggedNotThrown()
+    public void Folder_that_cannot_be_created_is_logged_not_thrown()
     {
         using var temp = new TempFolder();
         File.WriteAllText(temp.File("taken"), "a file, not a folder");

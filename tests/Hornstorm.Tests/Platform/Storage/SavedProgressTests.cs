@@ -1,13 +1,9 @@
 using Hornstorm.Platform.Storage;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Platform.Storage;
 
-[Collection(InstanceSlotsCollection.Name)]
-public sealed class SavedProgressTests : IDisposable
+public sealed class SavedProgressTests
 {
-    private readonly IProgressStore previous = SavedProgress.Store;
-
     [Theory]
     [InlineData(2_147_483_637, 100, int.MaxValue)]
     [InlineData(int.MaxValue, 1, int.MaxValue)]
@@ -17,12 +13,10 @@ public sealed class SavedProgressTests : IDisposable
     public void An_addition_stops_at_the_ends_of_the_32_bit_range_and_writes_that(int stored, int amount, int expected)
     {
         var store = new InMemoryProgressStore();
-        SavedProgress.Store = store;
+        var progress = new SavedProgress { Store = store };
         store.SetInt("LevelPoints", stored);
 
-        Assert.Equal(expected, SavedProgress.Add("LevelPoints", amount));
+        Assert.Equal(expected, progress.Add("LevelPoints", amount));
         Assert.Equal(expected, store.GetInt("LevelPoints"));
     }
-
-    public void Dispose() => SavedProgress.Store = previous;
 }

@@ -8,9 +8,9 @@ namespace Hornstorm.Tests.Platform.Storage;
 /// </summary>
 internal sealed class StoreProbeProcess : IDisposable
 {
-    private static readonly TimeSpan LineTimeout = TimeSpan.FromSeconds(30);
-    private readonly Process _process;
-    private readonly List<string> _errors = [];
+    private static readonly TimeSpan lineTimeout = TimeSpan.FromSeconds(30);
+    private readonly Process process;
+    private readonly List<string> errors = [];
 
     public StoreProbeProcess(params string[] args)
     {
@@ -28,58 +28,58 @@ internal sealed class StoreProbeProcess : IDisposable
         start.ArgumentList.Add(probe);
         foreach (string arg in args)
             start.ArgumentList.Add(arg);
-        _process = Process.Start(start) ?? throw new InvalidOperationException("could not start " + host);
-        _process.ErrorDataReceived += (_, e) =>
+        process = Process.Start(start) ?? throw new InvalidOperationException("could not start " + host);
+        process.ErrorDataReceived += (_, e) =>
         {
             if (e.Data is not null)
-                lock (_errors)
-                    _errors.Add(e.Data);
+                lock (errors)
+                    errors.Add(e.Data);
         };
-        _process.BeginErrorReadLine();
+        process.BeginErrorReadLine();
     }
 
     /// <summary>The next line of standard output, or null at its end; fails the test when the child goes quiet.</summary>
     public string? ReadLine()
     {
-        var line = _process.StandardOutput.ReadLineAsync();
-        Assert.True(line.Wait(LineTimeout), "the store probe printed nothing for " + LineTimeout);
+        var line = process.StandardOutput.ReadLineAsync();
+        Assert.True(line.Wait(lineTimeout), "the store probe printed nothing for " + lineTimeout);
         return line.Result;
     }
 
     public void WriteLine(string line)
     {
-        _process.StandardInput.WriteLine(line);
-        _process.StandardInput.Flush();
+        process.StandardInput.WriteLine(line);
+        process.StandardInput.Flush();
     }
 
     /// <summary>Sends SIGKILL to the child and waits until it is gone.</summary>
     public void Kill()
     {
-        _process.Kill();
-        _process.WaitForExit();
+        process.Kill();
+        process.WaitForExit();
     }
 
     /// <summary>Waits for the child to end and returns its exit code.</summary>
     public int WaitForExit()
     {
-        Assert.True(_process.WaitForExit(LineTimeout), "the store probe did not end within " + LineTimeout);
-        _process.WaitForExit(); // lets the standard-error reader drain
-        return _process.ExitCode;
+        Assert.True(process.WaitForExit(lineTimeout), "the store probe did not end within " + lineTimeout);
+        process.WaitForExit(); // lets the standard-error reader drain
+        return process.ExitCode;
     }
 
     public string Errors
     {
         get
         {
-            lock (_errors)
-                return string.Join("\n", _errors);
+            lock (errors)
+                return string.Join("\n", errors);
         }
     }
 
     public void Dispose()
     {
-        if (!_process.HasExited)
+        if (!process.HasExited)
             Kill();
-        _process.Dispose();
+        process.Dispose();
     }
 }

@@ -32,12 +32,12 @@ public class TouchControlTests
         Assert.True(j.IsDragging);
         Assert.Equal(expectX, j.Value.X, 3);
         Assert.Equal(expectY, j.Value.Y, 3);
-        Assert.Equal(expectX, TouchInput.GetAxis("Horizontal"), 3);
-        Assert.Equal(expectY, TouchInput.GetAxis("Vertical"), 3);
+        Assert.Equal(expectX, f.World.Input.GetAxis("Horizontal"), 3);
+        Assert.Equal(expectY, f.World.Input.GetAxis("Vertical"), 3);
 
         f.Release(x, y);
         Assert.Equal((false, Vector2.Zero), (j.IsDragging, j.Value));
-        Assert.Equal(0f, TouchInput.GetAxis("Horizontal"));
+        Assert.Equal(0f, f.World.Input.GetAxis("Horizontal"));
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public class TouchControlTests
 
         j.GameObject.SetActive(false);
         Assert.Equal(Vector2.Zero, j.Value);
-        Assert.Equal(0f, TouchInput.GetAxis("Horizontal"));
+        Assert.Equal(0f, f.World.Input.GetAxis("Horizontal"));
     }
 
     [Fact]
@@ -61,19 +61,19 @@ public class TouchControlTests
         (UiFixture f, Joystick j) = Stick();
         f.Press(200, 500);
         f.MoveTo(250, 500);
-        Assert.Equal(0.5f, TouchInput.GetAxis("Horizontal"), 4);
+        Assert.Equal(0.5f, f.World.Input.GetAxis("Horizontal"), 4);
 
         f.Input.Press(Key.A);
         f.World.Advance(1f);
-        Assert.Equal(-1f, TouchInput.GetAxis("Horizontal"));
+        Assert.Equal(-1f, f.World.Input.GetAxis("Horizontal"));
         f.Input.Release(Key.A);
         f.World.Advance(1f);
-        Assert.Equal(0.5f, TouchInput.GetAxis("Horizontal"), 4);
+        Assert.Equal(0.5f, f.World.Input.GetAxis("Horizontal"), 4);
 
         // Axes no control claims come from the input system alone.
         f.Input.SetAxisOverride("Mouse X", 2.5f);
         f.Frame();
-        Assert.Equal(2.5f, TouchInput.GetAxis("Mouse X"));
+        Assert.Equal(2.5f, f.World.Input.GetAxis("Mouse X"));
     }
 
     [Fact]
@@ -84,8 +84,8 @@ public class TouchControlTests
         look.VerticalAxisName = "Mouse Y";
         f.Press(200, 500);
         f.MoveTo(200, 450);
-        Assert.Equal((0f, 0.5f), (TouchInput.GetAxis("Mouse X"), TouchInput.GetAxis("Mouse Y")));
-        Assert.Equal(0f, TouchInput.GetAxis("Vertical"));
+        Assert.Equal((0f, 0.5f), (f.World.Input.GetAxis("Mouse X"), f.World.Input.GetAxis("Mouse Y")));
+        Assert.Equal(0f, f.World.Input.GetAxis("Vertical"));
     }
 
     [Fact]
@@ -100,12 +100,12 @@ public class TouchControlTests
         fire.OnPressed.AddListener(() => events.Add("pressed"));
         fire.OnReleased.AddListener(() => events.Add("released"));
         f.Build();
-        Assert.Equal(0f, TouchInput.GetAxis("Fire"));
+        Assert.Equal(0f, f.World.Input.GetAxis("Fire"));
 
         f.Press(1050, 550);
         f.Frame();
-        Assert.True(fire.IsHeld && TouchInput.IsHeld("Fire"));
-        Assert.Equal(1f, TouchInput.GetAxis("Fire"));
+        Assert.True(fire.IsHeld && f.Ui.IsHeld("Fire"));
+        Assert.Equal(1f, f.World.Input.GetAxis("Fire"));
         Assert.Equal(fire.PressedColor, fire.CurrentTint);
         f.MoveTo(10, 10); // dragging off keeps holding: the press belongs to the button
         Assert.True(fire.IsHeld);
@@ -127,14 +127,13 @@ public class TouchControlTests
     }
 
     [Fact]
-    public void Touch_input_without_a_world_or_ui_reads_the_input_system()
+    public void Axes_without_a_ui_read_the_keyboard()
     {
         World w = Worlds.New();
         ScriptedInputSource input = ScriptedInputSource.AttachTo(w);
         input.Press(Key.W);
         w.Advance(1f);
-        Assert.Equal(1f, TouchInput.GetAxis("Vertical"));
-        Assert.Equal(1f, TouchInput.Query("Vertical"));
-        Assert.False(TouchInput.IsHeld("Fire"));
+        Assert.Equal(1f, w.Input.GetAxis("Vertical"));
+        Assert.Equal(1, w.Input.Axes.ProviderCount);
     }
 }

@@ -42,8 +42,8 @@ public class UiAllocationTests
                 if (phase == 10 || phase == 20) f.Input.PointerDown();
                 if (phase == 12 || phase == 35) f.Input.PointerUp();
                 f.Frame();
-                TouchInput.GetAxis("Horizontal");
-                TouchInput.GetAxis("Fire");
+                f.World.Input.GetAxis("Horizontal");
+                f.World.Input.GetAxis("Fire");
                 f.Ui.HitTest(new Vector2(phase * 30, 120));
                 dragged |= stick.IsDragging;
                 held |= fire.IsHeld;

@@ -7,11 +7,11 @@ namespace Hornstorm.Tests.Platform.Packages.AdMediation;
 
 public class SimulatedAdNetworkTests
 {
-    private static readonly AdNetworkModel Always = new(1f, 1f, 0f);
+    private static readonly AdNetworkModel always = new(1f, 1f, 0f);
 
     private static NetworkScene Loaded(bool rewarded)
     {
-        var s = new NetworkScene(Always);
+        var s = new NetworkScene(always);
         if (rewarded) s.Network.LoadRewarded("rv");
         else s.Network.LoadInterstitial("int");
         s.Frames(2f);
@@ -112,7 +112,7 @@ public class SimulatedAdNetworkTests
     [Fact]
     public void A_second_full_screen_ad_while_one_is_up_fails_to_display()
     {
-        var s = new NetworkScene(Always);
+        var s = new NetworkScene(always);
         s.Network.LoadInterstitial("int");
         s.Network.LoadRewarded("rv");
         s.Frames(2f);
@@ -137,7 +137,7 @@ public class SimulatedAdNetworkTests
     [Fact]
     public void Banners_are_created_hidden_and_sit_as_strips_at_the_top_an_adaptive_one_across_the_screen()
     {
-        var s = new NetworkScene(Always);
+        var s = new NetworkScene(always);
         SimulatedAdNetwork n = s.Network;
         n.CreateBanner("tc", BannerPosition.TopCenter);
         n.SetBannerParameter("tc", "adaptive_banner", "true");

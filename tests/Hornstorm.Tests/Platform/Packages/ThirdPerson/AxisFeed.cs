@@ -1,17 +1,16 @@
-using Hornstorm.Platform.Packages;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Input;
 
 namespace Hornstorm.Tests.Platform.Packages.ThirdPerson;
 
-/// <summary>Control axes held at set values, read by the controllers through <see cref="ControlAxes"/>.</summary>
+/// <summary>Named axes held at set values in the world being built on this thread, read by the controllers like any other axis provider.</summary>
 public sealed class AxisFeed
 {
-    private readonly Dictionary<string, float> values = new();
-
-    public AxisFeed() => ControlAxes.Get = name => values.TryGetValue(name, out var v) ? v : 0f;
+    private readonly AxisValues values = AxisValues.AttachTo(World.Current);
 
     public float this[string axis]
     {
-        get => values.TryGetValue(axis, out var v) ? v : 0f;
+        get => values[axis];
         set => values[axis] = value;
     }
 
