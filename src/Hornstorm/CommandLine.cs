@@ -37,6 +37,7 @@ internal static class CommandLine
                 {
                     "--help" => o with { Help = true },
                     "--headless" => o with { Headless = true },
+                    "--debug" => o with { Debug = true },
                     "--ads-testing" => o with { AdsTesting = true },
                     _ => o with { PrintProgress = true },
                 };
@@ -110,7 +111,7 @@ internal static class CommandLine
         return CommandLineResult.Ok(o);
     }
 
-    private static bool IsFlag(string name) => name is "--help" or "--headless" or "--print-progress" or "--ads-testing";
+    private static bool IsFlag(string name) => name is "--help" or "--headless" or "--print-progress" or "--debug" or "--ads-testing";
 
     private static bool IsKnown(string name) => IsFlag(name) ||
         name is "--frames" or "--seconds" or "--data-dir" or "--seed" or "--scene" or "--screenshot" or "--script" or "--catalogue" or "--record" or "--ads";

@@ -31,8 +31,8 @@ internal sealed class GameSession
 
     public int FramesRun { get; private set; }
 
-    /// <summary>True when the frame budget is spent or the script asked to quit.</summary>
-    public bool Finished => (frameLimit is int limit && FramesRun >= limit) || (script?.QuitRequested ?? false);
+    /// <summary>True when the frame budget is spent, the script asked to quit or the game quit.</summary>
+    public bool Finished => (frameLimit is int limit && FramesRun >= limit) || (script?.QuitRequested ?? false) || World.QuitRequested;
 
     /// <summary>Plays the script events due by now, then runs one frame of <paramref name="realSeconds"/> unless the script quit.</summary>
     public void RunFrame(float realSeconds)

@@ -36,6 +36,9 @@ internal sealed record LaunchOptions
     /// <summary>File to write the run's input to, as a script that replays it (with --seed).</summary>
     public string? Record { get; init; }
 
+    /// <summary>Offer the menus' test controls (the daily-reward clock).</summary>
+    public bool Debug { get; init; }
+
     /// <summary>How the simulated ad network fills, how long it loads and how often a showing fails (--ads).</summary>
     public AdNetworkModel Ads { get; init; } = AdNetworkModel.Default;
 

@@ -45,6 +45,7 @@ internal static class Launcher
         services.Attach(world, window: !options.Headless);
         if (options.Catalogue != null) world.System<PromotionSettings>().CatalogueAddress = options.Catalogue;
         world.AddSystem(new SimulatedAdNetwork(options.Ads, seed));
+        world.Service<Hornstorm.Game.FrontEnd.DebugControls>().isDebug = options.Debug;
         world.Scenes.Registry = scenes;
         var target = new AppScriptTarget(world);
         world.System<InputSystem>().Source = target.Input;

@@ -27,6 +27,7 @@ internal static class Usage
                               any subset), or "off" for no fill at all
           --ads-testing       show the developer panel that requests ads by hand
           --print-progress    print the saved progress as key=value lines and exit
+          --debug             show the test controls of the daily-reward panel
           --help              show this text
 
         Exit codes: 0 done, 1 the window could not be opened (no OpenGL on the display),

@@ -1,3 +1,4 @@
+using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Storage;
@@ -22,6 +23,8 @@ public sealed partial class AdsInitializer
         {
             case 0:
                 SavedProgress.Add(ProgressKeys.LevelPoints, SmallCoinReward);
+                if (CharacterSelection.IsAlive) CharacterSelection.instance!.UpdateCoins();
+                if (MainMenu.IsAlive) MainMenu.instance!.UpdateCoinsText();
                 break;
             case 1:
                 SavedProgress.Add(ProgressKeys.LevelPoints, BigCoinReward);

@@ -36,6 +36,15 @@ public static class ProgressKeys
     /// <summary>Daily bonus item: 1 after the day-4 prize, 2 after the day-7 prize.</summary>
     public const string DailyRewardGun = "DailyRewardGun";
 
+    /// <summary>Time of the last daily-reward claim: whole seconds since 2020-01-01 UTC, 0 before any claim.</summary>
+    public const string DailyRewardLastClaim = "DailyRewardLastClaim";
+
+    /// <summary>Last claimed day of the daily-reward row, 1 to 7 (0 before any claim).</summary>
+    public const string DailyRewardLastDay = "DailyRewardLastDay";
+
+    /// <summary>Time of the last timed-reward claim, like <see cref="DailyRewardLastClaim"/>.</summary>
+    public const string TimedRewardLastClaim = "TimedRewardLastClaim";
+
     private const string PlayerRobotPrefix = "PlayerRobot";
 
     /// <summary>"PlayerRobot" followed by the robot number in decimal (robot 0 is always owned and has no key).</summary>

@@ -135,6 +135,12 @@ public sealed partial class World
     /// <summary>True while a scene builder runs: creation steps wait until the scene is fully wired.</summary>
     public bool IsBuildingScene { get; internal set; }
 
+    /// <summary>True once the game asked to quit; the host ends the run after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the run (it closes the window and flushes the saved progress).</summary>
+    public void Quit() => QuitRequested = true;
+
     /// <summary>Objects that exist (not yet removed).</summary>
     public int ObjectCount => objects.Count;
 

@@ -13,6 +13,9 @@ public sealed class Canvas : Behaviour
     /// <summary>Higher draws on top and is hit first.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>A pop-up: while it is drawn, key bindings of buttons on canvases below it do nothing.</summary>
+    public bool Modal { get; set; }
+
     /// <summary>Pixels per reference unit on the current screen.</summary>
     public float ScaleFactor => UiScaler.ScaleFor(World);
 

@@ -70,8 +70,13 @@ public sealed partial class UiSystem
     private void CollectKeyClicks(InputSystem input)
     {
         keyClicks.Clear();
+        Canvas? modal = null;
         for (int i = drawList.Count - 1; i >= 0; i--)
         {
+            // Keys stop at the topmost modal canvas: nothing below a pop-up answers them.
+            Canvas on = drawCanvases[i];
+            if (modal != null && on != modal) break;
+            if (on.Modal) modal = on;
             if (drawList[i] is not Button b || b.KeyBinding == Key.None || !b.IsInteractive || !AcceptsInput(b)) continue;
             if (!input.GetKeyDown(b.KeyBinding) || KeyTaken(b.KeyBinding)) continue;
             keyClicks.Add(b);

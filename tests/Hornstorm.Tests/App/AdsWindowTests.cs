@@ -18,7 +18,7 @@ public class AdsWindowTests
             return;
         }
         using var temp = new TempFolder();
-        File.WriteAllText(temp.File("play.txt"), "0.5 screenshot consent.png\n0.7 click Accept\n3.5 screenshot menu.png\n4 quit\n");
+        File.WriteAllText(temp.File("play.txt"), "0.5 screenshot consent.png\n0.7 click Accept\n8 screenshot menu.png\n8.5 quit\n");
 
         GameProcess.Result r = GameProcess.Run(["--script", "play.txt", "--seed", "2", "--ads", "fill=1,latency=0.5", "--data-dir", temp.File("data")],
             workingDirectory: temp.Path);
@@ -29,9 +29,11 @@ public class AdsWindowTests
         // The Accept button's face, below the question.
         Assert.Equal(0xF2B134FFu, consent[470, 470]);
         PngImage menu = PngImage.Load(temp.File("menu.png"));
-        // The top strip is the banner, not the sky the menu shows there without one.
-        Assert.NotEqual(0x87CEEBFFu, menu[640, 45]);
-        Assert.Equal(0x87CEEBFFu, menu[640, 70]);
+        // The menu banner across the top centre shows a creative's card colour, below its title.
+        uint[] cards = [0x2E7D32FFu, 0xC2185BFFu, 0x1565C0FFu, 0xEF6C00FFu];
+        Assert.Contains(menu[640, 45], cards);
+        // It stops short of the corners, where the back button and the coins are.
+        Assert.DoesNotContain(menu[200, 45], cards);
         Assert.Contains("RV loaded", r.Stderr);
     }
 }

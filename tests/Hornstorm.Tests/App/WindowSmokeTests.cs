@@ -16,7 +16,10 @@ public class WindowSmokeTests
         using var temp = new TempFolder();
         string shot = temp.File("smoke.png");
 
-        GameProcess.Result r = GameProcess.Run(["--scene", "Menu", "--frames", "30", "--seed", "1", "--screenshot", shot, "--data-dir", temp.File("data")]);
+        // A fresh data folder opens the daily-reward panel over the menu: close it first.
+        File.WriteAllText(temp.File("close.txt"), "0.02 click Close\n");
+        GameProcess.Result r = GameProcess.Run(["--scene", "Menu", "--frames", "30", "--seed", "1", "--screenshot", shot, "--data-dir", temp.File("data"),
+            "--script", temp.File("close.txt")]);
         output.WriteLine(r.ToString());
 
         Assert.True(r.ExitCode == 0, r.ToString());
@@ -37,10 +40,11 @@ public class WindowSmokeTests
             }
         }
         Assert.True(colours.Count > 20, $"the screenshot has only {colours.Count} colours");
-        // The sky fills the top row.
-        Assert.Equal(0x87CEEBFFu, png[10, 2]);
+        // The sky fills the top right corner below the menu's header bar.
+        Assert.Equal(0x87CEEBFFu, png[1270, 92]);
         // The city's red tower stands at +X, +Z: from the menu camera it is right of the centre, and a mirrored picture puts it on the left.
-        Assert.True(redCount > 200, $"only {redCount} red pixels");
+        // The header bar hides the top of the tower.
+        Assert.True(redCount > 100, $"only {redCount} red pixels");
         Assert.True(redX / redCount > png.Width / 2, $"the red marker is drawn left of the centre (x = {redX / redCount})");
     }
 

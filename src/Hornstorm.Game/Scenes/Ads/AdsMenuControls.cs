@@ -2,20 +2,20 @@ using System.Numerics;
 using Hornstorm.Game.Ads;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
+using Hornstorm.Platform.UI;
 using static Hornstorm.Game.Scenes.Ui.UiKit;
 
 namespace Hornstorm.Game.Scenes.Ads;
 
-/// <summary>The menu's ad controls: a rewarded ad for coins and the consent question asked again.</summary>
+/// <summary>The main menu's ad controls: the privacy button opens the policy, and a button asks for consent again.</summary>
 public static class AdsMenuControls
 {
-    public static void Build(Transform menuCanvas)
+    public static void Build(Transform screen, Button privacy)
     {
         var holder = new GameObject("AdsMenuControls");
-        holder.Transform.SetParent(menuCanvas, false);
-        RewardedVideoAdScript video = holder.AddComponent<RewardedVideoAdScript>();
+        holder.Transform.SetParent(screen, false);
         ConsentControl consent = holder.AddComponent<ConsentControl>();
-        Button(menuCanvas, "Free Coins", BottomLeft, new Vector2(24f, -92f), new Vector2(240f, 56f), video.ShowVideo, Key.C, 0x8BC34AFF);
-        Button(menuCanvas, "Ad Consent", BottomLeft, new Vector2(24f, -24f), new Vector2(240f, 56f), consent.AskAgain, Key.A, 0xB0BEC5FF);
+        privacy.OnClick.AddBound(consent.ShowPrivacyPolicy);
+        Button(screen, "Ad Consent", BottomRight, new Vector2(-210f, -40f), new Vector2(160f, 48f), consent.AskAgain, Key.None, 0xB0B8C4FF);
     }
 }

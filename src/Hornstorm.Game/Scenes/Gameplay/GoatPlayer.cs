@@ -6,6 +6,7 @@ using Hornstorm.Platform.Packages.CameraRig;
 using Hornstorm.Platform.Packages.ThirdPerson;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Game.Audio;
+using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Models;
 
@@ -19,6 +20,8 @@ public static class GoatPlayer
         var goat = new GameObject("Goat") { Tag = "Player", Layer = GameLayers.Player };
         goat.Transform.Position = start;
         GoatModel.Dress(goat.Transform);
+        // Wears the robot look chosen in the shop each time the goat comes up.
+        goat.AddComponent<MaterialChanger>().mats = RobotLooks.ForMaterialChanger();
 
         Rigidbody body = goat.AddComponent<Rigidbody>();
         body.Mass = 70f;

@@ -5,16 +5,44 @@ using static Hornstorm.Game.Scenes.Models.ModelKit;
 
 namespace Hornstorm.Game.Scenes.Models;
 
-/// <summary>The goat's look: a cream body, dark horns, four legs on hip pivots (front "ArmL"/"ArmR", back "LegL"/"LegR") and a tail.</summary>
+/// <summary>
+/// The goat's look: a cream body, dark horns, four legs on hip pivots (front "ArmL"/"ArmR", back "LegL"/"LegR") and a
+/// tail. Its parts form four sub-meshes (fleece, snout, horns, hooves and eyes) of a <see cref="ModelRenderer"/> on the root.
+/// </summary>
 public static class GoatModel
 {
-    private static readonly Rgba fleece = Rgb(0xEFE6D2);
-    private static readonly Rgba horn = Rgb(0x4A4038);
-    private static readonly Rgba hoof = Rgb(0x2E2925);
-    private static readonly Rgba snout = Rgb(0xD9C7AE);
+    public const int FleeceSlot = 0;
+    public const int SnoutSlot = 1;
+    public const int HornSlot = 2;
+    public const int HoofSlot = 3;
+
+    /// <summary>The goat's own materials, one per sub-mesh.</summary>
+    public static readonly Rgba[] Natural = [Rgb(0xEFE6D2), Rgb(0xD9C7AE), Rgb(0x4A4038), Rgb(0x2E2925)];
+
+    private static readonly Rgba fleece = Natural[FleeceSlot];
+    private static readonly Rgba horn = Natural[HornSlot];
+    private static readonly Rgba hoof = Natural[HoofSlot];
+    private static readonly Rgba snout = Natural[SnoutSlot];
 
     /// <summary>Adds the model's bones and parts under <paramref name="root"/> (feet at the root's origin, facing +Z).</summary>
-    public static void Dress(Transform root)
+    public static ModelRenderer Dress(Transform root, Rgba[]? materials = null)
+    {
+        DressParts(root);
+        ModelRenderer model = root.GameObject.AddComponent<ModelRenderer>();
+        var parts = new List<MeshRenderer>();
+        root.GameObject.GetComponentsInChildren(parts, includeInactive: true);
+        foreach (MeshRenderer part in parts) model.AddPart(part, SlotOf(part.Color));
+        model.Materials = (Rgba[])(materials ?? Natural).Clone();
+        return model;
+    }
+
+    private static int SlotOf(Rgba color)
+    {
+        for (int i = 0; i < Natural.Length; i++) if (Natural[i].Equals(color)) return i;
+        return FleeceSlot;
+    }
+
+    private static void DressParts(Transform root)
     {
         Transform body = Pivot(root, "Body", new Vector3(0f, 1.05f, 0f));
         Part(body, "Torso", PrimitiveShape.Box, fleece, Vector3.Zero, new Vector3(0.9f, 0.75f, 1.55f));

@@ -75,6 +75,10 @@ public static class UiKit
         return b;
     }
 
+    /// <summary>A button with no listener of its own (screens claim it from code while they are up).</summary>
+    public static Button Button(Transform parent, string label, Vector2 anchor, Vector2 position, Vector2 size, Key key, uint color = ButtonColor) =>
+        MakeButton(parent, label, anchor, position, size, key, color);
+
     private static Button MakeButton(Transform parent, string label, Vector2 anchor, Vector2 position, Vector2 size, Key key, uint color)
     {
         GameObject go = Node(parent, label, anchor, position, size);

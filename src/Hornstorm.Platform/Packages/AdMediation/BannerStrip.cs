@@ -7,7 +7,7 @@ namespace Hornstorm.Platform.Packages.AdMediation;
 
 /// <summary>
 /// One banner unit: a strip at the top left, centre or right of the screen, drawn over every screen of the game
-/// (its own canvas, kept across scene loads) and hidden until shown. An adaptive banner spans the screen's width.
+/// (its own canvas, kept across scene loads) and hidden until shown. An adaptive banner follows the screen's width.
 /// </summary>
 internal sealed class BannerStrip
 {
@@ -18,10 +18,14 @@ internal sealed class BannerStrip
 
     public const float DefaultWidth = 320f;
 
+    /// <summary>An adaptive banner spans the screen up to this width, so it leaves the corners (back and pause buttons, coins) free.</summary>
+    public const float MaxAdaptiveWidth = 728f;
+
     private readonly UiRect strip;
     private readonly Image background;
     private readonly Text title;
     private BannerPosition position;
+    private float canvasWidth = UiScaler.ReferenceWidth;
 
     public BannerStrip(string adUnitId, BannerPosition position, AdCreative creative)
     {
@@ -85,22 +89,24 @@ internal sealed class BannerStrip
         Layout();
     }
 
+    /// <summary>Follows the screen's width (an adaptive banner spans it, up to <see cref="MaxAdaptiveWidth"/>).</summary>
+    public void Fit(float canvasWidth)
+    {
+        if (!Adaptive || canvasWidth == this.canvasWidth) return;
+        this.canvasWidth = canvasWidth;
+        Layout();
+    }
+
     public void Show() => Root.SetActive(true);
 
     public void Hide() => Root.SetActive(false);
 
+    private static float AdaptiveWidth(float canvasWidth) => MathF.Min(canvasWidth, MaxAdaptiveWidth);
+
     private void Layout()
     {
         float x = position switch { BannerPosition.TopLeft => 0f, BannerPosition.TopRight => 1f, _ => 0.5f };
-        if (Adaptive)
-        {
-            strip.AnchorMin = Vector2.Zero;
-            strip.AnchorMax = new Vector2(1f, 0f);
-            strip.Pivot = new Vector2(0.5f, 0f);
-            strip.AnchoredPosition = Vector2.Zero;
-            strip.Size = new Vector2(0f, Height);
-        }
-        else strip.Place(new Vector2(x, 0f), Vector2.Zero, new Vector2(Width, Height));
+        strip.Place(new Vector2(x, 0f), Vector2.Zero, new Vector2(Adaptive ? AdaptiveWidth(canvasWidth) : Width, Height));
         title.UiRect.Size = new Vector2(Adaptive ? 560f : MathF.Max(80f, Width - 150f), Height - 8f);
         title.FontSize = Adaptive ? 24f : 15f;
     }

@@ -1,4 +1,5 @@
 using Hornstorm.Platform.Core;
+using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Platform.Packages.AdMediation;
 
@@ -93,6 +94,8 @@ public sealed partial class SimulatedAdNetwork : AdMediationSdk
         Answer(Interstitial, interstitials, now);
         Answer(Rewarded, rewardeds, now);
         if (showing != null && showing.Advance(World.Time.UnscaledDeltaTime)) DeliverReward(showing);
+        float canvasWidth = UiScaler.CanvasSize(World).X;
+        for (int i = 0; i < banners.Count; i++) if (!banners[i].Root.IsDestroyed) banners[i].Fit(canvasWidth);
     }
 
     private void DeliverReward(FullScreenAd ad)

@@ -56,19 +56,6 @@ public class GameplaySceneTests
         Assert.True(w.RunUntil(() => w.Scenes.ActiveSceneName == "Menu", 300));
     }
 
-    [Theory]
-    [InlineData("Level Mode", 0)]
-    [InlineData("Free Mode", 1)]
-    public void Menu_stores_the_mode_and_loads_gameplay(string button, int mode)
-    {
-        World w = Start("Menu");
-        Assert.True(Click(w, button));
-        Assert.Equal(mode, w.SavedProgress.GetInt(ProgressKeys.CurrentModeNo));
-        Assert.True(w.RunUntil(() => w.Scenes.ActiveSceneName == "Gameplay", 300));
-        w.Tick(1f / 60f);
-        Assert.Equal(mode == 0 ? "LEVEL : 1" : "FREE MODE", GameManager.instance!.levelNoText!.Value);
-    }
-
     [Fact]
     public void A_broken_level_file_stops_the_scene_build_with_one_clear_line()
     {

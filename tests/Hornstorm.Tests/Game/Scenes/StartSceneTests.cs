@@ -2,9 +2,9 @@ using Hornstorm.Game.Ads;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Ads;
+using Hornstorm.Game.Scenes.Startup;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Packages.AdMediation;
-using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.UI;
 using Hornstorm.Tests.TestSupport;
 
@@ -18,6 +18,7 @@ public class StartSceneTests
         World w = Worlds.New();
         network = w.AddSystem(new SimulatedAdNetwork(new AdNetworkModel(1f, 0.5f, 0f), 2));
         w.Scenes.Registry = GameScenes.Create();
+        w.SavedProgress.SetInt(ProgressKeys.DailyRewardShown, 1);
         w.Scenes.LoadNow(0);
         w.Tick(1f / 60f);
         return w;
@@ -27,8 +28,28 @@ public class StartSceneTests
 
     private static bool Click(World w, string button) => w.GetSystem<UiSystem>()!.FindActiveButton(button)?.Click() ?? false;
 
+    /// <summary>Runs frames, closing every full-screen ad that comes up, until the button can be clicked.</summary>
+    private static void ClickWhenThere(World w, SimulatedAdNetwork network, string button)
+    {
+        Assert.True(w.RunUntil(() =>
+        {
+            if (network.IsShowing) network.CloseShowing();
+            return !w.IsHeld && w.GetSystem<UiSystem>()!.FindActiveButton(button) is Button b && b.IsInteractive;
+        }, 60 * 30), $"no {button} to click");
+        Assert.True(Click(w, button));
+    }
+
+    private static World ToMenu(out SimulatedAdNetwork network)
+    {
+        World w = Launch(out network);
+        Assert.True(Click(w, "Accept"));
+        Assert.True(w.RunUntil(() => w.Scenes.ActiveSceneName == "Menu", 60 * 10));
+        w.Advance(2f);
+        return w;
+    }
+
     [Fact]
-    public void A_fresh_launch_asks_for_consent_first_then_the_menu_loads_ads_and_shows_its_banner()
+    public void A_fresh_launch_asks_for_consent_first_and_the_menu_after_it_has_its_banner_and_asks_again_on_request()
     {
         World w = Launch(out SimulatedAdNetwork network);
         Assert.Equal(StartScene.Name, w.Scenes.ActiveSceneName);
@@ -36,8 +57,8 @@ public class StartSceneTests
         Assert.Equal(StartScene.Name, w.Scenes.ActiveSceneName);
 
         Assert.True(Click(w, "Accept"));
+        Assert.True(w.RunUntil(() => w.Scenes.ActiveSceneName == "Menu", 60 * 10));
         w.Advance(2f);
-        Assert.Equal("Menu", w.Scenes.ActiveSceneName);
         Assert.True(network.Consent);
         Assert.True(AdsInitializer.instance!.AdsLoaded);
         Assert.True(network.IsBannerVisible(AdsControllerBuilder.BannerTopCentre));
@@ -54,18 +75,29 @@ public class StartSceneTests
     }
 
     [Fact]
-    public void After_the_menus_interstitial_the_level_starts_and_no_banner_covers_its_pause_button()
+    public void The_menus_rewarded_ad_pays_500_and_redraws_the_coin_counter()
     {
-        World w = Launch(out SimulatedAdNetwork network);
-        Click(w, "Accept");
-        w.Advance(2f);
-        Click(w, "Level Mode");
-        // Choosing a mode brings an interstitial; the level loads once it is closed.
-        w.Advance(2f);
-        Assert.True(network.IsShowing);
-        Assert.Equal("Menu", w.Scenes.ActiveSceneName);
+        World w = ToMenu(out SimulatedAdNetwork network);
+        Assert.True(Click(w, "Watch Ad +500"));
+        w.Advance(SimulatedAdNetwork.RewardedSeconds + 0.5f);
         network.CloseShowing();
-        Assert.True(w.RunUntil(() => w.Scenes.ActiveSceneName == "Gameplay", 600));
+        w.Advance(0.2f);
+        Assert.Equal(500, w.SavedProgress.GetInt(ProgressKeys.LevelPoints));
+        Assert.Equal("500", w.GetSystem<UiSystem>()!.FindActive<Text>("Coins")!.Value);
+    }
+
+    [Fact]
+    public void Through_the_menus_interstitials_the_level_starts_and_no_banner_covers_its_pause_button()
+    {
+        World w = ToMenu(out SimulatedAdNetwork network);
+        ClickWhenThere(w, network, "Play");
+        ClickWhenThere(w, network, "Select");
+        ClickWhenThere(w, network, "Free Mode");
+        Assert.True(w.RunUntil(() =>
+        {
+            if (network.IsShowing) network.CloseShowing();
+            return w.Scenes.ActiveSceneName == "Gameplay";
+        }, 60 * 30));
         w.Advance(1f);
         Button pause = w.GetSystem<UiSystem>()!.FindActiveButton("Pause")!;
         Rect pauseRect = pause.GetScreenRect();

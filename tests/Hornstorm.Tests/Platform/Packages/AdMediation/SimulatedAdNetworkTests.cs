@@ -135,7 +135,7 @@ public class SimulatedAdNetworkTests
     }
 
     [Fact]
-    public void Banners_are_created_hidden_and_sit_as_strips_at_the_top_an_adaptive_one_across_the_screen()
+    public void Banners_are_created_hidden_and_sit_as_strips_at_the_top_an_adaptive_one_as_wide_as_the_screen_allows()
     {
         var s = new NetworkScene(always);
         SimulatedAdNetwork n = s.Network;
@@ -161,7 +161,13 @@ public class SimulatedAdNetworkTests
         Assert.Equal(new Rect(1600f - 320f * k, 0f, 320f * k, 50f * k), n.BannerScreenRect("tr"));
         Assert.Null(n.BannerScreenRect("tc"));
         n.ShowBanner("tc");
-        Assert.Equal(new Rect(0f, 0f, 1600f, 50f * k), n.BannerScreenRect("tc"));
+        s.Frames(0.05f);
+        // Adaptive: the screen's width, but never so wide that it reaches the corners.
+        Assert.Equal(new Rect((1600f - 728f * k) / 2f, 0f, 728f * k, 50f * k), n.BannerScreenRect("tc"));
+        s.World.ScreenWidth = 640;
+        s.World.ScreenHeight = 720;
+        s.Frames(0.05f);
+        Assert.Equal(new Rect(0f, 0f, 640f, 50f), n.BannerScreenRect("tc"));
         // Operations on a unit that was never created do nothing.
         n.ShowBanner("nope");
         Assert.Equal(3, n.BannerCount);

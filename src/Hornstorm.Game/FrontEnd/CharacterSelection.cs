@@ -1,0 +1,208 @@
+using System.Collections;
+using System.Globalization;
+using Hornstorm.Game.LevelPlay;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Storage;
+using Hornstorm.Platform.UI;
+
+namespace Hornstorm.Game.FrontEnd;
+
+/// <summary>
+/// Browse the robots one at a time (wrapping at both ends) and buy the ones not owned with coins ("LevelPoints").
+/// Robot 0 is owned from the start; robot n is owned once "PlayerRobot"n holds 1. The robot on show when the screen
+/// is left stays in <see cref="characerNo"/>, which dresses the player through <see cref="MaterialChanger"/>.
+/// </summary>
+public sealed class CharacterSelection : Behaviour
+{
+    /// <summary>The live character selection, or null.</summary>
+    public static CharacterSelection? instance;
+
+    public GameObject? confirmPanel;
+    public GameObject? notEnoughCoins;
+    public GameObject? congratsPanel;
+    public GameObject? loadingScreen;
+    public Image? loadingFiller;
+    public Text? percentText;
+    public Text? characterPrice;
+    public Text? coinsText;
+    public GameObject[] playerContainer = [];
+    public int[] robotPrices = [];
+    public GameObject? nextButton;
+    public GameObject? buyButton;
+    public Button? backBtn;
+
+    // Class-wide, and counted only in the world that set it.
+    private static (World? Owner, int Value) shownRobot;
+
+    /// <summary>Index into <see cref="playerContainer"/> of the robot on show (the chosen one once the screen is left); 0 in a world that has not shown one.</summary>
+    public static int characerNo
+    {
+        get => shownRobot.Owner is { IsCurrent: true } ? shownRobot.Value : 0;
+        set => shownRobot = (World.HasCurrent ? World.Current : null, value);
+    }
+
+    public Screens? screen;
+
+    // A click in the very frame the screen came up, before its first frame, still finds the links.
+    private Screens? Links => screen ??= GetComponent<Screens>();
+
+    private Action? onBack;
+
+    public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed && instance.World.IsCurrent;
+
+    protected override void Awake()
+    {
+        if (IsAlive && instance != this) Objects.Destroy(GameObject);
+        else instance = this;
+        Screen.NeverSleep = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start() => screen = GetComponent<Screens>();
+
+    protected override void OnEnable()
+    {
+        backBtn?.OnClick.AddListener(onBack ??= OnBack);
+        characerNo = 0;
+        ChangeRobots();
+        CheckRobots();
+        UpdateCharacterRates();
+        UpdateCoins();
+    }
+
+    protected override void OnDisable()
+    {
+        backBtn?.OnClick.RemoveAllListeners();
+        foreach (GameObject robot in playerContainer)
+        {
+            if (robot.IsAlive()) robot.SetActive(false);
+        }
+    }
+
+    public void NextCharacter()
+    {
+        if (characerNo <= playerContainer.Length - 1) characerNo++;
+        if (characerNo > playerContainer.Length - 1) characerNo = 0;
+        ShowRobot();
+    }
+
+    public void PreviousCharacter()
+    {
+        if (characerNo >= 0) characerNo--;
+        if (characerNo < 0) characerNo = playerContainer.Length - 1;
+        ShowRobot();
+    }
+
+    public void BuyRobot()
+    {
+        Log.Line(ProgressKeys.PlayerRobot(characerNo));
+        if (IsOwned(characerNo) || SavedProgress.GetInt(ProgressKeys.LevelPoints) < Price(characerNo)) notEnoughCoins?.SetActive(true);
+        else confirmPanel?.SetActive(true);
+        Clicks.Normal();
+    }
+
+    /// <summary>
+    /// Pays for the robot on show. Ownership and balance are checked again here, so a second confirm (a double
+    /// click, a held key) never charges twice or takes the balance below zero.
+    /// </summary>
+    public void ConfirmPurchase()
+    {
+        int price = Price(characerNo);
+        int balance = SavedProgress.GetInt(ProgressKeys.LevelPoints);
+        if (characerNo <= 0 || IsOwned(characerNo) || balance < price)
+        {
+            Log.Line($"purchase of {ProgressKeys.PlayerRobot(characerNo)} not made: already owned or too few coins");
+            confirmPanel?.SetActive(false);
+            Clicks.Normal();
+            return;
+        }
+        SavedProgress.SetInt(ProgressKeys.LevelPoints, balance - price);
+        SavedProgress.SetInt(ProgressKeys.PlayerRobot(characerNo), 1);
+        confirmPanel?.SetActive(false);
+        congratsPanel?.SetActive(true);
+        CheckRobots();
+        UpdateCharacterRates();
+        UpdateCoins();
+        Clicks.Normal();
+    }
+
+    public void CancelPurchase()
+    {
+        confirmPanel?.SetActive(false);
+        Clicks.Normal();
+    }
+
+    public void OnCongratsPanelClick()
+    {
+        congratsPanel?.SetActive(false);
+        Clicks.Normal();
+    }
+
+    public void OnNext()
+    {
+        Links?.header?.SetActive(false);
+        StartSequence(Loading(Links?.nextScreen));
+        Clicks.Progression();
+    }
+
+    public void OnBack()
+    {
+        if (AdRequests.HasController) AdRequests.InterstitialLoading();
+        Links?.header?.SetActive(false);
+        StartSequence(Loading(Links?.previousScreen));
+        Clicks.Normal();
+    }
+
+    public void UpdateCoins()
+    {
+        if (coinsText != null) coinsText.Value = SavedProgress.GetInt(ProgressKeys.LevelPoints).ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void ShowRobot()
+    {
+        ChangeRobots();
+        CheckRobots();
+        UpdateCharacterRates();
+        Clicks.Normal();
+    }
+
+    private void ChangeRobots()
+    {
+        foreach (GameObject robot in playerContainer) robot.SetActive(false);
+        if (characerNo >= 0 && characerNo < playerContainer.Length) playerContainer[characerNo].SetActive(true);
+    }
+
+    private void CheckRobots()
+    {
+        bool owned = IsOwned(characerNo);
+        nextButton?.SetActive(owned);
+        buyButton?.SetActive(!owned);
+        Button? next = nextButton?.GetComponent<Button>();
+        if (next != null) next.Interactable = owned;
+    }
+
+    private void UpdateCharacterRates()
+    {
+        if (characerNo == 0 || SavedProgress.GetInt(ProgressKeys.PlayerRobot(characerNo)) != 0)
+        {
+            if (characterPrice != null) characterPrice.Value = "";
+            buyButton?.SetActive(false);
+        }
+        else
+        {
+            buyButton?.SetActive(true);
+            if (characterPrice != null) characterPrice.Value = Price(characerNo).ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private bool IsOwned(int no) => no == 0 || SavedProgress.GetInt(ProgressKeys.PlayerRobot(no)) == 1;
+
+    private int Price(int no) => no >= 1 && no - 1 < robotPrices.Length ? robotPrices[no - 1] : 0;
+
+    private IEnumerator Loading(GameObject? target) =>
+        LoadingSequences.ScreenSwitch(loadingScreen, loadingFiller, percentText, false, GameObject, target);
+}

@@ -1,0 +1,19 @@
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Packages.Web;
+using Hornstorm.Platform.UI;
+
+namespace Hornstorm.Game.FrontEnd;
+
+/// <summary>A button that opens another game's store page.</summary>
+public sealed class CrossPromotionHandler : Behaviour
+{
+    public string playstoreLink = "";
+
+    protected override void Start() => GetComponent<Button>()?.OnClick.AddListener(OpenLink);
+
+    public void OpenLink()
+    {
+        World.System<WebSystem>().UrlOpener.Open(playstoreLink);
+        Clicks.Normal();
+    }
+}

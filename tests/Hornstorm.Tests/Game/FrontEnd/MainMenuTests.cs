@@ -1,0 +1,119 @@
+using Hornstorm.Game.FrontEnd;
+using Hornstorm.Game.LevelPlay;
+using Hornstorm.Platform.Packages.Web;
+using Hornstorm.Platform.Storage;
+using Hornstorm.Platform.UI;
+using Hornstorm.Tests.TestSupport;
+
+namespace Hornstorm.Tests.Game.FrontEnd;
+
+[Collection(InstanceSlotsCollection.Name)]
+public class MainMenuTests
+{
+    private sealed class RecordingOpener : IUrlOpener
+    {
+        public List<string> Opened { get; } = new();
+
+        public void Open(string url) => Opened.Add(url);
+    }
+
+    [Fact]
+    public void Back_asks_before_quitting_stay_goes_on_and_only_quit_ends_the_game()
+    {
+        var m = new MenuWorld().WithoutDailyPanel();
+        Assert.True(m.Click("Back"));
+        Assert.True(m.Obj("ExitPanel").ActiveSelf);
+        Assert.True(m.Click("Stay"));
+        Assert.False(m.Obj("ExitPanel").ActiveSelf);
+        m.Frames(5);
+        Assert.False(m.World.QuitRequested);
+
+        m.Click("Back");
+        Assert.True(m.Click("Quit"));
+        Assert.True(m.World.QuitRequested);
+    }
+
+    [Fact]
+    public void Keys_go_to_the_pop_up_that_is_up_not_to_the_menu_under_it()
+    {
+        var m = new MenuWorld(before: w => w.SavedProgress.SetInt(ProgressKeys.DailyRewardShown, 1));
+        var keys = new Hornstorm.Platform.Input.ScriptedInputSource();
+        m.World.System<Hornstorm.Platform.Input.InputSystem>().Source = keys;
+        m.Click("Daily Reward");
+        m.Click("Claim");
+        void Tap(Hornstorm.Platform.Input.Key k)
+        {
+            keys.Tap(k);
+            m.Frames(2);
+        }
+
+        Tap(Hornstorm.Platform.Input.Key.Enter);
+        Assert.False(m.Obj("RewardGiven").ActiveSelf);
+        Tap(Hornstorm.Platform.Input.Key.Enter);
+        Assert.False(m.Obj("MenuLoading").ActiveSelf);
+        Tap(Hornstorm.Platform.Input.Key.Escape);
+        Assert.False(m.Obj("DailyRewardPanel").ActiveSelf);
+        Tap(Hornstorm.Platform.Input.Key.Escape);
+        Assert.True(m.Obj("ExitPanel").ActiveSelf);
+        Tap(Hornstorm.Platform.Input.Key.Enter);
+        Assert.False(m.Obj("MenuLoading").ActiveSelf);
+        Tap(Hornstorm.Platform.Input.Key.Escape);
+        Assert.False(m.Obj("ExitPanel").ActiveSelf);
+        Tap(Hornstorm.Platform.Input.Key.Enter);
+        Assert.True(m.Obj("MenuLoading").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_menu_runs_at_full_speed_even_when_gameplay_was_left_paused()
+    {
+        var m = new MenuWorld("Gameplay");
+        m.World.Time.TimeScale = 0f;
+        m.World.Scenes.LoadScene("Menu");
+        m.Frames(2);
+        Assert.Equal(1f, m.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_coin_text_is_written_at_start_and_not_again_when_the_screen_comes_back()
+    {
+        var m = new MenuWorld(coins: 750).WithoutDailyPanel();
+        Text coins = m.Obj("MainMenuScreen").GetComponent<MainMenu>()!.coinsText!;
+        Assert.Equal("750", coins.Value);
+        m.World.SavedProgress.SetInt(ProgressKeys.LevelPoints, 900);
+        m.Go("Play", "CharacterSelectionScreen");
+        m.Go("Back", "MainMenuScreen");
+        Assert.Equal("750", coins.Value);
+        MainMenu.instance!.UpdateCoinsText();
+        Assert.Equal("900", coins.Value);
+    }
+
+    [Fact]
+    public void Links_open_through_the_opener_and_promoted_games_open_their_store_pages()
+    {
+        var m = new MenuWorld().WithoutDailyPanel();
+        var launcher = new RecordingOpener();
+        m.World.System<WebSystem>().UrlOpener = launcher;
+        m.Click("Rate Us");
+        m.Click("More Games");
+        m.Click("Hoof Rally");
+        m.Click("Privacy");
+        Assert.Equal(3, launcher.Opened.Count);
+        Assert.All(launcher.Opened, u => Assert.StartsWith("https://", u));
+        Assert.Contains("hoofrally", launcher.Opened[2]);
+    }
+
+    [Fact]
+    public void Daily_reward_button_opens_the_panel_and_a_second_main_menu_removes_itself()
+    {
+        var m = new MenuWorld().WithoutDailyPanel();
+        Assert.True(m.Click("Daily Reward"));
+        Assert.True(m.Obj("DailyRewardPanel").ActiveSelf);
+
+        MainMenu first = MainMenu.instance!;
+        var twin = new Hornstorm.Platform.Core.GameObject("Twin");
+        twin.AddComponent<MainMenu>();
+        m.Frames(1);
+        Assert.Same(first, MainMenu.instance);
+        Assert.True(twin.IsDestroyed);
+    }
+}
