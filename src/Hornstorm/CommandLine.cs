@@ -95,6 +95,9 @@ internal static class CommandLine
                 case "--record":
                     o = o with { Record = value };
                     break;
+                case "--record-audio":
+                    o = o with { RecordAudio = value };
+                    break;
                 case "--ads":
                     if (!AdNetworkModel.TryParse(value, out AdNetworkModel model, out string adsError))
                         return CommandLineResult.Fail($"--ads: {adsError}");
@@ -114,7 +117,8 @@ internal static class CommandLine
     private static bool IsFlag(string name) => name is "--help" or "--headless" or "--print-progress" or "--debug" or "--ads-testing";
 
     private static bool IsKnown(string name) => IsFlag(name) ||
-        name is "--frames" or "--seconds" or "--data-dir" or "--seed" or "--scene" or "--screenshot" or "--script" or "--catalogue" or "--record" or "--ads";
+        name is "--frames" or "--seconds" or "--data-dir" or "--seed" or "--scene" or "--screenshot" or "--script" or "--catalogue" or "--record"
+            or "--record-audio" or "--ads";
 
     private static bool Contains(IReadOnlyList<string> names, string name)
     {

@@ -39,6 +39,9 @@ internal sealed record LaunchOptions
     /// <summary>Offer the menus' test controls (the daily-reward clock).</summary>
     public bool Debug { get; init; }
 
+    /// <summary>WAV file to record the game's sound to instead of playing it (as given).</summary>
+    public string? RecordAudio { get; init; }
+
     /// <summary>How the simulated ad network fills, how long it loads and how often a showing fails (--ads).</summary>
     public AdNetworkModel Ads { get; init; } = AdNetworkModel.Default;
 

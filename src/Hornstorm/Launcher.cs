@@ -38,7 +38,7 @@ internal static class Launcher
             return Fail(noWindow.Message, noWindow.Kind == DisplayProblemKind.NoOpenGl ? ExitCodes.Failed : ExitCodes.Usage);
         string? screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot);
 
-        using Services services = Services.Open(options.DataDir, withSound: !options.Headless);
+        using Services services = Services.Open(options.DataDir, withSound: !options.Headless, options.RecordAudio);
         int seed = options.Seed ?? Environment.TickCount & int.MaxValue;
         if (options.Seed == null) Log.Line($"seed {seed} (repeat this run with --seed {seed})");
         var world = new World(seed);

@@ -33,13 +33,17 @@ internal sealed class Services : IDisposable
     /// <summary>The sound device in the window when one is ready; silent headless or without a device.</summary>
     public IAudioSink Audio { get; }
 
-    /// <summary>Opens everything; <paramref name="withSound"/> tries the sound device (window mode only).</summary>
-    public static Services Open(string? dataDir, bool withSound)
+    /// <summary>
+    /// Opens everything; <paramref name="withSound"/> tries the sound device (window mode only);
+    /// <paramref name="recordAudio"/> sends the sound to that WAV file instead.
+    /// </summary>
+    public static Services Open(string? dataDir, bool withSound, string? recordAudio = null)
     {
         Log.Sink = static line => Console.Error.WriteLine(line);
         DataFolder data = DataFolder.Create(dataDir, log: Log.Line);
         IProgressStore progress = SqliteProgressStore.Open(data.Root, Log.Line);
-        IAudioSink audio = withSound ? AudioSinks.CreateBest(Log.Line) : new SilentSink();
+        IAudioSink audio = recordAudio != null ? new WavRecorderSink(recordAudio)
+            : withSound ? AudioSinks.CreateBest(Log.Line) : new SilentSink();
         return new Services(data, progress, audio);
     }
 
@@ -61,6 +65,7 @@ internal sealed class Services : IDisposable
     {
         Progress.Flush();
         Progress.Dispose();
+        if (Audio is DeviceStreamSink device) Log.Line(device.Summary);
         Audio.Dispose();
     }
 }

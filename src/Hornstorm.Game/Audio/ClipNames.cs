@@ -22,11 +22,14 @@ public static class ClipNames
     public const string EngineLoop = "engine_loop";
     public const string FlightLoop = "flight_loop";
     public const string WingBeat = "wing_beat";
+    public const string WingLoop = "wing_loop";
     public const string FootstepHeel = "footstep_heel";
     public const string FootstepHeelToe = "footstep_heel_toe";
     public const string TypewriterKey = "typewriter_key";
     public const string CashPickup = "cash_pickup";
     public const string ClaimChime = "claim_chime";
+    public const string GunShot = "gun_shot";
+    public const string MissileLaunch = "missile_launch";
 
     /// <summary>The robot voice lines (enemy voices), each a different pitch and rhythm.</summary>
     public static IReadOnlyList<string> RobotVoices { get; } = [RobotTerminate, RobotSystemFailure, RobotError, RobotWarning];
@@ -38,5 +41,5 @@ public static class ClipNames
     public static IReadOnlyList<string> Footsteps { get; } = [FootstepHeel, FootstepHeelToe];
 
     /// <summary>Clips meant to be played with looping on (they wrap without a seam).</summary>
-    public static IReadOnlyList<string> Loops { get; } = [Music, EngineLoop, FlightLoop];
+    public static IReadOnlyList<string> Loops { get; } = [Music, EngineLoop, FlightLoop, WingLoop];
 }

@@ -5,6 +5,7 @@ namespace Hornstorm.Game.Audio;
 
 /// <summary>
 /// Synthesises every clip the game uses, in code, from fixed seeds: the same samples on every run and no sound files.
+/// Each clip comes out at its level in the mix (<see cref="SoundLevels"/>).
 /// </summary>
 public static class ClipSynth
 {
@@ -27,11 +28,14 @@ public static class ClipSynth
         (ClipNames.EngineLoop, LoopSynth.Engine),
         (ClipNames.FlightLoop, LoopSynth.Flight),
         (ClipNames.WingBeat, ImpactSynth.WingBeat),
+        (ClipNames.WingLoop, LoopSynth.DragonWings),
         (ClipNames.FootstepHeel, () => ImpactSynth.Footstep(0)),
         (ClipNames.FootstepHeelToe, () => ImpactSynth.Footstep(1)),
         (ClipNames.TypewriterKey, ImpactSynth.TypewriterKey),
         (ClipNames.CashPickup, UiSynth.CashPickup),
         (ClipNames.ClaimChime, UiSynth.ClaimChime),
+        (ClipNames.GunShot, WeaponSynth.GunShot),
+        (ClipNames.MissileLaunch, WeaponSynth.MissileLaunch),
     ];
 
     /// <summary>Every clip name this synthesiser knows, in a fixed order.</summary>
@@ -47,7 +51,7 @@ public static class ClipSynth
     public static AudioClip? Create(string name)
     {
         foreach (var r in recipes)
-            if (r.Name == name) return new AudioClip(r.Name, r.Make());
+            if (r.Name == name) return Make(r.Name, r.Make);
         return null;
     }
 
@@ -55,7 +59,31 @@ public static class ClipSynth
     public static List<AudioClip> CreateAll()
     {
         var clips = new List<AudioClip>(recipes.Length);
-        foreach (var r in recipes) clips.Add(new AudioClip(r.Name, r.Make()));
+        foreach (var r in recipes) clips.Add(Make(r.Name, r.Make));
         return clips;
+    }
+
+    /// <summary>
+    /// The gain that brings a clip, played at its game volume, to its kind's target loudness; never so much that a
+    /// sample would pass <paramref name="maxPeak"/>.
+    /// </summary>
+    public static float LevelGain(string name, ReadOnlySpan<float> samples, float maxPeak = 0.98f)
+    {
+        SoundLevel level = SoundLevels.Of(name);
+        double measured = ClipNames.Loops.Contains(name) ? Loudness.Integrated(samples) : Loudness.MaxMomentary(samples);
+        if (measured <= Loudness.Silence || !(level.Volume > 0f)) return 1f;
+        double atVolume = measured + 20.0 * Math.Log10(level.Volume);
+        float gain = (float)Math.Pow(10.0, (SoundLevels.TargetLufs(level.Kind) - atVolume) / 20.0);
+        float peak = 0f;
+        foreach (float x in samples) peak = MathF.Max(peak, MathF.Abs(x));
+        return peak > 0f ? MathF.Min(gain, maxPeak / peak) : gain;
+    }
+
+    private static AudioClip Make(string name, Func<float[]> recipe)
+    {
+        float[] samples = recipe();
+        float gain = LevelGain(name, samples);
+        for (int i = 0; i < samples.Length; i++) samples[i] *= gain;
+        return new AudioClip(name, samples);
     }
 }

@@ -55,6 +55,9 @@ public static class ImpactSynth
         var buf = new float[Pcm.Frames(0.2f)];
         Step(buf, 0, seed: 81 + (ulong)variant, cutoff: variant == 0 ? 700f : 1000f, thudHz: variant == 0 ? 80f : 96f, gain: 1f);
         if (variant == 1) Step(buf, Pcm.Frames(0.038f), seed: 90, cutoff: 1400f, thudHz: 120f, gain: 0.45f);
+        // Under the music's bass line a step would vanish: keep its weight above it, in the scuff and the heel's crack.
+        var lift = Biquad.HighPass(110f);
+        for (int i = 0; i < buf.Length; i++) buf[i] = lift.Process(buf[i]);
         return Finish(buf, 0.8f, drive: 1f);
     }
 
@@ -119,7 +122,7 @@ public static class ImpactSynth
             p = Osc.Step(p, thudHz);
             float v = lp.Process(x) * Env.AttackDecay(t, 0.001f, 0.022f) * 1.3f;
             v += Osc.Sine(p) * Env.AttackDecay(t, 0.002f, 0.03f) * 0.8f;
-            v += grit.Process(x) * Env.AttackDecay(t, 0.0005f, 0.008f) * 0.25f;
+            v += grit.Process(x) * Env.AttackDecay(t, 0.0005f, 0.008f) * 0.5f;
             buf[i] += v * gain;
         }
     }

@@ -18,7 +18,10 @@ public static class LoopSynth
         for (int k = 0; k < loop.Length / period; k++)
         {
             int at = k * period + (int)(noise.Bipolar() * 18f);
-            Pcm.AddWrapped(loop, at, Firing(ref noise), cylinder[k % 4] * noise.Range(0.85f, 1.1f));
+            // Each firing's noise is random: level it first, so only the cylinders and a little spread set its strength.
+            float[] firing = Firing(ref noise);
+            Pcm.Normalize(firing, 1f);
+            Pcm.AddWrapped(loop, at, firing, cylinder[k % 4] * noise.Range(0.85f, 1.1f));
         }
         Pcm.AddWrapped(loop, 0, FoldedNoise(loop.Length, 102, Biquad.LowPass(180f, 0.9f)), 0.5f);
         for (int i = 0; i < loop.Length; i++)
@@ -52,6 +55,23 @@ public static class LoopSynth
             loop[i] += whoosh[i] * 0.9f * breathe * (0.3f + 0.7f * swat) + whine;
         }
         Pcm.FilterLoop(loop, Biquad.LowPass(6500f));
+        Pcm.FilterLoop(loop, Biquad.HighPass(35f));
+        Pcm.Normalize(loop, 0.8f);
+        return loop;
+    }
+
+    /// <summary>
+    /// Dragon flight: two big wing strokes per loop, one for each beat of the flapping animation (0.9 s), the second
+    /// a touch softer, over a low wind bed.
+    /// </summary>
+    public static float[] DragonWings()
+    {
+        int beat = Pcm.Frames(0.9f);
+        var loop = new float[2 * beat];
+        float[] stroke = ImpactSynth.WingBeat();
+        Pcm.AddWrapped(loop, 0, stroke, 1f);
+        Pcm.AddWrapped(loop, beat, stroke, 0.85f);
+        Pcm.AddWrapped(loop, 0, FoldedNoise(loop.Length, 121, Biquad.LowPass(400f, 0.7f)), 0.12f);
         Pcm.FilterLoop(loop, Biquad.HighPass(35f));
         Pcm.Normalize(loop, 0.8f);
         return loop;

@@ -37,7 +37,8 @@ public static class MusicSynth
         AddDrums(mix);
         AddBass(mix);
         AddLead(mix);
-        Pcm.RemoveDc(mix);
+        // A DC filter started cold would leave a transient at every pass of the loop's start: run it warmed up.
+        Pcm.FilterLoop(mix, Biquad.HighPass(25f));
         Pcm.Normalize(mix, 0.95f);
         Pcm.Saturate(mix, 1.3f);
         Pcm.Normalize(mix, 0.8f);

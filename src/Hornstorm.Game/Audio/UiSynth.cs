@@ -16,7 +16,7 @@ public static class UiSynth
         {
             float t = Pcm.Seconds(i);
             p = Osc.Step(p, Env.Glide(t, 2100f, 1500f, 0.01f));
-            float tone = Osc.Sine(p) * Env.AttackDecay(t, 0.0005f, 0.007f);
+            float tone = Osc.Sine(p) * Env.AttackDecay(t, 0.0005f, 0.014f);
             float snap = hp.Process(noise.Bipolar()) * Env.AttackDecay(t, 0.0002f, 0.0015f);
             buf[i] = tone * 0.8f + snap * 0.6f;
         }

@@ -1,5 +1,6 @@
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Events;
+using Hornstorm.Platform.Packages.Weapons;
 using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Game.Enemies;
@@ -8,10 +9,10 @@ namespace Hornstorm.Game.Enemies;
 /// Something the player can destroy: keeps its health (shown on an optional bar), takes hits through
 /// <see cref="Damage"/> and raises <see cref="onDeath"/> exactly once, when its health first reaches zero or less.
 /// How much a hit takes depends on the target: callers pass <see cref="powerDamage"/>, <see cref="rocketDamage"/>
-/// or <see cref="bulletDamage"/> of the target they hit.
+/// or <see cref="bulletDamage"/> of the target they hit; the player's bullets and missiles take the last two.
 /// </summary>
 /// <remarks>Fields marked internal are private to the game; its scene builders (and the tests) set them.</remarks>
-public abstract class AIDamage : Behaviour
+public abstract class AIDamage : Behaviour, IProjectileTarget
 {
     public AIType type;
     internal float curentHealth;
@@ -48,6 +49,12 @@ public abstract class AIDamage : Behaviour
             onDeath.Invoke();
         }
     }
+
+    float IProjectileTarget.BulletHitDamage => bulletDamage;
+
+    float IProjectileTarget.MissileHitDamage => rocketDamage;
+
+    void IProjectileTarget.TakeProjectileHit(float damage) => Damage(damage);
 
     private void ShowHealth()
     {

@@ -12,7 +12,7 @@ public sealed partial class GameManager
             if (hp > 0f)
             {
                 hp -= amount;
-                clawsImg?.SetActive(true);
+                ShowClaws();
             }
             // Death is handled once: later hits, or hits after a win, end nothing again.
             if (hp <= 0f && !gameOver) Die();
@@ -23,6 +23,14 @@ public sealed partial class GameManager
             hp = MathF.Min(hp + amount, maxHealth);
             SetFill(healthFill, hp / maxHealth);
         }
+    }
+
+    /// <summary>Shows the damage overlay afresh, so an overlay that hides itself a moment after it shows stays up for the latest hit too.</summary>
+    private void ShowClaws()
+    {
+        if (!clawsImg.IsAlive()) return;
+        clawsImg!.SetActive(false);
+        clawsImg.SetActive(true);
     }
 
     private void Die()

@@ -13,16 +13,16 @@ public static class AudioRig
         AudioLibrary lib = GameClips.Library;
         var go = new GameObject("AudioHandler");
         AudioHandler h = go.AddComponent<AudioHandler>();
-        h.bgmSource = Source(go.Transform, "Music", lib.Get(ClipNames.Music), loop: true, volume: 0.6f);
+        h.bgmSource = Source(go.Transform, "Music", lib.Get(ClipNames.Music), loop: true, volume: SoundLevels.VolumeOf(ClipNames.Music));
         h.clickSource = Source(go.Transform, "Clicks", null, loop: false, volume: 1f);
         h.otherSource = Source(go.Transform, "Jingles", null, loop: false, volume: 1f);
-        h.voSource = Source(go.Transform, "Voices", null, loop: false, volume: 0.9f);
+        h.voSource = Source(go.Transform, "Voices", null, loop: false, volume: SoundLevels.VolumeOf(ClipNames.RobotTerminate));
         h.normalClick = lib.Get(ClipNames.NormalClick);
         h.progressionClick = lib.Get(ClipNames.ProgressionClick);
         h.winClip = lib.Get(ClipNames.WinJingle);
         h.failClip = lib.Get(ClipNames.FailJingle);
         h.enemyVos = lib.GetAll(ClipNames.RobotVoices);
-        h.bgmVol = 0.6f;
+        h.bgmVol = SoundLevels.VolumeOf(ClipNames.Music);
         return h;
     }
 

@@ -9,11 +9,11 @@ public static class AudioSinks
     public static IAudioSink CreateBest(Action<string> log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        IAudioSink? device = RaylibStreamSink.TryOpen(out string? reason);
+        RaylibStreamDevice? device = RaylibStreamDevice.TryOpen(out string? reason);
         if (device != null)
         {
-            log("audio: playing through the sound device (44100 Hz mono float stream)");
-            return device;
+            log("audio: playing through the sound device (44100 Hz stereo float stream, fed as the device asks)");
+            return new DeviceStreamSink(device);
         }
         log($"audio: running silent ({reason ?? "no sound device"})");
         return new SilentSink();

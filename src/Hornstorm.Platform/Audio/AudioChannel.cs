@@ -4,11 +4,12 @@ namespace Hornstorm.Platform.Audio;
 /// The playing state of one audio source, independent of any object: a main voice (the assigned clip: play from
 /// the start, stop, loop) and one-shot overlays on top of it, with the source's volume and mute.
 /// A muted channel keeps advancing silently, so unmuting brings it back from where it has got to.
-/// <see cref="Stop"/> ends the main voice and the overlays: a stopped source is silent.
+/// <see cref="Stop"/> ends the main voice and the overlays: a stopped source is silent at once to its callers, and
+/// what was heard fades out in the mixer over a few milliseconds (so does a main voice cut by a restart or a new clip).
 /// </summary>
 public sealed class AudioChannel
 {
-    /// <summary>One-shots one channel can sound at once; a one-shot beyond that is dropped, never one already playing.</summary>
+    /// <summary>One-shots one channel can sound at once; one beyond that takes the place of the oldest, which fades out.</summary>
     public const int MaxOverlays = 32;
 
     private AudioClip? clip;
@@ -17,8 +18,11 @@ public sealed class AudioChannel
     internal bool playing;
     internal OverlayVoice[] overlays = new OverlayVoice[4];
     internal int overlayCount;
-    internal float appliedGain;
+    internal float appliedLeft;
+    internal float appliedRight;
     internal bool soundedLastBlock;
+    private float pan;
+    private float attenuation = 1f;
     internal AudioMixer? mixer;
     internal int mixerSlot = -1;
 
@@ -29,6 +33,7 @@ public sealed class AudioChannel
         set
         {
             if (ReferenceEquals(clip, value)) return;
+            ReleaseMain();
             clip = value;
             playing = false;
             position = 0;
@@ -47,6 +52,23 @@ public sealed class AudioChannel
 
     /// <summary>The main voice wraps to its start instead of ending.</summary>
     public bool Loop { get; set; }
+
+    /// <summary>
+    /// Where the channel sits between the speakers, -1 (left) to 1 (right); 0, the default, is centred. The near
+    /// side keeps full level and the far side drops (to silence only at ±1), so a centred sound is as loud as a mono one.
+    /// </summary>
+    public float Pan
+    {
+        get => pan;
+        set => pan = float.IsNaN(value) ? 0f : Math.Clamp(value, -1f, 1f);
+    }
+
+    /// <summary>Level from distance, 0..1 (1, the default, is full level), on top of <see cref="Volume"/>.</summary>
+    public float Attenuation
+    {
+        get => attenuation;
+        set => attenuation = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
 
     /// <summary>True while the main voice plays (muted or not); one-shots do not count.</summary>
     public bool IsPlaying => playing;
@@ -77,6 +99,7 @@ public sealed class AudioChannel
     /// <summary>Plays the assigned clip from its start, restarting it if it is playing. False when no clip is assigned.</summary>
     public bool Play()
     {
+        ReleaseMain();
         position = 0;
         playing = clip != null && clip.SampleCount > 0;
         return playing;
@@ -85,15 +108,14 @@ public sealed class AudioChannel
     /// <summary>Stops the main voice (back to the start) and ends every one-shot.</summary>
     public void Stop()
     {
-        playing = false;
-        position = 0;
-        Array.Clear(overlays, 0, overlayCount);
-        overlayCount = 0;
+        ReleaseMain();
+        while (overlayCount > 0) ReleaseOverlay(overlayCount - 1);
     }
 
     /// <summary>
     /// Plays <paramref name="oneShot"/> once on top of whatever the channel plays, at volume × <paramref name="volumeScale"/>.
-    /// Nothing already playing is cut. False when the clip is empty or the channel already sounds <see cref="MaxOverlays"/> one-shots.
+    /// Nothing already playing is cut, unless the channel already sounds <see cref="MaxOverlays"/> one-shots: then the
+    /// oldest fades out to make room (counted by the mixer). False when the clip is empty.
     /// </summary>
     public bool PlayOneShot(AudioClip oneShot, float volumeScale = 1f)
     {
@@ -101,8 +123,8 @@ public sealed class AudioChannel
         if (oneShot.SampleCount == 0) return false;
         if (overlayCount == overlays.Length)
         {
-            if (overlays.Length >= MaxOverlays) return false;
-            Array.Resize(ref overlays, Math.Min(MaxOverlays, overlays.Length * 2));
+            if (overlays.Length >= MaxOverlays) GiveWayToNewest();
+            else Array.Resize(ref overlays, Math.Min(MaxOverlays, overlays.Length * 2));
         }
         overlays[overlayCount++] = new OverlayVoice
         {
@@ -113,37 +135,64 @@ public sealed class AudioChannel
         return true;
     }
 
-    /// <summary>Adds this channel's block to <paramref name="mix"/> and moves every voice on by the block's length.</summary>
-    internal void MixInto(Span<float> mix)
+    /// <summary>
+    /// Adds this channel's block to the buses and moves every voice on by the block's length: into
+    /// <paramref name="centre"/> while it sits in the middle at full level, else into <paramref name="left"/> and
+    /// <paramref name="right"/> (then true, so the mixer knows the block is not mono).
+    /// </summary>
+    internal bool MixInto(Span<float> centre, Span<float> left, Span<float> right)
     {
-        float target = Gain;
-        int n = mix.Length;
+        if (!IsSounding)
+        {
+            soundedLastBlock = false;
+            LastPeak = 0f;
+            return false;
+        }
+        float gain = Gain * attenuation;
+        float targetLeft = pan > 0f ? gain * MathF.Sqrt(1f - pan) : gain;
+        float targetRight = pan < 0f ? gain * MathF.Sqrt(1f + pan) : gain;
+        int n = centre.Length;
         // Nothing was sounding at the end of the last block, so a new gain can start at once without a click
         // (a click played on a source just unmuted must not be faded in).
-        if (!soundedLastBlock) appliedGain = target;
-        if (target == 0f && appliedGain == 0f)
+        if (!soundedLastBlock)
+        {
+            appliedLeft = targetLeft;
+            appliedRight = targetRight;
+        }
+        if (targetLeft == 0f && targetRight == 0f && appliedLeft == 0f && appliedRight == 0f)
         {
             Skip(n);
             LastPeak = 0f;
-            return;
+            return false;
         }
-        // Ramp a changed gain across the block so volume and mute changes do not click.
-        float step = (target - appliedGain) / n;
-        float start = appliedGain + step;
+        bool centred = targetLeft == targetRight && appliedLeft == appliedRight;
+        // Ramp a changed gain across the block so volume, mute and movement do not click.
+        var l = new Side(appliedLeft, targetLeft, n);
+        var r = new Side(appliedRight, targetRight, n);
+        Span<float> first = centred ? centre : left;
         float peak = 0f;
-        if (playing) peak = MixMain(mix, start, step);
+        if (playing) peak = MixMain(first, right, centred, l, r);
         for (int i = overlayCount - 1; i >= 0; i--)
         {
             ref OverlayVoice o = ref overlays[i];
-            ReadOnlySpan<float> src = o.Clip.Samples;
-            int take = Math.Min(n, src.Length - o.Position);
-            peak = MathF.Max(peak, MixMath.Accumulate(src.Slice(o.Position, take), mix, start * o.Scale, step * o.Scale));
-            o.Position += take;
-            if (o.Position >= src.Length) RemoveOverlay(i);
+            ReadOnlySpan<float> src = o.Clip.Samples.Slice(o.Position, Math.Min(n, o.Clip.SampleCount - o.Position));
+            peak = MathF.Max(peak, MixMath.Accumulate(src, first, l.Start * o.Scale, l.Step * o.Scale));
+            if (!centred) peak = MathF.Max(peak, MixMath.Accumulate(src, right, r.Start * o.Scale, r.Step * o.Scale));
+            o.Position += src.Length;
+            if (o.Position >= o.Clip.SampleCount) RemoveOverlay(i);
         }
-        appliedGain = target;
+        appliedLeft = targetLeft;
+        appliedRight = targetRight;
         LastPeak = peak;
         soundedLastBlock = IsSounding;
+        return !centred;
+    }
+
+    /// <summary>One side's gain across a block: the first frame's gain and the step per frame.</summary>
+    private readonly struct Side(float from, float to, int frames)
+    {
+        public readonly float Step = (to - from) / frames;
+        public readonly float Start = from + (to - from) / frames;
     }
 
     /// <summary>Advances every voice by <paramref name="frames"/> without producing sound (muted or silent).</summary>
@@ -170,15 +219,17 @@ public sealed class AudioChannel
         soundedLastBlock = IsSounding;
     }
 
-    private float MixMain(Span<float> mix, float start, float step)
+    private float MixMain(Span<float> first, Span<float> right, bool centred, Side l, Side r)
     {
         ReadOnlySpan<float> src = clip!.Samples;
         float peak = 0f;
         int done = 0;
-        while (done < mix.Length)
+        while (done < first.Length)
         {
-            int take = Math.Min(mix.Length - done, src.Length - position);
-            peak = MathF.Max(peak, MixMath.Accumulate(src.Slice(position, take), mix.Slice(done, take), start + step * done, step));
+            int take = Math.Min(first.Length - done, src.Length - position);
+            ReadOnlySpan<float> part = src.Slice(position, take);
+            peak = MathF.Max(peak, MixMath.Accumulate(part, first.Slice(done, take), l.Start + l.Step * done, l.Step));
+            if (!centred) peak = MathF.Max(peak, MixMath.Accumulate(part, right.Slice(done, take), r.Start + r.Step * done, r.Step));
             position += take;
             done += take;
             if (position < src.Length) continue;
@@ -190,6 +241,33 @@ public sealed class AudioChannel
             }
         }
         return peak;
+    }
+
+    /// <summary>Ends the main voice; what was heard of it fades out in the mixer.</summary>
+    internal void ReleaseMain()
+    {
+        if (playing && soundedLastBlock && position > 0) mixer?.Release(clip!, position, Loop, appliedLeft, appliedRight);
+        playing = false;
+        position = 0;
+    }
+
+    /// <summary>Ends one one-shot; what was heard of it fades out in the mixer.</summary>
+    internal void ReleaseOverlay(int i)
+    {
+        ref OverlayVoice o = ref overlays[i];
+        // A one-shot still at its start was never heard: nothing to fade.
+        if (soundedLastBlock && o.Position > 0) mixer?.Release(o.Clip, o.Position, false, appliedLeft * o.Scale, appliedRight * o.Scale);
+        RemoveOverlay(i);
+    }
+
+    private void GiveWayToNewest()
+    {
+        int oldest = 0;
+        for (int i = 1; i < overlayCount; i++)
+            if (overlays[i].Position > overlays[oldest].Position) oldest = i;
+        AudioClip gone = overlays[oldest].Clip;
+        ReleaseOverlay(oldest);
+        mixer?.CountSteal(gone, overClipCap: false);
     }
 
     private void RemoveOverlay(int i)

@@ -1,16 +1,37 @@
+using Hornstorm.Platform.Core;
+
 namespace Hornstorm.Platform.Audio;
 
 /// <summary>
-/// Software mixer: sums its channels into mono float frames at 44100 Hz, applies the master volume and clamps to -1..1.
-/// Mixing advances every channel in audio time (muted ones too) and allocates nothing.
-/// Single-threaded: the main thread adds, removes and mixes.
+/// Software mixer: sums its channels into stereo float frames at 44100 Hz (each channel centred or panned), applies
+/// the master volume, limits the bus to <see cref="PeakLimiter.Ceiling"/> (looking
+/// <see cref="PeakLimiter.LookAheadFrames"/> frames ahead, so the output leaves that much later) and clamps to -1..1
+/// as a last resort. Voices that stop or give way fade out over <see cref="FadeFrames"/> frames instead of cutting
+/// off; no clip sounds more than <see cref="MaxVoicesPerClip"/> times at once (the oldest gives way). Mixing advances every channel in audio time (muted ones too) and allocates
+/// nothing. Single-threaded: the main thread adds, removes and mixes.
 /// </summary>
 public sealed class AudioMixer
 {
+    /// <summary>Length of the fade a stopped voice gets (about 6 ms): short enough to feel instant, long enough not to tick.</summary>
+    public const int FadeFrames = 256;
+
+    private const int MaxTails = 64;
+
     private AudioChannel[] channels = new AudioChannel[64];
     private int count;
     private float masterVolume = 1f;
     private float appliedMaster = 1f;
+    private readonly ReleaseTail[] tails = new ReleaseTail[MaxTails];
+    private int tailCount;
+    private readonly PeakLimiter limiter = new();
+    private float[] centreBus = new float[AudioClip.SampleRate / 30];
+    private float[] leftBus = new float[AudioClip.SampleRate / 30];
+    private float[] rightBus = new float[AudioClip.SampleRate / 30];
+    private AudioClip[] tallyClips = new AudioClip[32];
+    private int[] tallyCounts = new int[32];
+    private int tallied;
+    private bool reportedSteal;
+    private int maxVoicesPerClip = 8;
 
     /// <summary>Gain on the whole mix, 0..1 (values outside are clamped).</summary>
     public float MasterVolume
@@ -19,17 +40,39 @@ public sealed class AudioMixer
         set => masterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>Most voices (main voices and one-shots, on any channel) one clip may sound at once; at least 1.</summary>
+    public int MaxVoicesPerClip
+    {
+        get => maxVoicesPerClip;
+        set => maxVoicesPerClip = Math.Max(1, value);
+    }
+
+    /// <summary>Samples per frame of <see cref="MixStereo"/>'s output: 2 (left, right).</summary>
+    public int OutputChannels => 2;
+
     /// <summary>Channels being mixed.</summary>
     public int ChannelCount => count;
 
     /// <summary>Frames mixed since the mixer was made (audio time = this / 44100).</summary>
     public long FramesMixed { get; private set; }
 
-    /// <summary>Largest absolute sample of the last mixed block (after master volume and clamping).</summary>
+    /// <summary>Largest absolute sample of the last mixed block (after master volume, limiter and clamping).</summary>
     public float LastPeak { get; private set; }
+
+    /// <summary>Largest absolute sample of the last block on the bus, after master volume and before the limiter.</summary>
+    public float LastBusPeak { get; private set; }
 
     /// <summary>Root mean square of the last mixed block.</summary>
     public float LastRms { get; private set; }
+
+    /// <summary>Samples that still had to be clamped to full scale after the limiter (0 unless something is wrong).</summary>
+    public long ClampedSamples { get; private set; }
+
+    /// <summary>Voices that gave way to a newer one: past <see cref="MaxVoicesPerClip"/> or past a channel's one-shot room.</summary>
+    public long StolenVoices { get; private set; }
+
+    /// <summary>Voices fading out now.</summary>
+    public int FadingVoices => tailCount;
 
     /// <summary>Starts mixing the channel (nothing if it already is). A channel belongs to one mixer at a time.</summary>
     public void Add(AudioChannel channel)
@@ -70,17 +113,205 @@ public sealed class AudioMixer
     /// <summary>True when the channel contributes sound to the mix now (see <see cref="AudibleGain"/>).</summary>
     public bool IsAudible(AudioChannel channel) => AudibleGain(channel) > 0f;
 
-    /// <summary>Mixes the next <c>output.Length</c> frames into <paramref name="output"/> (mono), advancing playback.</summary>
+    /// <summary>
+    /// Mixes the next <c>output.Length</c> frames into <paramref name="output"/> as mono (the middle of the stereo
+    /// mix: a centred sound comes out exactly as it went in), advancing playback.
+    /// </summary>
     public void Mix(Span<float> output)
     {
         if (output.IsEmpty) return;
-        output.Clear();
-        for (int i = 0; i < count; i++) channels[i].MixInto(output);
-        float step = (masterVolume - appliedMaster) / output.Length;
-        MixMath.Finish(output, appliedMaster + step, step, out float peak, out float rms);
+        int frames = output.Length;
+        if (!MixBuses(frames))
+        {
+            centreBus.AsSpan(0, frames).CopyTo(output);
+            return;
+        }
+        for (int i = 0; i < frames; i++) output[i] = 0.5f * (leftBus[i] + rightBus[i]);
+    }
+
+    /// <summary>Mixes the next <c>output.Length / 2</c> frames into <paramref name="output"/>, left and right interleaved.</summary>
+    public void MixStereo(Span<float> output)
+    {
+        int frames = output.Length / 2;
+        if (frames == 0) return;
+        bool stereo = MixBuses(frames);
+        MixMath.Interleave(stereo ? leftBus : centreBus, stereo ? rightBus : centreBus, output[..(2 * frames)]);
+    }
+
+    /// <summary>
+    /// Sums, scales, limits and clamps the next <paramref name="frames"/> frames into the left and right buses; false
+    /// when nothing was panned, and the block is mono in the centre bus.
+    /// </summary>
+    private bool MixBuses(int frames)
+    {
+        if (centreBus.Length < frames)
+        {
+            centreBus = new float[frames];
+            leftBus = new float[frames];
+            rightBus = new float[frames];
+        }
+        Span<float> centre = centreBus.AsSpan(0, frames), left = leftBus.AsSpan(0, frames), right = rightBus.AsSpan(0, frames);
+        centre.Clear();
+        left.Clear();
+        right.Clear();
+        LimitVoicesPerClip();
+        bool stereo = false;
+        for (int i = 0; i < count; i++) stereo |= channels[i].MixInto(centre, left, right);
+        stereo |= MixTails(centre, left, right);
+        float step = (masterVolume - appliedMaster) / frames;
+        float from = appliedMaster + step;
         appliedMaster = masterVolume;
+        if (!stereo && !limiter.HoldsStereo)
+        {
+            LastBusPeak = MixMath.Scale(centre, from, step);
+            limiter.Process(centre, centre, LastBusPeak);
+            Finish(centre, centre);
+            FramesMixed += frames;
+            return false;
+        }
+        MixMath.Accumulate(centre, left, 1f, 0f);
+        MixMath.Accumulate(centre, right, 1f, 0f);
+        LastBusPeak = MathF.Max(MixMath.Scale(left, from, step), MixMath.Scale(right, from, step));
+        limiter.Process(left, right, LastBusPeak);
+        Finish(left, right);
+        FramesMixed += frames;
+        return true;
+    }
+
+    private void Finish(Span<float> left, Span<float> right)
+    {
+        MixMath.Finish(left, out float peak, out float rms, out int clamped);
+        if (left != right)
+        {
+            MixMath.Finish(right, out float peakRight, out float rmsRight, out int clampedRight);
+            peak = MathF.Max(peak, peakRight);
+            rms = MathF.Sqrt(0.5f * (rms * rms + rmsRight * rmsRight));
+            clamped += clampedRight;
+        }
+        ClampedSamples += clamped;
         LastPeak = peak;
         LastRms = rms;
-        FramesMixed += output.Length;
+    }
+
+    /// <summary>Advances every channel by <paramref name="frames"/> without producing sound (a gap the device already played as silence).</summary>
+    public void Skip(int frames)
+    {
+        if (frames <= 0) return;
+        for (int i = 0; i < count; i++) channels[i].Skip(frames);
+        tailCount = 0;
+        FramesMixed += frames;
+    }
+
+    /// <summary>Hands a voice over to fade out from the gains it was heard at (nothing when it is silent).</summary>
+    internal void Release(AudioClip clip, int position, bool loop, float gainLeft, float gainRight)
+    {
+        if (!(gainLeft > 0f || gainRight > 0f) || position >= clip.SampleCount) return;
+        if (tailCount == MaxTails) RemoveTail(0); // the oldest fade is nearly over anyway
+        tails[tailCount++] = new ReleaseTail
+        {
+            Clip = clip, Position = position, Loop = loop, GainLeft = gainLeft, GainRight = gainRight, Left = FadeFrames,
+        };
+    }
+
+    internal void CountSteal(AudioClip clip, bool overClipCap)
+    {
+        StolenVoices++;
+        if (reportedSteal) return;
+        reportedSteal = true;
+        string why = overClipCap ? $"more than {maxVoicesPerClip} of it at once" : "its channel had no room for another one-shot";
+        Log.Line($"audio: a voice of \"{clip.Name}\" gave way to a newer one ({why}); later ones are counted, not logged");
+    }
+
+    private bool MixTails(Span<float> centre, Span<float> left, Span<float> right)
+    {
+        bool stereo = false;
+        for (int t = tailCount - 1; t >= 0; t--)
+        {
+            ref ReleaseTail tail = ref tails[t];
+            bool centred = tail.GainLeft == tail.GainRight;
+            stereo |= !centred;
+            ReadOnlySpan<float> src = tail.Clip.Samples;
+            int done = 0;
+            while (done < centre.Length && tail.Left > 0)
+            {
+                int take = Math.Min(Math.Min(centre.Length - done, tail.Left), src.Length - tail.Position);
+                ReadOnlySpan<float> part = src.Slice(tail.Position, take);
+                float fade = tail.Left / (float)FadeFrames;
+                Span<float> first = centred ? centre : left;
+                MixMath.Accumulate(part, first.Slice(done, take), tail.GainLeft * fade, -tail.GainLeft / FadeFrames);
+                if (!centred) MixMath.Accumulate(part, right.Slice(done, take), tail.GainRight * fade, -tail.GainRight / FadeFrames);
+                tail.Position += take;
+                tail.Left -= take;
+                done += take;
+                if (tail.Position < src.Length) continue;
+                if (!tail.Loop) break;
+                tail.Position = 0;
+            }
+            if (tail.Left <= 0 || tail.Position >= src.Length) RemoveTail(t);
+        }
+        return stereo;
+    }
+
+    private void RemoveTail(int t)
+    {
+        tailCount--;
+        tails[t] = tails[tailCount];
+        tails[tailCount] = default;
+    }
+
+    /// <summary>Counts the voices of each clip; where a clip sounds too often, its oldest voices fade out.</summary>
+    private void LimitVoicesPerClip()
+    {
+        tallied = 0;
+        bool over = false;
+        for (int i = 0; i < count; i++)
+        {
+            AudioChannel c = channels[i];
+            if (c.playing) over |= Tally(c.Clip!);
+            for (int o = 0; o < c.overlayCount; o++) over |= Tally(c.overlays[o].Clip);
+        }
+        if (!over) return;
+        for (int k = 0; k < tallied; k++)
+        {
+            for (int excess = tallyCounts[k] - maxVoicesPerClip; excess > 0; excess--) StealOldest(tallyClips[k]);
+            tallyClips[k] = null!;
+        }
+    }
+
+    private bool Tally(AudioClip clip)
+    {
+        for (int k = 0; k < tallied; k++)
+        {
+            if (!ReferenceEquals(tallyClips[k], clip)) continue;
+            return ++tallyCounts[k] > maxVoicesPerClip;
+        }
+        if (tallied == tallyClips.Length)
+        {
+            Array.Resize(ref tallyClips, tallied * 2);
+            Array.Resize(ref tallyCounts, tallied * 2);
+        }
+        tallyClips[tallied] = clip;
+        tallyCounts[tallied++] = 1;
+        return 1 > maxVoicesPerClip;
+    }
+
+    private void StealOldest(AudioClip clip)
+    {
+        AudioChannel? owner = null;
+        int overlay = -1, oldest = -1;
+        for (int i = 0; i < count; i++)
+        {
+            AudioChannel c = channels[i];
+            if (c.playing && ReferenceEquals(c.Clip, clip) && c.position > oldest) (owner, overlay, oldest) = (c, -1, c.position);
+            for (int o = 0; o < c.overlayCount; o++)
+            {
+                if (ReferenceEquals(c.overlays[o].Clip, clip) && c.overlays[o].Position > oldest)
+                    (owner, overlay, oldest) = (c, o, c.overlays[o].Position);
+            }
+        }
+        if (owner == null) return;
+        if (overlay < 0) owner.ReleaseMain();
+        else owner.ReleaseOverlay(overlay);
+        CountSteal(clip, overClipCap: true);
     }
 }

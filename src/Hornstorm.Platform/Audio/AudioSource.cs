@@ -41,6 +41,18 @@ public sealed class AudioSource : Component
         set => Channel.Loop = value;
     }
 
+    /// <summary>
+    /// A sound in the world: panned and attenuated each frame by where it is from the camera being drawn. Off by
+    /// default: interface sounds and music stay centred at full level.
+    /// </summary>
+    public bool Spatial { get; set; }
+
+    /// <summary>Up to this distance a spatial source plays at full level (default 18: a form's own sounds, seen from its camera).</summary>
+    public float MinDistance { get; set; } = 18f;
+
+    /// <summary>At this distance and beyond a spatial source is silent (default 150).</summary>
+    public float MaxDistance { get; set; } = 150f;
+
     /// <summary>Plays the clip from the start each time the source becomes active. Off by default: sources play when told.</summary>
     public bool PlayOnAwake { get; set; }
 

@@ -1,19 +1,19 @@
+using System.Numerics;
 using Hornstorm.Platform.Core;
 
 namespace Hornstorm.Platform.Audio;
 
 /// <summary>
-/// The world's audio: the sources on active objects, the mixer, and the sink it feeds. Each frame it mixes
-/// the frame's real time (carrying the fraction of a sample), so playback runs the same with a device or without.
+/// The world's audio: the sources on active objects, the mixer, and the sink it feeds. Each frame it hands the sink
+/// the frame's real time in frames (carrying the fraction of a sample): a silent sink mixes that much, a device sink
+/// what its device asks for.
 /// Made on first use with a silent sink; the App adds it first with the sink of its choice (or sets <see cref="Sink"/>),
 /// e.g. from <see cref="AudioSinks.CreateBest"/>. The sink is the App's to dispose.
 /// </summary>
 public sealed class AudioSystem : WorldSystem
 {
-    private const int BlockFrames = 4096;
-
     private readonly List<AudioSource> sources = new(64);
-    private readonly float[] block = new float[BlockFrames];
+    private readonly AudioFeed feed;
     private double pendingFrames;
 
     public AudioSystem() : this(new SilentSink()) { }
@@ -22,6 +22,7 @@ public sealed class AudioSystem : WorldSystem
     {
         ArgumentNullException.ThrowIfNull(sink);
         Sink = sink;
+        feed = new AudioFeed(Mixer);
     }
 
     public AudioMixer Mixer { get; } = new();
@@ -62,26 +63,45 @@ public sealed class AudioSystem : WorldSystem
         Mixer.Remove(source.Channel);
     }
 
-    /// <summary>While the world is held (a full-screen ad) the sources keep their places and the device gets silence.</summary>
-    public override void FrameEnd() => Advance(World.Time.UnscaledDeltaTime, silent: World.IsHeld);
-
-    /// <summary>Mixes <paramref name="realSeconds"/> of audio into the sink (the frame step; public for hosts without a world tick).</summary>
-    public void Advance(float realSeconds) => Advance(realSeconds, silent: false);
-
-    private void Advance(float realSeconds, bool silent)
+    public override void FrameEnd()
     {
-        if (!(realSeconds > 0f)) return;
-        pendingFrames += realSeconds * (double)AudioClip.SampleRate;
-        int frames = (int)pendingFrames;
-        pendingFrames -= frames;
-        while (frames > 0)
+        // Not World.Cameras: creating a system in the middle of the frame's end would run this one twice.
+        Place(World.GetSystem<CameraRegistry>()?.Drawing?.Transform);
+        // While the world is held (a full-screen ad) the device hears silence and the sources keep their places.
+        feed.Held = World.IsHeld;
+        Advance(World.Time.UnscaledDeltaTime);
+    }
+
+    /// <summary>
+    /// Pans and attenuates every spatial source by where it is from <paramref name="listener"/> (the camera being
+    /// drawn); the others, and all of them without a listener, sit centred at full level.
+    /// </summary>
+    public void Place(Transform? listener)
+    {
+        for (int i = 0; i < sources.Count; i++)
         {
-            int n = Math.Min(frames, BlockFrames);
-            Span<float> span = block.AsSpan(0, n);
-            if (silent) span.Clear();
-            else Mixer.Mix(span);
-            Sink.Write(span);
-            frames -= n;
+            AudioSource s = sources[i];
+            AudioChannel c = s.Channel;
+            if (!s.Spatial || listener == null || s.IsDestroyed)
+            {
+                c.Pan = 0f;
+                c.Attenuation = 1f;
+                continue;
+            }
+            Vector3 offset = s.Transform.Position - listener.Position;
+            float distance = offset.Length();
+            c.Pan = distance > 1e-3f ? SpatialMath.Pan(Vector3.Dot(offset / distance, listener.Right)) : 0f;
+            c.Attenuation = SpatialMath.Attenuation(distance, s.MinDistance, s.MaxDistance);
         }
+    }
+
+    /// <summary>Feeds the sink <paramref name="realSeconds"/> of audio (the frame step; public for hosts without a world tick).</summary>
+    public void Advance(float realSeconds)
+    {
+        if (!(realSeconds >= 0f)) return;
+        pendingFrames += realSeconds * (double)AudioClip.SampleRate;
+        int frames = (int)Math.Min(pendingFrames, int.MaxValue);
+        pendingFrames -= frames;
+        Sink.Feed(feed, frames);
     }
 }

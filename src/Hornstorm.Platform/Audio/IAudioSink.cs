@@ -9,6 +9,9 @@ public interface IAudioSink : IDisposable
     /// <summary>True when the sink plays to a real device.</summary>
     bool IsDevice { get; }
 
-    /// <summary>Takes the frames just mixed: mono float samples at 44100 Hz, in playback order.</summary>
-    void Write(ReadOnlySpan<float> frames);
+    /// <summary>
+    /// Takes this frame's audio from <paramref name="feed"/>: a sink without a device takes the frame's real time
+    /// of it (<paramref name="clockFrames"/>); a device sink takes what its device asks for.
+    /// </summary>
+    void Feed(AudioFeed feed, int clockFrames);
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace Hornstorm.Platform.Audio;
 
@@ -12,17 +14,7 @@ internal static class MixMath
     public static float Accumulate(ReadOnlySpan<float> src, Span<float> dst, float gain, float step)
     {
         int n = src.Length;
-        if (step != 0f)
-        {
-            float peak = 0f;
-            for (int i = 0; i < n; i++)
-            {
-                float v = src[i] * (gain + step * i);
-                dst[i] += v;
-                peak = MathF.Max(peak, MathF.Abs(v));
-            }
-            return peak;
-        }
+        if (step != 0f) return AccumulateRamp(src, dst, gain, step);
         int k = 0;
         var maxAbs = Vector<float>.Zero;
         if (Vector.IsHardwareAccelerated && n >= Vector<float>.Count)
@@ -47,26 +39,109 @@ internal static class MixMath
         return m * MathF.Abs(gain);
     }
 
-    /// <summary>Applies the master gain (ramped when it changed), clamps to -1..1, and measures peak and RMS.</summary>
-    public static void Finish(Span<float> mix, float gain, float step, out float peak, out float rms)
+    private static float AccumulateRamp(ReadOnlySpan<float> src, Span<float> dst, float gain, float step)
+    {
+        int n = src.Length;
+        float peak = 0f;
+        int k = 0;
+        if (Vector.IsHardwareAccelerated && n >= Vector<float>.Count)
+        {
+            Span<float> lanes = stackalloc float[Vector<float>.Count];
+            for (int i = 0; i < lanes.Length; i++) lanes[i] = gain + step * i;
+            var g = new Vector<float>(lanes);
+            var advance = new Vector<float>(step * Vector<float>.Count);
+            var maxAbs = Vector<float>.Zero;
+            ReadOnlySpan<Vector<float>> sv = MemoryMarshal.Cast<float, Vector<float>>(src);
+            Span<Vector<float>> dv = MemoryMarshal.Cast<float, Vector<float>>(dst[..n]);
+            for (int i = 0; i < sv.Length; i++)
+            {
+                Vector<float> v = sv[i] * g;
+                dv[i] += v;
+                maxAbs = Vector.Max(maxAbs, Vector.Abs(v));
+                g += advance;
+            }
+            for (int i = 0; i < Vector<float>.Count; i++) peak = MathF.Max(peak, maxAbs[i]);
+            k = sv.Length * Vector<float>.Count;
+        }
+        for (; k < n; k++)
+        {
+            float v = src[k] * (gain + step * k);
+            dst[k] += v;
+            peak = MathF.Max(peak, MathF.Abs(v));
+        }
+        return peak;
+    }
+
+    /// <summary>Writes left and right frames interleaved into <paramref name="output"/> (two samples a frame).</summary>
+    public static void Interleave(ReadOnlySpan<float> left, ReadOnlySpan<float> right, Span<float> output)
+    {
+        int frames = output.Length / 2;
+        int k = 0;
+        if (Sse.IsSupported && frames >= 4)
+        {
+            ref float l = ref MemoryMarshal.GetReference(left);
+            ref float r = ref MemoryMarshal.GetReference(right);
+            ref float o = ref MemoryMarshal.GetReference(output);
+            for (; k + 4 <= frames; k += 4)
+            {
+                Vector128<float> a = Vector128.LoadUnsafe(ref l, (nuint)k);
+                Vector128<float> b = Vector128.LoadUnsafe(ref r, (nuint)k);
+                Sse.UnpackLow(a, b).StoreUnsafe(ref o, (nuint)(2 * k));
+                Sse.UnpackHigh(a, b).StoreUnsafe(ref o, (nuint)(2 * k + 4));
+            }
+        }
+        for (; k < frames; k++)
+        {
+            output[2 * k] = left[k];
+            output[2 * k + 1] = right[k];
+        }
+    }
+
+    /// <summary>Multiplies the mix by the master gain (ramped when it changed); returns the largest absolute result.</summary>
+    public static float Scale(Span<float> mix, float gain, float step)
     {
         int n = mix.Length;
-        double sumSquares = 0;
         float p = 0f;
         int k = 0;
         if (step == 0f && Vector.IsHardwareAccelerated && n >= Vector<float>.Count)
         {
             var g = new Vector<float>(gain);
-            var one = Vector<float>.One;
             var maxAbs = Vector<float>.Zero;
-            var sq = Vector<float>.Zero;
             Span<Vector<float>> v = MemoryMarshal.Cast<float, Vector<float>>(mix);
             for (int i = 0; i < v.Length; i++)
             {
-                Vector<float> x = Vector.Min(one, Vector.Max(-one, v[i] * g));
+                Vector<float> x = v[i] * g;
                 v[i] = x;
                 maxAbs = Vector.Max(maxAbs, Vector.Abs(x));
-                sq += x * x;
+            }
+            for (int i = 0; i < Vector<float>.Count; i++) p = MathF.Max(p, maxAbs[i]);
+            k = v.Length * Vector<float>.Count;
+        }
+        for (; k < n; k++)
+        {
+            float x = mix[k] * (gain + step * k);
+            mix[k] = x;
+            p = MathF.Max(p, MathF.Abs(x));
+        }
+        return p;
+    }
+
+    /// <summary>Clamps to -1..1 (counting the samples it had to clamp) and measures peak and RMS.</summary>
+    public static void Finish(Span<float> mix, out float peak, out float rms, out int clamped)
+    {
+        int n = mix.Length;
+        double sumSquares = 0;
+        float p = 0f;
+        int k = 0;
+        if (Vector.IsHardwareAccelerated && n >= Vector<float>.Count)
+        {
+            var maxAbs = Vector<float>.Zero;
+            var sq = Vector<float>.Zero;
+            ReadOnlySpan<Vector<float>> v = MemoryMarshal.Cast<float, Vector<float>>(mix);
+            for (int i = 0; i < v.Length; i++)
+            {
+                maxAbs = Vector.Max(maxAbs, Vector.Abs(v[i]));
+                sq += v[i] * v[i];
             }
             for (int i = 0; i < Vector<float>.Count; i++)
             {
@@ -77,12 +152,22 @@ internal static class MixMath
         }
         for (; k < n; k++)
         {
-            float x = Math.Clamp(mix[k] * (gain + step * k), -1f, 1f);
-            mix[k] = x;
-            p = MathF.Max(p, MathF.Abs(x));
-            sumSquares += x * x;
+            p = MathF.Max(p, MathF.Abs(mix[k]));
+            sumSquares += mix[k] * mix[k];
+        }
+        int over = 0;
+        if (p > 1f)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                if (mix[i] <= 1f && mix[i] >= -1f) continue;
+                mix[i] = Math.Clamp(mix[i], -1f, 1f);
+                over++;
+            }
+            p = 1f;
         }
         peak = p;
+        clamped = over;
         rms = n == 0 ? 0f : (float)Math.Sqrt(sumSquares / n);
     }
 }

@@ -1,8 +1,8 @@
 namespace Hornstorm.Platform.Audio;
 
 /// <summary>
-/// Discards the mix. The mixer is still driven frame by frame, so playback state (positions, endings,
-/// what is audible) evolves exactly as it would with a device: tests and machines without sound read the same.
+/// Discards the mix. The mixer is still driven frame by frame by the frame clock, so playback state (positions,
+/// endings, what is audible) evolves exactly as it would with a device: tests and machines without sound read the same.
 /// </summary>
 public sealed class SilentSink : IAudioSink
 {
@@ -10,10 +10,19 @@ public sealed class SilentSink : IAudioSink
 
     public bool IsDevice => false;
 
-    /// <summary>Frames written so far.</summary>
+    /// <summary>Frames mixed and discarded so far.</summary>
     public long FramesWritten { get; private set; }
 
-    public void Write(ReadOnlySpan<float> frames) => FramesWritten += frames.Length;
+    public void Feed(AudioFeed feed, int clockFrames)
+    {
+        while (clockFrames > 0)
+        {
+            int n = Math.Min(clockFrames, AudioFeed.MaxBlock);
+            feed.Mix(n);
+            FramesWritten += n;
+            clockFrames -= n;
+        }
+    }
 
     public void Dispose() { }
 }

@@ -106,6 +106,6 @@ public sealed partial class World
         objects.RemoveAll(static o => o.IsDestroyed);
         removeQueue.RemoveAll(static o => o.IsDestroyed);
         timedRemovals.RemoveAll(static r => r.Target.IsDestroyed);
-        for (int i = 0; i < systems.Count; i++) systems[i].SceneReplaced();
+        { WorldSystem[] order = phaseOrder; for (int i = 0; i < order.Length; i++) order[i].SceneReplaced(); }
     }
 }

@@ -21,6 +21,9 @@ public sealed partial class World
     private readonly CallbackList fixedUpdaters = new(CallbackMask.FixedUpdate);
     private readonly CallbackList lateUpdaters = new(CallbackMask.LateUpdate);
     private readonly List<WorldSystem> systems = new();
+    // The phases walk this copy, remade when a system is added: a system created during a phase neither shifts
+    // the ones after it (which would run one of them twice) nor runs before the next phase.
+    private WorldSystem[] phaseOrder = [];
     private float fixedAccumulator;
     private bool objectsRemoved;
     private InputSystem? input;
@@ -153,6 +156,7 @@ public sealed partial class World
         int i = 0;
         while (i < systems.Count && systems[i].Order <= system.Order) i++;
         systems.Insert(i, system);
+        phaseOrder = systems.ToArray();
         system.Added();
         return system;
     }
@@ -181,7 +185,7 @@ public sealed partial class World
         if (current != this) current = this;
         Time.BeginFrame(realSeconds, IsHeld);
         MainThread.Drain();
-        for (int i = 0; i < systems.Count; i++) systems[i].FrameStart();
+        { WorldSystem[] order = phaseOrder; for (int i = 0; i < order.Length; i++) order[i].FrameStart(); }
 
         if (IsHeld)
         {
@@ -198,15 +202,15 @@ public sealed partial class World
         Sequences.ResumeAll();
         DelayedCalls.RunDue();
         float dt = Time.DeltaTime;
-        for (int i = 0; i < systems.Count; i++) systems[i].Update(dt);
+        { WorldSystem[] order = phaseOrder; for (int i = 0; i < order.Length; i++) order[i].Update(dt); }
 
         RunList(lateUpdaters, CallbackMask.LateUpdate);
-        for (int i = 0; i < systems.Count; i++) systems[i].LateUpdate(dt);
+        { WorldSystem[] order = phaseOrder; for (int i = 0; i < order.Length; i++) order[i].LateUpdate(dt); }
 
         Renderer?.Render(this);
 
         ProcessRemovals();
-        for (int i = 0; i < systems.Count; i++) systems[i].FrameEnd();
+        { WorldSystem[] order = phaseOrder; for (int i = 0; i < order.Length; i++) order[i].FrameEnd(); }
     }
 
     // While held only the holder's systems run: no behaviour, sequence, delayed call, fixed step or scene load.
@@ -280,7 +284,7 @@ public sealed partial class World
             guard++;
             Time.InFixedStep = true;
             RunList(fixedUpdaters, CallbackMask.FixedUpdate);
-            for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(step);
+            { WorldSystem[] order = phaseOrder; for (int i = 0; i < order.Length; i++) order[i].FixedStep(step); }
             Time.InFixedStep = false;
         }
         if (guard == 16) fixedAccumulator = 0f;

@@ -74,6 +74,7 @@ public class CommandLineTests
         ["--data-dir /tmp/d --print-progress"] = new LaunchOptions { DataDir = "/tmp/d", PrintProgress = true },
         ["--frames 30 --screenshot out/shot.png"] = new LaunchOptions { Frames = 30, Screenshot = "out/shot.png" },
         ["--headless --script play.txt"] = new LaunchOptions { Headless = true, Script = "play.txt" },
+        ["--headless --record-audio mix.wav"] = new LaunchOptions { Headless = true, RecordAudio = "mix.wav" },
         ["--help --frames 3"] = new LaunchOptions { Help = true, Frames = 3 },
         ["-h"] = new LaunchOptions { Help = true },
         ["--debug --scene Showcase"] = new LaunchOptions { Debug = true, Scene = "Showcase" },

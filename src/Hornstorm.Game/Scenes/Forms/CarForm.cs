@@ -28,10 +28,11 @@ public static class CarForm
         car.AddComponent<CarFlames>();
 
         AudioSource engine = car.AddComponent<AudioSource>();
-        engine.Clip = GameClips.Library.Get(ClipNames.EngineLoop);
+        engine.Clip = GameClips.Library.Get(FormSounds.Car);
         engine.Loop = true;
         engine.PlayOnAwake = true;
-        engine.Volume = 0.35f;
+        engine.Volume = SoundLevels.VolumeOf(FormSounds.Car);
+        engine.Spatial = true;
 
         var flames = new GameObject[CarModel.ExhaustEnds.Length];
         for (int i = 0; i < flames.Length; i++) flames[i] = FormEffects.Flame(car.Transform, CarModel.ExhaustEnds[i]);

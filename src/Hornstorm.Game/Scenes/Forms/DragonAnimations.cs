@@ -10,8 +10,11 @@ public static class DragonAnimations
 
     private const float Tau = MathF.PI * 2f;
 
+    /// <summary>Seconds into each beat at which the wings come down hardest: the wing-beat sound.</summary>
+    public const float WingBeatTime = 0.45f;
+
     public static AnimatorController Build() =>
-        new AnimatorControllerBuilder("Dragon").Layer("Base").State(Fly, 0.9f).Build();
+        new AnimatorControllerBuilder("Dragon").Layer("Base").State(Fly, 0.9f).Event(WingBeatTime, "WingsSound").Build();
 
     public static Dictionary<string, PoseFunction> Poses() => new(StringComparer.Ordinal) { [Fly] = Flap };
 

@@ -1,3 +1,4 @@
+using Hornstorm.Game.Effects;
 using System.Numerics;
 using Hornstorm.Platform.Animation;
 using Hornstorm.Platform.Audio;
@@ -28,11 +29,17 @@ public static class DragonForm
         box.Size = new Vector3(1.8f, 1.8f, 4.4f);
 
         AudioSource sound = dragon.AddComponent<AudioSource>();
-        sound.Clip = GameClips.Library.Get(ClipNames.FlightLoop);
-        sound.Volume = 0.45f;
+        sound.Clip = GameClips.Library.Get(FormSounds.Dragon);
+        sound.Volume = SoundLevels.VolumeOf(FormSounds.Dragon);
+        sound.Spatial = true;
         DragonController flight = dragon.AddComponent<DragonController>();
         flight.TurnAxis = PlayerKeys.DragonTurn;
         flight.ForwardAxis = PlayerKeys.DragonForward;
+        DragonWingsSound wings = dragon.AddComponent<DragonWingsSound>();
+        wings.source = dragon.AddComponent<AudioSource>();
+        wings.source.Volume = 0.6f;
+        wings.clip = GameClips.Library.Get(ClipNames.WingBeat);
+        wings.isPlayer = true;
 
         Animator anim = dragon.AddComponent<Animator>();
         anim.Controller = DragonAnimations.Build();

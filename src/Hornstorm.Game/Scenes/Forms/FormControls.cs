@@ -22,12 +22,23 @@ public static class FormControls
     private static readonly Vector2 formButton = new(150f, 56f);
     private static readonly Vector2 pad = new(120f, 110f);
 
-    /// <summary>The goat canvas's buttons into the car, the dragon and the helicopter, in a column beside the attack buttons.</summary>
+    /// <summary>Name of the group that holds the buttons into the two flying forms.</summary>
+    public const string FlyingButtons = "FlyingButtons";
+
+    /// <summary>
+    /// The goat canvas's buttons into the car, the dragon and the helicopter, in a column beside the attack buttons.
+    /// The two flying forms' buttons share one group, the controller's flying-form button, so an attack or a
+    /// knock-down that hides it hides both.
+    /// </summary>
     public static void GoatButtons(GameManager gm, Transform canvas)
     {
         gm.goatToCarBtn = Button(canvas, CarLabel, BottomRight, new Vector2(-190f, -180f), formButton, () => gm.Transformation(1), Key.C).GameObject;
-        gm.toFlyingGoatBtn = Button(canvas, DragonLabel, BottomRight, new Vector2(-190f, -246f), formButton, () => gm.Transformation(2), Key.F).GameObject;
-        Button(canvas, HeliLabel, BottomRight, new Vector2(-190f, -312f), formButton, () => gm.Transformation(3), Key.V);
+        var flying = new GameObject(FlyingButtons);
+        flying.Transform.SetParent(canvas, false);
+        flying.AddComponent<UiRect>().Stretch();
+        Button(flying.Transform, DragonLabel, BottomRight, new Vector2(-190f, -246f), formButton, () => gm.Transformation(2), Key.F);
+        Button(flying.Transform, HeliLabel, BottomRight, new Vector2(-190f, -312f), formButton, () => gm.Transformation(3), Key.V);
+        gm.toFlyingGoatBtn = flying;
     }
 
     /// <summary>The car's canvas: steer left and right, brake and throttle pads, and the way back to the goat.</summary>

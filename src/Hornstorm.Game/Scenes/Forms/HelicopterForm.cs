@@ -29,8 +29,9 @@ public static class HelicopterForm
         tail.Size = new Vector3(0.6f, 1.4f, 2.8f);
 
         AudioSource sound = heli.AddComponent<AudioSource>();
-        sound.Clip = GameClips.Library.Get(ClipNames.EngineLoop);
-        sound.Volume = 0.4f;
+        sound.Clip = GameClips.Library.Get(FormSounds.Helicopter);
+        sound.Volume = SoundLevels.VolumeOf(FormSounds.Helicopter);
+        sound.Spatial = true;
         heli.AddComponent<HelicopterController>();
 
         FormControls.Helicopter(gm, heli.Transform);

@@ -7,6 +7,8 @@ using Hornstorm.Game.Audio;
 using Hornstorm.Game.Scenes.Forms;
 
 using Hornstorm.Game.Scenes;
+using Hornstorm.Game.Abilities;
+using Hornstorm.Game.Scenes.Models;
 
 namespace Hornstorm.Game.Scenes.Gameplay;
 
@@ -27,10 +29,25 @@ public static class GameplayScene
         go.AddComponent<IntroCamera>();
     }
 
-    private static void EquipAttacks(GameManager gm, GameObject goat, GameObject goatCamera)
+    /// <summary>The goat's attacks and guns with their buttons, its knock-down, its fall detector and its side of crashes.</summary>
+    private static void EquipGoat(GameManager gm, GameObject goat, GameObject goatCamera)
     {
         var attacks = GoatAttacks.Equip(goat, goatCamera);
         GoatAttacks.AddButtons(gm.robotCanvas!.Transform, attacks);
+        var shooter = GoatWeapons.Equip(goat);
+        GoatWeapons.AddButton(gm.robotCanvas!.Transform, shooter);
+        gm.ragdoll = GoatRagdoll.Equip(goat, goat.Transform.Find("Skeleton")!);
+        gm.fallDetector = GoatRagdoll.FallDetector(goat, attacks);
+        goat.AddComponent<ItemCollion_Script>().player = goat;
+    }
+
+    /// <summary>The controller's death explosion and the sounds its pickups and crashes play.</summary>
+    private static void CombatFeedback(GameManager gm)
+    {
+        AudioLibrary clips = GameClips.Library;
+        gm.explosionParticle = EffectModels.Explosion;
+        gm.cashPickClip = AudioRig.Source(gm.Transform, "CashPickSound", clips.Get(ClipNames.CashPickup), loop: false, volume: 0.9f);
+        gm.onHitImapct = AudioRig.Source(gm.Transform, "HitImpactSound", clips.Get(ClipNames.Impact), loop: false, volume: 0.8f);
     }
 
     public static void Build(World world)
@@ -45,25 +62,26 @@ public static class GameplayScene
         gmObject.AddComponent<PlayerKeys>();
         gm.source = gmObject.AddComponent<Hornstorm.Platform.Audio.AudioSource>();
         gm.typerClip = GameClips.Library.Get(ClipNames.TypewriterKey);
+        LevelSounds.Build(gm);
         GameplayScreens.Build(gm);
 
         var (goat, goatCamera) = GoatPlayer.Build(layout.PlayerStart);
-        EquipAttacks(gm, goat, goatCamera);
+        EquipGoat(gm, goat, goatCamera);
         TargetPlacement.Place(cityRoot.Transform, layout, new GameRandom(CityLayout.GameSeed));
         Intro(layout.PlayerStart);
         gm.players[0] = goat;
         gm.cameras[0] = goatCamera;
         PlayerForms.Build(gm, layout.PlayerStart);
+        if (gm.players[1] is { } car) car.AddComponent<ItemCollion_Script>().player = goat;
+        CombatFeedback(gm);
+        Interactables.Place(layout.PlayerStart);
+        GameLayers.SetCollisions(world);
 
         var map = new GameObject("Minimap");
         Minimap minimap = map.AddComponent<Minimap>();
         foreach (CityBuilding b in layout.Buildings) minimap.Footprints.Add((b.Center.X, b.Center.Z, b.Size.X, b.Size.Z));
         map.SetActive(false);
         gm.miniMap = minimap;
-
-        var fall = new GameObject("FallDetector");
-        fall.SetActive(false);
-        gm.fallDetector = fall;
 
         AudioRig.Build();
     }

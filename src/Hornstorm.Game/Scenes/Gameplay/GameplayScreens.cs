@@ -18,8 +18,16 @@ public static class GameplayScreens
     // The top row of the HUD sits below the banner strips (50 units tall), so no banner covers the pause button.
     private const float BannerStrip = 60f;
 
-    // Buttons that play a rewarded ad.
-    private const uint RewardedColor = 0x8BC34AFF;
+    /// <summary>The win screen's button that watches an ad for bonus coins.</summary>
+    public const string BonusLabel = "Bonus";
+
+    /// <summary>The fail screen's button that watches an ad to skip the level.</summary>
+    public const string SkipLabel = "Skip Level";
+
+    /// <summary>Texts of the reward pop-ups shown when the goat knocks a prop or a citizen.</summary>
+    public static readonly string[] RewardPopupTexts = ["SMASH!", "AWESOME!", "CRAZY GOAT!", "WRECKED!"];
+
+    private const uint AdButtonColor = 0x66BB6AFF;
 
     public static void Build(GameManager gm)
     {
@@ -31,6 +39,7 @@ public static class GameplayScreens
         Fail(gm);
         Loading(gm);
         Claws(gm);
+        RewardPopups(gm);
     }
 
     private static void Hud(GameManager gm)
@@ -112,7 +121,7 @@ public static class GameplayScreens
         gm.levelCompleteCash = Label(t, "CashLine", "0", 36f, Center, new Vector2(110f, -24f), new Vector2(220f, 44f), TextAlignment.MiddleLeft);
         Button(t, "Next", Center, new Vector2(0f, 70f), wide, gm.NextLevel, Key.Enter);
         Button(t, "Home", Center, new Vector2(0f, 150f), wide, gm.Home, Key.H);
-        Button(t, "Bonus", Center, new Vector2(0f, 230f), wide, gm.TwoXReward, Key.B, RewardedColor);
+        Button(t, BonusLabel, Center, new Vector2(0f, 230f), wide, gm.TwoXReward, Key.B, AdButtonColor);
         canvas.SetActive(false);
         gm.winScreen = canvas;
     }
@@ -125,7 +134,7 @@ public static class GameplayScreens
         Label(t, "Title", "LEVEL FAILED", 56f, Center, new Vector2(0f, -150f), new Vector2(800f, 80f), TextAlignment.MiddleCenter, 0xEF5350FF);
         Button(t, "Restart", Center, new Vector2(0f, 0f), wide, gm.Restart, Key.R);
         Button(t, "Home", Center, new Vector2(0f, 80f), wide, gm.Home, Key.H);
-        Button(t, "Skip Level", Center, new Vector2(0f, 160f), wide, gm.SkipLevel, Key.S, RewardedColor);
+        Button(t, SkipLabel, Center, new Vector2(0f, 160f), wide, gm.SkipLevel, Key.K, AdButtonColor);
         canvas.SetActive(false);
         gm.failScreen = canvas;
     }
@@ -151,5 +160,26 @@ public static class GameplayScreens
         claws.GameObject.AddComponent<FlashThenHide>().Seconds = 0.35f;
         claws.GameObject.SetActive(false);
         gm.clawsImg = claws.GameObject;
+    }
+
+    /// <summary>The reward pop-ups (one shows at a time, above the middle of the screen) and the cash pickup's "+50".</summary>
+    private static void RewardPopups(GameManager gm)
+    {
+        GameObject canvas = Canvas("RewardPopups", 4);
+        Transform t = canvas.Transform;
+        var popups = new GameObject[RewardPopupTexts.Length];
+        for (int i = 0; i < popups.Length; i++)
+        {
+            Text popup = Label(t, "Reward" + i, RewardPopupTexts[i], 52f, TopCenter, new Vector2(0f, 150f), new Vector2(700f, 70f), TextAlignment.MiddleCenter, 0xFFD54FFF);
+            popup.GameObject.SetActive(false);
+            popups[i] = popup.GameObject;
+        }
+        gm.earnPoints = popups;
+
+        Image cashPop = Panel(t, "CashPickup", 0x2E7D32E0, TopLeft, new Vector2(290f, 16f), new Vector2(150f, 64f));
+        cashPop.RaycastTarget = false;
+        Label(cashPop.Transform, "CashPickupText", "+" + GameManager.CashPerPickup.ToString(System.Globalization.CultureInfo.InvariantCulture) + " $", 30f, TopLeft, Vector2.Zero, new Vector2(150f, 64f));
+        cashPop.GameObject.SetActive(false);
+        gm.cashPickImg = cashPop.GameObject;
     }
 }

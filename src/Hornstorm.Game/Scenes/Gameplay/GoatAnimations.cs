@@ -4,14 +4,23 @@ using Hornstorm.Game.Scenes.Models;
 namespace Hornstorm.Game.Scenes.Gameplay;
 
 /// <summary>
-/// The goat's animation controller: locomotion on layer 0, the two power attacks on layer 1 ("Attack"). Each attack
+/// The goat's animation controller: locomotion on layer 0, the two power attacks on layer 1 ("Attack"), falling
+/// ("FlyDown") and landing ("Land") on layer 2 ("Fall"). Each attack
 /// charges (sound, hand glow), lands its hit with a burst and a camera shake, and ends by clearing the shake and giving
-/// the form buttons back (so both end with ResetAnimWeight, the shake's clearing just before it).
+/// the form buttons back (so both end with ResetAnimWeight, the shake's clearing just before it). The charge chime
+/// is not an event here: starting the attack already plays it, and a second one a frame later would flam.
 /// </summary>
 public static class GoatAnimations
 {
     public const string Attack1 = "Attack1";
     public const string Attack2 = "Attack2";
+
+    /// <summary>The falling pose's state on layer 2, and the flags the fall detector sets.</summary>
+    public const string FallState = "Fall";
+
+    public const string FlyDown = "FlyDown";
+
+    public const string Land = "Land";
 
     /// <summary>Seconds into each attack at which the hoof lands: the hit, the burst and the shake.</summary>
     public const float HitTime1 = 0.45f;
@@ -20,7 +29,7 @@ public static class GoatAnimations
 
     public static AnimatorController Build() =>
         new AnimatorControllerBuilder("Goat")
-            .Float("Speed").Bool("Grounded", true).Trigger("Jump")
+            .Float("Speed").Bool("Grounded", true).Trigger("Jump").Bool(FlyDown).Bool(Land)
             .Layer("Base")
                 .State("Idle", 1.6f)
                 .State("Walk", 0.7f)
@@ -32,7 +41,6 @@ public static class GoatAnimations
             .Layer("Attack", 0f)
                 .State("Empty", 1f)
                 .State(Attack1, 1.1f, loop: false)
-                    .Event(0f, "PowerFill")
                     .Event(0.1f, "ShowParticle")
                     .Event(HitTime1, "StartShake")
                     .Event(HitTime1, "Damage")
@@ -41,7 +49,6 @@ public static class GoatAnimations
                     .Event(1f, "StopShake")
                     .Event(1.05f, "ResetAnimWeight")
                 .State(Attack2, 1.3f, loop: false)
-                    .Event(0f, "PowerFill")
                     .Event(0.15f, "ShowParticle")
                     .Event(HitTime2, "StartShake")
                     .Event(HitTime2, "CameraShake")
@@ -51,5 +58,14 @@ public static class GoatAnimations
                     .Event(1.25f, "ResetAnimWeight")
                 .Transition(Attack1, "Empty").ExitTime(1f)
                 .Transition(Attack2, "Empty").ExitTime(1f)
+            .Layer("Fall", 0f)
+                .State("Empty", 1f)
+                .State(FallState, 0.8f)
+                .State(Land, 0.5f, loop: false)
+                .Transition("Empty", FallState).WhenBool(FlyDown)
+                .Transition("Empty", Land).WhenBool(Land)
+                .Transition(FallState, Land).WhenBool(Land)
+                .Transition(FallState, "Empty").WhenBool(FlyDown, false)
+                .Transition(Land, "Empty").WhenBool(Land, false)
             .Build();
 }

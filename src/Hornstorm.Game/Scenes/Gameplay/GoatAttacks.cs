@@ -29,6 +29,7 @@ public static class GoatAttacks
     {
         AudioLibrary clips = GameClips.Library;
         AudioSource source = goat.AddComponent<AudioSource>();
+        source.Spatial = true;
         CustomAttacks attacks = goat.AddComponent<CustomAttacks>();
         attacks.layerMask = LayerMask.GetMask(GameLayers.Enemy, GameLayers.Props);
         attacks.animStateName = [GoatAnimations.Attack1, GoatAnimations.Attack2];

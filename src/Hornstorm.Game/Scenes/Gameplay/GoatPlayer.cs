@@ -12,14 +12,15 @@ using Hornstorm.Game.Scenes.Models;
 
 namespace Hornstorm.Game.Scenes.Gameplay;
 
-/// <summary>The goat form and its camera, both inactive until play begins.</summary>
+/// <summary>The goat form (its model under a "Skeleton" root) and its camera, both inactive until play begins.</summary>
 public static class GoatPlayer
 {
     public static (GameObject Goat, GameObject Camera) Build(Vector3 start)
     {
         var goat = new GameObject("Goat") { Tag = "Player", Layer = GameLayers.Player };
         goat.Transform.Position = start;
-        GoatModel.Dress(goat.Transform);
+        Transform skeleton = ModelKit.Pivot(goat.Transform, "Skeleton", Vector3.Zero);
+        GoatModel.Dress(goat.Transform, skeleton: skeleton);
         // Wears the robot look chosen in the shop each time the goat comes up.
         goat.AddComponent<MaterialChanger>().mats = RobotLooks.ForMaterialChanger();
 
@@ -41,7 +42,8 @@ public static class GoatPlayer
         ThirdPersonInput input = goat.AddComponent<ThirdPersonInput>();
         goat.AddComponent<ThirdPersonHealth>();
         AudioSource steps = goat.AddComponent<AudioSource>();
-        steps.Volume = 0.5f;
+        steps.Volume = SoundLevels.VolumeOf(ClipNames.FootstepHeel);
+        steps.Spatial = true;
         Footsteps feet = goat.AddComponent<Footsteps>();
         feet.Source = steps;
         feet.Clips = GameClips.Library.GetAll(ClipNames.Footsteps);

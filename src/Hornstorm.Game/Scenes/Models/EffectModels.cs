@@ -100,6 +100,7 @@ public static class EffectModels
         AudioSource s = go.AddComponent<AudioSource>();
         s.Clip = GameClips.Library.Get(clip);
         s.PlayOnAwake = true;
+        s.Spatial = true;
     }
 
     private static GameObject SelfRemoving(GameObject go, float seconds)

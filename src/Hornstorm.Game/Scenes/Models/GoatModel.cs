@@ -24,10 +24,13 @@ public static class GoatModel
     private static readonly Rgba hoof = Natural[HoofSlot];
     private static readonly Rgba snout = Natural[SnoutSlot];
 
-    /// <summary>Adds the model's bones and parts under <paramref name="root"/> (feet at the root's origin, facing +Z).</summary>
-    public static ModelRenderer Dress(Transform root, Rgba[]? materials = null)
+    /// <summary>
+    /// Adds the model's bones and parts under <paramref name="root"/> (feet at the root's origin, facing +Z), or under
+    /// <paramref name="skeleton"/> when given (a child of the root the bones hang from); the renderer is on the root.
+    /// </summary>
+    public static ModelRenderer Dress(Transform root, Rgba[]? materials = null, Transform? skeleton = null)
     {
-        DressParts(root);
+        DressParts(skeleton ?? root);
         ModelRenderer model = root.GameObject.AddComponent<ModelRenderer>();
         var parts = new List<MeshRenderer>();
         root.GameObject.GetComponentsInChildren(parts, includeInactive: true);

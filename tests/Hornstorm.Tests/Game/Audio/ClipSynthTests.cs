@@ -26,11 +26,14 @@ public class ClipSynthTests
         [ClipNames.EngineLoop] = (0.5f, 3f),
         [ClipNames.FlightLoop] = (0.5f, 3f),
         [ClipNames.WingBeat] = (0.3f, 1f),
+        [ClipNames.WingLoop] = (1f, 3f),
         [ClipNames.FootstepHeel] = (0.08f, 0.3f),
         [ClipNames.FootstepHeelToe] = (0.08f, 0.3f),
         [ClipNames.TypewriterKey] = (0.04f, 0.2f),
         [ClipNames.CashPickup] = (0.3f, 1f),
         [ClipNames.ClaimChime] = (0.6f, 2f),
+        [ClipNames.GunShot] = (0.1f, 0.4f),
+        [ClipNames.MissileLaunch] = (0.4f, 1.2f),
     };
 
     public static TheoryData<string> AllNames() => new(ClipSynth.Names);
@@ -51,8 +54,28 @@ public class ClipSynthTests
         }
         Assert.True(ClipSynthTests.lengths.ContainsKey(name), $"no expected length for {name}");
         Assert.InRange(clip.Length, ClipSynthTests.lengths[name].Min, ClipSynthTests.lengths[name].Max);
-        Assert.InRange(peak, 0.3f, 1f);
-        Assert.True(Math.Sqrt(sumSquares / s.Length) > 0.02, $"{name} is nearly silent");
+        Assert.InRange(peak, 0.1f, 0.9801f);
+        Assert.True(Math.Sqrt(sumSquares / s.Length) > 0.005, $"{name} is nearly silent");
+    }
+
+    [Theory]
+    [MemberData(nameof(AllNames))]
+    public void Every_clip_sits_at_its_kinds_level_at_game_volume_unless_its_peak_forbids(string name)
+    {
+        AudioClip clip = GameClips.Library.Get(name)!;
+        SoundLevel level = SoundLevels.Of(name);
+        var scaled = new float[clip.SampleCount];
+        float peak = 0f;
+        for (int i = 0; i < scaled.Length; i++)
+        {
+            scaled[i] = clip.Samples[i] * level.Volume;
+            peak = MathF.Max(peak, MathF.Abs(clip.Samples[i]));
+        }
+        double lufs = ClipNames.Loops.Contains(name) ? Loudness.Integrated(scaled) : Loudness.MaxMomentary(scaled);
+        double target = SoundLevels.TargetLufs(level.Kind);
+        if (peak < 0.97f) Assert.InRange(lufs, target - 0.5, target + 0.5);
+        else Assert.InRange(lufs, target - 4.0, target + 0.5); // a short click at full scale may stay under its target
+        Assert.Contains(SoundLevels.All, l => l.Clip == name);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Hornstorm.Game.Audio;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes;
 using Hornstorm.Platform.Core;
@@ -39,6 +40,16 @@ public class GameplaySceneTests
         Assert.True(gm.players[0]!.ActiveInHierarchy);
         Assert.True(gm.robotCanvas!.ActiveSelf);
         Assert.Same(gm.players[0]!.Transform, gm.miniMap!.Target);
+    }
+
+    [Fact]
+    public void Gameplay_gives_the_level_its_screams_cash_pickup_and_prop_knock()
+    {
+        Start("Gameplay");
+        GameManager gm = GameManager.instance!;
+        Assert.Equal(ClipNames.MaleScreams, gm.maleScreams.Select(s => s.Clip?.Name ?? "none"));
+        Assert.Equal(ClipNames.CashPickup, gm.cashPickClip?.Clip?.Name);
+        Assert.Equal(ClipNames.Impact, gm.onHitImapct?.Clip?.Name);
     }
 
     [Fact]

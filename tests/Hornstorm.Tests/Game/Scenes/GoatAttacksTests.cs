@@ -4,6 +4,7 @@ using Hornstorm.Game.Abilities;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Game.Scenes;
 using Hornstorm.Platform.Animation;
+using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Packages.CameraRig;
@@ -64,6 +65,22 @@ public class GoatAttacksTests
         Assert.True(f.Attacks.layerMask.Contains(GameLayers.Props));
         Assert.False(f.Attacks.layerMask.Contains(GameLayers.Player));
         Assert.False(f.Attacks.handParticle!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(Key.Digit1)]
+    [InlineData(Key.Digit2)]
+    public void An_attack_sounds_its_charge_chime_once(Key key)
+    {
+        var f = new Fixture();
+        f.Keys.Tap(key);
+        for (int i = 0; i < 12; i++) f.Level.World.Tick(1f / 60f);
+
+        AudioChannel channel = f.Attacks.source!.Channel;
+        int chimes = 0;
+        for (int i = 0; i < channel.OverlayCount; i++)
+            if (channel.overlays[i].Clip == f.Attacks.powerFill) chimes++;
+        Assert.Equal(1, chimes);
     }
 
     [Theory]

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Hornstorm.Game.Audio;
 using Hornstorm.Game.LevelPlay;
+using Hornstorm.Platform.Audio;
 using Hornstorm.Game.Scenes;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
@@ -62,6 +64,9 @@ public class PlayerFormsSceneTests
             Assert.NotNull(cam.GetComponent<Camera>());
             Assert.Same(forms[i].Transform, cam.GetComponent<OrbitCamera>()!.Follow);
         }
+        // Each vehicle runs on a sound of its own: engine, wing strokes, rotor.
+        string[] running = forms[1..].Select(f => f.GetComponent<AudioSource>()?.Clip?.Name ?? "none").ToArray();
+        Assert.Equal([ClipNames.EngineLoop, ClipNames.WingLoop, ClipNames.FlightLoop], running);
         // Health lives in the controller alone: no vehicle keeps its own.
         for (int i = 1; i < 4; i++) Assert.Null(forms[i].GetComponentInChildren<ThirdPersonHealth>(true));
 
@@ -79,7 +84,8 @@ public class PlayerFormsSceneTests
         Assert.False(gm.fallDetector!.ActiveSelf);
 
         Assert.Equal("Car", gm.goatToCarBtn!.Name);
-        Assert.Equal("Dragon", gm.toFlyingGoatBtn!.Name);
+        Assert.NotNull(gm.toFlyingGoatBtn!.Transform.Find("Dragon")?.GetComponent<Button>());
+        Assert.NotNull(gm.toFlyingGoatBtn.Transform.Find("Heli")?.GetComponent<Button>());
         Assert.True(gm.goatToCarBtn.Transform.IsChildOf(gm.robotCanvas!.Transform));
         Assert.True(gm.toFlyingGoatBtn.Transform.IsChildOf(gm.robotCanvas.Transform));
         Assert.NotNull(gm.robotCanvas.Transform.Find("Heli")?.GetComponent<Button>());

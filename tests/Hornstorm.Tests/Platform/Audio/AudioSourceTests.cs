@@ -154,14 +154,15 @@ public class AudioSourceTests
     public void After_silencing_every_source_only_the_jingle_played_next_is_audible()
     {
         World world = Worlds.New();
-        AudioSource music = NewSource("music", Constant(0.3f, 5f), loop: true);
+        // Quiet enough together that the bus limiter stays at rest and the jingle's level reads back as it is.
+        AudioSource music = NewSource("music", Constant(0.2f, 5f), loop: true);
         AudioSource clicks = NewSource("clicks");
         AudioSource jingle = NewSource("jingle");
-        AudioSource engine = NewSource("engine", Constant(0.3f, 1f), loop: true);
+        AudioSource engine = NewSource("engine", Constant(0.2f, 1f), loop: true);
         world.Tick(0f);
         music.Play();
         engine.Play();
-        clicks.PlayOneShot(Constant(0.3f, 2f));
+        clicks.PlayOneShot(Constant(0.2f, 2f));
         world.Advance(0.5f);
 
         var silenced = new List<AudioSource>();

@@ -22,6 +22,15 @@ internal static class TestClips
         return new AudioClip("ramp", s);
     }
 
+    /// <summary>Seeded white noise of the given peak level.</summary>
+    public static AudioClip Noise(float level, float seconds, int seed)
+    {
+        var random = new Random(seed);
+        var s = new float[(int)(seconds * Rate)];
+        for (int i = 0; i < s.Length; i++) s[i] = level * (2f * random.NextSingle() - 1f);
+        return new AudioClip("noise", s);
+    }
+
     /// <summary>Mixes whole 60 fps blocks (735 frames) covering <paramref name="seconds"/>; returns the last block.</summary>
     public static float[] MixFor(AudioMixer mixer, float seconds)
     {

@@ -114,10 +114,15 @@ public class WorldHoldTests
         public string Name => "peak";
         public bool IsDevice => false;
 
-        public void Write(ReadOnlySpan<float> frames)
+        public void Feed(AudioFeed feed, int clockFrames)
         {
-            Frames += frames.Length;
-            foreach (float f in frames) Peak = MathF.Max(Peak, MathF.Abs(f));
+            while (clockFrames > 0)
+            {
+                int n = Math.Min(clockFrames, AudioFeed.MaxBlock);
+                foreach (float f in feed.Mix(n)) Peak = MathF.Max(Peak, MathF.Abs(f));
+                Frames += n;
+                clockFrames -= n;
+            }
         }
 
         public void Dispose() { }

@@ -1,0 +1,66 @@
+namespace Hornstorm.Game.Audio;
+
+/// <summary>
+/// The game's mix in one place: a target loudness per kind of sound, and for every clip its kind and the volume
+/// its source plays it at. The clip library scales each clip so that, played at that volume, it measures its
+/// kind's target: the loudest 400 ms of a one-shot, the integrated loudness of a loop.
+/// </summary>
+public static class SoundLevels
+{
+    /// <summary>Target loudness in LUFS at game volume, by kind.</summary>
+    public static double TargetLufs(SoundKind kind) => kind switch
+    {
+        SoundKind.Music => -22.0,
+        SoundKind.Interface => -22.0,
+        SoundKind.Jingle => -19.0,
+        SoundKind.Voice => -19.0,
+        SoundKind.Scream => -20.0,
+        SoundKind.Explosion => -17.0,
+        SoundKind.Impact => -19.0,
+        SoundKind.Footstep => -23.0,
+        SoundKind.Vehicle => -21.0,
+        SoundKind.Pickup => -20.0,
+        _ => -22.0,
+    };
+
+    /// <summary>Every clip with its kind and the volume the game plays it at.</summary>
+    public static IReadOnlyList<SoundLevel> All { get; } =
+    [
+        new(ClipNames.NormalClick, SoundKind.Interface, 1f),
+        new(ClipNames.ProgressionClick, SoundKind.Interface, 1f),
+        new(ClipNames.Music, SoundKind.Music, 0.6f),
+        new(ClipNames.WinJingle, SoundKind.Jingle, 0.5f),
+        new(ClipNames.FailJingle, SoundKind.Jingle, 0.5f),
+        new(ClipNames.RobotTerminate, SoundKind.Voice, 0.9f),
+        new(ClipNames.RobotSystemFailure, SoundKind.Voice, 0.9f),
+        new(ClipNames.RobotError, SoundKind.Voice, 0.9f),
+        new(ClipNames.RobotWarning, SoundKind.Voice, 0.9f),
+        new(ClipNames.MaleScreamShout, SoundKind.Scream, 1f),
+        new(ClipNames.MaleScreamFalling, SoundKind.Scream, 1f),
+        new(ClipNames.MaleScreamYelp, SoundKind.Scream, 1f),
+        new(ClipNames.Explosion, SoundKind.Explosion, 1f),
+        new(ClipNames.Impact, SoundKind.Impact, 1f),
+        new(ClipNames.EngineLoop, SoundKind.Vehicle, 0.7f),
+        new(ClipNames.FlightLoop, SoundKind.Vehicle, 0.7f),
+        new(ClipNames.WingBeat, SoundKind.Vehicle, 0.8f),
+        new(ClipNames.WingLoop, SoundKind.Vehicle, 0.8f),
+        new(ClipNames.FootstepHeel, SoundKind.Footstep, 1f),
+        new(ClipNames.FootstepHeelToe, SoundKind.Footstep, 1f),
+        new(ClipNames.TypewriterKey, SoundKind.Interface, 1f),
+        new(ClipNames.CashPickup, SoundKind.Pickup, 1f),
+        new(ClipNames.ClaimChime, SoundKind.Pickup, 1f),
+        new(ClipNames.GunShot, SoundKind.Impact, 1f),
+        new(ClipNames.MissileLaunch, SoundKind.Impact, 1f),
+    ];
+
+    /// <summary>The entry of a clip; an unknown clip sits with the interface sounds at full volume.</summary>
+    public static SoundLevel Of(string clip)
+    {
+        foreach (SoundLevel l in All)
+            if (l.Clip == clip) return l;
+        return new SoundLevel(clip, SoundKind.Interface, 1f);
+    }
+
+    /// <summary>The volume the game plays this clip at (what its source's volume is set to).</summary>
+    public static float VolumeOf(string clip) => Of(clip).Volume;
+}

@@ -1,0 +1,39 @@
+namespace Hornstorm.Platform.Audio;
+
+/// <summary>The mixer as a sink sees it: mix the next frames on demand, or pass over frames nobody will hear.</summary>
+public sealed class AudioFeed
+{
+    /// <summary>Most frames one <see cref="Mix"/> call gives.</summary>
+    public const int MaxBlock = 4096;
+
+    private readonly AudioMixer mixer;
+    private readonly float[] block;
+
+    public AudioFeed(AudioMixer mixer)
+    {
+        ArgumentNullException.ThrowIfNull(mixer);
+        this.mixer = mixer;
+        block = new float[MaxBlock * mixer.OutputChannels];
+    }
+
+    /// <summary>Samples per frame (2: left and right, interleaved).</summary>
+    public int OutputChannels => mixer.OutputChannels;
+
+    /// <summary>While true the feed gives silence and playback stands where it is (the world is held still).</summary>
+    public bool Held { get; set; }
+
+    /// <summary>Mixes the next <paramref name="frames"/> frames (at most <see cref="MaxBlock"/>), interleaved; valid until the next call.</summary>
+    public ReadOnlySpan<float> Mix(int frames)
+    {
+        Span<float> span = block.AsSpan(0, Math.Clamp(frames, 0, MaxBlock) * mixer.OutputChannels);
+        if (Held) span.Clear();
+        else mixer.MixStereo(span);
+        return span;
+    }
+
+    /// <summary>Moves playback on by <paramref name="frames"/> without sound (time the device spent silent).</summary>
+    public void Skip(int frames)
+    {
+        if (!Held) mixer.Skip(frames);
+    }
+}
