@@ -95,6 +95,11 @@ internal static class CommandLine
                 case "--record":
                     o = o with { Record = value };
                     break;
+                case "--window":
+                    if (!TryParseSize(value, out int width, out int height))
+                        return CommandLineResult.Fail($"--window needs a size like 1024x600, from {LaunchOptions.MinWindow.Width}x{LaunchOptions.MinWindow.Height} up to {LaunchOptions.MaxWindow.Width}x{LaunchOptions.MaxWindow.Height}, not \"{value}\"");
+                    o = o with { WindowSize = (width, height) };
+                    break;
                 case "--record-audio":
                     o = o with { RecordAudio = value };
                     break;
@@ -111,6 +116,8 @@ internal static class CommandLine
         o = o with { Frames = frames };
         if (o.Headless && o.Screenshot != null)
             return CommandLineResult.Fail("--screenshot needs the window; it cannot be used with --headless");
+        if (o.Headless && o.WindowSize != null)
+            return CommandLineResult.Fail("--window sizes the window; it cannot be used with --headless");
         return CommandLineResult.Ok(o);
     }
 
@@ -118,7 +125,18 @@ internal static class CommandLine
 
     private static bool IsKnown(string name) => IsFlag(name) ||
         name is "--frames" or "--seconds" or "--data-dir" or "--seed" or "--scene" or "--screenshot" or "--script" or "--catalogue" or "--record"
-            or "--record-audio" or "--ads";
+            or "--record-audio" or "--window" or "--ads";
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        int x = text.IndexOf('x');
+        if (x <= 0) return false;
+        if (!int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width) ||
+            !int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)) return false;
+        return width >= LaunchOptions.MinWindow.Width && height >= LaunchOptions.MinWindow.Height &&
+            width <= LaunchOptions.MaxWindow.Width && height <= LaunchOptions.MaxWindow.Height;
+    }
 
     private static bool Contains(IReadOnlyList<string> names, string name)
     {

@@ -42,6 +42,14 @@ internal sealed record LaunchOptions
     /// <summary>WAV file to record the game's sound to instead of playing it (as given).</summary>
     public string? RecordAudio { get; init; }
 
+    /// <summary>Size of the window to open; null opens the default 1280×720.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
+    /// <summary>The smallest and largest windows the layout is made for.</summary>
+    public static readonly (int Width, int Height) MinWindow = (1024, 600);
+
+    public static readonly (int Width, int Height) MaxWindow = (3840, 2160);
+
     /// <summary>How the simulated ad network fills, how long it loads and how often a showing fails (--ads).</summary>
     public AdNetworkModel Ads { get; init; } = AdNetworkModel.Default;
 

@@ -56,7 +56,7 @@ internal static class Launcher
         string? history = StartRecording(recorder, options, services.Data, seed, world, out string? recordError);
         if (recordError != null) return Fail(recordError);
         var session = new GameSession(world, options.Frames, script, target, recorder, history == null ? null : RunHistory.ReplayCommand(history));
-        int exit = options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session, target, services.Data, screenshot, recorder);
+        int exit = options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session, target, services.Data, screenshot, recorder, options.WindowSize);
         recorder.Now = world.Time.RealTimeAsDouble;
         recorder.EndNormally();
         return exit;

@@ -23,6 +23,7 @@ internal static class Usage
           --record FILE       write the run's input to FILE as a script; replay it with
                               --script FILE --seed N (the seed is written in the file)
           --record-audio FILE record the game's sound to FILE (WAV, 16-bit stereo) instead of playing it
+          --window WxH        open the window at that size (1024x600 up to 3840x2160; default 1280x720)
           --ads MODEL         how the simulated ad network behaves: "fill=0.9,latency=1.5,display-fail=0.05"
                               (share of loads that fill, mean load seconds, share of showings that fail;
                               any subset), or "off" for no fill at all

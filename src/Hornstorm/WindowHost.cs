@@ -16,9 +16,12 @@ internal static class WindowHost
     public const string Title = "Hornstorm";
 
     /// <param name="finalScreenshot">Absolute path to save the screen to after the last frame, or null.</param>
-    public static int Run(GameSession session, AppScriptTarget scriptTarget, DataFolder data, string? finalScreenshot, RunRecorder? recorder)
+    /// <param name="size">Window size in pixels, or null for the default.</param>
+    public static int Run(GameSession session, AppScriptTarget scriptTarget, DataFolder data, string? finalScreenshot, RunRecorder? recorder,
+        (int Width, int Height)? size = null)
     {
-        using DesktopWindow? window = DesktopWindow.TryOpen(Width, Height, Title, LaunchOptions.FramesPerSecond);
+        (int width, int height) = size ?? (Width, Height);
+        using DesktopWindow? window = DesktopWindow.TryOpen(width, height, Title, LaunchOptions.FramesPerSecond);
         if (window == null)
         {
             Console.Error.WriteLine("hornstorm: the window could not be opened (no usable display or graphics driver)");

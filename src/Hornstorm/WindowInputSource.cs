@@ -30,6 +30,7 @@ internal sealed class WindowInputSource : IInputSource
         for (int i = 1; i < InputFrame.KeyCount; i++)
         {
             if (scripted.GetKey((Key)i)) frame.SetKey((Key)i, true);
+            if (scripted.WasPressed((Key)i)) frame.MarkPressed((Key)i);
         }
         for (int b = 0; b < InputFrame.MouseButtonCount; b++)
         {

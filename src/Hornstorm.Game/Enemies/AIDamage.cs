@@ -27,6 +27,9 @@ public abstract class AIDamage : Behaviour, IProjectileTarget
     public EventList onDeath = new();
     public bool humanoid;
 
+    /// <summary>Raised by every hit that lands on a living target (the killing one included), after its health dropped.</summary>
+    public event Action? Hit;
+
     /// <summary>Health starts full before the target's first frame.</summary>
     protected override void Start()
     {
@@ -41,6 +44,7 @@ public abstract class AIDamage : Behaviour, IProjectileTarget
         {
             curentHealth -= damage;
             ShowHealth();
+            Hit?.Invoke();
         }
         // Zero counts as dead; a target already dead (or dying in this same frame) raises nothing again.
         if (curentHealth <= 0f && !isDead)

@@ -10,4 +10,6 @@ public enum TargetKind
     Crate,
     Barrel,
     VendingMachine,
+    Bench,
+    Bin,
 }

@@ -12,6 +12,9 @@ public sealed partial class GameManager
 {
     private static readonly WaitForSecondsRealtime loadingStep = new(0.005f);
 
+    /// <summary>The objective panel was up when the game paused: the pause screen covers it until resume.</summary>
+    private bool objectiveUnderPause;
+
     public void Pause()
     {
         if (AdsInitializer.IsAlive) AdsInitializer.instance!.ShowInterstitialAd();
@@ -19,6 +22,11 @@ public sealed partial class GameManager
         Time.TimeScale = 0f;
         DisableControls();
         if (AudioHandler.IsAlive) AudioHandler.instance!.StopSounds();
+        if (objectivePanel != null && objectivePanel.ActiveSelf)
+        {
+            objectiveUnderPause = true;
+            objectivePanel.SetActive(false);
+        }
         pauseScreen?.SetActive(true);
         HideCrossHairs();
     }
@@ -26,7 +34,16 @@ public sealed partial class GameManager
     public void Resume()
     {
         Time.TimeScale = 1f;
-        EnableControls();
+        // Paused over the objective, play has not begun: the objective comes back and the controls stay hidden.
+        if (objectiveUnderPause)
+        {
+            objectiveUnderPause = false;
+            objectivePanel?.SetActive(true);
+        }
+        else
+        {
+            EnableControls();
+        }
         pauseScreen?.SetActive(false);
         if (AudioHandler.IsAlive) AudioHandler.instance!.NormalClick();
         if (AudioHandler.IsAlive) AudioHandler.instance!.ResumeSounds();

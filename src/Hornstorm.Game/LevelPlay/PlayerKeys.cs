@@ -4,17 +4,20 @@ using Hornstorm.Platform.Input;
 namespace Hornstorm.Game.LevelPlay;
 
 /// <summary>
-/// Keys for what only on-screen controls or the mouse would give, as a provider of the world's named axes:
-/// Left Shift runs; the dragon turns with the look axis or A/D (<see cref="DragonTurn"/>) and flies forward with
-/// the look axis or Left Shift (<see cref="DragonForward"/>). Provides while enabled.
+/// Keys for what only on-screen controls or the mouse would give, as a provider of the world's named axes. Both
+/// flying forms share one mapping: W/S fly ("Vertical"), A/D turn (<see cref="DragonTurn"/> for the dragon, "Yaw"
+/// for the helicopter), E/Q climb and dive (<see cref="Climb"/>); Left Shift runs. Provides while enabled.
 /// </summary>
 public sealed class PlayerKeys : Behaviour, IAxisProvider
 {
-    /// <summary>The dragon's turn: the stronger of "Mouse X" and the keyboard's "Horizontal".</summary>
+    /// <summary>The dragon's turn: the stronger of "Mouse X" (the look axis and the dragon's stick) and the keyboard's "Horizontal".</summary>
     public const string DragonTurn = "Dragon Turn";
 
-    /// <summary>The dragon's forward flight: the stronger of "Mouse Y" and Left Shift.</summary>
-    public const string DragonForward = "Dragon Forward";
+    /// <summary>Both flying forms climb (positive) and dive on it: E/Q here, the Up/Down pads on their canvases.</summary>
+    public const string Climb = "Lift";
+
+    /// <summary>The helicopter's turn: the keyboard's "Horizontal" here, its stick on the canvas.</summary>
+    public const string HelicopterTurn = "Yaw";
 
     protected override void OnEnable() => Input.Axes.Add(this);
 
@@ -30,8 +33,11 @@ public sealed class PlayerKeys : Behaviour, IAxisProvider
             case DragonTurn:
                 value = Stronger(Input.GetAxis("Mouse X"), Input.GetDeviceAxis("Horizontal"));
                 return true;
-            case DragonForward:
-                value = Stronger(Input.GetAxis("Mouse Y"), Input.GetKey(Key.LeftShift) ? 1f : 0f);
+            case HelicopterTurn:
+                value = Input.GetDeviceAxis("Horizontal");
+                return true;
+            case Climb:
+                value = (Input.GetKey(Key.E) ? 1f : 0f) - (Input.GetKey(Key.Q) ? 1f : 0f);
                 return true;
             default:
                 value = 0f;

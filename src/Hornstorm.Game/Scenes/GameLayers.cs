@@ -11,6 +11,9 @@ public static class GameLayers
     public const int Limbs = 12;
     public const int Projectiles = 13;
 
+    /// <summary>What the form cameras pull in before: the city (buildings, walls, ground, tree crowns).</summary>
+    public const int CameraBlockers = 1 << City;
+
     /// <summary>The player's shots pass through the player, its limbs and each other; the limbs touch neither the player's own body, each other nor the enemies.</summary>
     public static void SetCollisions(Hornstorm.Platform.Core.World world)
     {

@@ -17,6 +17,11 @@ public sealed class RaylibInputSource : IInputSource
         {
             if (keys[i] != KeyboardKey.Null && Raylib.IsKeyDown(keys[i])) frame.SetKey((Key)i, true);
         }
+        // The press queue keeps taps that went down and up again between two polls (slow frames).
+        for (int raw = Raylib.GetKeyPressed(); raw != 0; raw = Raylib.GetKeyPressed())
+        {
+            if (RaylibKeyMap.FromKeyboard.TryGetValue((KeyboardKey)raw, out Key key)) frame.MarkPressed(key);
+        }
         frame.PointerPosition = Raylib.GetMousePosition();
         frame.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
         frame.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));

@@ -9,6 +9,14 @@ internal static class RaylibKeyMap
 {
     public static readonly KeyboardKey[] Keyboard = BuildKeyboard();
     public static readonly GamepadButton[] Gamepad = BuildGamepad();
+    public static readonly Dictionary<KeyboardKey, Key> FromKeyboard = BuildFromKeyboard();
+
+    private static Dictionary<KeyboardKey, Key> BuildFromKeyboard()
+    {
+        var map = new Dictionary<KeyboardKey, Key>();
+        for (int i = 1; i < Keyboard.Length; i++) if (Keyboard[i] != KeyboardKey.Null) map[Keyboard[i]] = (Key)i;
+        return map;
+    }
 
     private static KeyboardKey[] BuildKeyboard()
     {

@@ -12,7 +12,7 @@ namespace Hornstorm.Platform.Desktop.Rendering;
 
 /// <summary>
 /// Draws every active minimap in the top-right corner under the pause button: north up, the footprints
-/// around the followed target, and the target as an arrow pointing where it faces.
+/// around the followed target, the live targets as dots, and the followed target as an arrow pointing where it faces.
 /// </summary>
 public static class MinimapDrawer
 {
@@ -26,9 +26,9 @@ public static class MinimapDrawer
     {
         Transform? target = map.Target;
         if (target == null || target.IsDestroyed) return;
-        float size = map.SizePixels * scale;
-        float margin = 16f * scale;
-        var origin = new Vector2(screenWidth - margin - size, 140f * scale);
+        Rect area = map.ScreenRect(screenWidth, scale);
+        float size = area.Width;
+        var origin = new Vector2(area.X, area.Y);
         Raylib.DrawRectangleV(origin, new Vector2(size, size), new Color(20, 26, 36, 200));
         Vector3 c = target.Position;
         float k = size / (2f * map.Range);
@@ -41,6 +41,17 @@ public static class MinimapDrawer
             Raylib.DrawRectangleV(min, new Vector2(w * k, d * k), new Color(150, 150, 160, 230));
         }
         Vector2 centre = origin + new Vector2(size / 2f, size / 2f);
+        IReadOnlyList<MinimapBlip> blips = map.World.System<MinimapRegistry>().Blips;
+        float dot = MathF.Max(2f, 3.5f * scale);
+        for (int i = 0; i < blips.Count; i++)
+        {
+            MinimapBlip blip = blips[i];
+            Vector3 p = blip.Transform.Position;
+            if (MathF.Abs(p.X - c.X) > map.Range || MathF.Abs(p.Z - c.Z) > map.Range) continue;
+            uint rgba = blip.Color;
+            var colour = new Color((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
+            Raylib.DrawCircleV(centre + new Vector2((p.X - c.X) * k, -(p.Z - c.Z) * k), dot, colour);
+        }
         Vector3 f = target.Forward;
         var dir = Vector2.Normalize(new Vector2(f.X, -f.Z) + new Vector2(1e-5f, 0f));
         var side = new Vector2(-dir.Y, dir.X);

@@ -82,9 +82,10 @@ public static class UiDrawer
         Key key = control is Button b ? b.KeyBinding : control is HoldButton h ? h.KeyBinding : Key.None;
         if (key != Key.None)
         {
-            float size = MathF.Max(10f, control.LabelFontSize * 0.5f * scale);
+            // Readable at the smallest window (1024×600): never under 15 pixels.
+            float size = MathF.Max(15f, control.LabelFontSize * 0.6f * scale);
             var corner = new Rect(r.X + size * 0.3f, r.Y + size * 0.2f, r.Width - size * 0.6f, r.Height - size * 0.4f);
-            UiTextDrawer.Draw(KeyHint(key), corner, size, TextAlignment.UpperRight, false, UiColor.WithAlpha(labelColor, 170));
+            UiTextDrawer.Draw(KeyHint(key), corner, size, TextAlignment.UpperRight, false, UiColor.WithAlpha(labelColor, 210));
         }
     }
 

@@ -7,7 +7,10 @@ using Hornstorm.Platform.Rendering;
 
 namespace Hornstorm.Platform.Desktop.Rendering;
 
-/// <summary>Draws a text in a rectangle with Raylib's default font: wrapped at word gaps, aligned, without allocating.</summary>
+/// <summary>
+/// Draws a text in a rectangle with Raylib's default font: wrapped at word gaps, aligned, without allocating. Light
+/// texts get a dark drop shadow so they stay readable over pale buildings and sky; dark texts (on buttons) need none.
+/// </summary>
 internal static class UiTextDrawer
 {
     private const float LineHeight = 1.2f;
@@ -26,6 +29,9 @@ internal static class UiTextDrawer
         float total = size + (lines.Count - 1) * size * LineHeight;
         float y = row == 0 ? rect.Y : row == 1 ? rect.Y + (rect.Height - total) * 0.5f : rect.YMax - total;
         Color color = UiDrawer.ToColor(rgba);
+        bool shadow = IsLight(rgba);
+        float drop = MathF.Max(1f, MathF.Round(size * 0.07f));
+        var shadowColor = new Color((byte)0, (byte)0, (byte)0, (byte)(UiColor.A(rgba) * 0.75f));
         for (int i = 0; i < lines.Count; i++)
         {
             (int start, int length) = lines[i];
@@ -35,11 +41,19 @@ internal static class UiTextDrawer
                 {
                     float w = Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
                     float x = column == 0 ? rect.X : column == 1 ? rect.X + (rect.Width - w) * 0.5f : rect.XMax - w;
-                    Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
+                    var at = new Vector2(MathF.Round(x), MathF.Round(y));
+                    if (shadow) Raylib.DrawTextEx(font, (sbyte*)p, at + new Vector2(drop, drop), size, spacing, shadowColor);
+                    Raylib.DrawTextEx(font, (sbyte*)p, at, size, spacing, color);
                 }
             }
             y += size * LineHeight;
         }
+    }
+
+    private static bool IsLight(uint rgba)
+    {
+        float luma = 0.299f * (rgba >> 24) + 0.587f * ((rgba >> 16) & 0xFF) + 0.114f * ((rgba >> 8) & 0xFF);
+        return luma > 140f;
     }
 
     private struct FontMeasure(Font font, float size, float spacing) : ITextMeasure

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Hornstorm.Platform.Input;
 
 /// <summary>
-/// The raw input of one frame as a source reports it: which keys and mouse buttons are down, where the pointer is,
-/// the gamepad sticks, the wheel and any axis overrides. The input system clears it before each poll.
+/// The raw input of one frame as a source reports it: which keys and mouse buttons are down, which keys were pressed
+/// since the last poll (a press released again before the poll still counts), where the pointer is, the gamepad
+/// sticks, the wheel and any axis overrides. The input system clears it before each poll.
 /// </summary>
 public sealed class InputFrame
 {
@@ -15,6 +16,7 @@ public sealed class InputFrame
     public const int MouseButtonCount = 3;
 
     internal readonly bool[] keys = new bool[KeyCount];
+    internal readonly bool[] pressedKeys = new bool[KeyCount];
     internal readonly bool[] mouseButtons = new bool[MouseButtonCount];
     internal readonly Dictionary<string, float> axisOverrides = new(StringComparer.Ordinal);
 
@@ -42,6 +44,20 @@ public sealed class InputFrame
         return i > 0 && i < keys.Length && keys[i];
     }
 
+    /// <summary>Records that the key went down since the last poll, whether or not it is still down.</summary>
+    public void MarkPressed(Key key)
+    {
+        int i = (int)key;
+        if (i > 0 && i < pressedKeys.Length) pressedKeys[i] = true;
+    }
+
+    /// <summary>The key went down since the last poll (it may be up again by now).</summary>
+    public bool WasPressed(Key key)
+    {
+        int i = (int)key;
+        return i > 0 && i < pressedKeys.Length && pressedKeys[i];
+    }
+
     public void SetMouseButton(int button, bool down)
     {
         if ((uint)button < MouseButtonCount) mouseButtons[button] = down;
@@ -58,6 +74,7 @@ public sealed class InputFrame
     public void Clear()
     {
         Array.Clear(keys);
+        Array.Clear(pressedKeys);
         Array.Clear(mouseButtons);
         axisOverrides.Clear();
         LeftStick = Vector2.Zero;

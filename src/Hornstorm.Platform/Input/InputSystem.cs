@@ -57,9 +57,11 @@ public sealed class InputSystem : WorldSystem, IAxisProvider
 
     public bool GetKey(Key key) => frame.GetKey(key);
 
-    public bool GetKeyDown(Key key) => frame.GetKey(key) && !WasDown(key);
+    /// <summary>The key went down this frame: held now and not last frame, or pressed (and maybe released again) since the last poll.</summary>
+    public bool GetKeyDown(Key key) => (frame.GetKey(key) && !WasDown(key)) || frame.WasPressed(key);
 
-    public bool GetKeyUp(Key key) => !frame.GetKey(key) && WasDown(key);
+    /// <summary>The key came up this frame: a tap pressed and released between two polls is down and up in the same frame.</summary>
+    public bool GetKeyUp(Key key) => !frame.GetKey(key) && (WasDown(key) || frame.WasPressed(key));
 
     public bool GetMouseButton(int button) => frame.GetMouseButton(button);
 

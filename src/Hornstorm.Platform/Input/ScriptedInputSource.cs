@@ -5,12 +5,14 @@ namespace Hornstorm.Platform.Input;
 
 /// <summary>
 /// Input driven by code (tests, scripted runs): keys and pointer buttons stay down from Press until Release;
-/// taps and clicks go down for one frame and come up on the next. Changes are seen at the next frame's start.
+/// taps and clicks go down for one frame and come up on the next. Changes are seen at the next frame's start; a key
+/// pressed and released again before it still counts as one press there.
 /// </summary>
 public sealed class ScriptedInputSource : IInputSource
 {
     private readonly bool[] keys = new bool[InputFrame.KeyCount];
     private readonly bool[] releaseAfterPoll = new bool[InputFrame.KeyCount];
+    private readonly bool[] pressedSincePoll = new bool[InputFrame.KeyCount];
     private readonly bool[] buttons = new bool[InputFrame.MouseButtonCount];
     private readonly bool[] buttonReleaseAfterPoll = new bool[InputFrame.MouseButtonCount];
     private readonly Dictionary<string, float> overrides = new(StringComparer.Ordinal);
@@ -70,6 +72,7 @@ public sealed class ScriptedInputSource : IInputSource
     {
         Array.Clear(keys);
         Array.Clear(releaseAfterPoll);
+        Array.Clear(pressedSincePoll);
         Array.Clear(buttons);
         Array.Clear(buttonReleaseAfterPoll);
         overrides.Clear();
@@ -81,6 +84,8 @@ public sealed class ScriptedInputSource : IInputSource
     {
         for (int i = 1; i < keys.Length; i++)
         {
+            if (pressedSincePoll[i]) frame.MarkPressed((Key)i);
+            pressedSincePoll[i] = false;
             if (!keys[i]) continue;
             frame.SetKey((Key)i, true);
             if (releaseAfterPoll[i]) keys[i] = releaseAfterPoll[i] = false;
@@ -102,6 +107,7 @@ public sealed class ScriptedInputSource : IInputSource
     {
         int i = (int)key;
         if (i <= 0 || i >= keys.Length) return;
+        if (down && !keys[i]) pressedSincePoll[i] = true;
         keys[i] = down;
         if (!down) releaseAfterPoll[i] = false;
     }

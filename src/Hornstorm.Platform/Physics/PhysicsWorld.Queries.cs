@@ -42,6 +42,26 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>
+    /// The nearest collider on the masked layers that a sphere of <paramref name="radius"/> touches as it moves from
+    /// <paramref name="origin"/> along <paramref name="direction"/>, within the finite <paramref name="maxDistance"/>.
+    /// <see cref="RaycastHit.Distance"/> is how far the centre moved, <see cref="RaycastHit.Point"/> where the sphere
+    /// touched. Colliders the sphere starts in are not hit; near a box's edges the hit may come slightly early.
+    /// </summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask = LayerMaskAll, TriggerQuery triggers = TriggerQuery.UseDefault)
+    {
+        hit = default;
+        if (!Scene.SphereCast(origin, radius, direction, maxDistance, layerMask, HitsTriggers(triggers), out var data))
+        {
+            return false;
+        }
+        hit.Collider = colliders[data.Collider]!;
+        hit.Point = data.Point;
+        hit.Normal = data.Normal;
+        hit.Distance = data.Distance;
+        return true;
+    }
+
     private const int LayerMaskAll = ~0;
 
     /// <summary>Every layer.</summary>

@@ -95,7 +95,8 @@ public sealed partial class UiSystem
         {
             if (touchControls[i] is HoldButton h && h.KeyBinding != Key.None)
             {
-                h.SetKeyHeld(h.IsInteractive && AcceptsInput(h) && input.GetKey(h.KeyBinding));
+                // A tap pressed and released between two frames holds the button for one frame.
+                h.SetKeyHeld(h.IsInteractive && AcceptsInput(h) && (input.GetKey(h.KeyBinding) || input.GetKeyDown(h.KeyBinding)));
             }
         }
     }

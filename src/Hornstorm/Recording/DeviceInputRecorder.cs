@@ -6,7 +6,8 @@ namespace Hornstorm.App.Recording;
 
 /// <summary>
 /// Turns what the keyboard and mouse did each frame into script events: key and mouse-button presses and
-/// releases, and the pointer where a button went down or up or moved while one was held.
+/// releases (a key tapped within one frame as a press and a release at the same time), and the pointer where a
+/// button went down or up or moved while one was held.
 /// </summary>
 internal sealed class DeviceInputRecorder
 {
@@ -28,6 +29,14 @@ internal sealed class DeviceInputRecorder
         for (int i = 1; i < keys.Length; i++)
         {
             bool down = device.GetKey((Key)i);
+            if (device.WasPressed((Key)i) && down == keys[i])
+            {
+                // A tap inside one frame (up again, or released and pressed again): replay it as one press.
+                if (down) recorder.KeyUp(keyNames[i]);
+                recorder.KeyDown(keyNames[i]);
+                if (!down) recorder.KeyUp(keyNames[i]);
+                continue;
+            }
             if (down == keys[i]) continue;
             keys[i] = down;
             if (down) recorder.KeyDown(keyNames[i]);

@@ -41,6 +41,12 @@ public class CommandLineTests
     [InlineData("--catalogue file:///etc/passwd", "--catalogue needs an http or https address or none")]
     [InlineData("--catalogue javascript:alert(1)", "--catalogue needs an http or https address or none")]
     [InlineData("--catalogue catalogue.json", "--catalogue needs an http or https address or none")]
+    [InlineData("--window big", "--window needs a size like 1024x600")]
+    [InlineData("--window 800x600", "--window needs a size like 1024x600")]
+    [InlineData("--window 1024x599", "--window needs a size")]
+    [InlineData("--window 5000x2000", "--window needs a size")]
+    [InlineData("--window -1024x600", "--window needs a size")]
+    [InlineData("--window 1024x600 --headless", "--window sizes the window")]
     [InlineData("--ads", "--ads needs a value")]
     [InlineData("--ads fill=2", "--ads: fill is a share from 0 to 1")]
     [InlineData("--ads never", "--ads: \"never\" is not name=value")]
@@ -81,6 +87,8 @@ public class CommandLineTests
         ["--catalogue none"] = new LaunchOptions { Catalogue = "" },
         ["--catalogue http://127.0.0.1:9000/c.json"] = new LaunchOptions { Catalogue = "http://127.0.0.1:9000/c.json" },
         ["--script play.txt --record out/run.txt"] = new LaunchOptions { Script = "play.txt", Record = "out/run.txt" },
+        ["--window 1024x600"] = new LaunchOptions { WindowSize = (1024, 600) },
+        ["--window=1920x1080"] = new LaunchOptions { WindowSize = (1920, 1080) },
         ["--ads off --ads-testing"] = new LaunchOptions { Ads = AdNetworkModel.Off, AdsTesting = true },
         ["--ads=fill=0.5,latency=0"] = new LaunchOptions { Ads = AdNetworkModel.Default with { Fill = 0.5f, LatencySeconds = 0f } },
     };

@@ -1,6 +1,7 @@
 using Hornstorm.App;
 using Hornstorm.App.Scripting;
 using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Input;
 using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.App;
@@ -97,5 +98,30 @@ public class ScriptRunnerTests
         Assert.True(session.Finished);
         session.RunFrame(1f / 60f);
         Assert.Equal(0, world.Time.FrameCount);
+    }
+
+    [Fact]
+    public void A_scripted_tap_shorter_than_a_slow_frame_is_one_press()
+    {
+        World world = Worlds.New();
+        var target = new AppScriptTarget(world);
+        world.System<InputSystem>().Source = target.Input;
+        var presses = new GameObject(world, "probe").AddComponent<PressCounter>();
+        // 20 fps frames of 0.05 s; the tap goes down and up between two of them.
+        var session = new GameSession(world, frameLimit: 10, Runner("0.11 down Space\n0.14 up Space\n"), target);
+
+        while (!session.Finished) session.RunFrame(0.05f);
+
+        Assert.Equal(1, presses.Count);
+    }
+
+    private sealed class PressCounter : Behaviour
+    {
+        public int Count;
+
+        protected internal override void Update()
+        {
+            if (Input.GetKeyDown(Key.Space)) Count++;
+        }
     }
 }

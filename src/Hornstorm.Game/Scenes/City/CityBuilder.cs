@@ -39,7 +39,7 @@ public static class CityBuilder
 
     private static void Ground(Transform parent)
     {
-        float size = CityLayout.Size + 80f;
+        float size = CityLayout.GroundHalf * 2f;
         var go = new GameObject("Ground") { Tag = "Ground", Layer = GameLayers.City };
         go.Transform.SetParent(parent, false);
         MeshRenderer r = go.AddComponent<MeshRenderer>();
@@ -51,12 +51,12 @@ public static class CityBuilder
         ground.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
         BoxCollider box = ground.AddComponent<BoxCollider>();
         box.Size = new Vector3(size, 2f, size);
-        // Invisible walls at the city's edge keep every form inside.
-        float h = size / 2f;
-        Wall(parent, new Vector3(0f, 20f, h), new Vector3(size, 40f, 2f));
-        Wall(parent, new Vector3(0f, 20f, -h), new Vector3(size, 40f, 2f));
-        Wall(parent, new Vector3(h, 20f, 0f), new Vector3(2f, 40f, size));
-        Wall(parent, new Vector3(-h, 20f, 0f), new Vector3(2f, 40f, size));
+        // Invisible walls at the city's edge keep every form inside, flying ones included.
+        float h = size / 2f + 1f, wall = CityLayout.EdgeWallHeight, mid = wall / 2f;
+        Wall(parent, new Vector3(0f, mid, h), new Vector3(size + 4f, wall, 2f));
+        Wall(parent, new Vector3(0f, mid, -h), new Vector3(size + 4f, wall, 2f));
+        Wall(parent, new Vector3(h, mid, 0f), new Vector3(2f, wall, size + 4f));
+        Wall(parent, new Vector3(-h, mid, 0f), new Vector3(2f, wall, size + 4f));
     }
 
     private static void Pavements(Transform parent, CityLayout layout)

@@ -24,6 +24,12 @@ public sealed class CityLayout
 
     public const float BlockSize = BlockPitch - StreetWidth;
 
+    /// <summary>The ground and the edge walls reach this far past the streets on every side.</summary>
+    public const float Margin = 40f;
+
+    /// <summary>Height of the edge walls: above the highest flight ceiling (the helicopter's 80), so no form flies out.</summary>
+    public const float EdgeWallHeight = 120f;
+
     private static readonly uint[] facades =
     [
         0xB0A090FF, 0x8C96A0FF, 0xC8B48CFF, 0x9EA89AFF, 0xA08278FF, 0x7D8A99FF, 0xD2C8B4FF, 0x96826EFF,
@@ -42,6 +48,9 @@ public sealed class CityLayout
     public Vector3 PlayerStart { get; private set; }
 
     public static float Half => Size / 2f;
+
+    /// <summary>Half the side of the ground, out to the inner faces of the edge walls.</summary>
+    public static float GroundHalf => Half + Margin;
 
     public static CityLayout Generate(int seed)
     {
@@ -75,6 +84,21 @@ public sealed class CityLayout
         float local = Mathf.Repeat(v + Half, BlockPitch);
         return local < StreetWidth / 2f || local > BlockPitch - StreetWidth / 2f;
     }
+
+    /// <summary>
+    /// The point on the middle of a street nearest to (x, z), at ground level: inside the city it moves along one
+    /// axis only, onto the closer street line; outside it is first brought back to the edge streets.
+    /// </summary>
+    public static Vector3 NearestStreetPoint(Vector3 p)
+    {
+        float x = Math.Clamp(p.X, -Half, Half), z = Math.Clamp(p.Z, -Half, Half);
+        if (!float.IsFinite(x)) x = 0f;
+        if (!float.IsFinite(z)) z = 0f;
+        float lineX = NearestStreetLine(x), lineZ = NearestStreetLine(z);
+        return MathF.Abs(x - lineX) <= MathF.Abs(z - lineZ) ? new Vector3(lineX, 0f, z) : new Vector3(x, 0f, lineZ);
+    }
+
+    private static float NearestStreetLine(float v) => -Half + MathF.Round((v + Half) / BlockPitch) * BlockPitch;
 
     private static CityLandmarkKind? LandmarkAt(int bx, int bz) => (bx, bz) switch
     {

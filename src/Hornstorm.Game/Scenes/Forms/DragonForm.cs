@@ -34,7 +34,7 @@ public static class DragonForm
         sound.Spatial = true;
         DragonController flight = dragon.AddComponent<DragonController>();
         flight.TurnAxis = PlayerKeys.DragonTurn;
-        flight.ForwardAxis = PlayerKeys.DragonForward;
+        flight.ClimbAxis = PlayerKeys.Climb;
         DragonWingsSound wings = dragon.AddComponent<DragonWingsSound>();
         wings.source = dragon.AddComponent<AudioSource>();
         wings.source.Volume = 0.6f;

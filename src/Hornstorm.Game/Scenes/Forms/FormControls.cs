@@ -18,6 +18,11 @@ public static class FormControls
     public const string HeliLabel = "Heli";
     public const string GoatLabel = "Goat";
 
+    /// <summary>The keys of a stick, written above it.</summary>
+    public const string WalkKeys = "[W A S D] walk   [Shift] run";
+
+    public const string FlightKeys = "[W S] fly   [A D] turn";
+
     private const uint PadColor = 0xFFFFFF60;
     private static readonly Vector2 formButton = new(150f, 56f);
     private static readonly Vector2 pad = new(120f, 110f);
@@ -56,14 +61,14 @@ public static class FormControls
         return canvas;
     }
 
-    /// <summary>The dragon's canvas: a stick that turns and flies forward or back, climb and dive pads, and the way back to the goat.</summary>
+    /// <summary>The dragon's canvas: a stick that flies forward or back and turns, climb and dive pads, and the way back to the goat.</summary>
     public static GameObject Fly(GameManager gm)
     {
         GameObject canvas = Canvas("FlyControls", 1);
         Transform t = canvas.Transform;
-        Stick(t, "Mouse X", "Mouse Y");
-        HoldButton up = Hold(t, "Up", BottomRight, new Vector2(-40f, -170f), "Vertical", 1f, Key.W);
-        Hold(t, "Down", BottomRight, new Vector2(-40f, -40f), "Vertical", -1f, Key.S);
+        Stick(t, "Mouse X", "Vertical", FlightKeys);
+        HoldButton up = Hold(t, "Up", BottomRight, new Vector2(-40f, -170f), PlayerKeys.Climb, 1f, Key.E);
+        Hold(t, "Down", BottomRight, new Vector2(-40f, -40f), PlayerKeys.Climb, -1f, Key.Q);
         // Climbing beats the wings hard: the wing trails stream while the climb pad is held.
         up.OnPressed.AddBound(gm.EnableFlyingParticles);
         up.OnReleased.AddBound(gm.DisableFlyingParticles);
@@ -73,31 +78,33 @@ public static class FormControls
         return canvas;
     }
 
-    /// <summary>The helicopter's own canvas, a child of its object so it shows exactly while the helicopter is out.</summary>
+    /// <summary>The helicopter's own canvas, a child of its object so it shows exactly while the helicopter is out: the same stick and pads as the dragon's, and sideways pads.</summary>
     public static GameObject Helicopter(GameManager gm, Transform helicopter)
     {
         GameObject canvas = Canvas("HeliControls", 1);
         canvas.Transform.SetParent(helicopter, false);
         Transform t = canvas.Transform;
-        Stick(t, "Horizontal", "Vertical");
-        Hold(t, "Up", BottomRight, new Vector2(-40f, -170f), "Lift", 1f, Key.E);
-        Hold(t, "Down", BottomRight, new Vector2(-40f, -40f), "Lift", -1f, Key.Q);
-        Hold(t, "Turn L", BottomRight, new Vector2(-320f, -40f), "Yaw", -1f, Key.Z);
-        Hold(t, "Turn R", BottomRight, new Vector2(-180f, -40f), "Yaw", 1f, Key.X);
+        Stick(t, "Yaw", "Vertical", FlightKeys);
+        Hold(t, "Up", BottomRight, new Vector2(-40f, -170f), PlayerKeys.Climb, 1f, Key.E);
+        Hold(t, "Down", BottomRight, new Vector2(-40f, -40f), PlayerKeys.Climb, -1f, Key.Q);
+        Hold(t, "Slide L", BottomRight, new Vector2(-320f, -40f), "Strafe", -1f, Key.Z);
+        Hold(t, "Slide R", BottomRight, new Vector2(-180f, -40f), "Strafe", 1f, Key.X);
         GoatButton(gm, t, new Vector2(-40f, -300f));
         helicopter.GameObject.AddComponent<HideWhilePaused>().Controls = canvas;
         return canvas;
     }
 
-    private static void GoatButton(GameManager gm, Transform canvas, Vector2? position = null) =>
-        Button(canvas, GoatLabel, BottomRight, position ?? new Vector2(-40f, -180f), formButton, () => gm.Transformation(0), Key.G);
-
-    private static void Stick(Transform canvas, string horizontal, string vertical)
+    /// <summary>A stick at the bottom left with its keys written above it.</summary>
+    public static void Stick(Transform canvas, string horizontal, string vertical, string keys)
     {
         Joystick stick = Node(canvas, "Stick", BottomLeft, new Vector2(40f, -40f), new Vector2(220f, 220f)).AddComponent<Joystick>();
         stick.HorizontalAxisName = horizontal;
         stick.VerticalAxisName = vertical;
+        Label(canvas, "StickKeys", keys, 22f, BottomLeft, new Vector2(40f, -268f), new Vector2(420f, 30f), TextAlignment.MiddleLeft);
     }
+
+    private static void GoatButton(GameManager gm, Transform canvas, Vector2? position = null) =>
+        Button(canvas, GoatLabel, BottomRight, position ?? new Vector2(-40f, -180f), formButton, () => gm.Transformation(0), Key.G);
 
     private static HoldButton Hold(Transform canvas, string label, Vector2 anchor, Vector2 position, string axis, float value, Key key)
     {

@@ -15,8 +15,12 @@ public static class PlayerForms
     public static void Build(GameManager gm, Vector3 start)
     {
         GameObject goatCamera = gm.cameras[0] ?? throw new SceneDataException("the forms need the goat's camera in the controller's first camera slot");
-        // Back from a vehicle the goat faces the vehicle's heading: its camera starts behind it.
-        goatCamera.AddComponent<ChaseCamera>().KeepBehind = false;
+        // Back from a vehicle the goat faces the vehicle's heading: its camera starts behind it, and swings behind
+        // it again after a moment without camera input.
+        ChaseCamera chase = goatCamera.AddComponent<ChaseCamera>();
+        chase.KeepBehind = false;
+        chase.RecenterDelay = 1.5f;
+        chase.SwingRate = 1.5f;
 
         var (car, carCamera, flames) = CarForm.Build(start);
         var (dragon, dragonCamera, trails) = DragonForm.Build(start);

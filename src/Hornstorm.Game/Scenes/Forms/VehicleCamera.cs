@@ -2,6 +2,7 @@ using System.Numerics;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Packages.CameraRig;
 using Hornstorm.Game.LevelPlay.Forms;
+using Hornstorm.Game.Scenes;
 
 namespace Hornstorm.Game.Scenes.Forms;
 
@@ -21,6 +22,7 @@ public static class VehicleCamera
         orbit.YawSpeed = 0f;
         orbit.PitchSpeed = 0f;
         orbit.Damping = 6f;
+        orbit.CollisionMask = GameLayers.CameraBlockers;
         cam.AddComponent<ChaseCamera>();
         cam.Transform.Position = follow.Position + new Vector3(0f, targetHeight + distance * 0.3f, -distance);
         cam.SetActive(false);

@@ -50,6 +50,13 @@ public static class GameplayScene
         gm.onHitImapct = AudioRig.Source(gm.Transform, "HitImpactSound", clips.Get(ClipNames.Impact), loop: false, volume: 0.8f);
     }
 
+    private static void KeepInCity(GameObject form)
+    {
+        StayInCity guard = form.AddComponent<StayInCity>();
+        guard.HalfSize = CityLayout.GroundHalf;
+        guard.NearestStreet = CityLayout.NearestStreetPoint;
+    }
+
     public static void Build(World world)
     {
         LevelDataSO levels = LevelListLoader.Load(world.Service<GameplaySettings>().LevelListPath);
@@ -72,6 +79,7 @@ public static class GameplayScene
         gm.players[0] = goat;
         gm.cameras[0] = goatCamera;
         PlayerForms.Build(gm, layout.PlayerStart);
+        foreach (GameObject? form in gm.players) if (form != null) KeepInCity(form);
         if (gm.players[1] is { } car) car.AddComponent<ItemCollion_Script>().player = goat;
         CombatFeedback(gm);
         Interactables.Place(layout.PlayerStart);

@@ -49,29 +49,29 @@ public static class GameplayScreens
 
         Image score = Panel(hud, "ScoreBoard", PanelColor, TopLeft, new Vector2(16f, BannerStrip + 16f), new Vector2(260f, 64f));
         Label(score.Transform, "PointsCaption", "POINTS", 16f, TopLeft, new Vector2(12f, 4f), new Vector2(120f, 20f), TextAlignment.MiddleLeft, 0xF2B134FF);
-        gm.pointsText = Label(score.Transform, "Points", "", 30f, TopLeft, new Vector2(12f, 24f), new Vector2(236f, 36f), TextAlignment.MiddleLeft);
         gm.scoreBoard = score.GameObject;
 
-        Image board = Panel(hud, "CashBoard", PanelColor, TopLeft, new Vector2(16f, BannerStrip + 16f), new Vector2(260f, 64f));
-        Label(board.Transform, "CashCaption", "CASH", 16f, TopLeft, new Vector2(12f, 4f), new Vector2(120f, 20f), TextAlignment.MiddleLeft, 0x8BC34AFF);
-        gm.cashCollectText = Label(board.Transform, "Cash", "0", 30f, TopLeft, new Vector2(12f, 24f), new Vector2(236f, 36f), TextAlignment.MiddleLeft);
+        // The free mode's board: the score on the left (the counter below sits on it), the cash on the right.
+        Image board = Panel(hud, "CashBoard", PanelColor, TopLeft, new Vector2(16f, BannerStrip + 16f), new Vector2(420f, 64f));
+        Label(board.Transform, "CashCaption", "CASH", 16f, TopLeft, new Vector2(276f, 4f), new Vector2(120f, 20f), TextAlignment.MiddleLeft, 0x8BC34AFF);
+        gm.cashCollectText = Label(board.Transform, "Cash", "0", 30f, TopLeft, new Vector2(276f, 24f), new Vector2(136f, 36f), TextAlignment.MiddleLeft);
         gm.cashBoard = board.GameObject;
         board.GameObject.SetActive(false);
+
+        // One counter for both modes, drawn over whichever board is up: "120 / 500" or "SCORE: 120".
+        gm.pointsText = Label(hud, "Points", "", 30f, TopLeft, new Vector2(28f, BannerStrip + 40f), new Vector2(256f, 36f), TextAlignment.MiddleLeft);
 
         Label(hud, "HealthCaption", "HEALTH", 16f, TopLeft, new Vector2(16f, BannerStrip + 88f), new Vector2(120f, 20f), TextAlignment.MiddleLeft);
         gm.healthFill = Bar(hud, "Health", TopLeft, new Vector2(16f, BannerStrip + 110f), new Vector2(260f, 22f), 0x00000090, 0xE53935FF);
 
-        Button(hud, "Pause", TopRight, new Vector2(-16f, BannerStrip + 16f), new Vector2(130f, 52f), gm.Pause, Key.Escape);
+        Button(hud, "Pause", TopRight, new Vector2(-16f, BannerStrip + 16f), new Vector2(170f, 52f), gm.Pause, Key.Escape);
     }
 
     private static void GoatControls(GameManager gm)
     {
         GameObject canvas = Canvas("GoatControls", 1);
         Transform t = canvas.Transform;
-        GameObject stick = Node(t, "Stick", BottomLeft, new Vector2(40f, -40f), new Vector2(220f, 220f));
-        Joystick joy = stick.AddComponent<Joystick>();
-        joy.HorizontalAxisName = "Horizontal";
-        joy.VerticalAxisName = "Vertical";
+        FormControls.Stick(t, "Horizontal", "Vertical", FormControls.WalkKeys);
         GameObject jump = Node(t, "Jump", BottomRight, new Vector2(-40f, -40f), new Vector2(120f, 120f));
         jump.AddComponent<Image>().Color = 0xFFFFFF60;
         HoldButton hold = jump.AddComponent<HoldButton>();

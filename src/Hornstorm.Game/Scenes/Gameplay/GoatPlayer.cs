@@ -54,6 +54,7 @@ public static class GoatPlayer
         OrbitCamera orbit = cam.AddComponent<OrbitCamera>();
         orbit.Follow = goat.Transform;
         orbit.Distance = 9f;
+        orbit.CollisionMask = GameLayers.CameraBlockers;
         cam.Transform.Position = start + new Vector3(0f, 4f, -9f);
         input.CameraTransform = cam.Transform;
 

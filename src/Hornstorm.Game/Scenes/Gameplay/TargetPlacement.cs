@@ -43,7 +43,7 @@ public static class TargetPlacement
     public static float RadiusOf(TargetKind kind) => kind switch
     {
         TargetKind.ParkedCar => 2.3f,
-        TargetKind.Drone => 1.1f,
+        TargetKind.Drone or TargetKind.Bench => 1.1f,
         TargetKind.Robot or TargetKind.VendingMachine or TargetKind.Crate => 0.85f,
         _ => 0.6f,
     };

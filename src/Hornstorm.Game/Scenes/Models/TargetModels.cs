@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Packages.Minimap;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.Rendering;
 using static Hornstorm.Game.Scenes.Models.ModelKit;
@@ -11,7 +12,9 @@ namespace Hornstorm.Game.Scenes.Models;
 /// <summary>
 /// The destructible targets as templates of primitive models: each carries an <see cref="EnemyWrapper"/> whose death
 /// event is bound to its death handling, one collider and a body on its root (so a power attack pushes the body that is
-/// already there instead of adding one), and the health, points and damages of its kind.
+/// already there instead of adding one), and the health, points and damages of its kind. Every target flashes when
+/// hit and shows a health bar: robots always near the camera, the rest once hit. Breakable things wear bright paint;
+/// the city's scenery that cannot break (lamp posts, bollards, trees) stays in dull colours.
 /// </summary>
 public static class TargetModels
 {
@@ -25,6 +28,8 @@ public static class TargetModels
     public static readonly Template Crate = new("Crate", BuildCrate);
     public static readonly Template Barrel = new("Barrel", BuildBarrel);
     public static readonly Template VendingMachine = new("VendingMachine", BuildVendingMachine);
+    public static readonly Template Bench = new("Bench", BuildBench);
+    public static readonly Template Bin = new("Bin", BuildBin);
 
     public static Template Of(TargetKind kind) => kind switch
     {
@@ -34,6 +39,8 @@ public static class TargetModels
         TargetKind.ParkedCar => ParkedCar,
         TargetKind.Crate => Crate,
         TargetKind.Barrel => Barrel,
+        TargetKind.Bench => Bench,
+        TargetKind.Bin => Bin,
         _ => VendingMachine,
     };
 
@@ -54,7 +61,7 @@ public static class TargetModels
         Part(t, "Visor", PrimitiveShape.Box, glow, new Vector3(0f, 2.18f, 0.26f), new Vector3(0.42f, 0.1f, 0.04f));
         Part(t, "Antenna", PrimitiveShape.Cylinder, dark, new Vector3(0f, 2.5f, 0f), new Vector3(0.05f, 0.15f, 0.05f));
         Solid(go, new Vector3(0f, 1.2f, 0f), new Vector3(1.5f, 2.4f, 0.8f), TargetStats.For(TargetKind.Robot));
-        Target(go, TargetKind.Robot, EffectModels.Explosion).healthFiller = TargetHealthBar.Build(go, 3f);
+        Target(go, TargetKind.Robot, EffectModels.Explosion, barHeight: 3f, barAlways: true);
         return go;
     }
 
@@ -77,7 +84,7 @@ public static class TargetModels
         body.UseGravity = false;
         body.Drag = 1.5f;
         go.AddComponent<DroneHover>().rotors = rotors;
-        Target(go, TargetKind.Drone, EffectModels.Sparks);
+        Target(go, TargetKind.Drone, EffectModels.Sparks, barHeight: 1.2f);
         return go;
     }
 
@@ -93,7 +100,7 @@ public static class TargetModels
         Part(t, "ArmL", PrimitiveShape.Box, skin, new Vector3(-0.42f, 1.45f, 0.4f), new Vector3(0.18f, 0.18f, 0.8f));
         Part(t, "ArmR", PrimitiveShape.Box, skin, new Vector3(0.42f, 1.4f, 0.35f), new Vector3(0.18f, 0.18f, 0.75f), new Vector3(8f, 0f, 0f));
         Solid(go, new Vector3(0f, 0.95f, 0.1f), new Vector3(1f, 1.9f, 0.9f), TargetStats.For(TargetKind.Zombie));
-        Target(go, TargetKind.Zombie, null);
+        Target(go, TargetKind.Zombie, null, barHeight: 2.5f);
         return go;
     }
 
@@ -103,7 +110,7 @@ public static class TargetModels
         uint paint = carPaints[go.World.Random.Range(0, carPaints.Length)];
         CarModel.Body(go.Transform, Rgb(paint));
         Solid(go, new Vector3(0f, 0.8f, 0f), new Vector3(1.9f, 1.5f, 4.2f), TargetStats.For(TargetKind.ParkedCar));
-        Target(go, TargetKind.ParkedCar, EffectModels.Explosion);
+        Target(go, TargetKind.ParkedCar, EffectModels.Explosion, barHeight: 2.4f);
         return go;
     }
 
@@ -113,7 +120,7 @@ public static class TargetModels
         Part(go.Transform, "Crate", PrimitiveShape.Box, Rgb(0xB5835A), new Vector3(0f, 0.6f, 0f), new Vector3(1.2f));
         Part(go.Transform, "Band", PrimitiveShape.Box, Rgb(0x6D4C41), new Vector3(0f, 0.6f, 0f), new Vector3(1.22f, 0.15f, 1.22f));
         Solid(go, new Vector3(0f, 0.6f, 0f), new Vector3(1.2f), TargetStats.For(TargetKind.Crate));
-        Target(go, TargetKind.Crate, EffectModels.Sparks);
+        Target(go, TargetKind.Crate, EffectModels.Sparks, barHeight: 1.8f);
         return go;
     }
 
@@ -123,7 +130,7 @@ public static class TargetModels
         Part(go.Transform, "Drum", PrimitiveShape.Cylinder, Rgb(0xD32F2F), new Vector3(0f, 0.6f, 0f), new Vector3(0.75f, 0.6f, 0.75f));
         Part(go.Transform, "Stripe", PrimitiveShape.Cylinder, Rgb(0xFFD600), new Vector3(0f, 0.75f, 0f), new Vector3(0.77f, 0.08f, 0.77f));
         Solid(go, new Vector3(0f, 0.6f, 0f), new Vector3(0.75f, 1.2f, 0.75f), TargetStats.For(TargetKind.Barrel));
-        Target(go, TargetKind.Barrel, EffectModels.Explosion);
+        Target(go, TargetKind.Barrel, EffectModels.Explosion, barHeight: 1.8f);
         return go;
     }
 
@@ -135,9 +142,42 @@ public static class TargetModels
         Part(t, "Window", PrimitiveShape.Box, Rgb(0xB3E5FC), new Vector3(-0.12f, 1.2f, 0.41f), new Vector3(0.6f, 1.2f, 0.02f));
         Part(t, "Slot", PrimitiveShape.Box, Rgb(0x212121), new Vector3(0f, 0.3f, 0.41f), new Vector3(0.7f, 0.15f, 0.02f));
         Solid(go, new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 0.8f), TargetStats.For(TargetKind.VendingMachine));
-        Target(go, TargetKind.VendingMachine, EffectModels.Sparks);
+        Target(go, TargetKind.VendingMachine, EffectModels.Sparks, barHeight: 2.6f);
         return go;
     }
+
+    private static GameObject BuildBench()
+    {
+        GameObject go = Root("Bench", GameLayers.Props, "Props");
+        Transform t = go.Transform;
+        Rgba wood = Rgb(0xE07B39), iron = Rgb(0x263238);
+        Part(t, "Seat", PrimitiveShape.Box, wood, new Vector3(0f, 0.5f, 0f), new Vector3(2f, 0.12f, 0.6f));
+        Part(t, "Back", PrimitiveShape.Box, wood, new Vector3(0f, 0.85f, -0.27f), new Vector3(2f, 0.5f, 0.08f));
+        Part(t, "Legs", PrimitiveShape.Box, iron, new Vector3(0f, 0.22f, 0f), new Vector3(1.8f, 0.44f, 0.5f));
+        Solid(go, new Vector3(0f, 0.55f, 0f), new Vector3(2f, 1.1f, 0.6f), TargetStats.For(TargetKind.Bench));
+        Target(go, TargetKind.Bench, EffectModels.Sparks, barHeight: 1.6f);
+        return go;
+    }
+
+    private static GameObject BuildBin()
+    {
+        GameObject go = Root("Bin", GameLayers.Props, "Props");
+        Part(go.Transform, "Can", PrimitiveShape.Cylinder, Rgb(0x43A047), new Vector3(0f, 0.5f, 0f), new Vector3(0.6f, 0.5f, 0.6f));
+        Part(go.Transform, "Lid", PrimitiveShape.Cylinder, Rgb(0xFFD600), new Vector3(0f, 1.02f, 0f), new Vector3(0.66f, 0.04f, 0.66f));
+        Solid(go, new Vector3(0f, 0.5f, 0f), new Vector3(0.6f, 1f, 0.6f), TargetStats.For(TargetKind.Bin));
+        Target(go, TargetKind.Bin, EffectModels.Sparks, barHeight: 1.6f);
+        return go;
+    }
+
+    /// <summary>The minimap dot of the kinds worth hunting (the props are too many to show).</summary>
+    private static uint? BlipColour(TargetKind kind) => kind switch
+    {
+        TargetKind.Robot => 0xFF5252FF,
+        TargetKind.Drone => 0xFFB74DFF,
+        TargetKind.Zombie => 0x9CCC65FF,
+        TargetKind.ParkedCar => 0x64B5F6FF,
+        _ => null,
+    };
 
     private static GameObject Root(string name, int layer, string tag) => new(name) { Layer = layer, Tag = tag };
 
@@ -149,7 +189,7 @@ public static class TargetModels
         go.AddComponent<Rigidbody>().Mass = stats.Mass;
     }
 
-    private static EnemyWrapper Target(GameObject go, TargetKind kind, Template? effect)
+    private static EnemyWrapper Target(GameObject go, TargetKind kind, Template? effect, float barHeight, bool barAlways = false)
     {
         TargetStats s = TargetStats.For(kind);
         EnemyWrapper w = go.AddComponent<EnemyWrapper>();
@@ -162,6 +202,13 @@ public static class TargetModels
         w.humanoid = s.Humanoid;
         w.destroyParticle = effect;
         w.onDeath.AddBound(w.OnDeath);
+        w.healthFiller = TargetHealthBar.Build(go, barHeight, onceHit: !barAlways);
+        go.AddComponent<HitFlash>();
+        DeathFeedback fall = go.AddComponent<DeathFeedback>();
+        fall.pointsHeight = barHeight;
+        fall.topples = s.Humanoid;
+        w.onDeath.AddBound(fall.Play);
+        if (BlipColour(kind) is { } colour) go.AddComponent<MinimapBlip>().Color = colour;
         return w;
     }
 }

@@ -1,4 +1,5 @@
 using Hornstorm.Platform.Core;
+using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Platform.Packages.Minimap;
 
@@ -16,6 +17,16 @@ public sealed class Minimap : Behaviour
 
     /// <summary>Ground footprints drawn on the map (x, z, width, depth), set by the scene.</summary>
     public List<(float X, float Z, float W, float D)> Footprints { get; } = new();
+
+    /// <summary>Top of the map in reference pixels: under the pause button, which sits below the banner strip.</summary>
+    public const float TopPixels = 140f;
+
+    /// <summary>Where the map is drawn, in screen pixels: the top-right corner under the pause button.</summary>
+    public Rect ScreenRect(int screenWidth, float scale)
+    {
+        float size = SizePixels * scale;
+        return new Rect(screenWidth - 16f * scale - size, TopPixels * scale, size, size);
+    }
 
     protected internal override void OnEnable() => World.System<MinimapRegistry>().Add(this);
 

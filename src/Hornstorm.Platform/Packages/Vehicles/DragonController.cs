@@ -1,9 +1,10 @@
 namespace Hornstorm.Platform.Packages.Vehicles;
 
 /// <summary>
-/// The dragon's flight: <see cref="TurnAxis"/> turns (right positive), <see cref="ForwardAxis"/> flies forward
-/// (positive) or back along the heading, "Vertical" climbs (positive) or descends. With no input it hovers where it is. Settings and behaviour
-/// are those of <see cref="HoverFlightController"/>.
+/// The dragon's flight: <see cref="ForwardAxis"/> flies forward (positive) or back along the heading,
+/// <see cref="TurnAxis"/> turns (right positive), <see cref="ClimbAxis"/> climbs (positive) or dives, the same way
+/// round as the helicopter. With no input it hovers where it is. Settings and behaviour are those of
+/// <see cref="HoverFlightController"/>.
 /// </summary>
 public sealed class DragonController : HoverFlightController
 {
@@ -23,13 +24,16 @@ public sealed class DragonController : HoverFlightController
     public string TurnAxis { get; set; } = "Mouse X";
 
     /// <summary>The named axis that flies the dragon along its heading.</summary>
-    public string ForwardAxis { get; set; } = "Mouse Y";
+    public string ForwardAxis { get; set; } = "Vertical";
+
+    /// <summary>The named axis that climbs or dives; a game may give it its own axis with keys and pads.</summary>
+    public string ClimbAxis { get; set; } = "Mouse Y";
 
     protected override void ReadControls(out float forward, out float strafe, out float climb, out float turn)
     {
         forward = Input.GetAxis(ForwardAxis);
         strafe = 0f;
-        climb = Input.GetAxis("Vertical");
+        climb = Input.GetAxis(ClimbAxis);
         turn = Input.GetAxis(TurnAxis);
     }
 }

@@ -4,7 +4,7 @@ using Hornstorm.Platform.Core;
 namespace Hornstorm.Platform.Packages.Vehicles;
 
 /// <summary>
-/// The helicopter's flight: "Lift" climbs (positive) or descends, "Vertical" flies forward or back, "Horizontal"
+/// The helicopter's flight: "Lift" climbs (positive) or descends, "Vertical" flies forward or back, "Strafe"
 /// sideways (right positive), "Yaw" turns (right positive). A child named "Rotor" spins about its local up axis,
 /// faster with more lift; <see cref="HoverFlightController.FlightSound"/> is the engine loop.
 /// </summary>
@@ -42,6 +42,7 @@ public sealed class HelicopterController : HoverFlightController
         // Only on-screen controls give these: hidden, they read 0 without an unknown-axis line.
         Input.Axes.Declare("Lift");
         Input.Axes.Declare("Yaw");
+        Input.Axes.Declare("Strafe");
         rotor = Transform.Find("Rotor");
         RotorSpeed = RotorIdleSpeed;
     }
@@ -49,7 +50,7 @@ public sealed class HelicopterController : HoverFlightController
     protected override void ReadControls(out float forward, out float strafe, out float climb, out float turn)
     {
         forward = Input.GetAxis("Vertical");
-        strafe = Input.GetAxis("Horizontal");
+        strafe = Input.GetAxis("Strafe");
         climb = Input.GetAxis("Lift");
         turn = Input.GetAxis("Yaw");
     }

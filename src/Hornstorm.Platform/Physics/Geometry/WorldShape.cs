@@ -48,6 +48,16 @@ internal struct WorldShape
         P1 = p1,
     };
 
+    /// <summary>The shape grown by <paramref name="margin"/> on every side: exact for spheres and capsules, a larger box
+    /// (sharp corners, not rounded) for boxes.</summary>
+    public readonly WorldShape Inflated(float margin)
+    {
+        var shape = this;
+        shape.Radius += margin;
+        shape.HalfExtents += new Vector3(margin);
+        return shape;
+    }
+
     private void SetAxes(Quaternion rotation)
     {
         rotation = Quaternion.Normalize(rotation);

@@ -82,6 +82,53 @@ internal sealed partial class PhysicsScene
         return true;
     }
 
+    /// <summary>
+    /// The first collider on the masked layers that a sphere of <paramref name="radius"/> moving from
+    /// <paramref name="origin"/> along <paramref name="direction"/> touches within <paramref name="maxDistance"/> (finite).
+    /// The distance is how far the centre travels; colliders the sphere starts in are not hit. Boxes are met as boxes
+    /// grown by the radius, so near a box's edges the hit may come up to 0.73 radius early (the safe side for a camera).
+    /// </summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers, out RayHitData hit)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (!(length > 1e-12f) || !(radius >= 0f) || !(maxDistance >= 0f) || !float.IsFinite(maxDistance + radius) ||
+            !float.IsFinite(origin.X + origin.Y + origin.Z))
+        {
+            return false;
+        }
+        direction /= length;
+        var end = origin + direction * maxDistance;
+        var swept = new Aabb(Vector3.Min(origin, end) - new Vector3(radius), Vector3.Max(origin, end) + new Vector3(radius));
+        queryCandidates.Clear();
+        grid.Query(swept, queryCandidates);
+        hit.Collider = -1;
+        hit.Distance = maxDistance;
+        for (var i = 0; i < queryCandidates.Count; i++)
+        {
+            var id = queryCandidates[i];
+            ref var collider = ref colliders[id];
+            if (!Accepts(collider, layerMask, includeTriggers) ||
+                !RayTests.Cast(collider.Shape.Inflated(radius), origin, direction, hit.Distance, out var distance, out var normal))
+            {
+                continue;
+            }
+            if (hit.Collider >= 0 && (distance > hit.Distance || (distance == hit.Distance && id > hit.Collider)))
+            {
+                continue;
+            }
+            hit.Collider = id;
+            hit.Distance = distance;
+            hit.Normal = normal;
+        }
+        if (hit.Collider < 0)
+        {
+            return false;
+        }
+        hit.Point = origin + direction * hit.Distance - hit.Normal * radius;
+        return true;
+    }
+
     private void TestRay(int id, Vector3 origin, Vector3 direction, int layerMask, bool includeTriggers, ref RayHitData hit)
     {
         ref var collider = ref colliders[id];

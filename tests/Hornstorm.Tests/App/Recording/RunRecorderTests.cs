@@ -88,4 +88,29 @@ public class RunRecorderTests
         }
         Assert.Equal(["2 down W", "3 pointer 10 10", "3 down MouseLeft", "4 pointer 30 12", "6 up W", "6 up MouseLeft", "7 down MouseRight"], Lines(path));
     }
+
+    [Fact]
+    public void A_key_tapped_within_one_frame_is_recorded_as_a_press_and_a_release()
+    {
+        using var dir = new TempFolder();
+        string path = Path.Combine(dir.Path, "run.txt");
+        using (var r = new RunRecorder())
+        {
+            r.AddFile(path, 1 << 20, out _);
+            var device = new DeviceInputRecorder(r);
+            var f = new InputFrame();
+            void Frame(double t, Action<InputFrame> set)
+            {
+                r.Now = t;
+                f.Clear();
+                set(f);
+                device.See(f, true);
+            }
+            Frame(1, x => x.MarkPressed(Key.Space));                             // down and up between two polls
+            Frame(2, x => { });
+            Frame(3, x => x.SetKey(Key.E, true));
+            Frame(4, x => { x.SetKey(Key.E, true); x.MarkPressed(Key.E); });    // released and pressed again
+        }
+        Assert.Equal(["1 down Space", "1 up Space", "3 down E", "4 up E", "4 down E"], Lines(path));
+    }
 }

@@ -17,6 +17,20 @@ public class LevelListTests
         }
     }
 
+    [Fact]
+    public void Every_shipped_objective_names_its_points_goal_as_what_wins()
+    {
+        LevelDataSO list = LevelListLoader.Load(LevelListLoader.DefaultPath);
+        foreach (LevelData level in list.levelsPointBase)
+        {
+            string goal = level.points.ToString(System.Globalization.CultureInfo.InvariantCulture) + " points";
+            Assert.Contains(goal, level.objectiveText);
+            // Only points end a level: no sentence promises a number of kills.
+            string kills = level.enemiesToKill.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Assert.DoesNotMatch($@"\b{kills}\b(?! points)", level.objectiveText.Replace(goal, ""));
+        }
+    }
+
     [Theory]
     [InlineData("", "malformed JSON")]
     [InlineData("{", "malformed JSON")]

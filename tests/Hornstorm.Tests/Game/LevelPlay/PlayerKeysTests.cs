@@ -19,13 +19,17 @@ public class PlayerKeysTests
 
     [Theory]
     [InlineData(Key.LeftShift, "Run", 1f)]
-    [InlineData(Key.LeftShift, PlayerKeys.DragonForward, 1f)]
     [InlineData(Key.D, PlayerKeys.DragonTurn, 1f)]
     [InlineData(Key.A, PlayerKeys.DragonTurn, -1f)]
+    [InlineData(Key.D, PlayerKeys.HelicopterTurn, 1f)]
+    [InlineData(Key.A, PlayerKeys.HelicopterTurn, -1f)]
+    [InlineData(Key.E, PlayerKeys.Climb, 1f)]
+    [InlineData(Key.Q, PlayerKeys.Climb, -1f)]
+    [InlineData(Key.D, "Strafe", 0f)]
     [InlineData(Key.D, "Mouse X", 0f)]
     [InlineData(Key.LeftShift, "Mouse Y", 0f)]
     [InlineData(Key.W, "Vertical", 1f)]
-    [InlineData(Key.W, PlayerKeys.DragonForward, 0f)]
+    [InlineData(Key.E, "Mouse Y", 0f)]
     public void Keys_reach_the_forms_axes_and_leave_the_look_axes_alone(Key key, string axis, float expected)
     {
         (World w, ScriptedInputSource input, _) = Playing();

@@ -41,4 +41,18 @@ public class CityLayoutTests
         Assert.Equal(CityLayout.Generate(7).Buildings, CityLayout.Generate(7).Buildings);
         Assert.NotEqual(CityLayout.Generate(7).Buildings, CityLayout.Generate(8).Buildings);
     }
+
+    [Theory]
+    [InlineData(-280f, 5f, -285f, -280f, -320f)] // inside a block: onto the nearer street line only
+    [InlineData(-275f, 0f, -245f, -275f, -240f)]
+    [InlineData(3f, -40f, 2f, 3f, 0f)]           // under the ground: back up to street level
+    [InlineData(900f, 60f, 10f, 320f, 10f)]     // past the edge: onto the edge street
+    [InlineData(-700f, 0f, -700f, -320f, -320f)]
+    [InlineData(float.NaN, 0f, 7f, 0f, 7f)]
+    public void Nearest_street_point_is_on_a_street_at_ground_level(float x, float y, float z, float ex, float ez)
+    {
+        Vector3 p = CityLayout.NearestStreetPoint(new Vector3(x, y, z));
+        Assert.Equal(new Vector3(ex, 0f, ez), p);
+        Assert.True(CityLayout.OnStreet(p.X, p.Z));
+    }
 }

@@ -68,6 +68,55 @@ public class GameplaySceneTests
     }
 
     [Fact]
+    public void Pausing_over_the_objective_covers_it_and_resume_brings_it_back_without_the_controls()
+    {
+        World w = Start("Gameplay");
+        GameManager gm = GameManager.instance!;
+        w.Advance(0.5f);
+        Assert.True(Click(w, "Pause"));
+        w.Tick(1f / 60f);
+        Assert.False(gm.objectivePanel!.ActiveSelf);
+        Assert.True(gm.pauseScreen!.ActiveSelf);
+
+        Assert.True(Click(w, "Resume"));
+        w.Tick(1f / 60f);
+        Assert.True(gm.objectivePanel.ActiveSelf);
+        Assert.False(gm.pauseScreen.ActiveSelf);
+        Assert.False(gm.robotCanvas!.ActiveSelf);
+
+        // Play then starts as usual, and a later pause and resume bring the controls back.
+        Assert.True(Click(w, "OK"));
+        w.Advance(0.2f);
+        Click(w, "Pause");
+        Click(w, "Resume");
+        Assert.False(gm.objectivePanel.ActiveSelf);
+        Assert.True(gm.robotCanvas.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, "0 / 100", "40 / 100")]
+    [InlineData(1, "SCORE: 0", "SCORE: 40")]
+    public void The_points_counter_is_on_screen_in_both_modes(int mode, string atStart, string afterPoints)
+    {
+        World w = Worlds.New();
+        w.SavedProgress.SetInt(ProgressKeys.CurrentModeNo, mode);
+        w.Scenes.Registry = GameScenes.Create();
+        w.Scenes.LoadNow("Gameplay");
+        w.Tick(1f / 60f);
+        GameManager gm = GameManager.instance!;
+        Click(w, "OK");
+        w.Tick(1f / 60f);
+        Assert.Equal(atStart, gm.pointsText!.Value);
+
+        gm.AddPoints(40);
+        Assert.True(gm.pointsText.GameObject.ActiveInHierarchy, "the counter is hidden");
+        Assert.Equal(afterPoints, gm.pointsText.Value);
+        Assert.Equal(mode == 0, gm.scoreBoard!.ActiveInHierarchy);
+        Assert.Equal(mode != 0, gm.cashBoard!.ActiveInHierarchy);
+        Assert.Equal(mode != 0, gm.cashCollectText!.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_broken_level_file_stops_the_scene_build_with_one_clear_line()
     {
         string path = Path.Combine(Path.GetTempPath(), $"levels-{Guid.NewGuid():N}.json");

@@ -3,6 +3,7 @@ using Hornstorm.Game.Audio;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Game.Scenes;
+using Hornstorm.Game.Scenes.Forms;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Packages;
@@ -123,7 +124,7 @@ public class PlayerFormsSceneTests
         Assert.True(Click(w, "Heli"));
         w.Advance(0.8f);
         Assert.True(heli.ActiveSelf);
-        Assert.NotNull(w.GetSystem<UiSystem>()!.FindActive<HoldButton>("Turn L"));
+        Assert.NotNull(w.GetSystem<UiSystem>()!.FindActive<HoldButton>("Slide L"));
         float hover = heli.Transform.Position.Y;
         Quaternion rotor = heli.Transform.Find("Rotor")!.LocalRotation;
         Hold(w, keys, Key.E, 1.5f);
@@ -132,7 +133,7 @@ public class PlayerFormsSceneTests
         Assert.True(Click(w, "Goat"));
         w.Advance(0.8f);
         Assert.True(gm.fallDetector!.ActiveSelf);
-        Assert.Null(w.GetSystem<UiSystem>()!.FindActive<HoldButton>("Turn L"));
+        Assert.Null(w.GetSystem<UiSystem>()!.FindActive<HoldButton>("Slide L"));
         float dropped = goat.Transform.Position.Y;
         Assert.True(dropped > 4f);
         w.Advance(3f);
@@ -143,16 +144,43 @@ public class PlayerFormsSceneTests
         w.Tick(1f / 60f);
         Assert.True(gm.flyCanvas!.ActiveSelf);
         float start = dragon.Transform.Position.Y;
-        keys.Press(Key.W);
+        keys.Press(Key.E);
         w.Advance(1f);
         Assert.All(gm.flyingParticles, e => Assert.True(e.IsPlaying));
         Assert.True(dragon.Transform.Position.Y > start + 2f);
-        keys.Release(Key.W);
+        keys.Release(Key.E);
         w.Tick(1f / 60f);
         Assert.All(gm.flyingParticles, e => Assert.False(e.IsPlaying));
         Assert.True(Click(w, "Goat"));
         w.Advance(0.8f);
         Assert.Equal(MyPlayerState.Walk, gm.playerState);
         Assert.True(goat.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Both_flying_forms_fly_on_the_same_keys_and_show_them(int form)
+    {
+        var (w, gm, keys) = Playing();
+        GameObject flyer = gm.players[form]!;
+        gm.Transformation(form);
+        w.Advance(1f);
+        Text hint = w.AllObjects().Where(o => o.Name == "StickKeys" && o.ActiveInHierarchy).Select(o => o.GetComponent<Text>()!).Single();
+        Assert.Equal(FormControls.FlightKeys, hint.Value);
+
+        // W flies forward along the heading, D turns right, E climbs, Q dives.
+        Vector3 at = flyer.Transform.Position, ahead = flyer.Transform.Forward;
+        Hold(w, keys, Key.W, 1.5f);
+        Assert.True(Vector3.Dot(flyer.Transform.Position - at, ahead) > 5f, "W does not fly forward");
+        float heading = Mathf.ToEuler(flyer.Transform.Rotation).Y;
+        Hold(w, keys, Key.D, 0.5f);
+        Assert.True(Mathf.DeltaAngle(heading, Mathf.ToEuler(flyer.Transform.Rotation).Y) > 15f, "D does not turn right");
+        float height = flyer.Transform.Position.Y;
+        Hold(w, keys, Key.E, 1f);
+        Assert.True(flyer.Transform.Position.Y > height + 2f, "E does not climb");
+        height = flyer.Transform.Position.Y;
+        Hold(w, keys, Key.Q, 1.5f);
+        Assert.True(flyer.Transform.Position.Y < height - 2f, $"Q does not dive: from {height} to {flyer.Transform.Position.Y}");
     }
 }

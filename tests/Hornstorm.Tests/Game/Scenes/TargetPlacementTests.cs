@@ -29,7 +29,9 @@ public class TargetPlacementTests
         Assert.True(PointsOf(plan) >= 3 * highestGoal, $"{PointsOf(plan)} points in {plan.Count} targets");
         int nearStart = PointsOf(plan.Where(s => Vector3.Distance(s.Position, TargetPlacementTests.city.PlayerStart) < 90f));
         Assert.True(nearStart >= 1000, $"{nearStart} points within 90 units of the start");
-        foreach (TargetKind kind in Enum.GetValues<TargetKind>()) Assert.Contains(plan, s => s.Kind == kind);
+        // Every kind stands somewhere: placed by the plan, or as the kerb prop it is.
+        var kerb = city.Props.Select(p => PropModels.TargetOf(p.Kind)).OfType<TargetKind>().ToHashSet();
+        foreach (TargetKind kind in Enum.GetValues<TargetKind>()) Assert.True(kerb.Contains(kind) || plan.Any(s => s.Kind == kind), $"no {kind} in the city");
     }
 
     [Fact]

@@ -152,6 +152,32 @@ public class InputSystemTests
         Assert.True(w.Input.GetKeyUp(Key.Escape) && w.Input.GetMouseButtonUp(0));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_and_release_between_two_slow_frames_is_one_press(bool heldBefore)
+    {
+        (World w, ScriptedInputSource input) = Scripted();
+        var probe = new GameObject(w, "probe").AddComponent<EdgeProbe>();
+        if (heldBefore) input.Press(Key.Space);
+        w.Tick(0.05f);
+        int before = probe.UpdateDowns;
+
+        // A 20 fps frame with a tap inside it: up again (or, when held, released and pressed again) before the poll.
+        input.Release(Key.Space);
+        input.Press(Key.Space);
+        if (!heldBefore) input.Release(Key.Space);
+        w.Tick(0.05f);
+        Assert.Equal(before + 1, probe.UpdateDowns);
+        Assert.True(probe.FixedDowns >= 1);
+        Assert.Equal(!heldBefore, w.Input.GetKeyUp(Key.Space));
+        Assert.Equal(heldBefore, w.Input.GetKey(Key.Space));
+
+        w.Tick(0.05f);
+        Assert.Equal(before + 1, probe.UpdateDowns);
+        Assert.False(w.Input.GetKeyDown(Key.Space) || w.Input.GetKeyUp(Key.Space));
+    }
+
     [Fact]
     public void A_world_without_a_source_or_system_has_no_input()
     {

@@ -239,4 +239,52 @@ public class QueryTests
         Assert.False(this.scene.Physics.Raycast(new Vector3(-5f, 0f, 0f), Vector3.Zero, out _));
         Assert.False(this.scene.Physics.Raycast(new Vector3(-5f, 0f, 0f), Vector3.UnitX, out _, maxDistance: -1f));
     }
+
+    public static TheoryData<string, Vector3, Vector3, float, float?> SphereCasts => new()
+    {
+        // Radius 0.5 cast; unit box at the origin, sphere r0.5 at (10,0,0), capsule r0.5 h2 at (20,0,0).
+        { "box face", new Vector3(-5f, 0f, 0f), Vector3.UnitX, 10f, 4f },
+        { "box passed beside, clear by a hair", new Vector3(-5f, 1.01f, 0f), Vector3.UnitX, 10f, null },
+        { "box grazed", new Vector3(-5f, 0.99f, 0f), Vector3.UnitX, 10f, 4f },
+        { "box out of reach", new Vector3(-5f, 0f, 0f), Vector3.UnitX, 3.9f, null },
+        { "sphere", new Vector3(10f, 5f, 0f), -Vector3.UnitY, 10f, 4f },
+        { "capsule side", new Vector3(25f, 0f, 0f), -Vector3.UnitX, 10f, 4f },
+        { "capsule cap", new Vector3(20f, 6f, 0f), -Vector3.UnitY, 10f, 4.5f },
+        { "starts inside the grown box", new Vector3(0.8f, 0f, 0f), Vector3.UnitY, 10f, null },
+        { "unnormalised direction", new Vector3(-5f, 0f, 0f), new Vector3(3f, 0f, 0f), 10f, 4f },
+        { "no direction", new Vector3(-5f, 0f, 0f), Vector3.Zero, 10f, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(SphereCasts))]
+    public void Sphere_cast_stops_where_the_sphere_first_touches(string _, Vector3 origin, Vector3 direction, float reach, float? distance)
+    {
+        Place<BoxCollider>(Vector3.Zero);
+        Place<SphereCollider>(new Vector3(10f, 0f, 0f));
+        Place<CapsuleCollider>(new Vector3(20f, 0f, 0f));
+        scene.Steps(1);
+
+        bool hit = scene.Physics.SphereCast(origin, 0.5f, direction, out RaycastHit h, reach);
+        Assert.Equal(distance.HasValue, hit);
+        if (distance is { } d)
+        {
+            Assert.Equal(d, h.Distance, 3);
+            // The touch point is on the shape's surface, one radius ahead of the centre.
+            Assert.Equal(0.5f, Vector3.Distance(h.Point, origin + Vector3.Normalize(direction) * h.Distance), 3);
+        }
+    }
+
+    [Fact]
+    public void Sphere_cast_takes_the_nearest_collider_on_the_masked_layers()
+    {
+        Place<BoxCollider>(new Vector3(5f, 0f, 0f), layer: 3);
+        BoxCollider far = Place<BoxCollider>(new Vector3(9f, 0f, 0f), layer: 4);
+        BoxCollider near = Place<BoxCollider>(new Vector3(7f, 0f, 0f), layer: 4);
+        scene.Steps(1);
+
+        Assert.True(scene.Physics.SphereCast(Vector3.Zero, 0.25f, Vector3.UnitX, out RaycastHit h, 20f, 1 << 4));
+        Assert.Same(near, h.Collider);
+        Assert.Equal(6.25f, h.Distance, 3);
+        Assert.NotSame(far, h.Collider);
+    }
 }

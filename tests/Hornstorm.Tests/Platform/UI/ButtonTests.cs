@@ -140,6 +140,33 @@ public class ButtonTests
     }
 
     [Fact]
+    public void A_key_tapped_within_one_frame_clicks_its_button_and_holds_its_hold_button_for_a_frame()
+    {
+        (UiFixture f, Button pause, List<string> clicks) = OneButton();
+        pause.KeyBinding = Key.Escape;
+        GameObject pad = f.Element(f.Canvas("pads"), "jump", 600, 400, 100, 100);
+        pad.AddComponent<Image>();
+        HoldButton jump = pad.AddComponent<HoldButton>();
+        jump.KeyBinding = Key.Space;
+        int presses = 0, releases = 0;
+        jump.OnPressed.AddListener(() => presses++);
+        jump.OnReleased.AddListener(() => releases++);
+        f.Build();
+
+        foreach (Key k in new[] { Key.Escape, Key.Space })
+        {
+            f.Input.Press(k);
+            f.Input.Release(k);
+        }
+        f.Frame();
+        Assert.Single(clicks);
+        Assert.Equal((1, 0), (presses, releases));
+        f.Frame();
+        Assert.Single(clicks);
+        Assert.Equal((1, 1), (presses, releases));
+    }
+
+    [Fact]
     public void Key_binding_clicks_once_per_press_only_while_active()
     {
         (UiFixture f, Button pause, List<string> clicks) = OneButton();

@@ -9,14 +9,14 @@ public class DragonControllerTests
     private static FlightScene<DragonController> Dragon(float height = 1f) => new(new Vector3(0f, height, 0f));
 
     [Fact]
-    public void Climbs_and_descends_on_vertical()
+    public void Climbs_and_dives_on_mouse_y()
     {
         var scene = Dragon();
-        scene.Axes["Vertical"] = 1f;
+        scene.Axes["Mouse Y"] = 1f;
         scene.Seconds(3f);
         var top = scene.Position.Y;
 
-        scene.Axes["Vertical"] = -1f;
+        scene.Axes["Mouse Y"] = -1f;
         scene.Seconds(2f);
 
         Assert.InRange(top, 15f, 25f);
@@ -29,8 +29,8 @@ public class DragonControllerTests
     {
         var scene = Dragon();
         scene.Controller.MaxHeight = 12f;
-        scene.Axes["Vertical"] = 1f;
         scene.Axes["Mouse Y"] = 1f;
+        scene.Axes["Vertical"] = 1f;
         var highest = 0f;
 
         for (var i = 0; i < 400; i++)
@@ -63,8 +63,8 @@ public class DragonControllerTests
         Assert.True(Vector3.Distance(new Vector3(0f, 10f, 0f), scene.Position) < 0.01f, $"at {scene.Position}");
 
         // After flying about, letting go brings it to a hover where it is.
-        scene.Axes["Mouse Y"] = 1f;
         scene.Axes["Vertical"] = 1f;
+        scene.Axes["Mouse Y"] = 1f;
         scene.Seconds(1f);
         scene.Axes.Clear();
         scene.Seconds(3f);
@@ -76,13 +76,13 @@ public class DragonControllerTests
     }
 
     [Fact]
-    public void Mouse_x_turns_and_mouse_y_flies_along_the_heading()
+    public void Mouse_x_turns_and_vertical_flies_along_the_heading()
     {
         var scene = Dragon(10f);
         scene.Axes["Mouse X"] = 1f;
         scene.Seconds(1f); // 90 degrees at the default rotation speed
         scene.Axes.Clear();
-        scene.Axes["Mouse Y"] = 1f;
+        scene.Axes["Vertical"] = 1f;
 
         scene.Seconds(3f);
 
@@ -96,7 +96,7 @@ public class DragonControllerTests
     public void Tilts_into_its_motion_and_levels_out()
     {
         var scene = Dragon(10f);
-        scene.Axes["Mouse Y"] = 1f;
+        scene.Axes["Vertical"] = 1f;
         scene.Seconds(3f);
 
         Assert.Equal(20f, scene.Controller.TiltPitch, 0.01f);

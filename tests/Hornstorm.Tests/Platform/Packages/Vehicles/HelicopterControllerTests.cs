@@ -42,7 +42,7 @@ public class HelicopterControllerTests
     [Theory]
     [InlineData("Vertical", 1f, 0f, 0f, 1f)]
     [InlineData("Vertical", -1f, 0f, 0f, -1f)]
-    [InlineData("Horizontal", 1f, 0f, 1f, 0f)]
+    [InlineData("Strafe", 1f, 0f, 1f, 0f)]
     [InlineData("Yaw", 1f, 70f, 0f, 0f)]
     public void Moves_and_turns_on_its_axes(string axis, float value, float heading, float dx, float dz)
     {

@@ -1,0 +1,45 @@
+using Hornstorm.Game.LevelPlay.Forms;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Packages.CameraRig;
+using Hornstorm.Tests.TestSupport;
+
+namespace Hornstorm.Tests.Game.LevelPlay;
+
+[Collection(InstanceSlotsCollection.Name)]
+public class ChaseCameraTests
+{
+    [Theory]
+    [InlineData(90f, 0f, 0.5f, 0f)]     // standing: not yet, the camera waits a moment
+    [InlineData(90f, 0f, 4f, 90f)]      // then swings behind the goat
+    [InlineData(-170f, 0f, 4f, -170f)]
+    [InlineData(30f, 4f, 4f, 30f)]      // walking on, roughly away from the camera: it follows round
+    [InlineData(90f, 4f, 4f, 0f)]       // walking across or toward the camera: it stays, or the walk would turn into a circle
+    [InlineData(170f, 4f, 4f, 0f)]
+    public void The_goat_camera_swings_behind_the_goat_after_a_moment_without_camera_input(float heading, float speed, float seconds, float expectedYaw)
+    {
+        World w = Worlds.New();
+        var goat = new GameObject("Goat");
+        var cam = new GameObject("GoatCamera");
+        OrbitCamera orbit = cam.AddComponent<OrbitCamera>();
+        orbit.Follow = goat.Transform;
+        ChaseCamera chase = cam.AddComponent<ChaseCamera>();
+        chase.KeepBehind = false;
+        chase.RecenterDelay = 1.5f;
+        chase.SwingRate = 3f;
+        w.Tick(1f / 60f);
+        goat.Transform.Rotation = Mathf.Euler(0f, heading, 0f);
+
+        goat.AddComponent<Walker>().Speed = speed;
+
+        w.Advance(seconds);
+        Assert.Equal(expectedYaw, orbit.Yaw, 0);
+    }
+
+    /// <summary>Walks its object along its heading.</summary>
+    private sealed class Walker : Behaviour
+    {
+        public float Speed;
+
+        protected internal override void Update() => Transform.Position += Transform.Forward * Speed * Time.DeltaTime;
+    }
+}
