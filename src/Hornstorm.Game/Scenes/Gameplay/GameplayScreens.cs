@@ -15,8 +15,9 @@ public static class GameplayScreens
 {
     private static readonly Vector2 wide = new(240f, 64f);
 
-    // The top row of the HUD sits below the banner strips (50 units tall), so no banner covers the pause button.
-    private const float BannerStrip = 60f;
+    // The top row of the HUD (16 units from its edge) sits just below the banner strips (50 units tall), so no banner
+    // covers the pause button, and the minimap still fits between the pause and fire buttons.
+    private const float BannerStrip = 38f;
 
     /// <summary>The win screen's button that watches an ad for bonus coins.</summary>
     public const string BonusLabel = "Bonus";

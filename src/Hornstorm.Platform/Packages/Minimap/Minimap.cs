@@ -19,7 +19,7 @@ public sealed class Minimap : Behaviour
     public List<(float X, float Z, float W, float D)> Footprints { get; } = new();
 
     /// <summary>Top of the map in reference pixels: under the pause button, which sits below the banner strip.</summary>
-    public const float TopPixels = 140f;
+    public const float TopPixels = 108f;
 
     /// <summary>Where the map is drawn, in screen pixels: the top-right corner under the pause button.</summary>
     public Rect ScreenRect(int screenWidth, float scale)

@@ -87,7 +87,7 @@ public class StartSceneTests
     }
 
     [Fact]
-    public void Through_the_menus_interstitials_the_level_starts_and_no_banner_covers_its_pause_button()
+    public void Through_the_menus_interstitials_the_level_starts_and_no_banner_or_minimap_covers_its_buttons()
     {
         World w = ToMenu(out SimulatedAdNetwork network);
         ClickWhenThere(w, network, "Play");
@@ -110,5 +110,10 @@ public class StartSceneTests
             }
         }
         Assert.True(network.IsBannerVisible(AdsControllerBuilder.BannerTopRight));
+        // The minimap still fits between the pause button and the fire button below it.
+        Rect map = GameManager.instance!.miniMap!.ScreenRect(w.ScreenWidth, UiScaler.ScaleFor(w));
+        Rect fire = w.FindIncludingInactive("Fire")!.GetComponent<HoldButton>()!.GetScreenRect();
+        Assert.False(Overlap(map, pauseRect), $"the minimap {map} covers the pause button {pauseRect}");
+        Assert.False(Overlap(map, fire), $"the minimap {map} covers the fire button {fire}");
     }
 }
