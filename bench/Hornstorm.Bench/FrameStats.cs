@@ -18,6 +18,8 @@ public sealed class FrameStats
 
     public double P99 => Percentile(0.99);
 
+    public int Count => frames;
+
     public double BytesPerFrame => frames == 0 ? 0 : (double)bytes / frames;
 
     public double Percentile(double p)

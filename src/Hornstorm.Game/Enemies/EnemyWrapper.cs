@@ -5,6 +5,7 @@ using Hornstorm.Platform.Animation;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Navigation;
+using Hornstorm.Platform.Packages.Characters;
 using Hornstorm.Platform.Packages.ThirdPerson;
 using Hornstorm.Platform.Physics;
 
@@ -37,7 +38,7 @@ public sealed class EnemyWrapper : AIDamage
         switch (type)
         {
             case AIType.Robot:
-                if (AIContoller.IsAlive) AIContoller.manager!.currentHumans -= 1;
+                if (AIContoller.IsAlive) AIContoller.manager!.ReleaseHuman(GameObject);
                 if (AudioHandler.IsAlive) AudioHandler.instance!.PlayVO();
                 SpawnEffect(highEffect);
                 GetComponent<ThirdPersonHealth>()?.ChangeHealth(0f);
@@ -47,10 +48,9 @@ public sealed class EnemyWrapper : AIDamage
                 SpawnEffect(lowEffect);
                 break;
             case AIType.Car:
-                // Without a population controller neither step happens.
                 if (AIContoller.IsAlive)
                 {
-                    AIContoller.manager!.currentVehicles -= 1;
+                    AIContoller.manager!.ReleaseVehicle(GameObject);
                     SpawnEffect(highEffect);
                 }
                 break;
@@ -68,19 +68,19 @@ public sealed class EnemyWrapper : AIDamage
     }
 
     /// <summary>
-    /// A citizen stops walking and drops where it stands; a step whose component the citizen lacks is skipped.
+    /// A citizen stops walking and drops where it stands as a ragdoll, bleeding and dropping cash. Steps that need a
+    /// component the citizen lacks are skipped. Only spawned citizens are taken off the count, and only once.
     /// </summary>
     private void FallAsCitizen(GameManager level)
     {
-        if (AIContoller.IsAlive) AIContoller.manager!.currentNPC -= 1;
-        AudioSource[] screams = level.maleScreams;
-        if (screams.Length > 0)
-        {
-            AudioSource scream = screams[World.Random.Range(0, screams.Length)];
-            if (scream.IsAlive()) scream.Play();
-        }
-        ThirdPersonMotor? mover = GetComponent<ThirdPersonMotor>();
+        if (AIContoller.IsAlive) AIContoller.manager!.ReleaseNPC(GameObject);
+        AiCitizens_Data? data = GetComponent<AiCitizens_Data>();
+        data?.Bleed();
+        AICharacterControl.PlayScream(level.maleScreams);
+        WalkingCharacter? mover = GetComponent<WalkingCharacter>();
         if (mover != null) mover.Enabled = false;
+        AICharacterControl? walker = GetComponent<AICharacterControl>();
+        if (walker != null) Objects.Destroy(walker);
         Animator? animator = GetComponent<Animator>();
         if (animator != null) animator.Enabled = false;
         NavMeshAgent? agent = GetComponent<NavMeshAgent>();
@@ -93,5 +93,7 @@ public sealed class EnemyWrapper : AIDamage
         if (body != null) body.IsKinematic = true;
         Collider? collider = GetComponent<Collider>();
         if (collider != null) collider.IsTrigger = true;
+        walker?.DisableRagdoll(true);
+        data?.CashSpawn();
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Hornstorm.Game.Ads;
+using Hornstorm.Game.Enemies;
 using Hornstorm.Game.FrontEnd;
 using Hornstorm.Platform.Packages.Tween;
 using Hornstorm.Platform.Storage;
@@ -45,6 +46,7 @@ public sealed partial class GameManager
         SavedProgress.Add(ProgressKeys.LevelPoints, cash);
         HideCrossHairs();
         DisablePlayers();
+        if (AIContoller.IsAlive) AIContoller.manager!.DisableAllEnemies();
         yield return null;
     }
 
@@ -65,6 +67,7 @@ public sealed partial class GameManager
         }
         HideCrossHairs();
         DisablePlayers();
+        if (AIContoller.IsAlive) AIContoller.manager!.DisableAllEnemies();
         yield return null;
     }
 

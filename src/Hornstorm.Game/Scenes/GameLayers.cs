@@ -11,6 +11,9 @@ public static class GameLayers
     public const int Limbs = 12;
     public const int Projectiles = 13;
 
+    /// <summary>The traffic network's node colliders (triggers the spawner searches).</summary>
+    public const int TrafficNodes = 14;
+
     /// <summary>What the form cameras pull in before: the city (buildings, walls, ground, tree crowns).</summary>
     public const int CameraBlockers = 1 << City;
 

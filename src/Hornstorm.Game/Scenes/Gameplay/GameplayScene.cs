@@ -84,6 +84,7 @@ public static class GameplayScene
         CombatFeedback(gm);
         Interactables.Place(layout.PlayerStart);
         GameLayers.SetCollisions(world);
+        PopulationRig.Build(gm, layout, goat);
 
         var map = new GameObject("Minimap");
         Minimap minimap = map.AddComponent<Minimap>();

@@ -34,7 +34,7 @@ public static class PickupModels
     }
 
     /// <summary>A bundle of notes with a gold coin on it, collected by the goat on foot for 50 cash.</summary>
-    public static GameObject Cash(Transform parent, Vector3 at)
+    public static GameObject Cash(Transform? parent, Vector3 at)
     {
         GameObject go = Root(parent, "Cash", at);
         Part(go.Transform, "Notes", PrimitiveShape.Box, Rgb(0x66BB6A), new Vector3(0f, 0.25f, 0f), new Vector3(0.8f, 0.3f, 0.45f));
@@ -91,7 +91,7 @@ public static class PickupModels
         return go;
     }
 
-    private static GameObject Root(Transform parent, string name, Vector3 at)
+    private static GameObject Root(Transform? parent, string name, Vector3 at)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent, false);

@@ -154,6 +154,8 @@ public class DamageableTargetTests
         var made = new List<GameObject>();
         var at = new Vector3(4f, 2f, -3f);
         EnemyWrapper t = scene.Target(type, health: 10f, effect: TargetScene.CountingEffect(made), at: at);
+        // A target the spawner counted carries its mark; only such a target is taken off a count.
+        t.GameObject.AddComponent<PopulationMember>();
         scene.Settle();
 
         t.Damage(10f);

@@ -1,0 +1,135 @@
+using System.Collections;
+using Hornstorm.Game.LevelPlay;
+using Hornstorm.Platform.Animation;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Navigation;
+using Hornstorm.Platform.Physics;
+using Hornstorm.Platform.Timing;
+
+namespace Hornstorm.Game.Enemies;
+
+/// <summary>
+/// The brain of a hostile walker: every frame it chases its target over the navigation mesh, or stands and attacks it
+/// when within <see cref="distanceToAttack"/>, or wanders when there is none. The attack's moves are key frames of its
+/// animations, which call <see cref="SpawnBullet"/>, <see cref="DamagePlayer"/>, <see cref="SelfDestruct"/>,
+/// <see cref="Attack"/> and <see cref="Shoot"/> by name.
+/// </summary>
+/// <remarks>
+/// The distance is measured before the target is looked up, so the frame in which the target is first found decides on
+/// the previous frame's distance: an enemy that starts without a target attacks on its first frame.
+/// </remarks>
+public sealed class GenericAI : Behaviour
+{
+    public const float PlayerDamage = 4f;
+    public const float ShotPause = 1f;
+    public const float ReloadSeconds = 2.28f;
+
+    private static readonly WaitForSeconds shotWait = new(ShotPause);
+    private static readonly WaitForSecondsRealtime reloadWait = new(ReloadSeconds);
+
+    public MyBehaviour behavior = MyBehaviour.Find;
+    public Animator? anim;
+    public Transform? target;
+    public NavMeshAgent? nav;
+    private Collider? col;
+    private float distance;
+    public float distanceToAttack = 10f;
+    private bool inAttackSubState;
+    public Template? bulletTemplate;
+    public Transform? bulletSpawnPoint;
+    public int currentAmmo = 30;
+    public int maxAmmo = 30;
+
+    /// <summary>Whether an attack (or a reload) is in progress.</summary>
+    public bool InAttackSubState => inAttackSubState;
+
+    /// <summary>The distance to the target measured at the start of this frame.</summary>
+    public float Distance => distance;
+
+    protected override void Start()
+    {
+        anim = GetComponent<Animator>();
+        nav = GetComponent<NavMeshAgent>();
+        col = GetComponent<Collider>();
+    }
+
+    protected override void Update()
+    {
+        if (target.IsAlive()) distance = System.Numerics.Vector3.Distance(Transform.Position, target!.Position);
+        if (!target.IsAlive()) target = Objects.FindWithTag("Player")?.Transform;
+
+        if (!target.IsAlive()) behavior = MyBehaviour.Wander;
+        else behavior = distance <= distanceToAttack ? MyBehaviour.Attack : MyBehaviour.Find;
+
+        bool agentUsable = nav.IsAlive() && nav!.IsActiveAndEnabled;
+        switch (behavior)
+        {
+            case MyBehaviour.Find:
+                if (agentUsable)
+                {
+                    nav!.IsStopped = false;
+                    nav.SetDestination(target!.Position);
+                }
+                break;
+            case MyBehaviour.Attack:
+                inAttackSubState = true;
+                if (agentUsable) nav!.IsStopped = true;
+                break;
+            default:
+                if (agentUsable) nav!.IsStopped = false;
+                break;
+        }
+        if (anim.IsAlive()) anim!.SetBool("Attack", behavior == MyBehaviour.Attack);
+        if (behavior == MyBehaviour.Attack)
+        {
+            var at = target!.Position;
+            Transform.LookAt(new System.Numerics.Vector3(at.X, Transform.Position.Y, at.Z));
+        }
+    }
+
+    /// <summary>Fires one bullet from the muzzle; it is removed 3 seconds later.</summary>
+    public void SpawnBullet()
+    {
+        if (bulletTemplate == null || !bulletSpawnPoint.IsAlive()) return;
+        GameObject bullet = Objects.Instantiate(bulletTemplate, bulletSpawnPoint!.Position, bulletSpawnPoint.Rotation);
+        if (bullet.IsAlive()) Objects.Destroy(bullet, 3f);
+    }
+
+    /// <summary>Hurts the player by 4 (a zombie's blow).</summary>
+    public void DamagePlayer()
+    {
+        if (GameManager.IsAlive) GameManager.instance!.UpdateHealth(PlayerDamage, HealthMode.subtract);
+    }
+
+    /// <summary>Ends the attack in progress (it removes nothing).</summary>
+    public void SelfDestruct() => inAttackSubState = false;
+
+    public void Attack() => inAttackSubState = true;
+
+    /// <summary>Spends one shot (then pauses a second of game time), or starts the reload when the magazine is empty.</summary>
+    public void Shoot() => StartSequence(ShootSequence());
+
+    private IEnumerator ShootSequence()
+    {
+        if (currentAmmo > 0)
+        {
+            currentAmmo -= 1;
+            yield return shotWait;
+            inAttackSubState = false;
+            yield return null;
+            yield break;
+        }
+        inAttackSubState = true;
+        StartSequence(Wait());
+        yield return null;
+    }
+
+    /// <summary>The reload: 2.28 seconds of real time, so a paused game reloads as well.</summary>
+    public IEnumerator Wait()
+    {
+        if (anim.IsAlive()) anim!.SetTrigger("Wait");
+        yield return reloadWait;
+        currentAmmo = maxAmmo;
+        inAttackSubState = false;
+    }
+}
