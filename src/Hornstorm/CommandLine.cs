@@ -37,6 +37,7 @@ internal static class CommandLine
                 {
                     "--help" => o with { Help = true },
                     "--headless" => o with { Headless = true },
+                    "--frame-stats" => o with { FrameStats = true },
                     "--debug" => o with { Debug = true },
                     "--ads-testing" => o with { AdsTesting = true },
                     _ => o with { PrintProgress = true },
@@ -116,12 +117,15 @@ internal static class CommandLine
         o = o with { Frames = frames };
         if (o.Headless && o.Screenshot != null)
             return CommandLineResult.Fail("--screenshot needs the window; it cannot be used with --headless");
+        if (o.Headless && o.FrameStats)
+            return CommandLineResult.Fail("--frame-stats measures the window; it cannot be used with --headless");
         if (o.Headless && o.WindowSize != null)
             return CommandLineResult.Fail("--window sizes the window; it cannot be used with --headless");
         return CommandLineResult.Ok(o);
     }
 
-    private static bool IsFlag(string name) => name is "--help" or "--headless" or "--print-progress" or "--debug" or "--ads-testing";
+    private static bool IsFlag(string name) =>
+        name is "--help" or "--headless" or "--print-progress" or "--debug" or "--frame-stats" or "--ads-testing";
 
     private static bool IsKnown(string name) => IsFlag(name) ||
         name is "--frames" or "--seconds" or "--data-dir" or "--seed" or "--scene" or "--screenshot" or "--script" or "--catalogue" or "--record"

@@ -30,6 +30,8 @@ internal sealed record LaunchOptions
 
     public bool PrintProgress { get; init; }
 
+    /// <summary>Print frame time, draw-call and triangle figures of the window at exit.</summary>
+    public bool FrameStats { get; init; }
     /// <summary>The promotion catalogue's address from --catalogue; empty switches it off; null keeps the scene's own.</summary>
     public string? Catalogue { get; init; }
 

@@ -1,5 +1,6 @@
 using Hornstorm.App.Recording;
 using Hornstorm.App.Scripting;
+using Hornstorm.Game.Audio;
 using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Ads;
 using Hornstorm.Platform.Packages.AdMediation;
@@ -36,6 +37,8 @@ internal static class Launcher
         }
         if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is DisplayProblem noWindow)
             return Fail(noWindow.Message, noWindow.Kind == DisplayProblemKind.NoOpenGl ? ExitCodes.Failed : ExitCodes.Usage);
+        // Synthesising the sounds takes as long as the rest of the start; it runs while the window opens and the scene builds.
+        GameClips.Prepare();
         string? screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot);
 
         using Services services = Services.Open(options.DataDir, withSound: !options.Headless, options.RecordAudio);
@@ -56,7 +59,11 @@ internal static class Launcher
         string? history = StartRecording(recorder, options, services.Data, seed, world, out string? recordError);
         if (recordError != null) return Fail(recordError);
         var session = new GameSession(world, options.Frames, script, target, recorder, history == null ? null : RunHistory.ReplayCommand(history));
-        int exit = options.Headless ? HeadlessHost.Run(session) : WindowHost.Run(session, target, services.Data, screenshot, recorder, options.WindowSize);
+        WindowFrameStats? stats = options.FrameStats && !options.Headless ? new WindowFrameStats() : null;
+        int exit = options.Headless
+            ? HeadlessHost.Run(session)
+            : WindowHost.Run(session, target, services.Data, screenshot, recorder, options.WindowSize, stats);
+        stats?.Print(Console.Out);
         recorder.Now = world.Time.RealTimeAsDouble;
         recorder.EndNormally();
         return exit;

@@ -29,6 +29,8 @@ internal static class Usage
                               any subset), or "off" for no fill at all
           --ads-testing       show the developer panel that requests ads by hand
           --print-progress    print the saved progress as key=value lines and exit
+          --frame-stats       at exit, print frame times, draw calls and triangles of the
+                              frames after the first second (window only)
           --debug             show the test controls of the daily-reward panel
           --help              show this text
 

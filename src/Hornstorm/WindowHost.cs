@@ -17,8 +17,9 @@ internal static class WindowHost
 
     /// <param name="finalScreenshot">Absolute path to save the screen to after the last frame, or null.</param>
     /// <param name="size">Window size in pixels, or null for the default.</param>
+    /// <param name="frameStats">Where the frames' figures are recorded (printed at exit by the caller), or null.</param>
     public static int Run(GameSession session, AppScriptTarget scriptTarget, DataFolder data, string? finalScreenshot, RunRecorder? recorder,
-        (int Width, int Height)? size = null)
+        (int Width, int Height)? size = null, WindowFrameStats? frameStats = null)
     {
         (int width, int height) = size ?? (Width, Height);
         using DesktopWindow? window = DesktopWindow.TryOpen(width, height, Title, LaunchOptions.FramesPerSecond);
@@ -42,6 +43,7 @@ internal static class WindowHost
                 if (window.ScreenshotKeyPressed)
                     renderer.RequestScreenshot(Path.Combine(data.Screenshots, Screenshots.FileNameForFrame(world.Time.FrameCount)));
                 session.RunFrame(window.FrameSeconds);
+                frameStats?.Add(window.FrameSeconds, renderer.DrawCalls, renderer.Triangles);
             }
             if (finalScreenshot != null)
             {

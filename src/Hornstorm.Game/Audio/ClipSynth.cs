@@ -55,12 +55,12 @@ public static class ClipSynth
         return null;
     }
 
-    /// <summary>Synthesises every clip.</summary>
+    /// <summary>Synthesises every clip, side by side on the thread pool (the recipes share nothing), in the fixed order.</summary>
     public static List<AudioClip> CreateAll()
     {
-        var clips = new List<AudioClip>(recipes.Length);
-        foreach (var r in recipes) clips.Add(Make(r.Name, r.Make));
-        return clips;
+        var made = new AudioClip[recipes.Length];
+        Parallel.For(0, recipes.Length, i => made[i] = Make(recipes[i].Name, recipes[i].Make));
+        return [.. made];
     }
 
     /// <summary>

@@ -5,7 +5,10 @@ using Hornstorm.Platform.Rendering;
 
 namespace Hornstorm.Platform.Desktop.Rendering;
 
-/// <summary>The shader of every shape: texture × colour, lit by one directional light plus ambient. Needs a window.</summary>
+/// <summary>
+/// The shader of every shape: texture × colour × vertex colour (white on meshes without colours, the parts' colours
+/// on merged meshes), lit by one directional light plus ambient. Needs a window.
+/// </summary>
 internal sealed class LitShader : IDisposable
 {
     private const string VertexSource = """
@@ -13,13 +16,16 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matNormal;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out vec4 fragColor;
         void main()
         {
             fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -29,6 +35,7 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
@@ -37,7 +44,7 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 baseColor = texture(texture0, fragTexCoord) * colDiffuse;
+            vec4 baseColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             float facing = max(dot(normalize(fragNormal), -lightDirection), 0.0);
             vec3 light = min(ambientColor + lightColor * facing, vec3(1.0));
             finalColor = vec4(baseColor.rgb * light, baseColor.a);

@@ -17,6 +17,8 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
 {
     private readonly LitShader shader;
     private readonly PrimitiveMeshes meshes;
+    private readonly StaticBatchMeshes batchMeshes;
+    private readonly DrawList drawList = new();
     private readonly TextureCache textures = new();
     private readonly List<string> pendingShots = new();
     private readonly Texture2D whiteTexture;
@@ -32,10 +34,17 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
         shader = new LitShader();
         if (!shader.IsValid) Log.Line("renderer: the lighting shader did not compile; shapes are drawn unlit");
         meshes = new PrimitiveMeshes();
+        batchMeshes = new StaticBatchMeshes(meshes);
         material = Raylib.LoadMaterialDefault();
         whiteTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         material.Shader = shader.Shader;
     }
+
+    /// <summary>Meshes drawn in the last frame's 3D pass.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles of the meshes drawn in the last frame's 3D pass.</summary>
+    public long Triangles { get; private set; }
 
     /// <summary>Frames drawn so far.</summary>
     public int FramesDrawn { get; private set; }
@@ -52,6 +61,8 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         Raylib.BeginDrawing();
+        DrawCalls = 0;
+        Triangles = 0;
         Camera? camera = world.Cameras.Drawing;
         Raylib.ClearBackground(camera != null ? ToRaylib(Rgba.FromPacked(camera.BackgroundColor)) : RlColor.Black);
         if (camera != null) Draw3D(world, camera);
@@ -84,12 +95,24 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
         if (system != null)
         {
             SetLight(system);
-            Frustum frustum = camera.Frustum;
-            for (int i = 0; i < system.Count; i++)
+            system.BuildDrawList(camera, world.ScreenHeight, drawList);
+            // Opaque surfaces without blending (it costs a read of every covered pixel), nearest first; then
+            // the see-through and textured ones blended over them.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            for (int i = 0; i < drawList.Count; i++)
             {
-                MeshRenderer r = system[i];
-                if (frustum.Intersects(r.Bounds)) DrawShape(r);
+                ref readonly DrawItem item = ref drawList[i];
+                if (item.Batch != null) DrawBatch(item.Batch, item.Detail);
+                else if (IsOpaque(item.Renderer!)) DrawShape(item.Renderer!, item.Detail);
             }
+            Rlgl.EnableColorBlend();
+            for (int i = 0; i < drawList.Count; i++)
+            {
+                ref readonly DrawItem item = ref drawList[i];
+                if (item.Renderer != null && !IsOpaque(item.Renderer)) DrawShape(item.Renderer, item.Detail);
+            }
+            batchMeshes.Sweep();
         }
         ParticleDrawer.Draw(world, camera);
         Raylib.EndMode3D();
@@ -103,7 +126,22 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
         shader.SetLight(RaylibSpace.Point(direction), color, ToVector(system.Ambient));
     }
 
-    private void DrawShape(MeshRenderer r)
+    private void DrawBatch(StaticMeshBatch batch, int detail)
+    {
+        MaterialMap* albedo = &material.Maps[(int)MaterialMapIndex.Albedo];
+        albedo->Color = RlColor.White;
+        albedo->Texture = whiteTexture;
+        Mesh mesh = batchMeshes.Get(batch, detail);
+        Matrix4x4 localToWorld = batch.Transform.LocalToWorld;
+        bool mirrored = localToWorld.GetDeterminant() < 0f;
+        if (mirrored) Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(mesh, material, RaylibSpace.Model(localToWorld));
+        if (mirrored) Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+        Triangles += mesh.TriangleCount;
+    }
+
+    private void DrawShape(MeshRenderer r, int detail)
     {
         MaterialMap* albedo = &material.Maps[(int)MaterialMapIndex.Albedo];
         albedo->Color = ToRaylib(r.Color);
@@ -114,11 +152,18 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
         // A mirrored scale turns the triangles inside out; draw those two-sided.
         bool mirrored = localToWorld.GetDeterminant() < 0f;
         if (mirrored) Rlgl.DisableBackfaceCulling();
-        MeshPart[] parts = meshes.For(r.Shape);
+        MeshPart[] parts = meshes.For(r.Shape, detail);
         for (int i = 0; i < parts.Length; i++)
+        {
             Raylib.DrawMesh(parts[i].Mesh, material, RaylibSpace.Model(parts[i].Offset * localToWorld));
+            DrawCalls++;
+            Triangles += parts[i].Mesh.TriangleCount;
+        }
         if (mirrored) Rlgl.EnableBackfaceCulling();
     }
+
+    // Merged meshes hold only untextured, opaque parts.
+    private static bool IsOpaque(MeshRenderer r) => r.Color.A == 255 && r.Texture == null;
 
     private static RlColor ToRaylib(Rgba c) => new(c.R, c.G, c.B, c.A);
 
@@ -129,6 +174,7 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
         if (disposed) return;
         disposed = true;
         textures.Dispose();
+        batchMeshes.Dispose();
         meshes.Dispose();
         // The material's map array is ours; the shader is unloaded on its own (UnloadMaterial would do both blindly).
         Raylib.MemFree(material.Maps);

@@ -19,5 +19,8 @@ public static class RaylibSpace
     /// A local-to-world matrix (row vectors, as the engine's transforms) rewritten for Raylib's space and
     /// layout (column vectors): mirror, apply, mirror back. The shapes are symmetric in X, so their meshes need no change.
     /// </summary>
-    public static Matrix4x4 Model(in Matrix4x4 localToWorld) => Matrix4x4.Transpose(mirrorX * localToWorld * mirrorX);
+    public static Matrix4x4 Model(in Matrix4x4 localToWorld) => Matrix4x4.Transpose(ModelRows(localToWorld));
+
+    /// <summary>The same placement kept in row-vector layout, for moving mesh points on the CPU (<see cref="Vector3.Transform(Vector3, Matrix4x4)"/>).</summary>
+    public static Matrix4x4 ModelRows(in Matrix4x4 localToWorld) => mirrorX * localToWorld * mirrorX;
 }

@@ -1,8 +1,12 @@
+using Hornstorm.Platform.Core;
 using Raylib_cs;
 
 namespace Hornstorm.Platform.Desktop.Window;
 
-/// <summary>The one native window: opened resizable with multisampling, at a frame cap, with Escape left to the game.</summary>
+/// <summary>
+/// The one native window: opened resizable (with multisampling unless the GL draws in software), at a frame cap,
+/// with Escape left to the game.
+/// </summary>
 public sealed class DesktopWindow : IDisposable
 {
     private readonly BuiltInCaptureGuard captureGuard;
@@ -14,9 +18,25 @@ public sealed class DesktopWindow : IDisposable
     public static DesktopWindow? TryOpen(int width, int height, string title, int framesPerSecond)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // Opened hidden and without multisampling first: on a processor-drawn GL four samples a pixel cost two to
+        // three times the rest of the frame, so only a graphics card gets the window again with them. Raylib's
+        // flags only ever add up, which is why the plain window comes first.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady()) return null;
+        string? renderer = GraphicsDriver.RendererName();
+        if (GraphicsDriver.IsSoftware(renderer))
+        {
+            Log.Line($"window: {renderer} draws in software; multisampling is off");
+        }
+        else
+        {
+            Raylib.CloseWindow();
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(width, height, title);
+            if (!Raylib.IsWindowReady()) return null;
+        }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetTargetFPS(framesPerSecond);
         // Escape belongs to the game (pause); closing the window ends the run.
         Raylib.SetExitKey(KeyboardKey.Null);

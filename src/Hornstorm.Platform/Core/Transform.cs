@@ -10,6 +10,17 @@ public sealed class Transform : Component
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
 
+    // The world pose, worked out on first read after a change. A clean transform always has clean ancestors,
+    // so a change marks the subtree down to the first transform that is already stale.
+    private bool worldStale = true;
+    private bool inverseStale = true;
+    private Matrix4x4 localToWorld;
+    private Matrix4x4 worldToLocal;
+    private Quaternion worldRotation;
+    private Vector3 lossyScale;
+    private int worldVersion = 1;
+    private int localVersion = 1;
+
     internal Transform(GameObject owner)
     {
         Attach(owner);
@@ -32,40 +43,101 @@ public sealed class Transform : Component
         }
     }
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            if (value == localPosition) return;
+            localPosition = value;
+            LocalChanged();
+        }
+    }
 
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            Quaternion q = Quaternion.Normalize(value);
+            if (q == localRotation) return;
+            localRotation = q;
+            LocalChanged();
+        }
+    }
 
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            if (value == localScale) return;
+            localScale = value;
+            LocalChanged();
+        }
+    }
 
     public Vector3 LocalEulerAngles
     {
         get => Mathf.ToEuler(localRotation);
-        set => localRotation = Mathf.Euler(value);
+        set => LocalRotation = Mathf.Euler(value);
     }
+
+    /// <summary>
+    /// Changes whenever the world pose may have changed since the last read: this transform's own local pose, an
+    /// ancestor's, or its parent. Readers keep the value they last saw to skip work on unchanged objects.
+    /// </summary>
+    public int WorldVersion
+    {
+        get
+        {
+            // Reading brings the pose up to date, so the next change finds it fresh and counts up.
+            if (worldStale) RefreshWorld();
+            return worldVersion;
+        }
+    }
+
+    /// <summary>Changes whenever this transform's own local pose or its parent changes (not when an ancestor moves).</summary>
+    public int LocalVersion => localVersion;
 
     /// <summary>Local to world matrix (row-vector convention: world = local × matrix).</summary>
     public Matrix4x4 LocalToWorld
     {
         get
         {
-            Matrix4x4 m = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
-                          Matrix4x4.CreateTranslation(localPosition);
-            return Parent == null ? m : m * Parent.LocalToWorld;
+            if (worldStale) RefreshWorld();
+            return localToWorld;
         }
     }
 
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out Matrix4x4 inv) ? inv : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            if (worldStale) RefreshWorld();
+            if (inverseStale)
+            {
+                worldToLocal = Matrix4x4.Invert(localToWorld, out Matrix4x4 inv) ? inv : Matrix4x4.Identity;
+                inverseStale = false;
+            }
+            return worldToLocal;
+        }
+    }
 
     public Vector3 Position
     {
         get => Parent == null ? localPosition : Vector3.Transform(localPosition, Parent.LocalToWorld);
-        set => localPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+        set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent == null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
+        get
+        {
+            if (Parent == null) return localRotation;
+            if (worldStale) RefreshWorld();
+            return worldRotation;
+        }
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -76,7 +148,15 @@ public sealed class Transform : Component
     }
 
     /// <summary>World scale, ignoring shear from rotated non-uniform parents.</summary>
-    public Vector3 LossyScale => Parent == null ? localScale : Parent.LossyScale * localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent == null) return localScale;
+            if (worldStale) RefreshWorld();
+            return lossyScale;
+        }
+    }
 
     public Vector3 Forward
     {
@@ -137,12 +217,13 @@ public sealed class Transform : Component
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        LocalChanged();
         if (worldPositionStays)
         {
             Position = pos;
             Rotation = rot;
             Vector3 ps = parent?.LossyScale ?? Vector3.One;
-            localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
+            LocalScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
         bool nowActive = GameObject.ActiveInHierarchy;
         if (wasActive != nowActive) World.ApplyActivation(GameObject, nowActive);
@@ -170,6 +251,53 @@ public sealed class Transform : Component
     {
         Parent?.children.Remove(this);
         Parent = null;
+        LocalChanged();
+    }
+
+    private void LocalChanged()
+    {
+        localVersion++;
+        if (localChangeWatchers != null)
+        {
+            for (int i = 0; i < localChangeWatchers.Count; i++) localChangeWatchers[i]();
+        }
+        MarkStale();
+    }
+
+    // Told of every change of this transform's own local pose or parent (merged meshes that rely on it).
+    private List<Action>? localChangeWatchers;
+
+    internal void WatchLocalChanges(Action watcher) => (localChangeWatchers ??= new List<Action>(1)).Add(watcher);
+
+    internal void UnwatchLocalChanges(Action watcher) => localChangeWatchers?.Remove(watcher);
+
+    private void MarkStale()
+    {
+        if (worldStale) return;
+        worldStale = true;
+        inverseStale = true;
+        worldVersion++;
+        for (int i = 0; i < children.Count; i++) children[i].MarkStale();
+    }
+
+    private void RefreshWorld()
+    {
+        Matrix4x4 local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
+                          Matrix4x4.CreateTranslation(localPosition);
+        Transform? p = Parent;
+        if (p == null)
+        {
+            localToWorld = local;
+            worldRotation = localRotation;
+            lossyScale = localScale;
+        }
+        else
+        {
+            localToWorld = local * p.LocalToWorld;
+            worldRotation = Quaternion.Normalize(p.Rotation * localRotation);
+            lossyScale = p.LossyScale * localScale;
+        }
+        worldStale = false;
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;

@@ -20,6 +20,7 @@ public abstract class Collider : Component
     internal Vector3 SeenPosition;
     internal Quaternion SeenRotation;
     internal Vector3 SeenScale;
+    internal int SeenVersion;
     internal int SeenLayer;
 
     /// <summary>Switching off takes the collider out of the physics at once.</summary>

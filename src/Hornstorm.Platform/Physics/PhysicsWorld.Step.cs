@@ -36,6 +36,11 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             var t = body.Transform;
+            if (t.WorldVersion == body.SyncedVersion)
+            {
+                continue;
+            }
+            body.SyncedVersion = t.WorldVersion;
             var position = t.Position;
             var rotation = t.Rotation;
             if (position == body.SyncedPosition && rotation == body.SyncedRotation)
@@ -67,6 +72,11 @@ public sealed partial class PhysicsWorld
                 Scene.SetColliderLayer(id, layer);
             }
             var t = collider.Transform;
+            if (t.WorldVersion == collider.SeenVersion)
+            {
+                continue;
+            }
+            collider.SeenVersion = t.WorldVersion;
             var position = t.Position;
             var rotation = t.Rotation;
             var scale = t.LossyScale;
@@ -89,6 +99,7 @@ public sealed partial class PhysicsWorld
         t.SetPositionAndRotation(data.Position, data.Rotation);
         body.SyncedPosition = t.Position;
         body.SyncedRotation = t.Rotation;
+        body.SyncedVersion = t.WorldVersion;
         // Read back so rounding in a parent's inverse does not look like a move next step.
         data.Position = body.SyncedPosition;
         data.Rotation = body.SyncedRotation;
@@ -100,6 +111,7 @@ public sealed partial class PhysicsWorld
             collider.SeenPosition = ct.Position;
             collider.SeenRotation = ct.Rotation;
             collider.SeenScale = ct.LossyScale;
+            collider.SeenVersion = ct.WorldVersion;
             Scene.SetColliderShape(collider.SceneId, collider.BuildShape(collider.SeenPosition, collider.SeenRotation, collider.SeenScale), false);
         }
     }

@@ -22,6 +22,8 @@ public sealed class Rigidbody : Component
     internal PhysicsWorld? Owner;
     internal Vector3 SyncedPosition;
     internal Quaternion SyncedRotation;
+    // The transform's world version at the last sync: unchanged means nothing to take up.
+    internal int SyncedVersion;
     internal readonly List<Collider> Attached = new(2);
 
     /// <summary>Mass in kilograms (default 1); values at or below zero are raised to a tiny positive mass.</summary>

@@ -6,20 +6,57 @@ namespace Hornstorm.Platform.Rendering;
 public sealed class MeshRenderer : Behaviour
 {
     private RenderSystem? system;
+    private PrimitiveShape shape = PrimitiveShape.Box;
+    private Rgba color = Rgba.White;
+    private TextureHandle? texture;
+    private Bounds bounds;
+    private int boundsVersion;
+    private PrimitiveShape boundsShape;
 
     // Index in the render system's list while registered, else -1.
     internal int slot = -1;
 
-    public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
+    /// <summary>The merged mesh this renderer is drawn in while that stays valid, else null.</summary>
+    internal StaticMeshBatch? batch;
+
+    /// <summary>Counts changes of shape, colour and texture, so a merged mesh can tell it no longer matches.</summary>
+    internal int AppearanceVersion { get; private set; }
+
+    public PrimitiveShape Shape
+    {
+        get => shape;
+        set { if (value != shape) { shape = value; AppearanceChanged(); } }
+    }
 
     /// <summary>Surface colour; multiplies the texture when there is one.</summary>
-    public Rgba Color { get; set; } = Rgba.White;
+    public Rgba Color
+    {
+        get => color;
+        set { if (value != color) { color = value; AppearanceChanged(); } }
+    }
 
     /// <summary>Image drawn on the surface, or null for plain colour.</summary>
-    public TextureHandle? Texture { get; set; }
+    public TextureHandle? Texture
+    {
+        get => texture;
+        set { if (value != texture) { texture = value; AppearanceChanged(); } }
+    }
 
-    /// <summary>The world-space box around the shape as placed by the transform now.</summary>
-    public Bounds Bounds => PrimitiveGeometry.Transform(PrimitiveGeometry.LocalBounds(Shape), Transform.LocalToWorld);
+    /// <summary>The world-space box around the shape as placed by the transform now (worked out again only after a change).</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            int version = Transform.WorldVersion;
+            if (version != boundsVersion || shape != boundsShape)
+            {
+                bounds = PrimitiveGeometry.Transform(PrimitiveGeometry.LocalBounds(shape), Transform.LocalToWorld);
+                boundsVersion = version;
+                boundsShape = shape;
+            }
+            return bounds;
+        }
+    }
 
     /// <summary>True while it is drawn and some active camera of its world sees its bounds (works headless).</summary>
     public bool IsVisible => system != null && system.IsVisibleToAnyCamera(this);
@@ -34,5 +71,12 @@ public sealed class MeshRenderer : Behaviour
     {
         system?.Unregister(this);
         system = null;
+        batch?.MarkChanged();
+    }
+
+    private void AppearanceChanged()
+    {
+        AppearanceVersion++;
+        batch?.MarkChanged();
     }
 }

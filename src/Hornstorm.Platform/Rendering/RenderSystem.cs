@@ -11,6 +11,7 @@ public sealed class RenderSystem : WorldSystem
 
     private readonly List<MeshRenderer> renderers = new(256);
     private readonly List<DirectionalLight> lights = new(2);
+    private readonly List<StaticMeshBatch> batches = new(64);
 
     /// <summary>Light that reaches every surface regardless of its facing.</summary>
     public Rgba Ambient { get; set; } = new(90, 95, 110);
@@ -19,6 +20,64 @@ public sealed class RenderSystem : WorldSystem
     public int Count => renderers.Count;
 
     public MeshRenderer this[int index] => renderers[index];
+
+    /// <summary>Merged static meshes on active objects (intact or not).</summary>
+    public int BatchCount => batches.Count;
+
+    public StaticMeshBatch GetBatch(int index) => batches[index];
+
+    /// <summary>
+    /// Fills <paramref name="list"/> with what <paramref name="camera"/> draws: the intact batches in view, and every
+    /// other renderer in view that covers at least <see cref="ShapeDetail.MinPixels"/> on a screen
+    /// <paramref name="screenHeight"/> pixels tall, with the level of detail its size on screen calls for; nearest first.
+    /// </summary>
+    public void BuildDrawList(Camera camera, int screenHeight, DrawList list)
+    {
+        list.Clear();
+        Frustum frustum = camera.Frustum;
+        Vector3 eye = camera.Transform.Position;
+        float near = MathF.Max(camera.NearClip, 1e-3f);
+        float pixelsPerUnit = MathF.Max(screenHeight, 1) / (2f * MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad * 0.5f));
+        // Batches first: members that left them are drawn on their own below.
+        int culled = 0;
+        // All checks first: a batch that lets a model go hands it to that model's own batch, wherever it is listed.
+        for (int i = 0; i < batches.Count; i++) batches[i].Validate();
+        for (int i = 0; i < batches.Count; i++)
+        {
+            StaticMeshBatch b = batches[i];
+            if (!b.StandsIn) continue;
+            if (b.handedBack)
+            {
+                // Handed back above by its block: it may have changed while it was in there.
+                b.handedBack = false;
+                if (!b.Validate()) continue;
+            }
+            int detail = DetailInView(frustum, b.Bounds, eye, near, pixelsPerUnit, out float distance);
+            if (detail < 0) culled++;
+            else list.Add(new DrawItem(null, b, detail), distance);
+        }
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            if (r.batch != null && r.batch.StandsIn) continue;
+            int detail = DetailInView(frustum, r.Bounds, eye, near, pixelsPerUnit, out float distance);
+            if (detail < 0) culled++;
+            else list.Add(new DrawItem(r, null, detail), distance);
+        }
+        list.Culled = culled;
+        list.SortNearestFirst();
+    }
+
+    // The detail level of a box in view, or -1 when it is outside the view or too small to see.
+    private static int DetailInView(in Frustum frustum, in Bounds bounds, Vector3 eye, float near, float pixelsPerUnit, out float distance)
+    {
+        distance = 0f;
+        if (!frustum.Intersects(bounds)) return -1;
+        Vector3 size = bounds.Size;
+        float across = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+        distance = MathF.Max(Vector3.Distance(bounds.ClosestPoint(eye), eye), near);
+        return ShapeDetail.ForPixels(across * pixelsPerUnit / distance);
+    }
 
     /// <summary>The light in use: the first active directional light, or null for the default light.</summary>
     public DirectionalLight? Light => lights.Count > 0 ? lights[0] : null;
@@ -53,6 +112,24 @@ public sealed class RenderSystem : WorldSystem
         renderers[i].slot = i;
         renderers.RemoveAt(last);
         r.slot = -1;
+    }
+
+    internal void AddBatch(StaticMeshBatch batch)
+    {
+        if (batch.slot >= 0) return;
+        batch.slot = batches.Count;
+        batches.Add(batch);
+    }
+
+    internal void RemoveBatch(StaticMeshBatch batch)
+    {
+        int i = batch.slot;
+        if (i < 0 || i >= batches.Count || batches[i] != batch) return;
+        int last = batches.Count - 1;
+        batches[i] = batches[last];
+        batches[i].slot = i;
+        batches.RemoveAt(last);
+        batch.slot = -1;
     }
 
     internal void AddLight(DirectionalLight light)

@@ -37,6 +37,8 @@ public class CommandLineTests
     [InlineData("--headless --screenshot a.png", "--screenshot needs the window")]
     [InlineData("--screenshot a.png --headless", "--screenshot needs the window")]
     [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--headless --frame-stats", "--frame-stats measures the window")]
+    [InlineData("--frame-stats=1", "--frame-stats takes no value")]
     [InlineData("--frames 1 --frames 2", "--frames is given more than once")]
     [InlineData("--catalogue file:///etc/passwd", "--catalogue needs an http or https address or none")]
     [InlineData("--catalogue javascript:alert(1)", "--catalogue needs an http or https address or none")]
@@ -83,6 +85,7 @@ public class CommandLineTests
         ["--headless --record-audio mix.wav"] = new LaunchOptions { Headless = true, RecordAudio = "mix.wav" },
         ["--help --frames 3"] = new LaunchOptions { Help = true, Frames = 3 },
         ["-h"] = new LaunchOptions { Help = true },
+        ["--frame-stats --seconds 10"] = new LaunchOptions { FrameStats = true, Frames = 600 },
         ["--debug --scene Showcase"] = new LaunchOptions { Debug = true, Scene = "Showcase" },
         ["--catalogue none"] = new LaunchOptions { Catalogue = "" },
         ["--catalogue http://127.0.0.1:9000/c.json"] = new LaunchOptions { Catalogue = "http://127.0.0.1:9000/c.json" },

@@ -7,7 +7,10 @@ using Hornstorm.Game.Scenes;
 
 namespace Hornstorm.Game.Scenes.City;
 
-/// <summary>Places the city of a plan: ground tagged "Ground", buildings tagged "Buildings", pavements, landmarks, props and the sun.</summary>
+/// <summary>
+/// Places the city of a plan: ground tagged "Ground", buildings tagged "Buildings", pavements, landmarks, props and
+/// the sun. The city is drawn as one merged mesh per block, its props included until they are pushed.
+/// </summary>
 public static class CityBuilder
 {
     private static readonly Rgba asphalt = Rgb(0x3C3F44);
@@ -26,7 +29,24 @@ public static class CityBuilder
         foreach (CityLandmark l in layout.Landmarks) Landmark(root.Transform, l);
         foreach (Vector3 c in layout.Crossings) Crossing(root.Transform, c);
         foreach (CityProp p in layout.Props) PropModels.Place(root.Transform, p);
+        var fixedParts = new List<MeshRenderer>();
+        var props = new List<StaticMeshBatch>();
+        CollectParts(root.Transform, fixedParts, props);
+        StaticBatching.Combine(root.Transform, fixedParts, props, CityLayout.BlockPitch);
         return root;
+    }
+
+    // Everything but the props stays where it was built. Props can be knocked about, so each is merged on its
+    // own and taken whole into its block's mesh until it is pushed.
+    private static void CollectParts(Transform t, List<MeshRenderer> fixedParts, List<StaticMeshBatch> props)
+    {
+        if (t.GameObject.CompareTag("Props"))
+        {
+            if (t.GameObject.GetComponent<StaticMeshBatch>() is StaticMeshBatch prop) props.Add(prop);
+            return;
+        }
+        if (t.GameObject.GetComponent<MeshRenderer>() is MeshRenderer r) fixedParts.Add(r);
+        for (int i = 0; i < t.ChildCount; i++) CollectParts(t.GetChild(i), fixedParts, props);
     }
 
     private static void Sun(Transform parent)

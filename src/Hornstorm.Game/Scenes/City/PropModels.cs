@@ -51,6 +51,8 @@ public static class PropModels
                 Box(go, new Vector3(0f, 1.5f, 0f), new Vector3(0.5f, 3f, 0.5f));
                 break;
         }
+        // The parts only ever move together, so they are drawn as one mesh.
+        StaticBatching.CombineModel(go);
         return go;
     }
 

@@ -111,6 +111,7 @@ public static class TargetModels
         CarModel.Body(go.Transform, Rgb(paint));
         Solid(go, new Vector3(0f, 0.8f, 0f), new Vector3(1.9f, 1.5f, 4.2f), TargetStats.For(TargetKind.ParkedCar));
         Target(go, TargetKind.ParkedCar, EffectModels.Explosion, barHeight: 2.4f);
+        StaticBatching.CombineModel(go);
         return go;
     }
 
@@ -121,6 +122,7 @@ public static class TargetModels
         Part(go.Transform, "Band", PrimitiveShape.Box, Rgb(0x6D4C41), new Vector3(0f, 0.6f, 0f), new Vector3(1.22f, 0.15f, 1.22f));
         Solid(go, new Vector3(0f, 0.6f, 0f), new Vector3(1.2f), TargetStats.For(TargetKind.Crate));
         Target(go, TargetKind.Crate, EffectModels.Sparks, barHeight: 1.8f);
+        StaticBatching.CombineModel(go);
         return go;
     }
 
@@ -131,6 +133,7 @@ public static class TargetModels
         Part(go.Transform, "Stripe", PrimitiveShape.Cylinder, Rgb(0xFFD600), new Vector3(0f, 0.75f, 0f), new Vector3(0.77f, 0.08f, 0.77f));
         Solid(go, new Vector3(0f, 0.6f, 0f), new Vector3(0.75f, 1.2f, 0.75f), TargetStats.For(TargetKind.Barrel));
         Target(go, TargetKind.Barrel, EffectModels.Explosion, barHeight: 1.8f);
+        StaticBatching.CombineModel(go);
         return go;
     }
 
@@ -143,6 +146,7 @@ public static class TargetModels
         Part(t, "Slot", PrimitiveShape.Box, Rgb(0x212121), new Vector3(0f, 0.3f, 0.41f), new Vector3(0.7f, 0.15f, 0.02f));
         Solid(go, new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 0.8f), TargetStats.For(TargetKind.VendingMachine));
         Target(go, TargetKind.VendingMachine, EffectModels.Sparks, barHeight: 2.6f);
+        StaticBatching.CombineModel(go);
         return go;
     }
 
@@ -156,6 +160,7 @@ public static class TargetModels
         Part(t, "Legs", PrimitiveShape.Box, iron, new Vector3(0f, 0.22f, 0f), new Vector3(1.8f, 0.44f, 0.5f));
         Solid(go, new Vector3(0f, 0.55f, 0f), new Vector3(2f, 1.1f, 0.6f), TargetStats.For(TargetKind.Bench));
         Target(go, TargetKind.Bench, EffectModels.Sparks, barHeight: 1.6f);
+        StaticBatching.CombineModel(go);
         return go;
     }
 
@@ -166,6 +171,7 @@ public static class TargetModels
         Part(go.Transform, "Lid", PrimitiveShape.Cylinder, Rgb(0xFFD600), new Vector3(0f, 1.02f, 0f), new Vector3(0.66f, 0.04f, 0.66f));
         Solid(go, new Vector3(0f, 0.5f, 0f), new Vector3(0.6f, 1f, 0.6f), TargetStats.For(TargetKind.Bin));
         Target(go, TargetKind.Bin, EffectModels.Sparks, barHeight: 1.6f);
+        StaticBatching.CombineModel(go);
         return go;
     }
 

@@ -102,6 +102,8 @@ public class ClipSynthTests
         foreach (var list in new[] { ClipNames.RobotVoices, ClipNames.MaleScreams, ClipNames.Footsteps, ClipNames.Loops })
             foreach (string name in list) Assert.True(GameClips.Library.TryGet(name, out _), name);
         Assert.Equal(ClipSynth.Names.Count(), GameClips.Library.Count);
+        // Made side by side, kept in the recipes' order.
+        Assert.Equal(ClipSynth.Names, GameClips.Library.Names);
 
         Assert.Equal(ClipSynth.Create(ClipNames.Explosion)!.Samples.ToArray(), GameClips.Library.Get(ClipNames.Explosion)!.Samples.ToArray());
     }

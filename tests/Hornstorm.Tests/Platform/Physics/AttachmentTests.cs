@@ -81,6 +81,29 @@ public class AttachmentTests
     }
 
     [Fact]
+    public void A_static_collider_goes_where_its_parent_or_grandparent_is_moved_even_after_steps_without_change()
+    {
+        var scene = new PhysicsTestScene(withGround: false);
+        var box = scene.Building("Props", Vector3.Zero, Vector3.One);
+        var parent = new GameObject("parent");
+        var grandparent = new GameObject("grandparent");
+        parent.Transform.SetParent(grandparent.Transform);
+        box.Transform.SetParent(parent.Transform);
+        // Several steps with nothing moving: the sync skips the collider, and must not lose track of it.
+        scene.Steps(3);
+        var found = new List<Collider>();
+
+        grandparent.Transform.Position = new Vector3(0f, 0f, 20f);
+        scene.Steps(1);
+        Assert.Equal(1, scene.Physics.OverlapSphere(new Vector3(0f, 0f, 20f), 1f, found));
+
+        parent.Transform.LocalPosition = new Vector3(10f, 0f, 0f);
+        scene.Steps(2);
+        Assert.Equal(0, scene.Physics.OverlapSphere(new Vector3(0f, 0f, 20f), 1f, found));
+        Assert.Equal(1, scene.Physics.OverlapSphere(new Vector3(10f, 0f, 20f), 1f, found));
+    }
+
+    [Fact]
     public void Removing_the_support_wakes_what_rested_on_it()
     {
         var scene = new PhysicsTestScene();

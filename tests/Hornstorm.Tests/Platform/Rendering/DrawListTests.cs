@@ -1,0 +1,110 @@
+using System.Numerics;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Rendering;
+using Hornstorm.Tests.TestSupport;
+
+namespace Hornstorm.Tests.Platform.Rendering;
+
+/// <summary>What the camera's draw list keeps: shapes in view at the detail their size on screen needs.</summary>
+[Collection(InstanceSlotsCollection.Name)]
+public class DrawListTests
+{
+    private const int ScreenHeight = 720;
+
+    // A camera at the origin looking along +Z with a 60° field of view.
+    private static (World World, Camera Camera, RenderSystem System) Scene()
+    {
+        World world = Worlds.New();
+        world.ScreenWidth = 1280;
+        world.ScreenHeight = ScreenHeight;
+        Camera camera = new GameObject("cam").AddComponent<Camera>();
+        return (world, camera, world.System<RenderSystem>());
+    }
+
+    private static MeshRenderer Shape(PrimitiveShape shape, Vector3 at, float size)
+    {
+        var go = new GameObject(shape.ToString());
+        go.Transform.LocalPosition = at;
+        go.Transform.LocalScale = new Vector3(size);
+        MeshRenderer r = go.AddComponent<MeshRenderer>();
+        r.Shape = shape;
+        return r;
+    }
+
+    private static DrawItem? Find(DrawList list, MeshRenderer r)
+    {
+        for (int i = 0; i < list.Count; i++) if (list[i].Renderer == r) return list[i];
+        return null;
+    }
+
+    // Pixels across at 720 px: size × 720 / (2 tan 30°) / distance ≈ size × 623.5 / distance.
+    [Theory]
+    [InlineData(1f, 2f, ShapeDetail.Fine)]        // ~310 px
+    [InlineData(1f, 10f, ShapeDetail.Medium)]     // ~62 px
+    [InlineData(0.5f, 40f, ShapeDetail.Coarse)]   // ~8 px
+    [InlineData(0.05f, 18f, ShapeDetail.Coarse)]  // ~1.7 px: a thin antenna still shows
+    [InlineData(0.05f, 60f, -1)]                  // ~0.5 px: gone
+    [InlineData(2f, 500f, ShapeDetail.Coarse)]    // ~2.5 px far away
+    public void Detail_follows_the_size_on_screen_and_specks_are_left_out(float size, float distance, int expected)
+    {
+        var (world, camera, system) = Scene();
+        MeshRenderer r = Shape(PrimitiveShape.Sphere, new Vector3(0f, 0f, distance), size);
+        var list = new DrawList();
+        world.Tick(0f);
+        system.BuildDrawList(camera, ScreenHeight, list);
+        DrawItem? item = Find(list, r);
+        if (expected < 0) Assert.Null(item);
+        else Assert.Equal(expected, item!.Value.Detail);
+    }
+
+    [Fact]
+    public void Shapes_outside_the_view_are_left_out_and_counted()
+    {
+        var (world, camera, system) = Scene();
+        MeshRenderer ahead = Shape(PrimitiveShape.Box, new Vector3(0f, 0f, 10f), 1f);
+        MeshRenderer behind = Shape(PrimitiveShape.Box, new Vector3(0f, 0f, -10f), 1f);
+        MeshRenderer aside = Shape(PrimitiveShape.Box, new Vector3(50f, 0f, 5f), 1f);
+        MeshRenderer beyondFar = Shape(PrimitiveShape.Box, new Vector3(0f, 0f, camera.FarClip + 10f), 1f);
+        // Partly in view: the camera stands inside it.
+        MeshRenderer around = Shape(PrimitiveShape.Box, Vector3.Zero, 4f);
+        var list = new DrawList();
+        world.Tick(0f);
+        system.BuildDrawList(camera, ScreenHeight, list);
+        Assert.NotNull(Find(list, ahead));
+        Assert.NotNull(Find(list, around));
+        Assert.Null(Find(list, behind));
+        Assert.Null(Find(list, aside));
+        Assert.Null(Find(list, beyondFar));
+        Assert.Equal(3, list.Culled);
+    }
+
+    [Fact]
+    public void Nearer_shapes_come_first_so_they_hide_farther_ones_before_those_are_shaded()
+    {
+        var (world, camera, system) = Scene();
+        MeshRenderer far = Shape(PrimitiveShape.Box, new Vector3(0f, 0f, 30f), 1f);
+        MeshRenderer near = Shape(PrimitiveShape.Box, new Vector3(0f, 0f, 5f), 1f);
+        MeshRenderer middle = Shape(PrimitiveShape.Box, new Vector3(1f, 0f, 15f), 1f);
+        var list = new DrawList();
+        world.Tick(0f);
+        system.BuildDrawList(camera, ScreenHeight, list);
+        Assert.Equal([near, middle, far], Enumerable.Range(0, list.Count).Select(i => list[i].Renderer));
+    }
+
+    [Fact]
+    public void A_moved_shape_is_culled_where_it_is_now()
+    {
+        var (world, camera, system) = Scene();
+        MeshRenderer r = Shape(PrimitiveShape.Box, new Vector3(0f, 0f, 10f), 1f);
+        var list = new DrawList();
+        world.Tick(0f);
+        system.BuildDrawList(camera, ScreenHeight, list);
+        Assert.NotNull(Find(list, r));
+        var parent = new GameObject("parent");
+        r.Transform.SetParent(parent.Transform);
+        parent.Transform.LocalPosition = new Vector3(0f, 0f, -30f);
+        world.Tick(0f);
+        system.BuildDrawList(camera, ScreenHeight, list);
+        Assert.Null(Find(list, r));
+    }
+}
