@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hornstorm.Platform.Packages.AdMediation;
 using Hornstorm.Platform.Packages.Web;
 
 namespace Hornstorm.App;
@@ -38,6 +39,7 @@ internal static class CommandLine
                     "--headless" => o with { Headless = true },
                     "--frame-stats" => o with { FrameStats = true },
                     "--debug" => o with { Debug = true },
+                    "--ads-testing" => o with { AdsTesting = true },
                     _ => o with { PrintProgress = true },
                 };
                 continue;
@@ -102,6 +104,11 @@ internal static class CommandLine
                 case "--record-audio":
                     o = o with { RecordAudio = value };
                     break;
+                case "--ads":
+                    if (!AdNetworkModel.TryParse(value, out AdNetworkModel model, out string adsError))
+                        return CommandLineResult.Fail($"--ads: {adsError}");
+                    o = o with { Ads = model };
+                    break;
             }
         }
 
@@ -118,11 +125,11 @@ internal static class CommandLine
     }
 
     private static bool IsFlag(string name) =>
-        name is "--help" or "--headless" or "--print-progress" or "--debug" or "--frame-stats";
+        name is "--help" or "--headless" or "--print-progress" or "--debug" or "--frame-stats" or "--ads-testing";
 
     private static bool IsKnown(string name) => IsFlag(name) ||
         name is "--frames" or "--seconds" or "--data-dir" or "--seed" or "--scene" or "--screenshot" or "--script" or "--catalogue" or "--record"
-            or "--record-audio" or "--window";
+            or "--record-audio" or "--window" or "--ads";
 
     private static bool TryParseSize(string text, out int width, out int height)
     {

@@ -1,3 +1,5 @@
+using Hornstorm.Platform.Packages.AdMediation;
+
 namespace Hornstorm.App;
 
 /// <summary>What the command line asked for.</summary>
@@ -49,4 +51,10 @@ internal sealed record LaunchOptions
     public static readonly (int Width, int Height) MinWindow = (1024, 600);
 
     public static readonly (int Width, int Height) MaxWindow = (3840, 2160);
+
+    /// <summary>How the simulated ad network fills, how long it loads and how often a showing fails (--ads).</summary>
+    public AdNetworkModel Ads { get; init; } = AdNetworkModel.Default;
+
+    /// <summary>Show the developer panel that drives the ads by hand (--ads-testing).</summary>
+    public bool AdsTesting { get; init; }
 }

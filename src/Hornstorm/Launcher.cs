@@ -2,6 +2,8 @@ using Hornstorm.App.Recording;
 using Hornstorm.App.Scripting;
 using Hornstorm.Game.Audio;
 using Hornstorm.Game.Scenes;
+using Hornstorm.Game.Scenes.Ads;
+using Hornstorm.Platform.Packages.AdMediation;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Scenes;
@@ -45,11 +47,13 @@ internal static class Launcher
         var world = new World(seed);
         services.Attach(world, window: !options.Headless);
         if (options.Catalogue != null) world.System<PromotionSettings>().CatalogueAddress = options.Catalogue;
+        world.AddSystem(new SimulatedAdNetwork(options.Ads, seed));
         world.Service<Hornstorm.Game.FrontEnd.DebugControls>().isDebug = options.Debug;
         world.Scenes.Registry = scenes;
         var target = new AppScriptTarget(world);
         world.System<InputSystem>().Source = target.Input;
         world.Scenes.LoadNow(options.Scene ?? scenes.NameOf(0));
+        if (options.AdsTesting) AdsTestingPanel.Build();
 
         using RunRecorder recorder = new();
         string? history = StartRecording(recorder, options, services.Data, seed, world, out string? recordError);

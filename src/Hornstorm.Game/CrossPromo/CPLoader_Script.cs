@@ -1,4 +1,5 @@
 using System.Collections;
+using Hornstorm.Game.Ads;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Events;
@@ -151,6 +152,8 @@ public sealed class CPLoader_Script : Behaviour
 
     private static void ShowBanners(bool gameplayPair)
     {
-        _ = gameplayPair;
+        if (!AdsInitializer.IsAlive) return;
+        if (gameplayPair) AdsInitializer.instance!.ShowBannerAdGP();
+        else AdsInitializer.instance!.ShowBannerAdMenu();
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hornstorm.Game.Ads;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Packages.Web;
@@ -194,6 +195,7 @@ public sealed class CPManager_Script : Behaviour
 
     private static void HideBanners()
     {
+        if (AdsInitializer.IsAlive) AdsInitializer.instance!.HideBannerAd();
     }
 
     private static string[] EmptyList() => new string[PromotionCache.Apps].Select(static _ => "").ToArray();

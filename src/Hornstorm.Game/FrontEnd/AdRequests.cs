@@ -1,3 +1,5 @@
+using Hornstorm.Game.Ads;
+
 namespace Hornstorm.Game.FrontEnd;
 
 /// <summary>
@@ -6,18 +8,37 @@ namespace Hornstorm.Game.FrontEnd;
 /// </summary>
 public static class AdRequests
 {
-    public static bool HasController => false;
+    public static bool HasController => AdsInitializer.IsAlive;
 
-    public static void Interstitial() { }
+    public static void Interstitial()
+    {
+        if (AdsInitializer.IsAlive) AdsInitializer.instance!.ShowInterstitialAd();
+    }
 
     /// <summary>Reward number 0: 500 coins, 1: 1000 coins, 2: skip the level.</summary>
-    public static void Rewarded(int rewardNo) { }
+    public static void Rewarded(int rewardNo)
+    {
+        if (AdsInitializer.IsAlive) AdsInitializer.instance!.ShowRewardedAd(rewardNo);
+    }
 
     /// <summary>The gameplay banner pair when <paramref name="dual"/>, else the menu banner.</summary>
-    public static void Banners(bool dual) { }
+    public static void Banners(bool dual)
+    {
+        if (!AdsInitializer.IsAlive) return;
+        if (dual) AdsInitializer.instance!.ShowBannerAdGP();
+        else AdsInitializer.instance!.ShowBannerAdMenu();
+    }
 
-    public static void LoadAds() { }
+    public static void LoadAds()
+    {
+        if (AdsInitializer.IsAlive) AdsInitializer.instance!.LoadAds();
+    }
 
     /// <summary>The character selection's way of asking for an interstitial (the controller's own sequence).</summary>
-    public static void InterstitialLoading() { }
+    public static void InterstitialLoading()
+    {
+        if (!AdsInitializer.IsAlive) return;
+        AdsInitializer ads = AdsInitializer.instance!;
+        ads.StartSequence(ads.InterstitialLoading());
+    }
 }

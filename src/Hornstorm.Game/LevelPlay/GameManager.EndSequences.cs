@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Hornstorm.Game.Ads;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Game.FrontEnd;
 using Hornstorm.Platform.Packages.Tween;
@@ -34,6 +35,7 @@ public sealed partial class GameManager
         winScreen?.SetActive(true);
         yield return endScreenSettle;
 
+        if (AdsInitializer.IsAlive) AdsInitializer.instance!.ShowInterstitialAd();
         if (AudioHandler.IsAlive)
         {
             AudioHandler.instance!.StopSounds();
@@ -57,6 +59,7 @@ public sealed partial class GameManager
         failScreen?.SetActive(true);
         yield return endScreenSettle;
 
+        if (AdsInitializer.IsAlive) AdsInitializer.instance!.ShowInterstitialAd();
         if (AudioHandler.IsAlive)
         {
             AudioHandler.instance!.StopSounds();

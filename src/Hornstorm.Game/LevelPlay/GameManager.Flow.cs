@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Hornstorm.Game.Ads;
 using Hornstorm.Game.FrontEnd;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Storage;
@@ -16,6 +17,7 @@ public sealed partial class GameManager
 
     public void Pause()
     {
+        if (AdsInitializer.IsAlive) AdsInitializer.instance!.ShowInterstitialAd();
         if (gameOver) return;
         Time.TimeScale = 0f;
         DisableControls();
@@ -48,9 +50,17 @@ public sealed partial class GameManager
         ShowCrossHairs();
     }
 
-    public void Restart() => ChangeScene("Gameplay");
+    public void Restart()
+    {
+        if (AdsInitializer.IsAlive) AdsInitializer.instance!.ShowInterstitialAd();
+        ChangeScene("Gameplay");
+    }
 
-    public void Home() => ChangeScene("Menu");
+    public void Home()
+    {
+        if (AdsInitializer.IsAlive) AdsInitializer.instance!.ShowInterstitialAd();
+        ChangeScene("Menu");
+    }
 
     /// <summary>Loads the next level, or the same one again on the last level.</summary>
     public void NextLevel()

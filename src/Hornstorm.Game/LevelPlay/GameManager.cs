@@ -1,4 +1,5 @@
 using Hornstorm.Game.Abilities;
+using Hornstorm.Game.Ads;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Packages.CameraRig;
@@ -110,6 +111,11 @@ public sealed partial class GameManager : Behaviour
         SetModes();
         ShowObjectivePanel();
         Screen.NeverSleep = true;
+        if (AdsInitializer.IsAlive)
+        {
+            if (SavedProgress.GetInt(ProgressKeys.DualBanner) != 0) AdsInitializer.instance!.ShowBannerAdGP();
+            else AdsInitializer.instance!.ShowBannerAdMenu();
+        }
     }
 
     /// <summary>The value of a named axis as the on-screen controls and the keyboard give it, unchanged; the camera rig reads the same axes.</summary>

@@ -19,14 +19,21 @@ public sealed class AudioFeed
     /// <summary>Samples per frame (2: left and right, interleaved).</summary>
     public int OutputChannels => mixer.OutputChannels;
 
+    /// <summary>While true the feed gives silence and playback stands where it is (the world is held still).</summary>
+    public bool Held { get; set; }
+
     /// <summary>Mixes the next <paramref name="frames"/> frames (at most <see cref="MaxBlock"/>), interleaved; valid until the next call.</summary>
     public ReadOnlySpan<float> Mix(int frames)
     {
         Span<float> span = block.AsSpan(0, Math.Clamp(frames, 0, MaxBlock) * mixer.OutputChannels);
-        mixer.MixStereo(span);
+        if (Held) span.Clear();
+        else mixer.MixStereo(span);
         return span;
     }
 
     /// <summary>Moves playback on by <paramref name="frames"/> without sound (time the device spent silent).</summary>
-    public void Skip(int frames) => mixer.Skip(frames);
+    public void Skip(int frames)
+    {
+        if (!Held) mixer.Skip(frames);
+    }
 }

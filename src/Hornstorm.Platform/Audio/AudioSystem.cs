@@ -67,6 +67,8 @@ public sealed class AudioSystem : WorldSystem
     {
         // Not World.Cameras: creating a system in the middle of the frame's end would run this one twice.
         Place(World.GetSystem<CameraRegistry>()?.Drawing?.Transform);
+        // While the world is held (a full-screen ad) the device hears silence and the sources keep their places.
+        feed.Held = World.IsHeld;
         Advance(World.Time.UnscaledDeltaTime);
     }
 

@@ -48,12 +48,12 @@ public sealed class Time
     /// <summary>True while the fixed steps of a frame run; DeltaTime then reads the fixed step.</summary>
     public bool InFixedStep { get; internal set; }
 
-    internal void BeginFrame(float realSeconds)
+    internal void BeginFrame(float realSeconds, bool held = false)
     {
         if (realSeconds < 0f || float.IsNaN(realSeconds)) realSeconds = 0f;
         if (realSeconds > MaxFrameSeconds) realSeconds = MaxFrameSeconds;
         UnscaledDeltaTime = realSeconds;
-        frameDeltaTime = realSeconds * timeScale;
+        frameDeltaTime = held ? 0f : realSeconds * timeScale;
         TimeAsDouble += frameDeltaTime;
         RealTimeAsDouble += realSeconds;
         FrameCount++;

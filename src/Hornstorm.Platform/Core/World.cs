@@ -105,6 +105,36 @@ public sealed partial class World
 
     public int ScreenHeight { get; set; } = 720;
 
+    /// <summary>
+    /// The object that holds the world still (a full-screen overlay such as an advertisement), or null. While held,
+    /// real time runs and game time does not (the time scale is left as it is), and only systems that
+    /// <see cref="WorldSystem.RunsWhileHeld"/> are updated.
+    /// </summary>
+    public GameObject? HoldRoot { get; private set; }
+
+    public bool IsHeld
+    {
+        get
+        {
+            // A holder removed without releasing must not freeze the world for good.
+            if (HoldRoot != null && HoldRoot.IsDestroyed) HoldRoot = null;
+            return HoldRoot != null;
+        }
+    }
+
+    /// <summary>Holds the world still for <paramref name="root"/> until it releases it; a second holder replaces the first.</summary>
+    public void Hold(GameObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        HoldRoot = root;
+    }
+
+    /// <summary>Lets the world run again, when <paramref name="root"/> is the one holding it.</summary>
+    public void Release(GameObject root)
+    {
+        if (HoldRoot == root) HoldRoot = null;
+    }
+
     /// <summary>True while a scene builder runs: creation steps wait until the scene is fully wired.</summary>
     public bool IsBuildingScene { get; internal set; }
 
@@ -153,9 +183,15 @@ public sealed partial class World
     public void Tick(float realSeconds)
     {
         if (current != this) current = this;
-        Time.BeginFrame(realSeconds);
+        Time.BeginFrame(realSeconds, IsHeld);
         MainThread.Drain();
         { WorldSystem[] order = phaseOrder; for (int i = 0; i < order.Length; i++) order[i].FrameStart(); }
+
+        if (IsHeld)
+        {
+            TickHeld();
+            return;
+        }
 
         Scenes.ProcessPendingLoads();
         RunCreationSteps();
@@ -175,6 +211,16 @@ public sealed partial class World
 
         ProcessRemovals();
         { WorldSystem[] order = phaseOrder; for (int i = 0; i < order.Length; i++) order[i].FrameEnd(); }
+    }
+
+    // While held only the holder's systems run: no behaviour, sequence, delayed call, fixed step or scene load.
+    private void TickHeld()
+    {
+        RunCreationSteps();
+        for (int i = 0; i < systems.Count; i++) if (systems[i].RunsWhileHeld) systems[i].Update(0f);
+        Renderer?.Render(this);
+        ProcessRemovals();
+        for (int i = 0; i < systems.Count; i++) systems[i].FrameEnd();
     }
 
     /// <summary>Runs frames of 1/<paramref name="fps"/> seconds until <paramref name="seconds"/> of real time have passed.</summary>

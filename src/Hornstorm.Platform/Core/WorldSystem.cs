@@ -15,6 +15,9 @@ public abstract class WorldSystem
     /// <summary>Once, right after the system joined its world.</summary>
     protected internal virtual void Added() { }
 
+    /// <summary>Whether <see cref="Update"/> still runs (with dt 0) while the world is held (see <see cref="World.Hold"/>).</summary>
+    public virtual bool RunsWhileHeld => false;
+
     /// <summary>At the start of each frame, right after the main-thread queue is drained (input is read here).</summary>
     public virtual void FrameStart() { }
 

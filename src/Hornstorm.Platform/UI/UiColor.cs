@@ -9,6 +9,11 @@ public static class UiColor
 
     public static uint FromBytes(byte r, byte g, byte b, byte a = 255) => (uint)(r << 24 | g << 16 | b << 8 | a);
 
+    /// <summary>A colour from channels 0..1 (clamped; NaN reads 0).</summary>
+    public static uint FromFloats(float r, float g, float b, float a) => FromBytes(Channel(r), Channel(g), Channel(b), Channel(a));
+
+    private static byte Channel(float v) => float.IsNaN(v) ? (byte)0 : (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+
     public static byte R(uint c) => (byte)(c >> 24);
 
     public static byte G(uint c) => (byte)(c >> 16);

@@ -15,6 +15,9 @@ public sealed partial class UiSystem
     /// <summary>The pointer was over an element that catches it at this frame's UI update (game code can ignore such clicks).</summary>
     public bool IsPointerOverUi { get; private set; }
 
+    /// <summary>A full-screen ad that holds the world still takes its pointer and keys through here.</summary>
+    public override bool RunsWhileHeld => true;
+
     /// <summary>Pointer presses, drags and releases (button 0), hover looks and key bindings of this frame.</summary>
     public override void Update(float dt)
     {
@@ -35,7 +38,7 @@ public sealed partial class UiSystem
         CollectKeyClicks(input);
 
         // A press ends when its control stops taking input, even if it takes input again before the release.
-        if (pressed != null && (!pressed.IsPressed || !pressed.IsInteractive)) CancelPress();
+        if (pressed != null && (!pressed.IsPressed || !pressed.IsInteractive || !AcceptsInput(pressed))) CancelPress();
         SetHovered(pressed == null || over == pressed ? over : null);
 
         if (input.GetMouseButtonDown(0))
@@ -74,7 +77,7 @@ public sealed partial class UiSystem
             Canvas on = drawCanvases[i];
             if (modal != null && on != modal) break;
             if (on.Modal) modal = on;
-            if (drawList[i] is not Button b || b.KeyBinding == Key.None || !b.IsInteractive) continue;
+            if (drawList[i] is not Button b || b.KeyBinding == Key.None || !b.IsInteractive || !AcceptsInput(b)) continue;
             if (!input.GetKeyDown(b.KeyBinding) || KeyTaken(b.KeyBinding)) continue;
             keyClicks.Add(b);
         }
@@ -93,7 +96,7 @@ public sealed partial class UiSystem
             if (touchControls[i] is HoldButton h && h.KeyBinding != Key.None)
             {
                 // A tap pressed and released between two frames holds the button for one frame.
-                h.SetKeyHeld(h.IsInteractive && (input.GetKey(h.KeyBinding) || input.GetKeyDown(h.KeyBinding)));
+                h.SetKeyHeld(h.IsInteractive && AcceptsInput(h) && (input.GetKey(h.KeyBinding) || input.GetKeyDown(h.KeyBinding)));
             }
         }
     }

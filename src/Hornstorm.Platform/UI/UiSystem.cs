@@ -144,12 +144,23 @@ public sealed partial class UiSystem : WorldSystem
         drawCanvases.Add(canvas);
     }
 
+    /// <summary>False for controls outside the object that holds the world still (see <see cref="World.Hold"/>): input goes to the holder only.</summary>
+    public bool AcceptsInput(UiElement element)
+    {
+        if (!World.IsHeld) return true;
+        GameObject root = World.HoldRoot!;
+        for (Transform? t = element.Transform; t != null; t = t.Parent) if (t.GameObject == root) return true;
+        return false;
+    }
+
     private UiElement? TopmostAt(Vector2 point, out Canvas? canvas)
     {
+        bool held = World.IsHeld;
         for (int i = drawList.Count - 1; i >= 0; i--)
         {
             UiElement e = drawList[i];
             if (!e.RaycastTarget || !e.ContainsScreenPoint(point)) continue;
+            if (held && !AcceptsInput(e)) continue;
             canvas = drawCanvases[i];
             return e;
         }

@@ -28,8 +28,10 @@ internal sealed class AppScriptTarget : IScriptTarget
 
     public bool Click(string buttonName)
     {
-        Button? b = world.GetSystem<UiSystem>()?.FindActiveButton(buttonName);
-        return b != null && b.Click();
+        UiSystem? ui = world.GetSystem<UiSystem>();
+        Button? b = ui?.FindActiveButton(buttonName);
+        // While a full-screen ad holds the game, only its own buttons take clicks, as they do from the pointer.
+        return b != null && ui!.AcceptsInput(b) && b.Click();
     }
 
     public void KeyDown(string keyName)

@@ -1,3 +1,4 @@
+using Hornstorm.Platform.Packages.AdMediation;
 using Hornstorm.App;
 
 namespace Hornstorm.Tests.App;
@@ -48,6 +49,10 @@ public class CommandLineTests
     [InlineData("--window 5000x2000", "--window needs a size")]
     [InlineData("--window -1024x600", "--window needs a size")]
     [InlineData("--window 1024x600 --headless", "--window sizes the window")]
+    [InlineData("--ads", "--ads needs a value")]
+    [InlineData("--ads fill=2", "--ads: fill is a share from 0 to 1")]
+    [InlineData("--ads never", "--ads: \"never\" is not name=value")]
+    [InlineData("--ads-testing=1", "--ads-testing takes no value")]
     public void Bad_command_lines_are_refused_with_a_reason(string line, string message)
     {
         CommandLineResult r = Parse(line);
@@ -87,6 +92,8 @@ public class CommandLineTests
         ["--script play.txt --record out/run.txt"] = new LaunchOptions { Script = "play.txt", Record = "out/run.txt" },
         ["--window 1024x600"] = new LaunchOptions { WindowSize = (1024, 600) },
         ["--window=1920x1080"] = new LaunchOptions { WindowSize = (1920, 1080) },
+        ["--ads off --ads-testing"] = new LaunchOptions { Ads = AdNetworkModel.Off, AdsTesting = true },
+        ["--ads=fill=0.5,latency=0"] = new LaunchOptions { Ads = AdNetworkModel.Default with { Fill = 0.5f, LatencySeconds = 0f } },
     };
 
     public static TheoryData<string> GoodLines => new(good.Keys);

@@ -15,6 +15,10 @@ public static class GameplayScreens
 {
     private static readonly Vector2 wide = new(240f, 64f);
 
+    // The top row of the HUD (16 units from its edge) sits just below the banner strips (50 units tall), so no banner
+    // covers the pause button, and the minimap still fits between the pause and fire buttons.
+    private const float BannerStrip = 38f;
+
     /// <summary>The win screen's button that watches an ad for bonus coins.</summary>
     public const string BonusLabel = "Bonus";
 
@@ -42,26 +46,26 @@ public static class GameplayScreens
     private static void Hud(GameManager gm)
     {
         Transform hud = Canvas("HUD", 0).Transform;
-        gm.levelNoText = Label(hud, "LevelHeader", "", 34f, TopCenter, new Vector2(0f, 14f), new Vector2(420f, 48f));
+        gm.levelNoText = Label(hud, "LevelHeader", "", 34f, TopCenter, new Vector2(0f, BannerStrip + 14f), new Vector2(420f, 48f));
 
-        Image score = Panel(hud, "ScoreBoard", PanelColor, TopLeft, new Vector2(16f, 16f), new Vector2(260f, 64f));
+        Image score = Panel(hud, "ScoreBoard", PanelColor, TopLeft, new Vector2(16f, BannerStrip + 16f), new Vector2(260f, 64f));
         Label(score.Transform, "PointsCaption", "POINTS", 16f, TopLeft, new Vector2(12f, 4f), new Vector2(120f, 20f), TextAlignment.MiddleLeft, 0xF2B134FF);
         gm.scoreBoard = score.GameObject;
 
         // The free mode's board: the score on the left (the counter below sits on it), the cash on the right.
-        Image board = Panel(hud, "CashBoard", PanelColor, TopLeft, new Vector2(16f, 16f), new Vector2(420f, 64f));
+        Image board = Panel(hud, "CashBoard", PanelColor, TopLeft, new Vector2(16f, BannerStrip + 16f), new Vector2(420f, 64f));
         Label(board.Transform, "CashCaption", "CASH", 16f, TopLeft, new Vector2(276f, 4f), new Vector2(120f, 20f), TextAlignment.MiddleLeft, 0x8BC34AFF);
         gm.cashCollectText = Label(board.Transform, "Cash", "0", 30f, TopLeft, new Vector2(276f, 24f), new Vector2(136f, 36f), TextAlignment.MiddleLeft);
         gm.cashBoard = board.GameObject;
         board.GameObject.SetActive(false);
 
         // One counter for both modes, drawn over whichever board is up: "120 / 500" or "SCORE: 120".
-        gm.pointsText = Label(hud, "Points", "", 30f, TopLeft, new Vector2(28f, 40f), new Vector2(256f, 36f), TextAlignment.MiddleLeft);
+        gm.pointsText = Label(hud, "Points", "", 30f, TopLeft, new Vector2(28f, BannerStrip + 40f), new Vector2(256f, 36f), TextAlignment.MiddleLeft);
 
-        Label(hud, "HealthCaption", "HEALTH", 16f, TopLeft, new Vector2(16f, 88f), new Vector2(120f, 20f), TextAlignment.MiddleLeft);
-        gm.healthFill = Bar(hud, "Health", TopLeft, new Vector2(16f, 110f), new Vector2(260f, 22f), 0x00000090, 0xE53935FF);
+        Label(hud, "HealthCaption", "HEALTH", 16f, TopLeft, new Vector2(16f, BannerStrip + 88f), new Vector2(120f, 20f), TextAlignment.MiddleLeft);
+        gm.healthFill = Bar(hud, "Health", TopLeft, new Vector2(16f, BannerStrip + 110f), new Vector2(260f, 22f), 0x00000090, 0xE53935FF);
 
-        Button(hud, "Pause", TopRight, new Vector2(-16f, 16f), new Vector2(170f, 52f), gm.Pause, Key.Escape);
+        Button(hud, "Pause", TopRight, new Vector2(-16f, BannerStrip + 16f), new Vector2(170f, 52f), gm.Pause, Key.Escape);
     }
 
     private static void GoatControls(GameManager gm)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hornstorm.Game.FrontEnd;
+using Hornstorm.Game.Scenes.Ads;
 using Hornstorm.Game.Scenes.CrossPromo;
 using Hornstorm.Game.Scenes.Ui;
 using Hornstorm.Platform.Core;
@@ -48,7 +49,8 @@ public static class MainMenuScreen
         musicOn.LabelFontSize = musicOff.LabelFontSize = 20f;
         Button(t, "Rate Us", BottomLeft, new Vector2(x, -106f), sideButton, menu.RateUs, Key.None, 0xB0B8C4FF);
         Button(t, "More Games", BottomLeft, new Vector2(x, -42f), sideButton, menu.MoreGames, Key.None, 0xB0B8C4FF);
-        Button(t, "Privacy", BottomRight, new Vector2(-40f, -40f), new Vector2(160f, 48f), menu.PrivacyPolicy, Key.None, 0xB0B8C4FF);
+        Button privacy = Button(t, "Privacy", BottomRight, new Vector2(-40f, -40f), new Vector2(160f, 48f), menu.PrivacyPolicy, Key.None, 0xB0B8C4FF);
+        AdsMenuControls.Build(t, privacy);
 
         Label(t, "AlsoTry", "MORE FROM US", 22f, BottomRight, new Vector2(-40f, -196f), new Vector2(300f, 30f), TextAlignment.MiddleRight);
         Promoted(t, "Hoof Rally", new Vector2(-190f, -110f), "https://play.example.com/store/apps/details?id=com.hornstorm.hoofrally");

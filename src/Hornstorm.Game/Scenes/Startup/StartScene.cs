@@ -1,15 +1,21 @@
-using Hornstorm.Game.FrontEnd;
+using Hornstorm.Game.Scenes.Ads;
 using Hornstorm.Platform.Core;
+using Hornstorm.Platform.UI;
+using static Hornstorm.Game.Scenes.Ui.UiKit;
 
 namespace Hornstorm.Game.Scenes.Startup;
 
-/// <summary>The first scene of the build order: one object that moves straight on to the next scene.</summary>
+/// <summary>The first scene of the build order: the ad controller asks for consent on the first launch, then moves on to the next scene.</summary>
 public static class StartScene
 {
     public const string Name = "Start";
 
     public static void Build(World world)
     {
-        new GameObject("MoveOn").AddComponent<LoadNextScene>();
+        new GameObject("StartCamera").AddComponent<Camera>();
+        GameObject canvas = Canvas("StartBackdrop", 0);
+        Backdrop(canvas.Transform, "Backdrop", 0x10141CFF);
+        Label(canvas.Transform, "Title", "HORNSTORM", 96f, Center, new(0f, -40f), new(900f, 120f), TextAlignment.MiddleCenter, ButtonColor);
+        AdsControllerBuilder.Build();
     }
 }

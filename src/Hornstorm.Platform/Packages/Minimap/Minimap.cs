@@ -18,11 +18,14 @@ public sealed class Minimap : Behaviour
     /// <summary>Ground footprints drawn on the map (x, z, width, depth), set by the scene.</summary>
     public List<(float X, float Z, float W, float D)> Footprints { get; } = new();
 
+    /// <summary>Top of the map in reference pixels: under the pause button, which sits below the banner strip.</summary>
+    public const float TopPixels = 108f;
+
     /// <summary>Where the map is drawn, in screen pixels: the top-right corner under the pause button.</summary>
     public Rect ScreenRect(int screenWidth, float scale)
     {
         float size = SizePixels * scale;
-        return new Rect(screenWidth - 16f * scale - size, 80f * scale, size, size);
+        return new Rect(screenWidth - 16f * scale - size, TopPixels * scale, size, size);
     }
 
     protected internal override void OnEnable() => World.System<MinimapRegistry>().Add(this);

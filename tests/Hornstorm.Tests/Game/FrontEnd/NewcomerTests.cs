@@ -2,6 +2,7 @@ using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Models;
+using Hornstorm.Platform.Packages.AdMediation;
 using Hornstorm.Platform.Rendering;
 using Hornstorm.Platform.Storage;
 using Hornstorm.Tests.TestSupport;
@@ -14,7 +15,9 @@ public class NewcomerTests
     [Fact]
     public void From_a_fresh_start_through_a_won_level_to_a_bought_look_on_the_goat_and_out_through_the_exit_panel()
     {
-        var m = new MenuWorld(GameScenes.Create().NameOf(0));
+        // No ad ever fills, so no full-screen ad stands in the newcomer's way.
+        var m = new MenuWorld(GameScenes.Create().NameOf(0), before: w => w.AddSystem(new SimulatedAdNetwork(AdNetworkModel.Off, 1)));
+        Assert.True(m.Click("Accept"));
         Assert.True(m.Until(() => m.World.Scenes.ActiveSceneName == "Menu", 600));
         m.Frames(2);
         Assert.True(m.Click("Claim"));

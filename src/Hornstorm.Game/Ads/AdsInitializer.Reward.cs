@@ -1,0 +1,47 @@
+using Hornstorm.Game.FrontEnd;
+using Hornstorm.Game.LevelPlay;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Storage;
+
+namespace Hornstorm.Game.Ads;
+
+public sealed partial class AdsInitializer
+{
+    public const int SmallCoinReward = 500;
+    public const int BigCoinReward = 1000;
+
+    /// <summary>Grants what the latest rewarded-ad request asked for; one showing pays once however often the SDK reports it.</summary>
+    private void Reward()
+    {
+        if (!rewardArmed)
+        {
+            Log.Line("a reward for a rewarded ad that already paid was ignored");
+            return;
+        }
+        rewardArmed = false;
+        switch (rewardType)
+        {
+            case 0:
+                SavedProgress.Add(ProgressKeys.LevelPoints, SmallCoinReward);
+                if (CharacterSelection.IsAlive) CharacterSelection.instance!.UpdateCoins();
+                if (MainMenu.IsAlive) MainMenu.instance!.UpdateCoinsText();
+                break;
+            case 1:
+                SavedProgress.Add(ProgressKeys.LevelPoints, BigCoinReward);
+                if (GameManager.IsAlive) GameManager.instance!.UpdateCoins();
+                break;
+            case 2:
+                SkipLevel();
+                break;
+        }
+    }
+
+    private void SkipLevel()
+    {
+        if (!GameManager.IsAlive || SavedProgress.GetInt(ProgressKeys.CurrentModeNo) != 0) return;
+        GameManager gm = GameManager.instance!;
+        int done = SavedProgress.GetInt(ProgressKeys.LevelsDone);
+        if (done < gm.LevelCount - 1) SavedProgress.SetInt(ProgressKeys.LevelsDone, done + 1);
+        gm.NextLevel();
+    }
+}

@@ -1,0 +1,86 @@
+using System.Collections;
+using Hornstorm.Game.CrossPromo;
+using Hornstorm.Game.LevelPlay;
+using Hornstorm.Platform.Audio;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Packages.Web;
+using Hornstorm.Platform.Storage;
+using Hornstorm.Platform.Timing;
+
+namespace Hornstorm.Game.Ads;
+
+public sealed partial class AdsInitializer
+{
+    /// <summary>Real seconds the loading overlay stands before the interstitial.</summary>
+    public const float InterstitialOverlaySeconds = 1.25f;
+
+    private static readonly WaitForSecondsRealtime overlayWait = new(InterstitialOverlaySeconds);
+
+    private bool rewardArmed;
+
+    private bool AdsHidden => SavedProgress.GetInt(ProgressKeys.HideAllAds) != 0;
+
+    /// <summary>An interstitial behind the loading overlay; each call starts its own sequence.</summary>
+    public void ShowInterstitialAd() => StartSequence(InterstitialLoading());
+
+    /// <summary>The overlay, 1.25 s of real time, then the interstitial when one is ready, else the promotion panel's turn.</summary>
+    public IEnumerator InterstitialLoading()
+    {
+        if (AdsHidden) yield break;
+        if (adIsLoadingScreen.IsAlive())
+        {
+            adIsLoadingScreen!.SetActive(true);
+            World.System<AudioSystem>().MasterVolume = 0f;
+        }
+        yield return overlayWait;
+        if (Sdk.IsInterstitialReady(interstitialId)) Sdk.ShowInterstitial(interstitialId);
+        else if (CPManager_Script.IsAlive) CPManager_Script.instance!.ShowIntersitial_CP();
+        if (adIsLoadingScreen.IsAlive())
+        {
+            World.System<AudioSystem>().MasterVolume = 1f;
+            adIsLoadingScreen!.SetActive(false);
+        }
+    }
+
+    /// <summary>Remembers the reward number, then shows a rewarded ad if one is ready; nothing else when none is.</summary>
+    public void ShowRewardedAd(int no)
+    {
+        rewardType = no;
+        if (!Sdk.IsRewardedReady(rewardedId)) return;
+        rewardArmed = true;
+        Sdk.ShowRewarded(rewardedId);
+    }
+
+    /// <summary>The menu layout: the top-centre banner alone.</summary>
+    public void ShowBannerAdMenu()
+    {
+        if (AdsHidden) return;
+        Sdk.HideBanner(bannerIdTL);
+        Sdk.HideBanner(bannerIdTR);
+        Sdk.ShowBanner(bannerIdTC);
+    }
+
+    /// <summary>The gameplay layout: the top-left and top-right pair.</summary>
+    public void ShowBannerAdGP()
+    {
+        if (AdsHidden) return;
+        Sdk.HideBanner(bannerIdTC);
+        Sdk.ShowBanner(bannerIdTL);
+        Sdk.ShowBanner(bannerIdTR);
+    }
+
+    /// <summary>Hides all three banners, whatever the saved switches say.</summary>
+    public void HideBannerAd()
+    {
+        Sdk.HideBanner(bannerIdTL);
+        Sdk.HideBanner(bannerIdTR);
+        Sdk.HideBanner(bannerIdTC);
+    }
+
+    /// <summary>No rectangle ad unit is configured: nothing to show.</summary>
+    public void ShowMRectAd() { }
+
+    public void HideMRectAd() { }
+
+    public void ShowPrivacyPolicy() => World.System<WebSystem>().UrlOpener.Open(privacyPolicy);
+}
