@@ -35,7 +35,14 @@ public static class GameProcess
             start.Environment["HOME"] = Path.GetTempPath();
         }
         start.ArgumentList.Add(DllPath);
-        foreach (string a in args) start.ArgumentList.Add(a);
+        string[] given = args.ToArray();
+        foreach (string a in given) start.ArgumentList.Add(a);
+        // A sample catalogue server left running on this machine would put promotions in front of the menus.
+        if (!given.Any(a => a.StartsWith("--catalogue", StringComparison.Ordinal)))
+        {
+            start.ArgumentList.Add("--catalogue");
+            start.ArgumentList.Add("none");
+        }
         if (environment != null)
         {
             foreach ((string name, string? value) in environment)
@@ -52,7 +59,7 @@ public static class GameProcess
         if (!process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game did not exit within {timeoutSeconds} s: {string.Join(' ', args)}");
+            throw new TimeoutException($"the game did not exit within {timeoutSeconds} s: {string.Join(' ', given)}");
         }
         return new Result(process.ExitCode, stdout.Result, stderr.Result);
     }
