@@ -20,7 +20,7 @@ public class AdsWindowTests
         using var temp = new TempFolder();
         File.WriteAllText(temp.File("play.txt"), "0.5 screenshot consent.png\n0.7 click Accept\n8 screenshot menu.png\n8.5 quit\n");
 
-        GameProcess.Result r = GameProcess.Run(["--script", "play.txt", "--seed", "2", "--ads", "fill=1,latency=0.5", "--data-dir", temp.File("data")],
+        GameProcess.Result r = GameProcess.Run(["--script", "play.txt", "--seed", "2", "--ads", "fill=1,latency=0.5", "--catalogue", "none", "--data-dir", temp.File("data")],
             workingDirectory: temp.Path);
         output.WriteLine(r.ToString());
         Assert.True(r.ExitCode == 0, r.ToString());

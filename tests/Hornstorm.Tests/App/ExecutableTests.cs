@@ -129,7 +129,7 @@ public class ExecutableTests
         // The first launch answers the ad consent; with no ad fill no interstitial comes between Back and Quit.
         File.WriteAllText(script, "0.3 click Accept\n5 click Close\n5.2 click Back\n5.4 click Quit\n30 screenshot never.png\n");
 
-        GameProcess.Result r = GameProcess.Run(["--headless", "--script", script, "--seed", "3", "--ads", "off", "--data-dir", data], noDisplay, timeoutSeconds: 60);
+        GameProcess.Result r = GameProcess.Run(["--headless", "--script", script, "--seed", "3", "--ads", "off", "--catalogue", "none", "--data-dir", data], noDisplay, timeoutSeconds: 60);
         Assert.True(r.ExitCode == 0, r.ToString());
         Assert.DoesNotContain("no active button", r.Stderr);
         Assert.DoesNotContain("script line 5", r.Stderr);

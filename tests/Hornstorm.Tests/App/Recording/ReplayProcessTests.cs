@@ -22,14 +22,14 @@ public class ReplayProcessTests
         // Through the ad consent (no ad ever fills, so no interstitial covers the way) and the start-up scenes to the menu, past the daily-reward panel and the robot shop, into the free mode.
         File.WriteAllText(script, "0.3 click Accept\n4.5 click Close\n5 click Play\n8 click Select\n11 click Free Mode\n14 down W\n16 down MouseLeft\n16.5 up MouseLeft\n17 up W\n17.5 down 1\n17.6 up 1\n19 quit\n");
 
-        GameProcess.Result first = GameProcess.Run(["--headless", "--script", script, "--seed", "11", "--ads", "off", "--record", recording, "--data-dir", temp.File("a")], noDisplay, timeoutSeconds: 90);
+        GameProcess.Result first = GameProcess.Run(["--headless", "--script", script, "--seed", "11", "--ads", "off", "--catalogue", "none", "--record", recording, "--data-dir", temp.File("a")], noDisplay, timeoutSeconds: 90);
         Assert.True(first.ExitCode == 0, first.ToString());
         string[] lines = File.ReadAllLines(recording);
         Assert.Contains("# seed 11", lines);
         Assert.Contains("11 click Free Mode", lines);
         Assert.Equal(RunRecorder.EndMarker, lines[^1]);
 
-        GameProcess.Result replay = GameProcess.Run(["--headless", "--script", recording, "--seed", "11", "--ads", "off", "--data-dir", temp.File("b")], noDisplay, timeoutSeconds: 90);
+        GameProcess.Result replay = GameProcess.Run(["--headless", "--script", recording, "--seed", "11", "--ads", "off", "--catalogue", "none", "--data-dir", temp.File("b")], noDisplay, timeoutSeconds: 90);
         Assert.True(replay.ExitCode == 0, replay.ToString());
         Assert.Equal(Progress(temp.File("a")), Progress(temp.File("b")));
         Assert.Contains("Current_Mode_No=1", Progress(temp.File("b")));

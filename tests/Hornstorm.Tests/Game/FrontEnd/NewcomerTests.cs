@@ -1,3 +1,4 @@
+using Hornstorm.Game.CrossPromo;
 using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes;
@@ -15,8 +16,12 @@ public class NewcomerTests
     [Fact]
     public void From_a_fresh_start_through_a_won_level_to_a_bought_look_on_the_goat_and_out_through_the_exit_panel()
     {
-        // No ad ever fills, so no full-screen ad stands in the newcomer's way.
-        var m = new MenuWorld(GameScenes.Create().NameOf(0), before: w => w.AddSystem(new SimulatedAdNetwork(AdNetworkModel.Off, 1)));
+        // No ad ever fills and no promotion catalogue is fetched, so no full-screen panel stands in the newcomer's way.
+        var m = new MenuWorld(GameScenes.Create().NameOf(0), before: w =>
+        {
+            w.AddSystem(new SimulatedAdNetwork(AdNetworkModel.Off, 1));
+            w.System<PromotionSettings>().CatalogueAddress = "";
+        });
         Assert.True(m.Click("Accept"));
         Assert.True(m.Until(() => m.World.Scenes.ActiveSceneName == "Menu", 600));
         m.Frames(2);

@@ -1,4 +1,5 @@
 using Hornstorm.Game.Ads;
+using Hornstorm.Game.CrossPromo;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Ads;
@@ -17,6 +18,8 @@ public class StartSceneTests
     {
         World w = Worlds.New();
         network = w.AddSystem(new SimulatedAdNetwork(new AdNetworkModel(1f, 0.5f, 0f), 2));
+        // No promotion catalogue, whatever runs on this machine: its switches would change the banners.
+        w.System<PromotionSettings>().CatalogueAddress = "";
         w.Scenes.Registry = GameScenes.Create();
         w.SavedProgress.SetInt(ProgressKeys.DailyRewardShown, 1);
         w.Scenes.LoadNow(0);
