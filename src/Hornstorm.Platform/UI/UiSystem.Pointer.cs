@@ -9,6 +9,9 @@ public sealed partial class UiSystem
     private Selectable? pressed;
     private Selectable? hovered;
 
+    /// <summary>Keys (gamepad buttons) that press buttons bound to other keys.</summary>
+    public KeyAliases KeyAliases { get; } = new();
+
     /// <summary>The control being pressed by the pointer, if any.</summary>
     public Selectable? Pressed => pressed;
 
@@ -78,7 +81,7 @@ public sealed partial class UiSystem
             if (modal != null && on != modal) break;
             if (on.Modal) modal = on;
             if (drawList[i] is not Button b || b.KeyBinding == Key.None || !b.IsInteractive || !AcceptsInput(b)) continue;
-            if (!input.GetKeyDown(b.KeyBinding) || KeyTaken(b.KeyBinding)) continue;
+            if (!KeyAliases.GetKeyDown(input, b.KeyBinding) || KeyTaken(b.KeyBinding)) continue;
             keyClicks.Add(b);
         }
     }
@@ -96,7 +99,7 @@ public sealed partial class UiSystem
             if (touchControls[i] is HoldButton h && h.KeyBinding != Key.None)
             {
                 // A tap pressed and released between two frames holds the button for one frame.
-                h.SetKeyHeld(h.IsInteractive && AcceptsInput(h) && (input.GetKey(h.KeyBinding) || input.GetKeyDown(h.KeyBinding)));
+                h.SetKeyHeld(h.IsInteractive && AcceptsInput(h) && (KeyAliases.GetKey(input, h.KeyBinding) || KeyAliases.GetKeyDown(input, h.KeyBinding)));
             }
         }
     }
