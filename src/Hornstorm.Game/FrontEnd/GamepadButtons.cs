@@ -16,6 +16,8 @@ public static class GamepadButtons
     {
         KeyAliases aliases = world.System<UiSystem>().KeyAliases;
         aliases.Clear();
+        // The d-pad moves a focus in the menus; in play it picks forms.
+        world.System<UiSystem>().FocusNavigation = !inPlay;
         aliases.Add(Key.GamepadA, Key.Enter);
         aliases.Add(Key.GamepadB, Key.Escape);
         aliases.Add(Key.GamepadStart, Key.Escape);

@@ -68,7 +68,7 @@ public static class UiDrawer
         Image? image = control.GetComponent<Image>();
         bool plain = image is not { IsActiveAndEnabled: true };
         if (plain) Raylib.DrawRectangleRounded(ToRectangle(r), Roundness, 6, ToColor(UiColor.Multiply(PlainPanel, control.CurrentTint)));
-        if (control.IsHovered && control.Interactable)
+        if ((control.IsHovered || control.IsFocused) && control.Interactable)
         {
             float thickness = MathF.Max(2f, 2f * scale);
             if (plain) Raylib.DrawRectangleRoundedLinesEx(ToRectangle(r), Roundness, 6, thickness, ToColor(HoverOutline));

@@ -21,11 +21,17 @@ public sealed class KeyAliases
 
     public void Clear() => pairs.Clear();
 
-    /// <summary>The key, or one standing in for it, went down this frame.</summary>
-    public bool GetKeyDown(InputSystem input, Key key)
+    /// <summary>True when <paramref name="from"/> stands in for <paramref name="to"/>.</summary>
+    public bool Maps(Key from, Key to) => pairs.Contains((from, to));
+
+    /// <summary>The key, or one standing in for it other than <paramref name="except"/>, went down this frame.</summary>
+    public bool GetKeyDown(InputSystem input, Key key, Key except = Key.None)
     {
         if (input.GetKeyDown(key)) return true;
-        for (int i = 0; i < pairs.Count; i++) if (pairs[i].To == key && input.GetKeyDown(pairs[i].From)) return true;
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            if (pairs[i].To == key && pairs[i].From != except && input.GetKeyDown(pairs[i].From)) return true;
+        }
         return false;
     }
 

@@ -34,6 +34,9 @@ public abstract class Selectable : UiElement
     /// <summary>The pointer is over it (and not pressing something else).</summary>
     public bool IsHovered { get; internal set; }
 
+    /// <summary>The gamepad's focus is on it (drawn like a hover).</summary>
+    public bool IsFocused { get; internal set; }
+
     /// <summary>The pointer went down on it and has not been released.</summary>
     public bool IsPressed { get; internal set; }
 
@@ -44,7 +47,7 @@ public abstract class Selectable : UiElement
     public virtual uint CurrentTint =>
         !Interactable ? DisabledColor
         : IsPressed && IsHovered ? PressedColor
-        : IsHovered || IsPressed ? HoverColor
+        : IsHovered || IsPressed || IsFocused ? HoverColor
         : NormalColor;
 
     internal virtual void PointerDown(Vector2 point) { }
@@ -62,5 +65,6 @@ public abstract class Selectable : UiElement
             PointerUp(Vector2.Zero, false);
         }
         IsHovered = false;
+        IsFocused = false;
     }
 }

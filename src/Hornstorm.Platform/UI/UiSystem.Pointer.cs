@@ -69,21 +69,21 @@ public sealed partial class UiSystem
     }
 
     // Picked before anything is clicked, so a click that shows another button bound to the same key
-    // does not click that one too in the same frame.
+    // does not click that one too in the same frame. With a focus, A clicks it and stands in for nothing else.
     private void CollectKeyClicks(InputSystem input)
     {
         keyClicks.Clear();
-        Canvas? modal = null;
-        for (int i = drawList.Count - 1; i >= 0; i--)
+        CollectFocusable();
+        Key ignore = focused != null ? FocusClickKey : Key.None;
+        for (int i = 0; i < focusable.Count; i++)
         {
-            // Keys stop at the topmost modal canvas: nothing below a pop-up answers them.
-            Canvas on = drawCanvases[i];
-            if (modal != null && on != modal) break;
-            if (on.Modal) modal = on;
-            if (drawList[i] is not Button b || b.KeyBinding == Key.None || !b.IsInteractive || !AcceptsInput(b)) continue;
-            if (!KeyAliases.GetKeyDown(input, b.KeyBinding) || KeyTaken(b.KeyBinding)) continue;
+            Button b = focusable[i];
+            if (b.KeyBinding == Key.None) continue;
+            if (!KeyAliases.GetKeyDown(input, b.KeyBinding, ignore) || KeyTaken(b.KeyBinding)) continue;
             keyClicks.Add(b);
         }
+        MoveFocus(input);
+        if (focused != null && ignore != Key.None && input.GetKeyDown(FocusClickKey) && !keyClicks.Contains(focused)) keyClicks.Add(focused);
     }
 
     private bool KeyTaken(Key key)

@@ -94,7 +94,7 @@ public class GamepadButtonsTests
     }
 
     [Fact]
-    public void The_pad_alone_reaches_the_robot_shop_where_the_d_pad_pages_robots_and_picks_no_form()
+    public void The_pad_alone_reaches_the_robot_shop_where_the_d_pad_pages_robots_and_moves_the_focus_not_a_form()
     {
         var menu = new Play("Menu");
         UiSystem ui = menu.World.GetSystem<UiSystem>()!;
@@ -111,6 +111,7 @@ public class GamepadButtonsTests
         Assert.Equal(["Next Robot"], menu.ClickedBy(Key.GamepadDpadRight));
         Assert.Equal(["Previous"], menu.ClickedBy(Key.GamepadDpadLeft));
         Assert.Empty(menu.ClickedBy(Key.GamepadDpadUp));
+        Assert.Equal("Select", ui.Focused?.GameObject.Name); // the focus starts on the screen's main button
     }
 
     [Fact]
