@@ -9,6 +9,7 @@ using Hornstorm.Platform.Desktop.Audio;
 using Hornstorm.Platform.Desktop.Web;
 using Hornstorm.Platform.Packages.Web;
 using Hornstorm.Game.LevelPlay;
+using Hornstorm.Game.Settings;
 
 namespace Hornstorm.App;
 
@@ -69,6 +70,7 @@ internal sealed class Services : IDisposable
         web.UrlOpener = window ? new SystemUrlOpener() : new LoggingUrlOpener();
         world.SavedProgress.Store = Progress;
         world.SettingsStore = Settings;
+        world.System<GameSettings>().Load();
     }
 
     public void Dispose()

@@ -1,4 +1,6 @@
+using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Storage;
 
 namespace Hornstorm.Game.Settings;
@@ -28,7 +30,10 @@ public sealed class GameSettings : WorldSystem
     private int sensitivity = DefaultSensitivity;
     private bool invertY;
 
-    /// <summary>After any setting changed (and after loading).</summary>
+    /// <summary>"Mouse X"/"Mouse Y" per pixel at 100 % sensitivity.</summary>
+    public const float BaseMouseSensitivity = 0.1f;
+
+    /// <summary>After any setting changed (and after loading), once the sound and input have them.</summary>
     public event Action<GameSettings>? Changed;
 
     /// <summary>Master volume in percent, 0..100.</summary>
@@ -63,6 +68,22 @@ public sealed class GameSettings : WorldSystem
         fullscreen = Read(store, FullscreenKey, 0, 1, 0) == 1;
         sensitivity = Read(store, SensitivityKey, MinSensitivity, MaxSensitivity, DefaultSensitivity);
         invertY = Read(store, InvertYKey, 0, 1, 0) == 1;
+        Apply();
+    }
+
+    /// <summary>Master volume as a gain, 0..1 (what the mixer goes back to after something silenced it).</summary>
+    public float MasterGain => master / 100f;
+
+    // Volumes are heard at once: the mixer's master and the two groups of sources.
+    private void Apply()
+    {
+        AudioSystem audio = World.System<AudioSystem>();
+        audio.MasterVolume = MasterGain;
+        audio.MusicVolume = music / 100f;
+        audio.EffectsVolume = effects / 100f;
+        InputSystem input = World.Input;
+        input.MouseSensitivity = BaseMouseSensitivity * sensitivity / 100f;
+        input.InvertMouseY = invertY;
         Changed?.Invoke(this);
     }
 
@@ -80,7 +101,7 @@ public sealed class GameSettings : WorldSystem
         if (field == value && World.SettingsStore.HasKey(key)) return;
         field = value;
         World.SettingsStore.SetInt(key, value ? 1 : 0);
-        Changed?.Invoke(this);
+        Apply();
     }
 
     private void Set(ref int field, int value, string key)
@@ -88,6 +109,6 @@ public sealed class GameSettings : WorldSystem
         if (field == value && World.SettingsStore.HasKey(key)) return;
         field = value;
         World.SettingsStore.SetInt(key, value);
-        Changed?.Invoke(this);
+        Apply();
     }
 }
