@@ -9,6 +9,7 @@ using Hornstorm.Platform.Desktop.Audio;
 using Hornstorm.Platform.Desktop.Web;
 using Hornstorm.Platform.Packages.Web;
 using Hornstorm.Game.LevelPlay;
+using Hornstorm.Game.Settings;
 
 namespace Hornstorm.App;
 
@@ -18,10 +19,14 @@ namespace Hornstorm.App;
 /// </summary>
 internal sealed class Services : IDisposable
 {
-    private Services(DataFolder data, IProgressStore progress, IAudioSink audio)
+    /// <summary>The file the player's settings are kept in, beside the progress.</summary>
+    public const string SettingsFileName = "settings.db";
+
+    private Services(DataFolder data, IProgressStore progress, IProgressStore settings, IAudioSink audio)
     {
         Data = data;
         Progress = progress;
+        Settings = settings;
         Audio = audio;
     }
 
@@ -29,6 +34,9 @@ internal sealed class Services : IDisposable
 
     /// <summary>The SQLite store in the data folder (in memory when the folder cannot be used; logged).</summary>
     public IProgressStore Progress { get; }
+
+    /// <summary>The player's settings, a store of the same kind in its own file.</summary>
+    public IProgressStore Settings { get; }
 
     /// <summary>The sound device in the window when one is ready; silent headless or without a device.</summary>
     public IAudioSink Audio { get; }
@@ -42,9 +50,10 @@ internal sealed class Services : IDisposable
         Log.Sink = static line => Console.Error.WriteLine(line);
         DataFolder data = DataFolder.Create(dataDir, log: Log.Line);
         IProgressStore progress = SqliteProgressStore.Open(data.Root, Log.Line);
+        IProgressStore settings = SqliteProgressStore.Open(data.Root, SettingsFileName, Log.Line);
         IAudioSink audio = recordAudio != null ? new WavRecorderSink(recordAudio)
             : withSound ? AudioSinks.CreateBest(Log.Line) : new SilentSink();
-        return new Services(data, progress, audio);
+        return new Services(data, progress, settings, audio);
     }
 
     /// <summary>The data folder named by --data-dir or the environment, without creating it.</summary>
@@ -55,16 +64,21 @@ internal sealed class Services : IDisposable
     {
         world.AddSystem(new AudioSystem(Audio));
         if (Progress is SqliteProgressStore store) world.AddSystem(new PendingProgressWrites(store));
+        if (Settings is SqliteProgressStore settingsFile) world.AddSystem(new PendingProgressWrites(settingsFile));
         WebSystem web = world.System<WebSystem>();
         web.PersistentDataPath = Data.Root;
         web.UrlOpener = window ? new SystemUrlOpener() : new LoggingUrlOpener();
         world.SavedProgress.Store = Progress;
+        world.SettingsStore = Settings;
+        world.System<GameSettings>().Load();
     }
 
     public void Dispose()
     {
         Progress.Flush();
         Progress.Dispose();
+        Settings.Flush();
+        Settings.Dispose();
         if (Audio is DeviceStreamSink device) Log.Line(device.Summary);
         Audio.Dispose();
     }

@@ -1,5 +1,6 @@
 using Hornstorm.App.Recording;
 using Hornstorm.App.Scripting;
+using Hornstorm.Game.Settings;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Rendering;
 using Hornstorm.Platform.Storage;
@@ -36,8 +37,11 @@ internal static class WindowHost
             world.Renderer = renderer;
             scriptTarget.Renderer = renderer;
             world.Input.Source = new WindowInputSource(scriptTarget, recorder == null ? null : new DeviceInputRecorder(recorder));
+            GameSettings settings = world.System<GameSettings>();
             while (!session.Finished && !window.CloseRequested)
             {
+                if (window.FullscreenKeyPressed) settings.Fullscreen = !settings.Fullscreen;
+                if (window.Fullscreen != settings.Fullscreen) window.Fullscreen = settings.Fullscreen;
                 world.ScreenWidth = window.Width;
                 world.ScreenHeight = window.Height;
                 if (window.ScreenshotKeyPressed)

@@ -1,6 +1,7 @@
 using System.Collections;
 using Hornstorm.Game.CrossPromo;
 using Hornstorm.Game.LevelPlay;
+using Hornstorm.Game.Settings;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Packages.Web;
@@ -37,7 +38,8 @@ public sealed partial class AdsInitializer
         else if (CPManager_Script.IsAlive) CPManager_Script.instance!.ShowIntersitial_CP();
         if (adIsLoadingScreen.IsAlive())
         {
-            World.System<AudioSystem>().MasterVolume = 1f;
+            // Back to the player's master volume, not full level.
+            World.System<AudioSystem>().MasterVolume = World.System<GameSettings>().MasterGain;
             adIsLoadingScreen!.SetActive(false);
         }
     }

@@ -14,6 +14,7 @@ public static class AudioRig
         var go = new GameObject("AudioHandler");
         AudioHandler h = go.AddComponent<AudioHandler>();
         h.bgmSource = Source(go.Transform, "Music", lib.Get(ClipNames.Music), loop: true, volume: SoundLevels.VolumeOf(ClipNames.Music));
+        h.bgmSource.IsMusic = true;
         h.clickSource = Source(go.Transform, "Clicks", null, loop: false, volume: 1f);
         h.otherSource = Source(go.Transform, "Jingles", null, loop: false, volume: 1f);
         h.voSource = Source(go.Transform, "Voices", null, loop: false, volume: SoundLevels.VolumeOf(ClipNames.RobotTerminate));

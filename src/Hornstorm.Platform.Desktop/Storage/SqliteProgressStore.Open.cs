@@ -45,11 +45,19 @@ public sealed partial class SqliteProgressStore
     /// <param name="log">Receives diagnostic lines; standard error when null.</param>
     /// <param name="clock">Time used to name a moved-aside file; the system clock when null.</param>
     public static IProgressStore Open(string dataFolder, Action<string>? log = null, IClock? clock = null) =>
-        Open(dataFolder, log, clock, integrityCheck: null);
+        Open(dataFolder, FileName, log, clock, integrityCheck: null);
+
+    /// <summary>The same store kept in <paramref name="fileName"/> instead (the settings live in their own file).</summary>
+    public static IProgressStore Open(string dataFolder, string fileName, Action<string>? log = null, IClock? clock = null) =>
+        Open(dataFolder, fileName, log, clock, integrityCheck: null);
+
+    internal static IProgressStore Open(string dataFolder, Action<string>? log, IClock? clock,
+        Func<SqliteConnection, string?>? integrityCheck) =>
+        Open(dataFolder, FileName, log, clock, integrityCheck);
 
     /// <param name="integrityCheck">Answers SQLite's quick_check for the connection; for tests that need a
     /// disk fault SQLite cannot be made to produce on demand.</param>
-    internal static IProgressStore Open(string dataFolder, Action<string>? log, IClock? clock,
+    internal static IProgressStore Open(string dataFolder, string fileName, Action<string>? log, IClock? clock,
         Func<SqliteConnection, string?>? integrityCheck)
     {
         log ??= WriteToStandardError;
@@ -58,7 +66,7 @@ public sealed partial class SqliteProgressStore
         SqliteConnection connection;
         try
         {
-            path = Path.GetFullPath(Path.Combine(dataFolder, FileName));
+            path = Path.GetFullPath(Path.Combine(dataFolder, fileName));
             connection = NewConnection(path, SqliteOpenMode.ReadWriteCreate);
         }
         catch (Exception fault)

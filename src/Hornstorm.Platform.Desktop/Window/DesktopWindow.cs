@@ -56,6 +56,19 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>True on the frame F12 went down: the screenshot key.</summary>
     public bool ScreenshotKeyPressed => Raylib.IsKeyPressed(KeyboardKey.F12);
 
+    /// <summary>True on the frame F11 went down: the full-screen key.</summary>
+    public bool FullscreenKeyPressed => Raylib.IsKeyPressed(KeyboardKey.F11);
+
+    /// <summary>Full screen as a borderless window over the whole monitor (no change of the monitor's mode).</summary>
+    public bool Fullscreen
+    {
+        get => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        set
+        {
+            if (value != Fullscreen) Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
     public void Dispose()
     {
         if (closed) return;

@@ -14,6 +14,7 @@ public sealed class AudioChannel
 
     private AudioClip? clip;
     private float volume = 1f;
+    private float groupVolume = 1f;
     internal int position;
     internal bool playing;
     internal OverlayVoice[] overlays = new OverlayVoice[4];
@@ -93,8 +94,15 @@ public sealed class AudioChannel
     /// <summary>Loudest single voice of this channel in the last mixed block, after volume and mute (before master).</summary>
     public float LastPeak { get; internal set; }
 
-    /// <summary>Gain the channel's voices get now: volume, or 0 when muted.</summary>
-    public float Gain => Mute ? 0f : volume;
+    /// <summary>The player's volume for this channel's kind of sound (music or effects), 0..1, on top of <see cref="Volume"/>.</summary>
+    public float GroupVolume
+    {
+        get => groupVolume;
+        set => groupVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Gain the channel's voices get now: volume times group volume, or 0 when muted.</summary>
+    public float Gain => Mute ? 0f : volume * groupVolume;
 
     /// <summary>Plays the assigned clip from its start, restarting it if it is playing. False when no clip is assigned.</summary>
     public bool Play()

@@ -11,6 +11,7 @@ namespace Hornstorm.Platform.Audio;
 public sealed class AudioSource : Component
 {
     private AudioSystem? system;
+    private bool isMusic;
 
     /// <summary>The voice state this component drives.</summary>
     public AudioChannel Channel { get; } = new();
@@ -46,6 +47,17 @@ public sealed class AudioSource : Component
     /// default: interface sounds and music stay centred at full level.
     /// </summary>
     public bool Spatial { get; set; }
+
+    /// <summary>Music follows the music volume of <see cref="AudioSystem"/>; every other source the effects volume.</summary>
+    public bool IsMusic
+    {
+        get => isMusic;
+        set
+        {
+            isMusic = value;
+            system?.ApplyGroupVolume(this);
+        }
+    }
 
     /// <summary>Up to this distance a spatial source plays at full level (default 18: a form's own sounds, seen from its camera).</summary>
     public float MinDistance { get; set; } = 18f;

@@ -15,6 +15,8 @@ public sealed class AudioSystem : WorldSystem
     private readonly List<AudioSource> sources = new(64);
     private readonly AudioFeed feed;
     private double pendingFrames;
+    private float musicVolume = 1f;
+    private float effectsVolume = 1f;
 
     public AudioSystem() : this(new SilentSink()) { }
 
@@ -36,6 +38,28 @@ public sealed class AudioSystem : WorldSystem
         set => Mixer.MasterVolume = value;
     }
 
+    /// <summary>Gain on the sources marked <see cref="AudioSource.IsMusic"/>, 0..1.</summary>
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set
+        {
+            musicVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            ApplyGroupVolumes();
+        }
+    }
+
+    /// <summary>Gain on every other source, 0..1.</summary>
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set
+        {
+            effectsVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            ApplyGroupVolumes();
+        }
+    }
+
     /// <summary>Sources on active objects (registered while enabled).</summary>
     public int SourceCount => sources.Count;
 
@@ -55,6 +79,15 @@ public sealed class AudioSystem : WorldSystem
         if (sources.Contains(source)) return;
         sources.Add(source);
         Mixer.Add(source.Channel);
+        ApplyGroupVolume(source);
+    }
+
+    internal void ApplyGroupVolume(AudioSource source) =>
+        source.Channel.GroupVolume = source.IsMusic ? musicVolume : effectsVolume;
+
+    private void ApplyGroupVolumes()
+    {
+        for (int i = 0; i < sources.Count; i++) ApplyGroupVolume(sources[i]);
     }
 
     internal void Unregister(AudioSource source)

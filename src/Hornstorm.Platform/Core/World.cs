@@ -30,6 +30,7 @@ public sealed partial class World
     private PhysicsWorld? physics;
     private CameraRegistry? cameras;
     private readonly Dictionary<Type, object> services = new();
+    private IProgressStore settingsStore = new InMemoryProgressStore();
 
     public World(int seed = 0)
     {
@@ -86,6 +87,13 @@ public sealed partial class World
 
     /// <summary>Saved progress; an in-memory store until the host gives the world its store.</summary>
     public SavedProgress SavedProgress { get; }
+
+    /// <summary>The player's settings (volumes, window, camera); an in-memory store until the host gives the world its file.</summary>
+    public IProgressStore SettingsStore
+    {
+        get => settingsStore;
+        set => settingsStore = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     public GameRandom Random { get; }
 

@@ -43,6 +43,9 @@ public sealed class InputSystem : WorldSystem, IAxisProvider
     /// <summary>"Mouse X"/"Mouse Y" per pixel of motion in a 60 fps frame (the value is scaled to the frame's length, so it reads as a speed).</summary>
     public float MouseSensitivity { get; set; } = 0.1f;
 
+    /// <summary>When true, moving the mouse up looks down ("Mouse Y" from the mouse changes sign; the stick does not).</summary>
+    public bool InvertMouseY { get; set; }
+
     /// <summary>Stick values inside this magnitude read 0; the rest is rescaled to 0..1.</summary>
     public float StickDeadZone { get; set; } = 0.19f;
 
@@ -123,7 +126,8 @@ public sealed class InputSystem : WorldSystem, IAxisProvider
         float toSpeed = MouseSensitivity / (60f * MathF.Max(dt, 1e-4f));
         bool look = frame.GetMouseButton(1);
         mouseX = (look ? MouseDelta.X * toSpeed : 0f) + DeadZone(frame.RightStick.X);
-        mouseY = (look ? -MouseDelta.Y * toSpeed : 0f) + DeadZone(frame.RightStick.Y);
+        float mouseUp = InvertMouseY ? MouseDelta.Y : -MouseDelta.Y;
+        mouseY = (look ? mouseUp * toSpeed : 0f) + DeadZone(frame.RightStick.Y);
     }
 
     private float Direction(Key positive, Key positiveAlt, Key negative, Key negativeAlt)

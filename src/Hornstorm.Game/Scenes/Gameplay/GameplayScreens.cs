@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes.Ui;
+using Hornstorm.Game.Settings;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.UI;
@@ -106,6 +107,8 @@ public static class GameplayScreens
         Button(t, "Resume", Center, new Vector2(0f, -50f), wide, gm.Resume, Key.Escape);
         Button(t, "Restart", Center, new Vector2(0f, 30f), wide, gm.Restart, Key.R);
         Button(t, "Home", Center, new Vector2(0f, 110f), wide, gm.Home, Key.H);
+        SettingsPanel settings = SettingsScreen.Build(t);
+        Button(t, SettingsScreen.Label, Center, new Vector2(0f, 190f), wide, settings.Open, Key.None);
         canvas.SetActive(false);
         gm.pauseScreen = canvas;
     }

@@ -3,6 +3,7 @@ using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.Scenes.Ads;
 using Hornstorm.Game.Scenes.CrossPromo;
 using Hornstorm.Game.Scenes.Ui;
+using Hornstorm.Game.Settings;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.UI;
@@ -51,6 +52,9 @@ public static class MainMenuScreen
         Button(t, "More Games", BottomLeft, new Vector2(x, -42f), sideButton, menu.MoreGames, Key.None, 0xB0B8C4FF);
         Button privacy = Button(t, "Privacy", BottomRight, new Vector2(-40f, -40f), new Vector2(160f, 48f), menu.PrivacyPolicy, Key.None, 0xB0B8C4FF);
         AdsMenuControls.Build(t, privacy);
+        SettingsPanel settings = SettingsScreen.Build(t);
+        // Top right, below the coins: the side column is full down to the bottom row.
+        Button(t, SettingsScreen.Label, TopRight, new Vector2(-40f, 100f), new Vector2(200f, 52f), settings.Open, Key.None, 0xB0B8C4FF);
 
         Label(t, "AlsoTry", "MORE FROM US", 22f, BottomRight, new Vector2(-40f, -196f), new Vector2(300f, 30f), TextAlignment.MiddleRight);
         Promoted(t, "Hoof Rally", new Vector2(-190f, -110f), "https://play.example.com/store/apps/details?id=com.hornstorm.hoofrally");

@@ -179,6 +179,21 @@ public class AdsControllerTests
     }
 
     [Fact]
+    public void After_the_silent_overlay_the_mix_goes_back_to_the_players_master_volume_not_full_level()
+    {
+        var s = new AdsScene(consentTaken: true, loadAds: true);
+        s.Frame();
+        s.World.System<Hornstorm.Game.Settings.GameSettings>().MasterVolume = 30;
+        s.Sdk.InterstitialReady = true;
+
+        s.Ads.ShowInterstitialAd();
+        Assert.Equal(0f, s.World.System<AudioSystem>().MasterVolume);
+        s.Frames(1.5f);
+
+        Assert.Equal(0.3f, s.World.System<AudioSystem>().MasterVolume, 4);
+    }
+
+    [Fact]
     public void A_missing_overlay_skips_both_volume_changes()
     {
         var s = new AdsScene(consentTaken: true, loadAds: true);

@@ -1,0 +1,77 @@
+using Hornstorm.Game.Settings;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Desktop.Storage;
+using Hornstorm.Platform.Storage;
+using Hornstorm.Tests.Platform.Storage;
+using Hornstorm.Tests.TestSupport;
+
+namespace Hornstorm.Tests.Desktop.Storage;
+
+/// <summary>The settings file keeps what the player chose across a restart, and a bad value costs only itself.</summary>
+[Collection(InstanceSlotsCollection.Name)]
+public sealed class GameSettingsStoreTests : IDisposable
+{
+    private const string FileName = "settings.db";
+    private readonly TempFolder folder = new();
+    private readonly LogCapture log = new();
+
+    private IProgressStore OpenStore() => SqliteProgressStore.Open(folder.Path, FileName, Log.Line);
+
+    private static GameSettings Load(IProgressStore store)
+    {
+        var world = new World();
+        world.SettingsStore = store;
+        return world.System<GameSettings>();
+    }
+
+    [Fact]
+    public void Settings_changed_in_one_run_are_read_in_the_next_from_their_own_file()
+    {
+        using (IProgressStore store = OpenStore())
+        {
+            GameSettings settings = Load(store);
+            settings.MasterVolume = 40;
+            settings.MusicVolume = 0;
+            settings.EffectsVolume = 75;
+            settings.Fullscreen = true;
+            settings.MouseSensitivity = 250;
+            settings.InvertY = true;
+        }
+
+        Assert.True(File.Exists(folder.File(FileName)));
+        Assert.False(File.Exists(folder.File(SqliteProgressStore.FileName)));
+        using IProgressStore again = OpenStore();
+        GameSettings read = Load(again);
+        Assert.Equal((40, 0, 75, true, 250, true),
+            (read.MasterVolume, read.MusicVolume, read.EffectsVolume, read.Fullscreen, read.MouseSensitivity, read.InvertY));
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData(GameSettings.MasterKey, 101)]
+    [InlineData(GameSettings.EffectsKey, -5)]
+    [InlineData(GameSettings.FullscreenKey, 2)]
+    [InlineData(GameSettings.SensitivityKey, 0)]
+    public void A_value_outside_its_range_falls_back_to_its_default_with_one_line_and_the_rest_is_kept(string key, int damaged)
+    {
+        using (IProgressStore store = OpenStore())
+        {
+            store.SetInt(GameSettings.MusicKey, 30);
+            store.SetInt(key, damaged);
+        }
+
+        using IProgressStore again = OpenStore();
+        GameSettings read = Load(again);
+
+        Assert.Equal(30, read.MusicVolume);
+        Assert.Equal((100, 100, false, GameSettings.DefaultSensitivity),
+            (read.MasterVolume, read.EffectsVolume, read.Fullscreen, read.MouseSensitivity));
+        Assert.Contains(key, Assert.Single(log.Lines));
+    }
+
+    public void Dispose()
+    {
+        log.Dispose();
+        folder.Dispose();
+    }
+}
