@@ -6,7 +6,7 @@ using Hornstorm.Platform.Storage;
 namespace Hornstorm.Game.Settings;
 
 /// <summary>
-/// The player's settings: three volumes, the window mode and the camera's mouse feel. Read from the world's
+/// The player's settings: three volumes, the window mode, the camera's mouse feel and the play controls' keys. Read from the world's
 /// settings store when the system joins the world (a value out of its range falls back to its default with one
 /// log line) and written through on every change, so a restart finds them as they were left.
 /// </summary>
@@ -29,6 +29,7 @@ public sealed class GameSettings : WorldSystem
     private bool fullscreen;
     private int sensitivity = DefaultSensitivity;
     private bool invertY;
+    private readonly ControlBindings controls = new();
 
     /// <summary>"Mouse X"/"Mouse Y" per pixel at 100 % sensitivity.</summary>
     public const float BaseMouseSensitivity = 0.1f;
@@ -56,6 +57,31 @@ public sealed class GameSettings : WorldSystem
 
     public bool InvertY { get => invertY; set => Set(ref invertY, value, InvertYKey); }
 
+    /// <summary>The key each play control answers to.</summary>
+    public Key KeyFor(ControlAction action) => controls[action];
+
+    /// <summary>The other control already on <paramref name="key"/>, if any.</summary>
+    public ControlAction? ControlOn(Key key, ControlAction except) => controls.UserOf(key, except);
+
+    /// <summary>Moves a control onto a key; false (nothing changed) when another control has it or it is no keyboard key.</summary>
+    public bool TryRebind(ControlAction action, Key key)
+    {
+        if (controls[action] == key) return true;
+        if (!controls.TrySet(World.SettingsStore, action, key)) return false;
+        Apply();
+        return true;
+    }
+
+    /// <summary>Puts every control back on its default key.</summary>
+    public void ResetControls()
+    {
+        IProgressStore store = World.SettingsStore;
+        store.BeginBatch();
+        controls.Reset(store);
+        store.CommitBatch();
+        Apply();
+    }
+
     protected override void Added() => Load();
 
     /// <summary>Reads every setting from the world's settings store again.</summary>
@@ -68,6 +94,7 @@ public sealed class GameSettings : WorldSystem
         fullscreen = Read(store, FullscreenKey, 0, 1, 0) == 1;
         sensitivity = Read(store, SensitivityKey, MinSensitivity, MaxSensitivity, DefaultSensitivity);
         invertY = Read(store, InvertYKey, 0, 1, 0) == 1;
+        controls.Load(store);
         Apply();
     }
 

@@ -1,12 +1,15 @@
 using Hornstorm.Game.Ads;
 using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Input;
 using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Game.Settings;
 
 /// <summary>
 /// The settings screen over the main menu or the pause screen: steps the volumes and the mouse sensitivity, flips
-/// full screen and invert-Y, asks the ad consent question again, and shows every value as it stands.
+/// full screen and invert-Y, asks the ad consent question again, and shows every value as it stands. "Rebind" on a
+/// control makes the next keyboard key pressed its key (Escape gives up, except for Pause, whose default it is); a key another control has is refused
+/// with a message.
 /// </summary>
 public sealed class SettingsPanel : Behaviour
 {
@@ -19,6 +22,15 @@ public sealed class SettingsPanel : Behaviour
     public Text? sensitivityText;
     public Text? fullscreenText;
     public Text? invertYText;
+
+    /// <summary>Each control's key, by <see cref="ControlAction"/>.</summary>
+    public Text?[] keyTexts = new Text?[ControlBindings.Actions.Count];
+
+    /// <summary>What the last rebind did ("C is already used by Car").</summary>
+    public Text? controlsMessage;
+
+    private ControlAction? listening;
+    private bool releaseKeys;
 
     private GameSettings Settings => World.System<GameSettings>();
 
@@ -37,6 +49,77 @@ public sealed class SettingsPanel : Behaviour
     public void ToggleFullscreen() => Settings.Fullscreen = !Settings.Fullscreen;
     public void ToggleInvertY() => Settings.InvertY = !Settings.InvertY;
 
+    /// <summary>Waits for the next key pressed to become the control's key.</summary>
+    public void Rebind(ControlAction action)
+    {
+        listening = action;
+        releaseKeys = false;
+        Ui.KeysCaptured = true;
+        SetMessage($"Press a key for {ControlBindings.DisplayName(action)} (Escape cancels)");
+        Show(Settings);
+    }
+
+    public void ResetControls()
+    {
+        StopListening();
+        Settings.ResetControls();
+        SetMessage("Controls reset to defaults");
+    }
+
+    /// <summary>The control waiting for its key, if any.</summary>
+    public ControlAction? Listening => listening;
+
+    protected override void Update()
+    {
+        // The key that ended a rebind went down last frame; only now may keys click buttons again.
+        if (releaseKeys)
+        {
+            releaseKeys = false;
+            if (listening == null) Ui.KeysCaptured = false;
+        }
+        if (listening is not ControlAction action) return;
+        InputSystem input = World.Input;
+        for (Key key = Key.None + 1; key < Key.GamepadA; key++)
+        {
+            if (!input.GetKeyDown(key)) continue;
+            Take(action, key);
+            return;
+        }
+    }
+
+    private void Take(ControlAction action, Key key)
+    {
+        listening = null;
+        releaseKeys = true;
+        if (key == Key.Escape && action != ControlAction.Pause)
+        {
+            SetMessage("");
+        }
+        else if (Settings.ControlOn(key, action) is ControlAction other)
+        {
+            SetMessage($"{KeyNames.Of(key)} is already used by {ControlBindings.DisplayName(other)}");
+        }
+        else
+        {
+            Settings.TryRebind(action, key);
+            SetMessage("");
+        }
+        Show(Settings);
+    }
+
+    private void StopListening()
+    {
+        listening = null;
+        releaseKeys = true;
+    }
+
+    private void SetMessage(string message)
+    {
+        if (controlsMessage != null) controlsMessage.Value = message;
+    }
+
+    private UiSystem Ui => World.System<UiSystem>();
+
     /// <summary>Shows the consent question again (above this screen) when the ad controller exists.</summary>
     public void AskConsentAgain()
     {
@@ -51,6 +134,10 @@ public sealed class SettingsPanel : Behaviour
 
     protected override void OnDisable()
     {
+        if (listening != null || releaseKeys) World.GetSystem<UiSystem>()?.KeysCaptured = false;
+        listening = null;
+        releaseKeys = false;
+        SetMessage("");
         GameSettings? settings = World.GetSystem<GameSettings>();
         if (settings != null) settings.Changed -= Show;
     }
@@ -63,6 +150,11 @@ public sealed class SettingsPanel : Behaviour
         SetText(sensitivityText, s.MouseSensitivity);
         if (fullscreenText != null) fullscreenText.Value = s.Fullscreen ? "On" : "Off";
         if (invertYText != null) invertYText.Value = s.InvertY ? "On" : "Off";
+        for (int i = 0; i < keyTexts.Length; i++)
+        {
+            Text? text = keyTexts[i];
+            if (text != null) text.Value = listening == (ControlAction)i ? "..." : KeyNames.Of(s.KeyFor((ControlAction)i));
+        }
     }
 
     // Whole percentages only: the texts are cached per value, so a held button allocates nothing after the first pass.

@@ -12,6 +12,9 @@ public sealed partial class UiSystem
     /// <summary>Keys (gamepad buttons) that press buttons bound to other keys.</summary>
     public KeyAliases KeyAliases { get; } = new();
 
+    /// <summary>While set, keys click no buttons and move no focus: a screen is reading the next key itself.</summary>
+    public bool KeysCaptured { get; set; }
+
     /// <summary>The control being pressed by the pointer, if any.</summary>
     public Selectable? Pressed => pressed;
 
@@ -73,6 +76,7 @@ public sealed partial class UiSystem
     private void CollectKeyClicks(InputSystem input)
     {
         keyClicks.Clear();
+        if (KeysCaptured) return;
         CollectFocusable();
         Key ignore = focused != null ? FocusClickKey : Key.None;
         for (int i = 0; i < focusable.Count; i++)

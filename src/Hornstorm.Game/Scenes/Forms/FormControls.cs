@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hornstorm.Game.LevelPlay;
+using Hornstorm.Game.Settings;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.UI;
@@ -37,12 +38,12 @@ public static class FormControls
     /// </summary>
     public static void GoatButtons(GameManager gm, Transform canvas)
     {
-        gm.goatToCarBtn = Button(canvas, CarLabel, BottomRight, new Vector2(-190f, -180f), formButton, () => gm.Transformation(1), Key.C).GameObject;
+        gm.goatToCarBtn = Control(Button(canvas, CarLabel, BottomRight, new Vector2(-190f, -180f), formButton, () => gm.Transformation(1), Key.C), ControlAction.Car).GameObject;
         var flying = new GameObject(FlyingButtons);
         flying.Transform.SetParent(canvas, false);
         flying.AddComponent<UiRect>().Stretch();
-        Button(flying.Transform, DragonLabel, BottomRight, new Vector2(-190f, -246f), formButton, () => gm.Transformation(2), Key.F);
-        Button(flying.Transform, HeliLabel, BottomRight, new Vector2(-190f, -312f), formButton, () => gm.Transformation(3), Key.V);
+        Control(Button(flying.Transform, DragonLabel, BottomRight, new Vector2(-190f, -246f), formButton, () => gm.Transformation(2), Key.F), ControlAction.Dragon);
+        Control(Button(flying.Transform, HeliLabel, BottomRight, new Vector2(-190f, -312f), formButton, () => gm.Transformation(3), Key.V), ControlAction.Heli);
         gm.toFlyingGoatBtn = flying;
     }
 
@@ -104,7 +105,7 @@ public static class FormControls
     }
 
     private static void GoatButton(GameManager gm, Transform canvas, Vector2? position = null) =>
-        Button(canvas, GoatLabel, BottomRight, position ?? new Vector2(-40f, -180f), formButton, () => gm.Transformation(0), Key.G);
+        Control(Button(canvas, GoatLabel, BottomRight, position ?? new Vector2(-40f, -180f), formButton, () => gm.Transformation(0), Key.G), ControlAction.Goat);
 
     private static HoldButton Hold(Transform canvas, string label, Vector2 anchor, Vector2 position, string axis, float value, Key key)
     {

@@ -66,7 +66,7 @@ public static class GameplayScreens
         Label(hud, "HealthCaption", "HEALTH", 16f, TopLeft, new Vector2(16f, BannerStrip + 88f), new Vector2(120f, 20f), TextAlignment.MiddleLeft);
         gm.healthFill = Bar(hud, "Health", TopLeft, new Vector2(16f, BannerStrip + 110f), new Vector2(260f, 22f), 0x00000090, 0xE53935FF);
 
-        Button(hud, "Pause", TopRight, new Vector2(-16f, BannerStrip + 16f), new Vector2(170f, 52f), gm.Pause, Key.Escape);
+        Control(Button(hud, "Pause", TopRight, new Vector2(-16f, BannerStrip + 16f), new Vector2(170f, 52f), gm.Pause, Key.Escape), ControlAction.Pause);
     }
 
     private static void GoatControls(GameManager gm)
@@ -79,7 +79,7 @@ public static class GameplayScreens
         HoldButton hold = jump.AddComponent<HoldButton>();
         hold.Label = "Jump";
         hold.AxisName = "Jump";
-        hold.KeyBinding = Key.Space;
+        jump.World.System<ControlKeys>().Bind(hold, ControlAction.Jump);
         FormControls.GoatButtons(gm, t);
         canvas.SetActive(false);
         gm.robotCanvas = canvas;
@@ -104,7 +104,7 @@ public static class GameplayScreens
         Transform t = canvas.Transform;
         Backdrop(t, "Dim", DimColor);
         Label(t, "Title", "PAUSED", 56f, Center, new Vector2(0f, -170f), new Vector2(600f, 80f));
-        Button(t, "Resume", Center, new Vector2(0f, -50f), wide, gm.Resume, Key.Escape);
+        Control(Button(t, "Resume", Center, new Vector2(0f, -50f), wide, gm.Resume, Key.Escape), ControlAction.Pause);
         Button(t, "Restart", Center, new Vector2(0f, 30f), wide, gm.Restart, Key.R);
         Button(t, "Home", Center, new Vector2(0f, 110f), wide, gm.Home, Key.H);
         SettingsPanel settings = SettingsScreen.Build(t);

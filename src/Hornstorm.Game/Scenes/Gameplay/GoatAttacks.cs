@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hornstorm.Game.Abilities;
 using Hornstorm.Platform.Audio;
+using Hornstorm.Game.Settings;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Packages.CameraRig;
@@ -50,14 +51,14 @@ public static class GoatAttacks
         return attacks;
     }
 
-    /// <summary>Two attack buttons on the goat's control canvas, to the left of and above the jump button (keys 1 and 2).</summary>
+    /// <summary>Two attack buttons on the goat's control canvas, to the left of and above the jump button (keys 1 and 2 unless the player chose others).</summary>
     public static void AddButtons(Transform goatCanvas, CustomAttacks attacks)
     {
-        AttackButton(goatCanvas, "Attack1", new Vector2(-180f, -40f), Key.Digit1, 0x29B6F6E0).OnClick.AddBound(() => attacks.Attack(0));
-        AttackButton(goatCanvas, "Attack2", new Vector2(-40f, -180f), Key.Digit2, 0xFF8A3DE0).OnClick.AddBound(() => attacks.Attack(1));
+        AttackButton(goatCanvas, "Attack1", new Vector2(-180f, -40f), ControlAction.Attack1, 0x29B6F6E0).OnClick.AddBound(() => attacks.Attack(0));
+        AttackButton(goatCanvas, "Attack2", new Vector2(-40f, -180f), ControlAction.Attack2, 0xFF8A3DE0).OnClick.AddBound(() => attacks.Attack(1));
     }
 
-    private static Button AttackButton(Transform canvas, string name, Vector2 fromBottomRight, Key key, uint color)
+    private static Button AttackButton(Transform canvas, string name, Vector2 fromBottomRight, ControlAction action, uint color)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(canvas, false);
@@ -66,7 +67,6 @@ public static class GoatAttacks
         Button b = go.AddComponent<Button>();
         b.Label = name;
         b.LabelFontSize = 22f;
-        b.KeyBinding = key;
-        return b;
+        return b.World.System<ControlKeys>().Bind(b, action);
     }
 }

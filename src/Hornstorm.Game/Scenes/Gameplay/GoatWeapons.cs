@@ -2,6 +2,7 @@ using System.Numerics;
 using Hornstorm.Game.Abilities;
 using Hornstorm.Game.Audio;
 using Hornstorm.Platform.Audio;
+using Hornstorm.Game.Settings;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Packages.Weapons;
@@ -48,7 +49,7 @@ public static class GoatWeapons
         go.AddComponent<Image>().Color = 0xE53935E0;
         HoldButton fire = go.AddComponent<HoldButton>();
         fire.Label = FireLabel;
-        fire.KeyBinding = Key.Digit3;
+        go.World.System<ControlKeys>().Bind(fire, ControlAction.Fire);
         fire.OnPressed.AddBound(shooter.OnPointerDown);
         fire.OnReleased.AddBound(shooter.OnPointerUp);
         goatCanvas.GameObject.AddComponent<PointerFire>().shooter = shooter;

@@ -9,7 +9,8 @@ namespace Hornstorm.Game.Scenes.Ui;
 
 /// <summary>
 /// Builds the settings screen as a modal overlay: one row per setting with − and + (or a toggle) buttons named
-/// after their labels ("Master Volume -", "Fullscreen"), the "Ad Consent" entry and "Back" (Escape).
+/// after their labels ("Master Volume -", "Fullscreen"), the "Ad Consent" entry and "Back" (Escape); beside them
+/// the controls, each with its key and a "Rebind" button ("Jump Rebind"), a message line and "Reset Controls".
 /// </summary>
 public static class SettingsScreen
 {
@@ -17,6 +18,12 @@ public static class SettingsScreen
     public const int SortOrder = 14;
 
     private static readonly Vector2 small = new(64f, 52f);
+
+    // The settings column sits left of the middle, the controls column right of it.
+    private const float Left = -270f;
+    private const float Right = 350f;
+    private const float ControlsTop = -200f;
+    private const float ControlsStep = 44f;
 
     public static SettingsPanel Build(Transform parent)
     {
@@ -28,7 +35,7 @@ public static class SettingsScreen
         SettingsPanel panel = root.AddComponent<SettingsPanel>();
         Transform t = root.Transform;
         Backdrop(t, "Dim", DimColor);
-        Panel(t, "Box", PanelColor, Center, Vector2.Zero, new Vector2(720f, 620f));
+        Panel(t, "Box", PanelColor, Center, Vector2.Zero, new Vector2(1240f, 620f));
         UiKit.Label(t, "Title", "SETTINGS", 48f, Center, new Vector2(0f, -260f), new Vector2(600f, 64f));
 
         panel.masterText = Stepper(t, "Master Volume", -180f, panel.MasterDown, panel.MasterUp);
@@ -37,27 +44,44 @@ public static class SettingsScreen
         panel.sensitivityText = Stepper(t, "Mouse Sensitivity", 15f, panel.SensitivityDown, panel.SensitivityUp);
         panel.fullscreenText = Toggle(t, "Fullscreen", 80f, panel.ToggleFullscreen);
         panel.invertYText = Toggle(t, "Invert Y", 145f, panel.ToggleInvertY);
-        Button(t, "Ad Consent", Center, new Vector2(-130f, 240f), new Vector2(220f, 56f), panel.AskConsentAgain, Key.None, 0xB0B8C4FF);
-        Button(t, "Back", Center, new Vector2(130f, 240f), new Vector2(220f, 56f), panel.Close, Key.Escape);
+        Button(t, "Ad Consent", Center, new Vector2(Left - 130f, 240f), new Vector2(220f, 56f), panel.AskConsentAgain, Key.None, 0xB0B8C4FF);
+        Button(t, "Back", Center, new Vector2(Left + 130f, 240f), new Vector2(220f, 56f), panel.Close, Key.Escape);
+        Controls(t, panel);
         root.SetActive(false);
         return panel;
     }
 
+    private static void Controls(Transform t, SettingsPanel panel)
+    {
+        UiKit.Label(t, "Controls Caption", "CONTROLS", 26f, Center, new Vector2(Right, ControlsTop - 46f), new Vector2(460f, 40f), TextAlignment.MiddleCenter, 0xF2B134FF);
+        Vector2 row = new(150f, 40f);
+        foreach (ControlAction action in ControlBindings.Actions)
+        {
+            string name = ControlBindings.DisplayName(action);
+            float y = ControlsTop + (int)action * ControlsStep;
+            UiKit.Label(t, name + " Key Caption", name, 22f, Center, new Vector2(Right - 150f, y), new Vector2(180f, 40f), TextAlignment.MiddleLeft);
+            panel.keyTexts[(int)action] = UiKit.Label(t, name + " Key", "", 22f, Center, new Vector2(Right + 10f, y), new Vector2(110f, 40f));
+            Button(t, name + " Rebind", Center, new Vector2(Right + 150f, y), row, () => panel.Rebind(action)).Label = "Rebind";
+        }
+        panel.controlsMessage = UiKit.Label(t, "Controls Message", "", 20f, Center, new Vector2(Right, ControlsTop + ControlBindings.Actions.Count * ControlsStep - 4f), new Vector2(480f, 30f), TextAlignment.MiddleCenter, 0xFFD54FFF);
+        Button(t, "Reset Controls", Center, new Vector2(Right, 240f), new Vector2(260f, 56f), panel.ResetControls);
+    }
+
     private static Text Stepper(Transform t, string name, float y, Action down, Action up)
     {
-        UiKit.Label(t, name + " Caption", name, 26f, Center, new Vector2(-150f, y), new Vector2(300f, 52f), TextAlignment.MiddleLeft);
-        Button(t, name + " -", Center, new Vector2(60f, y), small, down).Label = "-";
-        Text value = UiKit.Label(t, name + " Value", "", 26f, Center, new Vector2(150f, y), new Vector2(100f, 52f));
-        Button(t, name + " +", Center, new Vector2(240f, y), small, up).Label = "+";
+        UiKit.Label(t, name + " Caption", name, 26f, Center, new Vector2(Left - 150f, y), new Vector2(300f, 52f), TextAlignment.MiddleLeft);
+        Button(t, name + " -", Center, new Vector2(Left + 60f, y), small, down).Label = "-";
+        Text value = UiKit.Label(t, name + " Value", "", 26f, Center, new Vector2(Left + 150f, y), new Vector2(100f, 52f));
+        Button(t, name + " +", Center, new Vector2(Left + 240f, y), small, up).Label = "+";
         return value;
     }
 
     private static Text Toggle(Transform t, string name, float y, Action flip)
     {
-        UiKit.Label(t, name + " Caption", name, 26f, Center, new Vector2(-150f, y), new Vector2(300f, 52f), TextAlignment.MiddleLeft);
+        UiKit.Label(t, name + " Caption", name, 26f, Center, new Vector2(Left - 150f, y), new Vector2(300f, 52f), TextAlignment.MiddleLeft);
         // The button keeps the setting's name for scripts and shows the value ("On"/"Off") as its face.
-        Button(t, name, Center, new Vector2(150f, y), new Vector2(244f, 52f), flip).Label = "";
-        Text value = UiKit.Label(t, name + " Value", "", 26f, Center, new Vector2(150f, y), new Vector2(244f, 52f));
+        Button(t, name, Center, new Vector2(Left + 150f, y), new Vector2(244f, 52f), flip).Label = "";
+        Text value = UiKit.Label(t, name + " Value", "", 26f, Center, new Vector2(Left + 150f, y), new Vector2(244f, 52f));
         value.RaycastTarget = false;
         return value;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hornstorm.Game.Settings;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.UI;
@@ -78,6 +79,9 @@ public static class UiKit
     /// <summary>A button with no listener of its own (screens claim it from code while they are up).</summary>
     public static Button Button(Transform parent, string label, Vector2 anchor, Vector2 position, Vector2 size, Key key, uint color = ButtonColor) =>
         MakeButton(parent, label, anchor, position, size, key, color);
+
+    /// <summary>Hands the button's key to a play control: it takes the player's key for it, now and on every change.</summary>
+    public static Button Control(Button button, ControlAction action) => button.World.System<ControlKeys>().Bind(button, action);
 
     private static Button MakeButton(Transform parent, string label, Vector2 anchor, Vector2 position, Vector2 size, Key key, uint color)
     {

@@ -1,0 +1,87 @@
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Input;
+using Hornstorm.Platform.Storage;
+
+namespace Hornstorm.Game.Settings;
+
+/// <summary>
+/// The key of every <see cref="ControlAction"/>, one stored int per action ("settings.key.jump"). No two actions
+/// share a key: a rebind onto a key in use is refused, and a stored table with a clash or a key that is not a
+/// keyboard key falls back to the defaults with one log line.
+/// </summary>
+public sealed class ControlBindings
+{
+    public const string KeyPrefix = "settings.key.";
+
+    private static readonly Key[] defaults =
+    {
+        Key.Space, Key.Digit1, Key.Digit2, Key.Digit3, Key.G, Key.C, Key.F, Key.V, Key.Escape,
+    };
+
+    private static readonly string[] names =
+    {
+        "Jump", "Attack 1", "Attack 2", "Fire", "Goat", "Car", "Dragon", "Helicopter", "Pause",
+    };
+
+    private static readonly string[] storeKeys = Enum.GetValues<ControlAction>()
+        .Select(a => KeyPrefix + a.ToString().ToLowerInvariant()).ToArray();
+
+    private readonly Key[] keys = (Key[])defaults.Clone();
+
+    public static IReadOnlyList<ControlAction> Actions { get; } = Enum.GetValues<ControlAction>();
+
+    public static Key DefaultKey(ControlAction action) => defaults[(int)action];
+
+    /// <summary>The action's caption on the settings screen ("Attack 1").</summary>
+    public static string DisplayName(ControlAction action) => names[(int)action];
+
+    public static string StoreKey(ControlAction action) => storeKeys[(int)action];
+
+    /// <summary>Keys a control may take: keyboard keys only (the gamepad buttons stand in for them).</summary>
+    public static bool IsBindable(Key key) => key > Key.None && key < Key.GamepadA;
+
+    public Key this[ControlAction action] => keys[(int)action];
+
+    /// <summary>The other action already on <paramref name="key"/>, if any.</summary>
+    public ControlAction? UserOf(Key key, ControlAction except)
+    {
+        for (int i = 0; i < keys.Length; i++) if (i != (int)except && keys[i] == key) return (ControlAction)i;
+        return null;
+    }
+
+    /// <summary>Reads every action's key; an unknown value or a clash puts that action back on its default.</summary>
+    public void Load(IProgressStore store)
+    {
+        for (int i = 0; i < keys.Length; i++)
+        {
+            keys[i] = defaults[i];
+            if (!store.HasKey(storeKeys[i])) continue;
+            int value = store.GetInt(storeKeys[i], (int)defaults[i]);
+            if (IsBindable((Key)value)) keys[i] = (Key)value;
+            else Log.Line($"settings: \"{storeKeys[i]}\" holds {value}, not a keyboard key; using the default {defaults[i]}");
+        }
+        for (int i = 0; i < keys.Length; i++)
+        {
+            ControlAction? other = UserOf(keys[i], (ControlAction)i);
+            if (other == null) continue;
+            Log.Line($"settings: \"{storeKeys[i]}\" and \"{storeKeys[(int)other]}\" share {keys[i]}; using the default controls");
+            Array.Copy(defaults, keys, keys.Length);
+            return;
+        }
+    }
+
+    /// <summary>Puts the action on the key and stores it; refuses (false) a key that is not bindable or in use.</summary>
+    public bool TrySet(IProgressStore store, ControlAction action, Key key)
+    {
+        if (!IsBindable(key) || UserOf(key, action) != null) return false;
+        keys[(int)action] = key;
+        store.SetInt(storeKeys[(int)action], (int)key);
+        return true;
+    }
+
+    public void Reset(IProgressStore store)
+    {
+        Array.Copy(defaults, keys, keys.Length);
+        for (int i = 0; i < keys.Length; i++) store.SetInt(storeKeys[i], (int)defaults[i]);
+    }
+}

@@ -1,0 +1,62 @@
+using Hornstorm.Game.FrontEnd;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Input;
+using Hornstorm.Platform.UI;
+
+namespace Hornstorm.Game.Settings;
+
+/// <summary>
+/// The scene's on-screen buttons that stand for a play control. Each takes its control's key when the builder
+/// binds it and again whenever the settings change, and the gamepad's stand-ins follow the control to its new key.
+/// Forgotten when the scene is replaced.
+/// </summary>
+public sealed class ControlKeys : WorldSystem
+{
+    private readonly List<(Button Button, ControlAction Action)> buttons = new();
+    private readonly List<(HoldButton Button, ControlAction Action)> holds = new();
+    private GameSettings? subscribed;
+
+    /// <summary>Whether the scene is play (its gamepad table then points at the controls).</summary>
+    public bool InPlay { get; set; }
+
+    public Button Bind(Button button, ControlAction action)
+    {
+        buttons.Add((button, action));
+        button.KeyBinding = Settings.KeyFor(action);
+        return button;
+    }
+
+    public HoldButton Bind(HoldButton button, ControlAction action)
+    {
+        holds.Add((button, action));
+        button.KeyBinding = Settings.KeyFor(action);
+        return button;
+    }
+
+    public override void SceneReplaced()
+    {
+        buttons.Clear();
+        holds.Clear();
+    }
+
+    private GameSettings Settings
+    {
+        get
+        {
+            GameSettings settings = World.System<GameSettings>();
+            if (subscribed != settings)
+            {
+                subscribed = settings;
+                settings.Changed += Refresh;
+            }
+            return settings;
+        }
+    }
+
+    private void Refresh(GameSettings settings)
+    {
+        for (int i = 0; i < buttons.Count; i++) buttons[i].Button.KeyBinding = settings.KeyFor(buttons[i].Action);
+        for (int i = 0; i < holds.Count; i++) holds[i].Button.KeyBinding = settings.KeyFor(holds[i].Action);
+        if (InPlay) GamepadButtons.ApplyTo(World, inPlay: true);
+    }
+}
