@@ -1,6 +1,7 @@
 using Hornstorm.Game.Settings;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Desktop.Storage;
+using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Storage;
 using Hornstorm.Tests.Platform.Storage;
 using Hornstorm.Tests.TestSupport;
@@ -67,6 +68,45 @@ public sealed class GameSettingsStoreTests : IDisposable
         Assert.Equal((100, 100, false, GameSettings.DefaultSensitivity),
             (read.MasterVolume, read.EffectsVolume, read.Fullscreen, read.MouseSensitivity));
         Assert.Contains(key, Assert.Single(log.Lines));
+    }
+
+    [Fact]
+    public void A_rebound_control_is_read_in_the_next_run()
+    {
+        using (IProgressStore store = OpenStore())
+        {
+            GameSettings settings = Load(store);
+            Assert.True(settings.TryRebind(ControlAction.Dragon, Key.Digit7));
+            Assert.False(settings.TryRebind(ControlAction.Heli, Key.Digit7));
+        }
+
+        using IProgressStore again = OpenStore();
+        GameSettings read = Load(again);
+        Assert.Equal((Key.Digit7, Key.V), (read.KeyFor(ControlAction.Dragon), read.KeyFor(ControlAction.Heli)));
+        Assert.Empty(log.Lines);
+    }
+
+    // A stored key that is no keyboard key costs only its control; two controls on one key cost the whole table.
+    [Theory]
+    [InlineData(ControlAction.Jump, (int)Key.None, new[] { ControlAction.Jump })]
+    [InlineData(ControlAction.Fire, 9999, new[] { ControlAction.Fire })]
+    [InlineData(ControlAction.Pause, -3, new[] { ControlAction.Pause })]
+    [InlineData(ControlAction.Goat, (int)Key.GamepadA, new[] { ControlAction.Goat })]
+    [InlineData(ControlAction.Attack1, (int)Key.C, new[] { ControlAction.Attack1, ControlAction.Attack2 })]
+    public void A_damaged_control_key_falls_back_to_the_default_with_one_line(ControlAction damaged, int value, ControlAction[] reset)
+    {
+        using (IProgressStore store = OpenStore())
+        {
+            store.SetInt(ControlBindings.StoreKey(ControlAction.Attack2), (int)Key.K);
+            store.SetInt(ControlBindings.StoreKey(damaged), value);
+        }
+
+        using IProgressStore again = OpenStore();
+        GameSettings read = Load(again);
+
+        Assert.Equal(ControlBindings.DefaultKey(damaged), read.KeyFor(damaged));
+        Assert.Equal(reset.Contains(ControlAction.Attack2) ? Key.Digit2 : Key.K, read.KeyFor(ControlAction.Attack2));
+        Assert.Contains(ControlBindings.StoreKey(damaged), Assert.Single(log.Lines));
     }
 
     public void Dispose()
