@@ -7,7 +7,7 @@ namespace Hornstorm.Game.Settings;
 /// <summary>
 /// The key of every <see cref="ControlAction"/>, one stored int per action ("settings.key.jump"). No two actions
 /// share a key: a rebind onto a key in use is refused, and a stored table with a clash or a key that is not a
-/// keyboard key falls back to the defaults with one log line.
+/// free keyboard key falls back to the defaults with one log line.
 /// </summary>
 public sealed class ControlBindings
 {
@@ -37,8 +37,19 @@ public sealed class ControlBindings
 
     public static string StoreKey(ControlAction action) => storeKeys[(int)action];
 
-    /// <summary>Keys a control may take: keyboard keys only (the gamepad buttons stand in for them).</summary>
-    public static bool IsBindable(Key key) => key > Key.None && key < Key.GamepadA;
+    // Keys play answers to that are not controls: walking, running, flying, the end screens' buttons, OK,
+    // full screen and screenshots. A control on one of them would fire with it.
+    private static readonly Key[] reserved =
+    {
+        Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Down, Key.Left, Key.Right, Key.LeftShift, Key.E, Key.Q, Key.Z, Key.X,
+        Key.Enter, Key.R, Key.H, Key.B, Key.K, Key.F11, Key.F12,
+    };
+
+    /// <summary>A keyboard key that play already uses for something that is not a control.</summary>
+    public static bool IsReserved(Key key) => Array.IndexOf(reserved, key) >= 0;
+
+    /// <summary>Keys a control may take: keyboard keys only (the gamepad buttons stand in for them), none reserved.</summary>
+    public static bool IsBindable(Key key) => key > Key.None && key < Key.GamepadA && !IsReserved(key);
 
     public Key this[ControlAction action] => keys[(int)action];
 
@@ -58,7 +69,7 @@ public sealed class ControlBindings
             if (!store.HasKey(storeKeys[i])) continue;
             int value = store.GetInt(storeKeys[i], (int)defaults[i]);
             if (IsBindable((Key)value)) keys[i] = (Key)value;
-            else Log.Line($"settings: \"{storeKeys[i]}\" holds {value}, not a keyboard key; using the default {defaults[i]}");
+            else Log.Line($"settings: \"{storeKeys[i]}\" holds {value}, not a free keyboard key; using the default {defaults[i]}");
         }
         for (int i = 0; i < keys.Length; i++)
         {

@@ -95,6 +95,10 @@ public sealed class SettingsPanel : Behaviour
         {
             SetMessage("");
         }
+        else if (ControlBindings.IsReserved(key))
+        {
+            SetMessage($"{KeyNames.Of(key)} is kept for other controls");
+        }
         else if (Settings.ControlOn(key, action) is ControlAction other)
         {
             SetMessage($"{KeyNames.Of(key)} is already used by {ControlBindings.DisplayName(other)}");

@@ -92,12 +92,13 @@ public sealed class GameSettingsStoreTests : IDisposable
     [InlineData(ControlAction.Fire, 9999, new[] { ControlAction.Fire })]
     [InlineData(ControlAction.Pause, -3, new[] { ControlAction.Pause })]
     [InlineData(ControlAction.Goat, (int)Key.GamepadA, new[] { ControlAction.Goat })]
+    [InlineData(ControlAction.Car, (int)Key.W, new[] { ControlAction.Car })]
     [InlineData(ControlAction.Attack1, (int)Key.C, new[] { ControlAction.Attack1, ControlAction.Attack2 })]
     public void A_damaged_control_key_falls_back_to_the_default_with_one_line(ControlAction damaged, int value, ControlAction[] reset)
     {
         using (IProgressStore store = OpenStore())
         {
-            store.SetInt(ControlBindings.StoreKey(ControlAction.Attack2), (int)Key.K);
+            store.SetInt(ControlBindings.StoreKey(ControlAction.Attack2), (int)Key.N);
             store.SetInt(ControlBindings.StoreKey(damaged), value);
         }
 
@@ -105,7 +106,7 @@ public sealed class GameSettingsStoreTests : IDisposable
         GameSettings read = Load(again);
 
         Assert.Equal(ControlBindings.DefaultKey(damaged), read.KeyFor(damaged));
-        Assert.Equal(reset.Contains(ControlAction.Attack2) ? Key.Digit2 : Key.K, read.KeyFor(ControlAction.Attack2));
+        Assert.Equal(reset.Contains(ControlAction.Attack2) ? Key.Digit2 : Key.N, read.KeyFor(ControlAction.Attack2));
         Assert.Contains(ControlBindings.StoreKey(damaged), Assert.Single(log.Lines));
     }
 

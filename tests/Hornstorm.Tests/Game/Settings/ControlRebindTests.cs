@@ -53,11 +53,11 @@ public class ControlRebindTests
     {
         var p = new Play();
         p.OpenSettings();
-        p.Rebind("Jump", Key.K);
+        p.Rebind("Jump", Key.J);
 
-        Assert.Equal(Key.K, p.JumpKey);
-        Assert.Equal("K", p.M.Get<Text>("Jump Key").Value);
-        Assert.True(p.Aliases.Maps(Key.GamepadA, Key.K));
+        Assert.Equal(Key.J, p.JumpKey);
+        Assert.Equal("J", p.M.Get<Text>("Jump Key").Value);
+        Assert.True(p.Aliases.Maps(Key.GamepadA, Key.J));
         Assert.False(p.Aliases.Maps(Key.GamepadA, Key.Space));
         Assert.Equal("", p.Message);
         // The key that was taken clicked nothing on the way: the settings screen is still up.
@@ -74,16 +74,20 @@ public class ControlRebindTests
         Assert.False(p.Aliases.Maps(Key.GamepadX, Key.Digit1));
     }
 
-    [Fact]
-    public void A_key_another_control_has_is_refused_with_a_message_and_nothing_moves()
+    [Theory]
+    [InlineData(Key.C, "C is already used by Car")]
+    [InlineData(Key.Digit2, "2 is already used by Attack 2")]
+    [InlineData(Key.W, "W is kept for other controls")]
+    [InlineData(Key.Enter, "Enter is kept for other controls")]
+    public void A_key_in_use_is_refused_with_a_message_and_nothing_moves(Key taken, string message)
     {
         var p = new Play();
         p.OpenSettings();
-        p.Rebind("Attack 1", Key.C);
+        p.Rebind("Attack 1", taken);
 
         Assert.Equal(Key.Digit1, p.ButtonKey("Attack1"));
-        Assert.Equal(Key.C, p.ButtonKey("Car"));
-        Assert.Equal("C is already used by Car", p.Message);
+        Assert.Equal((Key.C, Key.Digit2), (p.ButtonKey("Car"), p.ButtonKey("Attack2")));
+        Assert.Equal(message, p.Message);
         Assert.True(p.M.Obj("SettingsScreen").ActiveSelf);
     }
 
@@ -107,7 +111,7 @@ public class ControlRebindTests
     {
         var p = new Play();
         p.OpenSettings();
-        p.Rebind("Jump", Key.K);
+        p.Rebind("Jump", Key.J);
         p.Rebind("Pause", Key.P);
         p.Rebind("Car", Key.Digit8);
         Assert.Equal(Key.P, p.ButtonKey("Resume"));
