@@ -6,7 +6,9 @@ namespace Hornstorm.Game.LevelPlay;
 /// <summary>
 /// Keys for what only on-screen controls or the mouse would give, as a provider of the world's named axes. Both
 /// flying forms share one mapping: W/S fly ("Vertical"), A/D turn (<see cref="DragonTurn"/> for the dragon, "Yaw"
-/// for the helicopter), E/Q climb and dive (<see cref="Climb"/>); Left Shift runs. Provides while enabled.
+/// for the helicopter), E/Q climb and dive (<see cref="Climb"/>); Left Shift runs. A gamepad's left shoulder runs
+/// and its right and left triggers climb and dive (its right shoulder fires and its d-pad picks forms). Provides
+/// while enabled.
 /// </summary>
 public sealed class PlayerKeys : Behaviour, IAxisProvider
 {
@@ -28,7 +30,7 @@ public sealed class PlayerKeys : Behaviour, IAxisProvider
         switch (name)
         {
             case "Run":
-                value = Input.GetKey(Key.LeftShift) ? 1f : 0f;
+                value = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.GamepadLeftShoulder) ? 1f : 0f;
                 return true;
             case DragonTurn:
                 value = Stronger(Input.GetAxis("Mouse X"), Input.GetDeviceAxis("Horizontal"));
@@ -37,7 +39,8 @@ public sealed class PlayerKeys : Behaviour, IAxisProvider
                 value = Input.GetDeviceAxis("Horizontal");
                 return true;
             case Climb:
-                value = (Input.GetKey(Key.E) ? 1f : 0f) - (Input.GetKey(Key.Q) ? 1f : 0f);
+                value = (Input.GetKey(Key.E) || Input.GetKey(Key.GamepadRightTrigger) ? 1f : 0f)
+                    - (Input.GetKey(Key.Q) || Input.GetKey(Key.GamepadLeftTrigger) ? 1f : 0f);
                 return true;
             default:
                 value = 0f;

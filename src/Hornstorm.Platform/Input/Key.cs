@@ -28,4 +28,8 @@ public enum Key
     GamepadDpadDown,
     GamepadDpadLeft,
     GamepadDpadRight,
+    /// <summary>Left trigger of gamepad 0, read as a button (pressed past its half way).</summary>
+    GamepadLeftTrigger,
+    /// <summary>Right trigger of gamepad 0, read as a button (pressed past its half way).</summary>
+    GamepadRightTrigger,
 }

@@ -16,6 +16,12 @@ public sealed class Canvas : Behaviour
     /// <summary>A pop-up: while it is drawn, key bindings of buttons on canvases below it do nothing.</summary>
     public bool Modal { get; set; }
 
+    /// <summary>
+    /// While this canvas is the topmost modal one, the d-pad moves a focus over its buttons even where the UI's own
+    /// focus navigation is off (a pause screen over play, where the d-pad otherwise picks forms).
+    /// </summary>
+    public bool FocusNavigation { get; set; }
+
     /// <summary>Pixels per reference unit on the current screen.</summary>
     public float ScaleFactor => UiScaler.ScaleFor(World);
 

@@ -23,8 +23,9 @@ public sealed partial class UiSystem
 
     private readonly List<Button> focusable = new();
     private Button? focused;
+    private bool navigating;
 
-    /// <summary>The d-pad moves a focus between buttons (menus); off, it only presses what it is bound to.</summary>
+    /// <summary>The d-pad moves a focus between buttons (menus); off, it only presses what it is bound to, except over a modal canvas that asks for a focus (<see cref="Canvas.FocusNavigation"/>).</summary>
     public bool FocusNavigation { get; set; }
 
     /// <summary>The button the d-pad focused, drawn highlighted; null until the d-pad is used.</summary>
@@ -42,12 +43,13 @@ public sealed partial class UiSystem
             if (on.Modal) modal = on;
             if (drawList[i] is Button b && b.IsInteractive && AcceptsInput(b)) focusable.Add(b);
         }
-        if (focused != null && (!FocusNavigation || !focusable.Contains(focused))) SetFocused(null);
+        navigating = FocusNavigation || (modal != null && modal.FocusNavigation);
+        if (focused != null && (!navigating || !focusable.Contains(focused))) SetFocused(null);
     }
 
     private void MoveFocus(InputSystem input)
     {
-        if (!FocusNavigation || focusable.Count == 0) return;
+        if (!navigating || focusable.Count == 0) return;
         for (int m = 0; m < focusMoves.Length; m++)
         {
             (Key key, Vector2 direction) = focusMoves[m];

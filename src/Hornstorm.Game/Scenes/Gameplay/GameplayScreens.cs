@@ -101,6 +101,7 @@ public static class GameplayScreens
     private static void Pause(GameManager gm)
     {
         GameObject canvas = Canvas("PauseScreen", 10);
+        PadMenu(canvas);
         Transform t = canvas.Transform;
         Backdrop(t, "Dim", DimColor);
         Label(t, "Title", "PAUSED", 56f, Center, new Vector2(0f, -170f), new Vector2(600f, 80f));
@@ -116,6 +117,7 @@ public static class GameplayScreens
     private static void Win(GameManager gm)
     {
         GameObject canvas = Canvas("WinScreen", 10);
+        PadMenu(canvas);
         Transform t = canvas.Transform;
         Backdrop(t, "Dim", DimColor);
         Label(t, "Title", "LEVEL COMPLETE", 56f, Center, new Vector2(0f, -190f), new Vector2(800f, 80f), TextAlignment.MiddleCenter, 0xF2B134FF);
@@ -133,6 +135,7 @@ public static class GameplayScreens
     private static void Fail(GameManager gm)
     {
         GameObject canvas = Canvas("FailScreen", 10);
+        PadMenu(canvas);
         Transform t = canvas.Transform;
         Backdrop(t, "Dim", 0x400000B0);
         Label(t, "Title", "LEVEL FAILED", 56f, Center, new Vector2(0f, -150f), new Vector2(800f, 80f), TextAlignment.MiddleCenter, 0xEF5350FF);
@@ -141,6 +144,15 @@ public static class GameplayScreens
         Button(t, SkipLabel, Center, new Vector2(0f, 160f), wide, gm.SkipLevel, Key.K, AdButtonColor);
         canvas.SetActive(false);
         gm.failScreen = canvas;
+    }
+
+    // Over play the d-pad picks forms; on these screens it moves a focus over their buttons, and nothing below them
+    // answers keys (the forms' buttons are hidden while one is up anyway).
+    private static void PadMenu(GameObject canvas)
+    {
+        Canvas c = canvas.GetComponent<Canvas>()!;
+        c.Modal = true;
+        c.FocusNavigation = true;
     }
 
     private static void Loading(GameManager gm)

@@ -32,6 +32,7 @@ public static class SettingsScreen
         Canvas overlay = root.AddComponent<Canvas>();
         overlay.SortOrder = SortOrder;
         overlay.Modal = true;
+        overlay.FocusNavigation = true; // opened from the pause screen too, where the d-pad otherwise picks forms
         SettingsPanel panel = root.AddComponent<SettingsPanel>();
         Transform t = root.Transform;
         Backdrop(t, "Dim", DimColor);

@@ -114,6 +114,97 @@ public class GamepadButtonsTests
         Assert.Equal("Select", ui.Focused?.GameObject.Name); // the focus starts on the screen's main button
     }
 
+    [Theory]
+    [InlineData(new[] { Key.GamepadDpadDown }, "Restart")] // the first press shows the focus on the button nearest the middle
+    [InlineData(new[] { Key.GamepadDpadDown, Key.GamepadDpadDown }, "Home")]
+    [InlineData(new[] { Key.GamepadDpadDown, Key.GamepadDpadUp }, "Resume")]
+    [InlineData(new[] { Key.GamepadDpadDown, Key.GamepadDpadDown, Key.GamepadDpadDown, Key.GamepadDpadDown }, "Settings")]
+    public void On_the_pause_screen_the_d_pad_moves_the_focus_and_a_clicks_it_instead_of_picking_a_form(Key[] presses, string clicked)
+    {
+        var play = new Play();
+        UiSystem ui = play.World.GetSystem<UiSystem>()!;
+        play.Pad.Tap(Key.GamepadStart);
+        play.World.Tick(Step);
+        Assert.NotNull(ui.FindActiveButton("Resume"));
+        foreach (Key k in presses)
+        {
+            play.Pad.Tap(k);
+            play.World.Tick(Step);
+        }
+        Assert.Equal(clicked, ui.Focused?.GameObject.Name);
+        Assert.Equal([clicked], play.ClickedBy(Key.GamepadA));
+    }
+
+    [Fact]
+    public void On_the_fail_screen_the_d_pad_reaches_home()
+    {
+        var play = new Play();
+        UiSystem ui = play.World.GetSystem<UiSystem>()!;
+        GameManager.instance!.UpdateHealth(1000f, HealthMode.subtract);
+        play.World.Advance(3f);
+        Assert.True(GameManager.instance.failScreen!.ActiveSelf);
+        play.Pad.Tap(Key.GamepadDpadDown);
+        play.World.Tick(Step);
+        Assert.Equal("Restart", ui.Focused?.GameObject.Name);
+        play.Pad.Tap(Key.GamepadDpadDown);
+        play.World.Tick(Step);
+        Assert.Equal(["Home"], play.ClickedBy(Key.GamepadA));
+    }
+
+    [Fact]
+    public void Keys_still_work_on_the_pause_screen_while_a_focus_is_up()
+    {
+        var play = new Play();
+        UiSystem ui = play.World.GetSystem<UiSystem>()!;
+        Assert.Equal(["Pause"], play.ClickedBy(Key.Escape));
+        play.Pad.Tap(Key.GamepadDpadDown);
+        play.World.Tick(Step);
+        Assert.NotNull(ui.Focused);
+        Assert.Equal(["Home"], play.ClickedBy(Key.H));
+    }
+
+    [Fact]
+    public void Back_in_play_the_d_pad_picks_forms_again_not_a_focus()
+    {
+        var play = new Play();
+        UiSystem ui = play.World.GetSystem<UiSystem>()!;
+        play.Pad.Tap(Key.GamepadStart);
+        play.World.Tick(Step);
+        play.Pad.Tap(Key.GamepadDpadDown);
+        play.World.Tick(Step);
+        Assert.Equal(["Resume"], play.ClickedBy(Key.GamepadStart));
+        Assert.Null(ui.Focused);
+        Assert.Equal(["Car"], play.ClickedBy(Key.GamepadDpadLeft));
+    }
+
+    [Theory]
+    [InlineData(Key.GamepadLeftShoulder, Key.LeftShift, "Run", "")]
+    [InlineData(Key.GamepadRightTrigger, Key.E, PlayerKeys.Climb, "")]
+    [InlineData(Key.GamepadRightTrigger, Key.E, PlayerKeys.Climb, "F")]
+    [InlineData(Key.GamepadLeftTrigger, Key.Q, PlayerKeys.Climb, "F")]
+    [InlineData(Key.GamepadLeftTrigger, Key.Q, PlayerKeys.Climb, "V")]
+    public void A_gamepad_button_gives_the_axis_its_key_gives(Key pad, Key key, string axis, string form)
+    {
+        var play = new Play();
+        if (form != "")
+        {
+            play.Pad.Tap(Enum.Parse<Key>(form));
+            play.World.Advance(1f);
+        }
+        float Held(Key k)
+        {
+            play.Pad.Press(k);
+            play.World.Tick(Step);
+            float value = play.World.Input.GetAxis(axis);
+            play.Pad.Release(k);
+            play.World.Tick(Step);
+            return value;
+        }
+        float byKey = Held(key);
+        Assert.NotEqual(0f, byKey);
+        Assert.Equal(byKey, Held(pad));
+    }
+
     [Fact]
     public void The_left_stick_walks_the_goat_through_the_same_axis_as_w()
     {
