@@ -229,20 +229,7 @@ public static class PopulationModels
         return go;
     }
 
-    private static EnemyWrapper Target(GameObject go, TargetStats s, Template? effect)
-    {
-        EnemyWrapper w = go.AddComponent<EnemyWrapper>();
-        w.type = s.Type;
-        w.maxHealth = s.Health;
-        w.powerDamage = s.Power;
-        w.bulletDamage = s.Bullet;
-        w.rocketDamage = s.Rocket;
-        w.points = s.Points;
-        w.humanoid = s.Humanoid;
-        w.destroyParticle = effect;
-        w.onDeath.AddBound(w, nameof(EnemyWrapper.OnDeath));
-        return w;
-    }
+    private static EnemyWrapper Target(GameObject go, TargetStats s, Template? effect) => TargetComponent.Add(go, s, effect);
 
     private static DestroyFarObject Clean(GameObject go, float distance, MeshRenderer? body)
     {

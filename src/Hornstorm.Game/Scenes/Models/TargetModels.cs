@@ -197,22 +197,12 @@ public static class TargetModels
 
     private static EnemyWrapper Target(GameObject go, TargetKind kind, Template? effect, float barHeight, bool barAlways = false)
     {
-        TargetStats s = TargetStats.For(kind);
-        EnemyWrapper w = go.AddComponent<EnemyWrapper>();
-        w.type = s.Type;
-        w.maxHealth = s.Health;
-        w.powerDamage = s.Power;
-        w.bulletDamage = s.Bullet;
-        w.rocketDamage = s.Rocket;
-        w.points = s.Points;
-        w.humanoid = s.Humanoid;
-        w.destroyParticle = effect;
-        w.onDeath.AddBound(w.OnDeath);
+        EnemyWrapper w = TargetComponent.Add(go, TargetStats.For(kind), effect);
         w.healthFiller = TargetHealthBar.Build(go, barHeight, onceHit: !barAlways);
         go.AddComponent<HitFlash>();
         DeathFeedback fall = go.AddComponent<DeathFeedback>();
         fall.pointsHeight = barHeight;
-        fall.topples = s.Humanoid;
+        fall.topples = w.humanoid;
         w.onDeath.AddBound(fall.Play);
         if (BlipColour(kind) is { } colour) go.AddComponent<MinimapBlip>().Color = colour;
         return w;

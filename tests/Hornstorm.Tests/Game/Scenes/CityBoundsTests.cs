@@ -13,17 +13,7 @@ namespace Hornstorm.Tests.Game.Scenes;
 [Collection(InstanceSlotsCollection.Name)]
 public class CityBoundsTests
 {
-    private static (World World, GameManager Gm, ScriptedInputSource Keys) Playing()
-    {
-        World w = Worlds.New();
-        ScriptedInputSource keys = ScriptedInputSource.AttachTo(w);
-        w.Scenes.Registry = GameScenes.Create();
-        w.Scenes.LoadNow("Gameplay");
-        w.Tick(1f / 60f);
-        Assert.True(w.GetSystem<UiSystem>()!.FindActiveButton("OK")!.Click());
-        w.Advance(1f);
-        return (w, GameManager.instance!, keys);
-    }
+    private static (World World, GameManager Gm, ScriptedInputSource Keys) Playing() => GameplayInPlay.Start();
 
     [Fact]
     public void The_helicopter_at_its_ceiling_cannot_fly_out_over_the_edge()

@@ -19,18 +19,7 @@ namespace Hornstorm.Tests.Game.Scenes;
 [Collection(InstanceSlotsCollection.Name)]
 public class CombatSceneTests
 {
-    private static (World World, GameManager Gm, ScriptedInputSource Keys) Playing()
-    {
-        World w = Worlds.New();
-        ScriptedInputSource keys = ScriptedInputSource.AttachTo(w);
-        w.Scenes.Registry = GameScenes.Create();
-        w.Scenes.LoadNow("Gameplay");
-        w.Tick(1f / 60f);
-        Assert.Null(w.Scenes.BuildError);
-        Assert.True(w.GetSystem<UiSystem>()!.FindActiveButton("OK")!.Click());
-        w.Advance(1f);
-        return (w, GameManager.instance!, keys);
-    }
+    private static (World World, GameManager Gm, ScriptedInputSource Keys) Playing() => GameplayInPlay.Start();
 
     [Fact]
     public void Holding_fire_destroys_a_robot_from_a_distance()

@@ -19,18 +19,7 @@ namespace Hornstorm.Tests.Game.Scenes;
 [Collection(InstanceSlotsCollection.Name)]
 public class PlayerFormsSceneTests
 {
-    private static (World World, GameManager Gm, ScriptedInputSource Keys) Playing()
-    {
-        World w = Worlds.New();
-        ScriptedInputSource keys = ScriptedInputSource.AttachTo(w);
-        w.Scenes.Registry = GameScenes.Create();
-        w.Scenes.LoadNow("Gameplay");
-        w.Tick(1f / 60f);
-        Assert.Null(w.Scenes.BuildError);
-        Assert.True(Click(w, "OK"));
-        w.Advance(1f);
-        return (w, GameManager.instance!, keys);
-    }
+    private static (World World, GameManager Gm, ScriptedInputSource Keys) Playing() => GameplayInPlay.Start();
 
     private static bool Click(World w, string button) => w.GetSystem<UiSystem>()!.FindActiveButton(button)?.Click() ?? false;
 
