@@ -2,7 +2,7 @@ using System.Numerics;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Physics;
 
-namespace Hornstorm.Platform.Packages;
+namespace Hornstorm.Packages;
 
 /// <summary>Looks for solid ground under a controller, skipping triggers and the controller's own colliders.</summary>
 internal static class GroundProbe

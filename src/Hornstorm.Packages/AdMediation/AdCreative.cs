@@ -1,7 +1,7 @@
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.UI;
 
-namespace Hornstorm.Platform.Packages.AdMediation;
+namespace Hornstorm.Packages.AdMediation;
 
 /// <summary>A made-up advertisement: a title, a line of copy, a card colour and a picture generated in code.</summary>
 public sealed class AdCreative

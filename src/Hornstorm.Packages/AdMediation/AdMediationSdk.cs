@@ -1,6 +1,6 @@
 using Hornstorm.Platform.Core;
 
-namespace Hornstorm.Platform.Packages.AdMediation;
+namespace Hornstorm.Packages.AdMediation;
 
 /// <summary>
 /// The ad mediation SDK the game talks to: set-up, consent, interstitial and rewarded units (load, readiness, show)

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Hornstorm.Platform.Packages.AdMediation;
+namespace Hornstorm.Packages.AdMediation;
 
 /// <summary>
 /// How the simulated network behaves: the share of loads that fill, the mean seconds (real time) a load takes,

@@ -3,7 +3,7 @@ using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.UI;
 
-namespace Hornstorm.Platform.Packages.AdMediation;
+namespace Hornstorm.Packages.AdMediation;
 
 /// <summary>Small builders for the network's own screens, in the UI's reference units.</summary>
 internal static class AdUiKit

@@ -1,4 +1,4 @@
-namespace Hornstorm.Platform.Packages.AdMediation;
+namespace Hornstorm.Packages.AdMediation;
 
 /// <summary>The events of one kind of full-screen ad unit (interstitial or rewarded); each passes the unit id first.</summary>
 public sealed class AdUnitEvents

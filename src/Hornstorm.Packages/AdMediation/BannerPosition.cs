@@ -1,4 +1,4 @@
-namespace Hornstorm.Platform.Packages.AdMediation;
+namespace Hornstorm.Packages.AdMediation;
 
 /// <summary>Where a banner strip sits on the screen.</summary>
 public enum BannerPosition

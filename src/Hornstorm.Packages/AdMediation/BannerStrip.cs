@@ -1,9 +1,9 @@
 using System.Numerics;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.UI;
-using static Hornstorm.Platform.Packages.AdMediation.AdUiKit;
+using static Hornstorm.Packages.AdMediation.AdUiKit;
 
-namespace Hornstorm.Platform.Packages.AdMediation;
+namespace Hornstorm.Packages.AdMediation;
 
 /// <summary>
 /// One banner unit: a strip at the top left, centre or right of the screen, drawn over every screen of the game

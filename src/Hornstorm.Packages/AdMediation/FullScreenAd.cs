@@ -3,9 +3,9 @@ using System.Numerics;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.UI;
-using static Hornstorm.Platform.Packages.AdMediation.AdUiKit;
+using static Hornstorm.Packages.AdMediation.AdUiKit;
 
-namespace Hornstorm.Platform.Packages.AdMediation;
+namespace Hornstorm.Packages.AdMediation;
 
 /// <summary>
 /// One showing of an interstitial or a rewarded ad: a screen-covering canvas with the creative, a countdown and a

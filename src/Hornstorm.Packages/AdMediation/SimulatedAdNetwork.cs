@@ -1,7 +1,7 @@
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.UI;
 
-namespace Hornstorm.Platform.Packages.AdMediation;
+namespace Hornstorm.Packages.AdMediation;
 
 /// <summary>
 /// The ad network a user runs: no downloads, made-up creatives, and a seeded model of fill rate, load latency

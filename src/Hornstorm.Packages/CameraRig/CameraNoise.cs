@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hornstorm.Platform.Core;
 
-namespace Hornstorm.Platform.Packages.CameraRig;
+namespace Hornstorm.Packages.CameraRig;
 
 /// <summary>Shakes the rig camera on its object while a profile is set; a null profile means no shake.</summary>
 public sealed class CameraNoise : Behaviour

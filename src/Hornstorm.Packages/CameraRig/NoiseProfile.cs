@@ -1,4 +1,4 @@
-namespace Hornstorm.Platform.Packages.CameraRig;
+namespace Hornstorm.Packages.CameraRig;
 
 /// <summary>Camera noise settings: how far and how fast the camera shakes.</summary>
 public sealed class NoiseProfile

@@ -2,7 +2,7 @@ using System.Numerics;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Physics;
 
-namespace Hornstorm.Platform.Packages.CameraRig;
+namespace Hornstorm.Packages.CameraRig;
 
 /// <summary>
 /// A virtual camera of the rig: orbits behind a followed target at a distance, turned by the "Mouse X" / "Mouse Y"
@@ -71,16 +71,16 @@ public sealed class OrbitCamera : Behaviour
         placed = false;
     }
 
-    protected internal override void Awake() => noise = GetComponent<CameraNoise>();
+    protected override void Awake() => noise = GetComponent<CameraNoise>();
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         placed = false;
         pulledIn = float.PositiveInfinity;
         rise = 0f;
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         float dt = Time.DeltaTime;
         Yaw += Input.GetAxis("Mouse X") * YawSpeed * dt;

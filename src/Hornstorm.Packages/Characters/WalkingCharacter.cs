@@ -2,7 +2,7 @@ using System.Numerics;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Physics;
 
-namespace Hornstorm.Platform.Packages.Characters;
+namespace Hornstorm.Packages.Characters;
 
 /// <summary>
 /// Walks a body along a desired velocity given each frame with <see cref="Move"/>: turns it toward where it goes, moves

@@ -2,7 +2,7 @@ using System.Globalization;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Storage;
 
-namespace Hornstorm.Platform.Packages.DailyRewards;
+namespace Hornstorm.Packages.DailyRewards;
 
 /// <summary>
 /// Day bookkeeping of a row of daily prizes, on the wall clock (UTC, plus <see cref="debugTime"/>). The next day
@@ -57,7 +57,7 @@ public sealed class DailyRewards : Behaviour
         set => Store(StoredTime.ToStored(value), storedDay);
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (IsAlive && instance != this)
         {
@@ -69,12 +69,12 @@ public sealed class DailyRewards : Behaviour
         storedTime = SavedProgress.GetInt(lastClaimKey);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         int day = storedDay;
         int time = storedTime;

@@ -1,4 +1,4 @@
-namespace Hornstorm.Platform.Packages.DailyRewards;
+namespace Hornstorm.Packages.DailyRewards;
 
 /// <summary>Claim times as one 32-bit value of the saved progress: whole seconds since 2020-01-01 UTC (0: never), good until 2088.</summary>
 public static class StoredTime

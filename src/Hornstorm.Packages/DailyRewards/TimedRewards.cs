@@ -1,7 +1,7 @@
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Storage;
 
-namespace Hornstorm.Platform.Packages.DailyRewards;
+namespace Hornstorm.Packages.DailyRewards;
 
 /// <summary>
 /// A prize that comes back every <see cref="interval"/>: the last claim time lives in the saved progress under
@@ -21,7 +21,7 @@ public sealed class TimedRewards : Behaviour
 
     public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed && instance.World.IsCurrent;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (IsAlive && instance != this)
         {
@@ -31,7 +31,7 @@ public sealed class TimedRewards : Behaviour
         instance = this;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }

@@ -1,7 +1,7 @@
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.UI;
 
-namespace Hornstorm.Platform.Packages.Minimap;
+namespace Hornstorm.Packages.Minimap;
 
 /// <summary>A north-up map of the surroundings drawn in a screen corner, centred on the followed target.</summary>
 public sealed class Minimap : Behaviour
@@ -28,7 +28,7 @@ public sealed class Minimap : Behaviour
         return new Rect(screenWidth - 16f * scale - size, TopPixels * scale, size, size);
     }
 
-    protected internal override void OnEnable() => World.System<MinimapRegistry>().Add(this);
+    protected override void OnEnable() => World.System<MinimapRegistry>().Add(this);
 
-    protected internal override void OnDisable() => World.System<MinimapRegistry>().Remove(this);
+    protected override void OnDisable() => World.System<MinimapRegistry>().Remove(this);
 }

@@ -1,6 +1,6 @@
 using Hornstorm.Platform.Core;
 
-namespace Hornstorm.Platform.Packages.Minimap;
+namespace Hornstorm.Packages.Minimap;
 
 /// <summary>
 /// A dot on every minimap for its object while it is switched on (a live target); switch it off to take the dot away.
@@ -11,7 +11,7 @@ public sealed class MinimapBlip : Behaviour
     /// <summary>Colour of the dot, packed 0xRRGGBBAA.</summary>
     public uint Color { get; set; } = 0xFF5252FF;
 
-    protected internal override void OnEnable() => World.System<MinimapRegistry>().Add(this);
+    protected override void OnEnable() => World.System<MinimapRegistry>().Add(this);
 
-    protected internal override void OnDisable() => World.System<MinimapRegistry>().Remove(this);
+    protected override void OnDisable() => World.System<MinimapRegistry>().Remove(this);
 }

@@ -1,7 +1,7 @@
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.UI;
 
-namespace Hornstorm.Platform.Packages.Minimap;
+namespace Hornstorm.Packages.Minimap;
 
 /// <summary>
 /// The world's minimaps and blips on active objects, so the drawer need not search the scene every frame.

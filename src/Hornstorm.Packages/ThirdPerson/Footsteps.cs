@@ -2,7 +2,7 @@ using System.Numerics;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 
-namespace Hornstorm.Platform.Packages.ThirdPerson;
+namespace Hornstorm.Packages.ThirdPerson;
 
 /// <summary>
 /// Plays a footstep each <see cref="StrideLength"/> units walked on the ground, so the step rate follows the speed.
@@ -32,15 +32,15 @@ public sealed class Footsteps : Behaviour
     /// <summary>Steps played since the component was created.</summary>
     public int StepCount { get; private set; }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         motor = GetComponent<ThirdPersonMotor>();
         Source ??= GetComponent<AudioSource>();
     }
 
-    protected internal override void OnEnable() => distance = 0f;
+    protected override void OnEnable() => distance = 0f;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (motor == null || !motor.IsGrounded) return;
         Vector3 v = motor.Velocity;

@@ -1,6 +1,6 @@
 using Hornstorm.Platform.Core;
 
-namespace Hornstorm.Platform.Packages.ThirdPerson;
+namespace Hornstorm.Packages.ThirdPerson;
 
 /// <summary>
 /// The walking character's own health: a value between 0 and <see cref="MaxHealth"/> that damage lowers, and

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hornstorm.Platform.Core;
 
-namespace Hornstorm.Platform.Packages.ThirdPerson;
+namespace Hornstorm.Packages.ThirdPerson;
 
 /// <summary>
 /// Reads the walking controls each frame through the world's named axes: "Horizontal" and "Vertical" relative to
@@ -25,7 +25,7 @@ public sealed class ThirdPersonInput : Behaviour
     /// <summary>"Jump" is held.</summary>
     public bool Jump => jumpHeld;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         // Only on-screen controls (or the game's own keys) give these: hidden, they read 0 without an unknown-axis line.
         Input.Axes.Declare("Jump");
@@ -33,7 +33,7 @@ public sealed class ThirdPersonInput : Behaviour
         motor = GetComponent<ThirdPersonMotor>();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float h = Input.GetAxis("Horizontal");
         float v = Input.GetAxis("Vertical");
@@ -53,7 +53,7 @@ public sealed class ThirdPersonInput : Behaviour
         if (pressed) motor.RequestJump();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         MoveVector = Vector3.Zero;
         Run = false;

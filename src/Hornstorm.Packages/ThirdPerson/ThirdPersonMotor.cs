@@ -3,7 +3,7 @@ using Hornstorm.Platform.Animation;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Physics;
 
-namespace Hornstorm.Platform.Packages.ThirdPerson;
+namespace Hornstorm.Packages.ThirdPerson;
 
 /// <summary>
 /// Walks a dynamic <see cref="Rigidbody"/> with a <see cref="CapsuleCollider"/> on its object: steers the horizontal
@@ -64,7 +64,7 @@ public sealed class ThirdPersonMotor : Behaviour
     /// <summary>Jumps at the next physics step if grounded then; ignored in the air.</summary>
     public void RequestJump() => jumpRequested = true;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         body = GetComponent<Rigidbody>();
         capsule = GetComponent<CapsuleCollider>();
@@ -78,7 +78,7 @@ public sealed class ThirdPersonMotor : Behaviour
     }
 
     /// <summary>Switched on (again), the character stands upright with its heading and starts from rest.</summary>
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Mathf.ToEuler(Transform.Rotation).Y * Mathf.Deg2Rad);
         if (body != null && !body.IsKinematic) body.Velocity = Vector3.Zero;
@@ -86,7 +86,7 @@ public sealed class ThirdPersonMotor : Behaviour
         IsGrounded = false;
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (body == null || capsule == null || body.IsKinematic)
         {
@@ -164,7 +164,7 @@ public sealed class ThirdPersonMotor : Behaviour
     private static bool Has(AnimatorController controller, string name, AnimatorParameterType type)
     {
         int i = controller.FindParameter(name);
-        return i >= 0 && controller.ParameterArray[i].Type == type;
+        return i >= 0 && controller.Parameters[i].Type == type;
     }
 
     private void ReportMissing()

@@ -1,4 +1,4 @@
-namespace Hornstorm.Platform.Packages.Traffic;
+namespace Hornstorm.Packages.Traffic;
 
 /// <summary>Lane directions of the traffic network, in the package's numbering.</summary>
 public static class TrafficLane

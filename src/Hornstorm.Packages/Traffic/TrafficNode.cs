@@ -1,6 +1,6 @@
 using Hornstorm.Platform.Core;
 
-namespace Hornstorm.Platform.Packages.Traffic;
+namespace Hornstorm.Packages.Traffic;
 
 /// <summary>
 /// One point of the traffic network laid along a street: its neighbours along the street (<see cref="previousNode"/>,

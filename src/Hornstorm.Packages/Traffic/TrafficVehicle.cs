@@ -2,7 +2,7 @@ using System.Numerics;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Physics;
 
-namespace Hornstorm.Platform.Packages.Traffic;
+namespace Hornstorm.Packages.Traffic;
 
 /// <summary>
 /// Drives its body along the traffic network on its lane: from <see cref="currentNode"/> to <see cref="nextNode"/>, then
@@ -64,12 +64,12 @@ public sealed class TrafficVehicle : Behaviour, ICollisionEnterHandler
     /// <summary>Whether the vehicle is still driving.</summary>
     public bool Driving => status != Crashed;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         body = GetComponent<Rigidbody>();
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (!placed && Driving && currentNode.IsAlive()) Place();
         if (!Driving || !currentNode.IsAlive() || !nextNode.IsAlive()) { Brake(); return; }

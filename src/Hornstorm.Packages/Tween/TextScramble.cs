@@ -1,7 +1,7 @@
 using System.Text;
 using Hornstorm.Platform.Core;
 
-namespace Hornstorm.Platform.Packages.Tween;
+namespace Hornstorm.Packages.Tween;
 
 /// <summary>The frames of a text tween: the target revealed left to right, positions not yet revealed shown as random characters.</summary>
 public static class TextScramble

@@ -1,7 +1,7 @@
 using System.Text;
 using Hornstorm.Platform.Core;
 
-namespace Hornstorm.Platform.Packages.Tween;
+namespace Hornstorm.Packages.Tween;
 
 /// <summary>A running text tween: a label's text goes from its content to a target over a time, in game time.</summary>
 public sealed class TextTween

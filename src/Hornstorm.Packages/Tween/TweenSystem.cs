@@ -1,6 +1,6 @@
 using Hornstorm.Platform.Core;
 
-namespace Hornstorm.Platform.Packages.Tween;
+namespace Hornstorm.Packages.Tween;
 
 /// <summary>Advances text tweens each frame in game time.</summary>
 public sealed class TweenSystem : WorldSystem

@@ -2,7 +2,7 @@ using System.Numerics;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Physics;
 
-namespace Hornstorm.Platform.Packages.Vehicles;
+namespace Hornstorm.Packages.Vehicles;
 
 /// <summary>
 /// Drives a dynamic <see cref="Rigidbody"/> with a <see cref="BoxCollider"/> like a car, from the axes "Throttle",
@@ -67,7 +67,7 @@ public sealed class CarController : Behaviour
     /// <summary>Raised at the end of each physics step of the car with that step's throttle and brake inputs.</summary>
     public event Action<float, float>? EngineStep;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         // Only on-screen controls give these: hidden, they read 0 without an unknown-axis line.
         Input.Axes.Declare("Throttle");
@@ -80,7 +80,7 @@ public sealed class CarController : Behaviour
     }
 
     /// <summary>Switched on (again), the car stands upright on its heading and starts from rest.</summary>
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         yaw = Mathf.ToEuler(Transform.Rotation).Y;
         Transform.Rotation = Mathf.Euler(0f, yaw, 0f);
@@ -88,7 +88,7 @@ public sealed class CarController : Behaviour
         ForwardSpeed = 0f;
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         ReadInputs();
         if (body == null || body.IsKinematic)

@@ -1,4 +1,4 @@
-namespace Hornstorm.Platform.Packages.Vehicles;
+namespace Hornstorm.Packages.Vehicles;
 
 /// <summary>
 /// The dragon's flight: <see cref="ForwardAxis"/> flies forward (positive) or back along the heading,

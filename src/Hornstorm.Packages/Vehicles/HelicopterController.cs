@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hornstorm.Platform.Core;
 
-namespace Hornstorm.Platform.Packages.Vehicles;
+namespace Hornstorm.Packages.Vehicles;
 
 /// <summary>
 /// The helicopter's flight: "Lift" climbs (positive) or descends, "Vertical" flies forward or back, "Strafe"
@@ -36,7 +36,7 @@ public sealed class HelicopterController : HoverFlightController
     /// <summary>Current rotor speed, degrees per second.</summary>
     public float RotorSpeed { get; private set; }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         // Only on-screen controls give these: hidden, they read 0 without an unknown-axis line.
@@ -55,7 +55,7 @@ public sealed class HelicopterController : HoverFlightController
         turn = Input.GetAxis("Yaw");
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         base.Update();
         float dt = Time.DeltaTime;

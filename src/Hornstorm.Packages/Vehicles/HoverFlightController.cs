@@ -3,7 +3,7 @@ using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Physics;
 
-namespace Hornstorm.Platform.Packages.Vehicles;
+namespace Hornstorm.Packages.Vehicles;
 
 /// <summary>
 /// Helicopter-style flight of a dynamic <see cref="Rigidbody"/>: the engine holds the body up (gravity off), climb
@@ -67,7 +67,7 @@ public abstract class HoverFlightController : Behaviour
     /// <summary>The axis values of this step, each -1..1.</summary>
     protected abstract void ReadControls(out float forward, out float strafe, out float climb, out float turn);
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         body = GetComponent<Rigidbody>();
         FlightSound ??= GetComponent<AudioSource>();
@@ -77,7 +77,7 @@ public abstract class HoverFlightController : Behaviour
     }
 
     /// <summary>Switched on (again), it starts level on its heading, at rest, with its sound playing.</summary>
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         yaw = Mathf.ToEuler(Transform.Rotation).Y;
         TiltPitch = 0f;
@@ -92,7 +92,7 @@ public abstract class HoverFlightController : Behaviour
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         AudioSource? sound = FlightSound;
         if (sound == null || sound.IsDestroyed) return;
@@ -104,7 +104,7 @@ public abstract class HoverFlightController : Behaviour
         if (sound.GameObject.ActiveInHierarchy) sound.Stop();
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         ReadControls(out float forward, out float strafe, out float climb, out float turn);
         ForwardInput = Mathf.Clamp(forward, -1f, 1f);
@@ -120,7 +120,7 @@ public abstract class HoverFlightController : Behaviour
         Fly(Time.DeltaTime);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         AudioSource? sound = FlightSound;
         if (sound == null || sound.IsDestroyed) return;

@@ -1,6 +1,6 @@
 using Hornstorm.Platform.Core;
 
-namespace Hornstorm.Platform.Packages.Waypoints;
+namespace Hornstorm.Packages.Waypoints;
 
 /// <summary>One point of a route; its place in the route is its order among the route holder's children.</summary>
 public sealed class Waypoint : Behaviour

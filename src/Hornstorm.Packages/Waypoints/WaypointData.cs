@@ -1,4 +1,4 @@
-namespace Hornstorm.Platform.Packages.Waypoints;
+namespace Hornstorm.Packages.Waypoints;
 
 /// <summary>Whether a waypoint used as a spawn point is taken.</summary>
 public enum WaypointData

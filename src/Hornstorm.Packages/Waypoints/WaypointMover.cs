@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hornstorm.Platform.Core;
 
-namespace Hornstorm.Platform.Packages.Waypoints;
+namespace Hornstorm.Packages.Waypoints;
 
 /// <summary>
 /// Flies its object along <see cref="route"/>, point after point, round and round: it heads for the next point at
@@ -21,7 +21,7 @@ public sealed class WaypointMover : Behaviour
     /// <summary>Index in the route of the point being flown to; -1 before the mover has joined a route.</summary>
     public int NextIndex => next;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!route.IsAlive() || route!.Count == 0) return;
         if (joined != route) { joined = route; next = route.Nearest(Transform.Position); }

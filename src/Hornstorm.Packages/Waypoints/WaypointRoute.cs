@@ -1,6 +1,6 @@
 using Hornstorm.Platform.Core;
 
-namespace Hornstorm.Platform.Packages.Waypoints;
+namespace Hornstorm.Packages.Waypoints;
 
 /// <summary>A route: the waypoints among its object's children, in child order; followers loop it.</summary>
 public sealed class WaypointRoute : Behaviour

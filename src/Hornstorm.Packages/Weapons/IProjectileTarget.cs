@@ -1,4 +1,4 @@
-namespace Hornstorm.Platform.Packages.Weapons;
+namespace Hornstorm.Packages.Weapons;
 
 /// <summary>
 /// Something projectiles can damage. The target decides the size of each kind of hit; a projectile looks for it on the

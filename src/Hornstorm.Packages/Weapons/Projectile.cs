@@ -4,7 +4,7 @@ using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Particles;
 using Hornstorm.Platform.Physics;
 
-namespace Hornstorm.Platform.Packages.Weapons;
+namespace Hornstorm.Packages.Weapons;
 
 /// <summary>
 /// A bullet or missile of a <see cref="WeaponLauncher"/>: a physics body without gravity that flies until it hits
@@ -56,7 +56,7 @@ public sealed class Projectile : Behaviour, ICollisionEnterHandler
     /// <summary>Raised at a hit with the object hit (also for enemy projectiles and objects that are no target).</summary>
     public event Action<Projectile, GameObject>? Hit;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         body = GetComponent<Rigidbody>();
         shape = GetComponent<Collider>();
@@ -113,7 +113,7 @@ public sealed class Projectile : Behaviour, ICollisionEnterHandler
         Hit?.Invoke(this, other);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Time.GameTime < endsAt) return;
         if (flying)

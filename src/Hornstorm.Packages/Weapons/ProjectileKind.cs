@@ -1,4 +1,4 @@
-namespace Hornstorm.Platform.Packages.Weapons;
+namespace Hornstorm.Packages.Weapons;
 
 /// <summary>What a projectile is, which decides the damage it deals to a target.</summary>
 public enum ProjectileKind

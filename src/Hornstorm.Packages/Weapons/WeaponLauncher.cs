@@ -2,7 +2,7 @@ using System.Numerics;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 
-namespace Hornstorm.Platform.Packages.Weapons;
+namespace Hornstorm.Packages.Weapons;
 
 /// <summary>
 /// A weapon launcher on a player form or an enemy. <see cref="Fire"/> launches one projectile from the launcher's
@@ -98,7 +98,7 @@ public sealed class WeaponLauncher : Behaviour
         return p;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         foreach (Projectile p in pool) Objects.Destroy(p.IsAlive() ? p.GameObject : null);
         pool.Clear();

@@ -1,4 +1,4 @@
-namespace Hornstorm.Platform.Packages.Web;
+namespace Hornstorm.Packages.Web;
 
 /// <summary>How a file download ended: cancelled, failed with an error, or done (the file is in place).</summary>
 public readonly record struct FileDownload(bool Cancelled, string? Error)

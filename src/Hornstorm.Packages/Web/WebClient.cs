@@ -1,6 +1,7 @@
 using System.Text;
+using Hornstorm.Platform.Net;
 
-namespace Hornstorm.Platform.Packages.Web;
+namespace Hornstorm.Packages.Web;
 
 /// <summary>
 /// One HTTP client: downloads a text or a file in the background and reports how it ended through its completion

@@ -1,4 +1,4 @@
-namespace Hornstorm.Platform.Packages.Web;
+namespace Hornstorm.Packages.Web;
 
 /// <summary>Bounds on what one request may cost: downloaded text and files come from outside and are not trusted.</summary>
 public sealed record WebLimits

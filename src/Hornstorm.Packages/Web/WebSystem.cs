@@ -1,7 +1,8 @@
 using System.Net;
 using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Net;
 
-namespace Hornstorm.Platform.Packages.Web;
+namespace Hornstorm.Packages.Web;
 
 /// <summary>
 /// The world's way out to the network and the desktop: one HTTP connection pool with bounded requests, the

@@ -1,4 +1,4 @@
-namespace Hornstorm.Platform.Packages.Web;
+namespace Hornstorm.Platform.Net;
 
 /// <summary>Whether a network can be reached at all, as a phone's "no internet" check.</summary>
 public interface INetworkReachability

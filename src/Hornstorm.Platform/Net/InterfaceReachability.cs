@@ -1,6 +1,6 @@
 using System.Net.NetworkInformation;
 
-namespace Hornstorm.Platform.Packages.Web;
+namespace Hornstorm.Platform.Net;
 
 /// <summary>
 /// The machine's own answer: reachable when a network interface other than loopback is up, or when the address

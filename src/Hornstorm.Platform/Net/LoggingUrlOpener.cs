@@ -1,6 +1,6 @@
 using Hornstorm.Platform.Core;
 
-namespace Hornstorm.Platform.Packages.Web;
+namespace Hornstorm.Platform.Net;
 
 /// <summary>Where no browser can be opened (headless runs): says which address would have opened.</summary>
 public sealed class LoggingUrlOpener : IUrlOpener

@@ -1,6 +1,6 @@
-using Hornstorm.Platform.Packages.AdMediation;
+using Hornstorm.Packages.AdMediation;
 
-namespace Hornstorm.Tests.Platform.Packages.AdMediation;
+namespace Hornstorm.Tests.Packages.AdMediation;
 
 public class AdNetworkModelTests
 {

@@ -1,10 +1,10 @@
+using Hornstorm.Packages.AdMediation;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
-using Hornstorm.Platform.Packages.AdMediation;
 using Hornstorm.Platform.UI;
 using Hornstorm.Tests.TestSupport;
 
-namespace Hornstorm.Tests.Platform.Packages.AdMediation;
+namespace Hornstorm.Tests.Packages.AdMediation;
 
 /// <summary>A world with the simulated network and a journal of every event it raised, with the frame it came in.</summary>
 internal sealed class NetworkScene

@@ -1,9 +1,9 @@
+using Hornstorm.Packages.AdMediation;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
-using Hornstorm.Platform.Packages.AdMediation;
 using Hornstorm.Platform.UI;
 
-namespace Hornstorm.Tests.Platform.Packages.AdMediation;
+namespace Hornstorm.Tests.Packages.AdMediation;
 
 public class SimulatedAdNetworkTests
 {

@@ -1,10 +1,10 @@
 using System.Numerics;
+using Hornstorm.Packages.CameraRig;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.CameraRig;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Tests.TestSupport;
 
-namespace Hornstorm.Tests.Platform.Packages.CameraRig;
+namespace Hornstorm.Tests.Packages.CameraRig;
 
 [Collection(InstanceSlotsCollection.Name)]
 public class OrbitCameraTests

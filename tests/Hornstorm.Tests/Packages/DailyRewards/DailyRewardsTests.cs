@@ -1,9 +1,12 @@
+using Hornstorm.Packages.DailyRewards;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.DailyRewards;
 using Hornstorm.Platform.Storage;
 using Hornstorm.Tests.TestSupport;
 
-namespace Hornstorm.Tests.Platform.Packages;
+namespace Hornstorm.Tests.Packages.DailyRewards;
+
+// The folder's namespace shares the package type's name.
+using DailyRewards = Hornstorm.Packages.DailyRewards.DailyRewards;
 
 [Collection(InstanceSlotsCollection.Name)]
 public class DailyRewardsTests

@@ -1,8 +1,8 @@
+using Hornstorm.Packages.Minimap;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.Minimap;
 using Hornstorm.Tests.TestSupport;
 
-namespace Hornstorm.Tests.Platform.Packages.Minimap;
+namespace Hornstorm.Tests.Packages.Minimap;
 
 [Collection(InstanceSlotsCollection.Name)]
 public class MinimapBlipTests

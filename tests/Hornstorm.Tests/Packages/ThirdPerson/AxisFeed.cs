@@ -1,7 +1,7 @@
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 
-namespace Hornstorm.Tests.Platform.Packages.ThirdPerson;
+namespace Hornstorm.Tests.Packages.ThirdPerson;
 
 /// <summary>Named axes held at set values in the world being built on this thread, read by the controllers like any other axis provider.</summary>
 public sealed class AxisFeed

@@ -1,10 +1,10 @@
 using System.Numerics;
+using Hornstorm.Packages.ThirdPerson;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.ThirdPerson;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Tests.Platform.Physics;
 
-namespace Hornstorm.Tests.Platform.Packages.ThirdPerson;
+namespace Hornstorm.Tests.Packages.ThirdPerson;
 
 /// <summary>Ground, a camera and a goat-sized capsule walker (origin at its feet) driven by an <see cref="AxisFeed"/>.</summary>
 public sealed class GoatScene

@@ -2,7 +2,7 @@ using System.Numerics;
 using Hornstorm.Platform.Core;
 using Hornstorm.Tests.Platform.Physics;
 
-namespace Hornstorm.Tests.Platform.Packages.ThirdPerson;
+namespace Hornstorm.Tests.Packages.ThirdPerson;
 
 public class ThirdPersonMotorTests
 {
@@ -225,7 +225,7 @@ public class ThirdPersonMotorTests
         var scene = new PhysicsTestScene();
         using var log = new TestSupport.LogCapture();
         var go = new GameObject("walker");
-        go.AddComponent<Hornstorm.Platform.Packages.ThirdPerson.ThirdPersonMotor>();
+        go.AddComponent<Hornstorm.Packages.ThirdPerson.ThirdPersonMotor>();
         scene.Seconds(0.2f);
 
         Assert.Single(log.Lines, l => l.Contains("needs a Rigidbody"));

@@ -1,12 +1,12 @@
 using System.Numerics;
+using Hornstorm.Packages.ThirdPerson;
 using Hornstorm.Platform.Animation;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.ThirdPerson;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Tests.TestSupport;
 
-namespace Hornstorm.Tests.Platform.Packages.ThirdPerson;
+namespace Hornstorm.Tests.Packages.ThirdPerson;
 
 /// <summary>The motor's animator parameters and ground probe, the health and the footsteps.</summary>
 public class ThirdPersonPartsTests

@@ -1,10 +1,10 @@
 using System.Numerics;
+using Hornstorm.Packages.Traffic;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.Traffic;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Tests.TestSupport;
 
-namespace Hornstorm.Tests.Platform.Packages.Population;
+namespace Hornstorm.Tests.Packages.Traffic;
 
 public class TrafficVehicleTests
 {

@@ -1,9 +1,9 @@
 using System.Text;
+using Hornstorm.Packages.Tween;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.Tween;
 using Hornstorm.Tests.TestSupport;
 
-namespace Hornstorm.Tests.Platform.Packages;
+namespace Hornstorm.Tests.Packages.Tween;
 
 public class TextTweenTests
 {

@@ -1,11 +1,11 @@
 using System.Numerics;
+using Hornstorm.Packages.Vehicles;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.Vehicles;
 using Hornstorm.Platform.Physics;
-using Hornstorm.Tests.Platform.Packages.ThirdPerson;
+using Hornstorm.Tests.Packages.ThirdPerson;
 using Hornstorm.Tests.Platform.Physics;
 
-namespace Hornstorm.Tests.Platform.Packages.Vehicles;
+namespace Hornstorm.Tests.Packages.Vehicles;
 
 public class CarControllerTests
 {

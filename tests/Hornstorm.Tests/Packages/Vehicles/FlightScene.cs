@@ -1,12 +1,12 @@
 using System.Numerics;
+using Hornstorm.Packages.Vehicles;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.Vehicles;
 using Hornstorm.Platform.Physics;
-using Hornstorm.Tests.Platform.Packages.ThirdPerson;
+using Hornstorm.Tests.Packages.ThirdPerson;
 using Hornstorm.Tests.Platform.Physics;
 
-namespace Hornstorm.Tests.Platform.Packages.Vehicles;
+namespace Hornstorm.Tests.Packages.Vehicles;
 
 /// <summary>Ground and one flyer (sphere body, looping flight sound) driven by an <see cref="AxisFeed"/>.</summary>
 public sealed class FlightScene<T> where T : HoverFlightController, new()

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Hornstorm.Packages.Vehicles;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.Vehicles;
 
-namespace Hornstorm.Tests.Platform.Packages.Vehicles;
+namespace Hornstorm.Tests.Packages.Vehicles;
 
 public class HelicopterControllerTests
 {

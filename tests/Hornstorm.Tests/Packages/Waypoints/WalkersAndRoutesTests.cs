@@ -1,11 +1,11 @@
 using System.Numerics;
+using Hornstorm.Packages.Characters;
+using Hornstorm.Packages.Waypoints;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.Characters;
-using Hornstorm.Platform.Packages.Waypoints;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Tests.TestSupport;
 
-namespace Hornstorm.Tests.Platform.Packages.Population;
+namespace Hornstorm.Tests.Packages.Waypoints;
 
 public class WalkersAndRoutesTests
 {

@@ -1,11 +1,11 @@
 using System.Numerics;
+using Hornstorm.Packages.Weapons;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.Weapons;
 using Hornstorm.Platform.Particles;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Tests.TestSupport;
 
-namespace Hornstorm.Tests.Platform.Packages.Weapons;
+namespace Hornstorm.Tests.Packages.Weapons;
 
 [Collection(InstanceSlotsCollection.Name)]
 public class ProjectileTests

@@ -1,4 +1,4 @@
-namespace Hornstorm.Platform.Packages.Web;
+namespace Hornstorm.Platform.Net;
 
 /// <summary>Which addresses may be fetched: absolute http and https ones only (no files, no scripts, no other schemes).</summary>
 public static class WebAddress
