@@ -14,6 +14,8 @@ public static class ArchiveWriter
 
     private const UnixFileMode Runnable = Plain | UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute;
 
+    private static readonly DateTimeOffset zipEpoch = new(1980, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
     /// <summary>Writes <paramref name="folder"/> (its name becomes the archive's top folder) to <paramref name="archive"/>.</summary>
     public static void Write(string folder, string archive, ReleaseTarget target, DateTimeOffset time)
     {
@@ -21,13 +23,21 @@ public static class ArchiveWriter
         string[] files = Directory.GetFiles(folder, "*", SearchOption.AllDirectories)
             .Select(f => Path.GetRelativePath(folder, f).Replace('\\', '/'))
             .Order(StringComparer.Ordinal).ToArray();
+        // Written beside the archive and moved over it only when complete, so a failed run leaves no half archive.
         string partial = archive + ".partial";
-        using (FileStream output = File.Create(partial))
+        try
         {
-            if (target.IsWindows) WriteZip(output, folder, top, files, time);
-            else WriteTarGz(output, folder, top, files, target, time);
+            using (FileStream output = File.Create(partial))
+            {
+                if (target.IsWindows) WriteZip(output, folder, top, files, time);
+                else WriteTarGz(output, folder, top, files, target, time);
+            }
+            File.Move(partial, archive, overwrite: true);
         }
-        File.Move(partial, archive, overwrite: true);
+        finally
+        {
+            File.Delete(partial);
+        }
     }
 
     /// <summary>Whether a file in the package is run rather than read: the executable, native libraries, shell scripts.</summary>
@@ -63,6 +73,8 @@ public static class ArchiveWriter
     private static void WriteZip(Stream output, string folder, string top, string[] files, DateTimeOffset time)
     {
         using var zip = new ZipArchive(output, ZipArchiveMode.Create);
+        // A zip's clock starts in 1980.
+        if (time < zipEpoch) time = zipEpoch;
         foreach (string f in files)
         {
             ZipArchiveEntry entry = zip.CreateEntry($"{top}/{f}", CompressionLevel.SmallestSize);

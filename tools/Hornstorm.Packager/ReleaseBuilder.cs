@@ -56,7 +56,7 @@ public sealed class ReleaseBuilder(string repositoryRoot, string outputFolder, s
         };
         foreach (string a in (string[])["publish", GameProject, "-c", "Release", "-r", target.Rid, "-o", staging, "-nologo"])
             start.ArgumentList.Add(a);
-        foreach (string p in PublishSettings.Properties) start.ArgumentList.Add("-p:" + p);
+        foreach (string p in PublishSettings.For(target)) start.ArgumentList.Add("-p:" + p);
         log.WriteLine($"release: publishing {target.Rid} ...");
         using Process p2 = Process.Start(start) ?? throw new PackagingException("cannot start dotnet");
         var lines = new List<string>();
