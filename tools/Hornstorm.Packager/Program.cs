@@ -2,6 +2,23 @@ using Hornstorm.Game.Build;
 using Hornstorm.Packager;
 
 // dotnet run --project tools/Hornstorm.Packager -- [--out DIR] [RID ...]
+//                                                 --check-picture FILE   (the release checks: is a screenshot drawn?)
+//                                                 --unpack ZIP DIR
+if (args.Length == 2 && args[0] == "--check-picture")
+{
+    string? problem = PictureCheck.Problem(args[1]);
+    Console.WriteLine(problem == null ? $"release: {args[1]} shows a drawn scene" : $"release: {problem}");
+    return problem == null ? 0 : 1;
+}
+
+// --unpack ARCHIVE DIR: a zip unpacked without an unzip program (a fresh CI machine has none).
+if (args.Length == 3 && args[0] == "--unpack")
+{
+    System.IO.Compression.ZipFile.ExtractToDirectory(args[1], args[2], overwriteFiles: true);
+    Console.WriteLine($"release: unpacked {args[1]}");
+    return 0;
+}
+
 string? outFolder = null;
 var rids = new List<string>();
 for (int i = 0; i < args.Length; i++)
@@ -10,6 +27,7 @@ for (int i = 0; i < args.Length; i++)
     else if (args[i] is "--help" or "-h")
     {
         Console.WriteLine("usage: dotnet run --project tools/Hornstorm.Packager -- [--out DIR] [RID ...]");
+        Console.WriteLine("   or: dotnet run --project tools/Hornstorm.Packager -- --check-picture FILE");
         Console.WriteLine($"makes one archive per platform ({string.Join(", ", ReleaseTarget.All.Select(t => t.Rid))}; default: all) in DIR (default: artifacts/release)");
         return 0;
     }
