@@ -141,7 +141,8 @@ public static class GameplayScreens
         Label(t, "Title", "LEVEL FAILED", 56f, Center, new Vector2(0f, -150f), new Vector2(800f, 80f), TextAlignment.MiddleCenter, 0xEF5350FF);
         Button(t, "Restart", Center, new Vector2(0f, 0f), wide, gm.Restart, Key.R);
         Button(t, "Home", Center, new Vector2(0f, 80f), wide, gm.Home, Key.H);
-        Button(t, SkipLabel, Center, new Vector2(0f, 160f), wide, gm.SkipLevel, Key.K, AdButtonColor);
+        Button skip = Button(t, SkipLabel, Center, new Vector2(0f, 160f), wide, gm.SkipLevel, Key.K, AdButtonColor);
+        canvas.AddComponent<LevelModeOnly>().Target = skip.GameObject;
         canvas.SetActive(false);
         gm.failScreen = canvas;
     }
