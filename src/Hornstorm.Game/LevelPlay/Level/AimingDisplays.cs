@@ -1,5 +1,5 @@
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.Weapons;
+using Hornstorm.Packages.Weapons;
 
 namespace Hornstorm.Game.LevelPlay.Level;
 

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Hornstorm.Game.Abilities;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.Minimap;
+using Hornstorm.Packages.Minimap;
 using Hornstorm.Platform.Particles;
 using Hornstorm.Platform.Timing;
 

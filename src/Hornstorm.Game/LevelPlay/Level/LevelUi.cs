@@ -1,6 +1,6 @@
 using System.Globalization;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.Tween;
+using Hornstorm.Packages.Tween;
 using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Game.LevelPlay.Level;
