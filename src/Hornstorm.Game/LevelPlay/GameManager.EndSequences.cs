@@ -3,7 +3,7 @@ using System.Globalization;
 using Hornstorm.Game.Ads;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Game.FrontEnd;
-using Hornstorm.Platform.Packages.Tween;
+using Hornstorm.Packages.Tween;
 using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.Timing;
 using Hornstorm.Platform.UI;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Hornstorm.Game.FrontEnd;
+using Hornstorm.Packages.Tween;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.Tween;
 using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.UI;
 

@@ -1,10 +1,10 @@
 using Hornstorm.Game.Abilities;
 using Hornstorm.Game.Ads;
+using Hornstorm.Packages.CameraRig;
+using Hornstorm.Packages.Minimap;
+using Hornstorm.Packages.Weapons;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.CameraRig;
-using Hornstorm.Platform.Packages.Minimap;
-using Hornstorm.Platform.Packages.Weapons;
 using Hornstorm.Platform.Particles;
 using Hornstorm.Platform.Scenes;
 using Hornstorm.Platform.Storage;

@@ -3,10 +3,10 @@ using Hornstorm.Game.Audio;
 using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes.Ui;
+using Hornstorm.Packages.DailyRewards;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
-using Hornstorm.Platform.Packages.DailyRewards;
 using Hornstorm.Platform.UI;
 using static Hornstorm.Game.Scenes.Ui.UiKit;
 

@@ -1,8 +1,8 @@
 using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay;
+using Hornstorm.Packages.Minimap;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.Minimap;
 using Hornstorm.Platform.Particles;
 using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.UI;
