@@ -2,9 +2,9 @@ using System.Collections;
 using Hornstorm.Game.CrossPromo;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Settings;
+using Hornstorm.Packages.Web;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.Web;
 using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.Timing;
 

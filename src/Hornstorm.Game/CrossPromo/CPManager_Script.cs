@@ -1,8 +1,8 @@
 using System.Globalization;
 using Hornstorm.Game.Ads;
 using Hornstorm.Game.LevelPlay;
+using Hornstorm.Packages.Web;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.Web;
 using Hornstorm.Platform.Storage;
 
 namespace Hornstorm.Game.CrossPromo;

@@ -6,7 +6,7 @@ using Raylib_cs;
 using Transform = Hornstorm.Platform.Core.Transform;
 
 using Hornstorm.Platform.Rendering;
-using Hornstorm.Platform.Packages.Minimap;
+using Hornstorm.Packages.Minimap;
 
 namespace Hornstorm.Platform.Desktop.Rendering;
 

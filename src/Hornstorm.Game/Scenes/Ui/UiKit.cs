@@ -56,6 +56,7 @@ public static class UiKit
         return img;
     }
 
+    /// <summary>A label in the body style (<see cref="TextStyles.Styled"/> gives it another).</summary>
     public static Text Label(Transform parent, string name, string text, float fontSize, Vector2 anchor, Vector2 position, Vector2 size,
         TextAlignment alignment = TextAlignment.MiddleCenter, uint color = TextColor)
     {
@@ -64,7 +65,7 @@ public static class UiKit
         t.FontSize = fontSize;
         t.Alignment = alignment;
         t.Color = color;
-        return t;
+        return t.Styled(TextStyles.Body);
     }
 
     /// <summary>A button whose object is named after its label (so scripts can click it by name), calling an action.</summary>
@@ -90,6 +91,7 @@ public static class UiKit
         Button b = go.AddComponent<Button>();
         b.Label = label;
         b.LabelFontSize = MathF.Min(28f, size.Y * 0.45f);
+        TextStyles.Apply(b, TextStyles.Button);
         b.KeyBinding = key;
         return b;
     }
