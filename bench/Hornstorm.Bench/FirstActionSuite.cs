@@ -6,7 +6,7 @@ using Hornstorm.Game.Scenes;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
-using Hornstorm.Platform.Packages.AdMediation;
+using Hornstorm.Packages.AdMediation;
 using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.UI;
 
