@@ -25,10 +25,9 @@ public static class UiDrawer
         UiSystem? ui = world.GetSystem<UiSystem>();
         if (ui == null || ui.CanvasCount == 0) return;
         UiTextureCache.SweepReleased();
-        ui.RebuildDrawList();
         float scale = UiScaler.ScaleFor(world);
-        List<UiElement> list = ui.DrawList;
-        for (int i = 0; i < list.Count; i++)
+        ReadOnlySpan<UiElement> list = ui.RefreshDrawOrder();
+        for (int i = 0; i < list.Length; i++)
         {
             switch (list[i])
             {

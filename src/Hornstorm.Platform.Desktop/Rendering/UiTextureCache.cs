@@ -30,7 +30,7 @@ internal static class UiTextureCache
         }
         else
         {
-            texture.LoadFailed = true;
+            texture.MarkLoadFailed();
             Log.Line($"UI: cannot load image {texture}; drawing its colour instead");
         }
         entries[texture] = new Entry(gpu, texture.Version, ok);
@@ -54,8 +54,8 @@ internal static class UiTextureCache
     private static unsafe Texture2D Load(UI.Texture texture)
     {
         if (texture.Path != null) return File.Exists(texture.Path) ? Raylib.LoadTexture(texture.Path) : default;
-        byte[]? pixels = texture.Pixels;
-        if (pixels == null) return default;
+        ReadOnlySpan<byte> pixels = texture.Pixels;
+        if (pixels.IsEmpty) return default;
         fixed (byte* p = pixels)
         {
             var image = new Image

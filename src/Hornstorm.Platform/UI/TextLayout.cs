@@ -1,7 +1,7 @@
 namespace Hornstorm.Platform.UI;
 
 /// <summary>Breaks a text into lines: at newlines, and (when a width is given) greedily at spaces.</summary>
-internal static class TextLayout
+public static class TextLayout
 {
     /// <summary>Fills <paramref name="lines"/> with (start, length) runs of <paramref name="text"/>; a word wider than the width gets a line of its own.</summary>
     public static void BreakLines<TMeasure>(string text, float maxWidth, ref TMeasure measure, List<(int Start, int Length)> lines)
