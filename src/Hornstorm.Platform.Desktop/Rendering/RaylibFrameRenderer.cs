@@ -100,17 +100,18 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
             // the see-through and textured ones blended over them.
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableColorBlend();
-            for (int i = 0; i < drawList.Count; i++)
+            for (int i = 0; i < drawList.OpaqueCount; i++)
             {
                 ref readonly DrawItem item = ref drawList[i];
                 if (item.Batch != null) DrawBatch(item.Batch, item.Detail);
-                else if (IsOpaque(item.Renderer!)) DrawShape(item.Renderer!, item.Detail);
+                else DrawShape(item.Renderer!, item.Detail);
             }
+            // Farthest first, so each is blended over what is behind it.
             Rlgl.EnableColorBlend();
-            for (int i = 0; i < drawList.Count; i++)
+            for (int i = drawList.OpaqueCount; i < drawList.Count; i++)
             {
                 ref readonly DrawItem item = ref drawList[i];
-                if (item.Renderer != null && !IsOpaque(item.Renderer)) DrawShape(item.Renderer, item.Detail);
+                DrawShape(item.Renderer!, item.Detail);
             }
             batchMeshes.Sweep();
         }
@@ -161,9 +162,6 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
         }
         if (mirrored) Rlgl.EnableBackfaceCulling();
     }
-
-    // Merged meshes hold only untextured, opaque parts.
-    private static bool IsOpaque(MeshRenderer r) => r.Color.A == 255 && r.Texture == null;
 
     private static RlColor ToRaylib(Rgba c) => new(c.R, c.G, c.B, c.A);
 
