@@ -172,6 +172,7 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
         if (disposed) return;
         disposed = true;
         textures.Dispose();
+        UiTextDrawer.Unload();
         batchMeshes.Dispose();
         meshes.Dispose();
         // The material's map array is ours; the shader is unloaded on its own (UnloadMaterial would do both blindly).

@@ -33,7 +33,8 @@ public static class UiDrawer
             {
                 case Image image: DrawImage(image); break;
                 case Text text:
-                    UiTextDrawer.Draw(text.DisplayText, text.GetScreenRect(), text.FontSize * scale, text.Alignment, text.Wrap, text.Color);
+                    UiTextDrawer.Draw(text.DisplayText, text.GetScreenRect(), text.FontSize * scale, text.Alignment, text.Wrap, text.Color,
+                        text.Face, text.Outline);
                     break;
                 case Joystick stick: DrawJoystick(stick); break;
                 case Selectable control: DrawControl(control, scale); break;
@@ -76,7 +77,9 @@ public static class UiDrawer
         uint labelColor = control.Interactable ? control.LabelColor : UiColor.Multiply(control.LabelColor, control.DisabledColor);
         if (control.Label.Length > 0)
         {
-            UiTextDrawer.Draw(control.Label, r, control.LabelFontSize * scale, TextAlignment.MiddleCenter, true, labelColor);
+            // Inset so a label that has to shrink keeps clear of the edges and the key hint's corner.
+            var inner = new Rect(r.X + 6f * scale, r.Y + 2f * scale, r.Width - 12f * scale, r.Height - 4f * scale);
+            UiTextDrawer.Draw(control.Label, inner, control.LabelFontSize * scale, TextAlignment.MiddleCenter, true, labelColor, control.LabelFace);
         }
         Key key = control is Button b ? b.KeyBinding : control is HoldButton h ? h.KeyBinding : Key.None;
         if (key != Key.None)
@@ -84,7 +87,7 @@ public static class UiDrawer
             // Readable at the smallest window (1024×600): never under 15 pixels.
             float size = MathF.Max(15f, control.LabelFontSize * 0.6f * scale);
             var corner = new Rect(r.X + size * 0.3f, r.Y + size * 0.2f, r.Width - size * 0.6f, r.Height - size * 0.4f);
-            UiTextDrawer.Draw(KeyHint(key), corner, size, TextAlignment.UpperRight, false, UiColor.WithAlpha(labelColor, 210));
+            UiTextDrawer.Draw(KeyHint(key), corner, size, TextAlignment.UpperRight, false, UiColor.WithAlpha(labelColor, 210), FontFace.Bold);
         }
     }
 

@@ -7,7 +7,7 @@ using Hornstorm.Platform.UI;
 namespace Hornstorm.Game.Scenes.Ui;
 
 /// <summary>
-/// The game's look for screens in the 1280×720 reference layout: its colours and button text size on the
+/// The game's look for screens in the 1280×720 reference layout: its colours, text styles and button text size on the
 /// engine's <see cref="UiBuilder"/>, canvases, and buttons bound to play controls.
 /// </summary>
 public static class UiKit
@@ -42,9 +42,10 @@ public static class UiKit
     /// <summary>A panel filling its parent (a dimmed backdrop that also blocks the pointer).</summary>
     public static Image Backdrop(Transform parent, string name, uint color) => UiBuilder.Backdrop(parent, name, color);
 
+    /// <summary>A label in the body style (<see cref="TextStyles.Styled"/> gives it another).</summary>
     public static Text Label(Transform parent, string name, string text, float fontSize, Vector2 anchor, Vector2 position, Vector2 size,
         TextAlignment alignment = TextAlignment.MiddleCenter, uint color = TextColor) =>
-        UiBuilder.Label(parent, name, text, fontSize, anchor, position, size, alignment, color);
+        UiBuilder.Label(parent, name, text, fontSize, anchor, position, size, alignment, color).Styled(TextStyles.Body);
 
     /// <summary>A button whose object is named after its label (so scripts can click it by name), calling an action.</summary>
     public static Button Button(Transform parent, string label, Vector2 anchor, Vector2 position, Vector2 size,
@@ -62,8 +63,12 @@ public static class UiKit
     /// <summary>Hands the button's key to a play control: it takes the player's key for it, now and on every change.</summary>
     public static Button Control(Button button, ControlAction action) => button.World.System<ControlKeys>().Bind(button, action);
 
-    private static Button MakeButton(Transform parent, string label, Vector2 anchor, Vector2 position, Vector2 size, Key key, uint color) =>
-        UiBuilder.Button(parent, label, label, color, anchor, position, size, MathF.Min(28f, size.Y * 0.45f), key);
+    private static Button MakeButton(Transform parent, string label, Vector2 anchor, Vector2 position, Vector2 size, Key key, uint color)
+    {
+        Button b = UiBuilder.Button(parent, label, label, color, anchor, position, size, MathF.Min(28f, size.Y * 0.45f), key);
+        TextStyles.Apply(b, TextStyles.Button);
+        return b;
+    }
 
     /// <summary>A horizontal bar: a backing panel and a fill image whose fill fraction shows the value.</summary>
     public static Image Bar(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, uint back, uint fill) =>
