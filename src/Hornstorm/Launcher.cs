@@ -78,7 +78,8 @@ internal static class Launcher
     {
         error = null;
         string? history = RunHistory.Begin(data.Root, DateTime.UtcNow, Environment.ProcessId);
-        if (!recorder.AddFile(history, RunHistory.MaxBytes, out string? problem))
+        string? problem = null;
+        if (history != null && !recorder.AddFile(history, RunHistory.MaxBytes, out problem))
         {
             Log.Line($"the run history cannot be written ({problem}); this run is not kept");
             history = null;

@@ -68,6 +68,15 @@ public sealed partial class SqliteProgressStore
         try
         {
             path = Path.GetFullPath(Path.Combine(dataFolder, fileName));
+            // SQLite would open a named pipe left as a journal and wait on it for ever, or read a device as one.
+            foreach (string file in (string[])[path, path + "-journal", path + "-wal", path + "-shm"])
+            {
+                if (FileKind.NotARegularFile(file) is string kind)
+                {
+                    log($"progress store: {file} is {kind}, not a regular file; it is left alone and {say.KeptInMemory}");
+                    return new InMemoryProgressStore();
+                }
+            }
             connection = NewConnection(path, SqliteOpenMode.ReadWriteCreate);
         }
         catch (Exception fault)
