@@ -1,16 +1,16 @@
 using Hornstorm.App.Recording;
 using Hornstorm.App.Scripting;
 using Hornstorm.Game.Audio;
+using Hornstorm.Game.CrossPromo;
 using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Ads;
-using Hornstorm.Platform.Packages.AdMediation;
+using Hornstorm.Packages.AdMediation;
 using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Desktop.Storage;
+using Hornstorm.Platform.Desktop.Window;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Scenes;
 using Hornstorm.Platform.Storage;
-using Hornstorm.Platform.Desktop.Storage;
-using Hornstorm.Platform.Desktop.Window;
-using Hornstorm.Game.CrossPromo;
 
 namespace Hornstorm.App;
 

@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using Hornstorm.Game.LevelPlay;
+using Hornstorm.Packages.DailyRewards;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.DailyRewards;
 using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.UI;
 

@@ -1,3 +1,4 @@
+using Hornstorm.Game.Scenes.Ui;
 using System.Numerics;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Settings;
@@ -101,7 +102,7 @@ public static class FormControls
         Joystick stick = Node(canvas, "Stick", BottomLeft, new Vector2(40f, -40f), new Vector2(220f, 220f)).AddComponent<Joystick>();
         stick.HorizontalAxisName = horizontal;
         stick.VerticalAxisName = vertical;
-        Label(canvas, "StickKeys", keys, 22f, BottomLeft, new Vector2(40f, -268f), new Vector2(420f, 30f), TextAlignment.MiddleLeft);
+        Label(canvas, "StickKeys", keys, 22f, BottomLeft, new Vector2(40f, -268f), new Vector2(420f, 30f), TextAlignment.MiddleLeft).Styled(TextStyles.Hint);
     }
 
     private static void GoatButton(GameManager gm, Transform canvas, Vector2? position = null) =>

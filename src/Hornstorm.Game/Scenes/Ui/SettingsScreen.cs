@@ -37,7 +37,7 @@ public static class SettingsScreen
         Transform t = root.Transform;
         Backdrop(t, "Dim", DimColor);
         Panel(t, "Box", PanelColor, Center, Vector2.Zero, new Vector2(1240f, 620f));
-        UiKit.Label(t, "Title", "SETTINGS", 48f, Center, new Vector2(0f, -260f), new Vector2(600f, 64f));
+        UiKit.Label(t, "Title", "SETTINGS", 48f, Center, new Vector2(0f, -260f), new Vector2(600f, 64f)).Styled(TextStyles.Title);
 
         panel.masterText = Stepper(t, "Master Volume", -180f, panel.MasterDown, panel.MasterUp);
         panel.musicText = Stepper(t, "Music Volume", -115f, panel.MusicDown, panel.MusicUp);
@@ -54,7 +54,7 @@ public static class SettingsScreen
 
     private static void Controls(Transform t, SettingsPanel panel)
     {
-        UiKit.Label(t, "Controls Caption", "CONTROLS", 26f, Center, new Vector2(Right, ControlsTop - 46f), new Vector2(460f, 40f), TextAlignment.MiddleCenter, 0xF2B134FF);
+        UiKit.Label(t, "Controls Caption", "CONTROLS", 26f, Center, new Vector2(Right, ControlsTop - 46f), new Vector2(460f, 40f), TextAlignment.MiddleCenter, 0xF2B134FF).Styled(TextStyles.Hint);
         Vector2 row = new(150f, 40f);
         foreach (ControlAction action in ControlBindings.Actions)
         {
@@ -64,7 +64,7 @@ public static class SettingsScreen
             panel.keyTexts[(int)action] = UiKit.Label(t, name + " Key", "", 22f, Center, new Vector2(Right + 10f, y), new Vector2(110f, 40f));
             Button(t, name + " Rebind", Center, new Vector2(Right + 150f, y), row, () => panel.Rebind(action)).Label = "Rebind";
         }
-        panel.controlsMessage = UiKit.Label(t, "Controls Message", "", 20f, Center, new Vector2(Right, ControlsTop + ControlBindings.Actions.Count * ControlsStep - 4f), new Vector2(480f, 30f), TextAlignment.MiddleCenter, 0xFFD54FFF);
+        panel.controlsMessage = UiKit.Label(t, "Controls Message", "", 20f, Center, new Vector2(Right, ControlsTop + ControlBindings.Actions.Count * ControlsStep - 4f), new Vector2(480f, 30f), TextAlignment.MiddleCenter, 0xFFD54FFF).Styled(TextStyles.Hint);
         Button(t, "Reset Controls", Center, new Vector2(Right, 240f), new Vector2(260f, 56f), panel.ResetControls);
     }
 

@@ -1,6 +1,6 @@
 using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay;
-using Hornstorm.Platform.Packages.DailyRewards;
+using Hornstorm.Packages.DailyRewards;
 using Hornstorm.Platform.Storage;
 using Hornstorm.Tests.TestSupport;
 

@@ -1,7 +1,7 @@
 using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay;
+using Hornstorm.Packages.DailyRewards;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.DailyRewards;
 using Hornstorm.Platform.Storage;
 using Hornstorm.Tests.TestSupport;
 

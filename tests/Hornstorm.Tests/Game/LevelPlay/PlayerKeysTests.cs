@@ -1,8 +1,8 @@
 using Hornstorm.Game.LevelPlay;
+using Hornstorm.Packages.ThirdPerson;
+using Hornstorm.Packages.Vehicles;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
-using Hornstorm.Platform.Packages.ThirdPerson;
-using Hornstorm.Platform.Packages.Vehicles;
 using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.LevelPlay;
