@@ -31,12 +31,14 @@ internal static class WindowHost
         }
 
         var world = session.World;
-        var renderer = new RaylibFrameRenderer(MinimapDrawer.Draw, UiDrawer.Draw, SceneErrorOverlay.Draw);
+        var renderer = new RaylibFrameRenderer(new MinimapDrawer(), new UiDrawer(), new SceneErrorOverlay());
+        WindowInputSource? input = null;
         try
         {
             world.Renderer = renderer;
             scriptTarget.Renderer = renderer;
-            world.Input.Source = new WindowInputSource(scriptTarget, recorder == null ? null : new DeviceInputRecorder(recorder));
+            input = new WindowInputSource(scriptTarget, recorder == null ? null : new DeviceInputRecorder(recorder));
+            world.Input.Source = input;
             GameSettings settings = world.System<GameSettings>();
             while (!session.Finished && !window.CloseRequested)
             {
@@ -60,6 +62,8 @@ internal static class WindowHost
         {
             world.Renderer = null;
             scriptTarget.Renderer = null;
+            world.Input.Source = null;
+            input?.Dispose();
             renderer.Dispose();
         }
         return ExitCodes.Ok;

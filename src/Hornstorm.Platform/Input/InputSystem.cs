@@ -71,9 +71,11 @@ public sealed class InputSystem : WorldSystem, IAxisProvider
 
     public bool GetMouseButton(int button) => frame.GetMouseButton(button);
 
-    public bool GetMouseButtonDown(int button) => frame.GetMouseButton(button) && !WasDown(button);
+    /// <summary>The button went down this frame: held now and not last frame, or clicked (and maybe released again) since the last poll.</summary>
+    public bool GetMouseButtonDown(int button) => (frame.GetMouseButton(button) && !WasDown(button)) || frame.WasButtonPressed(button);
 
-    public bool GetMouseButtonUp(int button) => !frame.GetMouseButton(button) && WasDown(button);
+    /// <summary>The button came up this frame: a click pressed and released between two polls is down and up in the same frame.</summary>
+    public bool GetMouseButtonUp(int button) => !frame.GetMouseButton(button) && (WasDown(button) || frame.WasButtonPressed(button));
 
     /// <summary>True when <see cref="GetAxis"/> knows the name (declared, or given by a provider now).</summary>
     public bool HasAxis(string name) => Axes.Knows(name);

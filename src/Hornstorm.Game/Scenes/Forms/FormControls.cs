@@ -1,3 +1,4 @@
+using Hornstorm.Game.Scenes.Ui;
 using System.Numerics;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Settings;
@@ -106,7 +107,7 @@ public static class FormControls
         Joystick stick = Node(canvas, "Stick", BottomLeft, new Vector2(40f, -40f), new Vector2(220f, 220f)).AddComponent<Joystick>();
         stick.HorizontalAxisName = horizontal;
         stick.VerticalAxisName = vertical;
-        Text hint = Label(canvas, "StickKeys", "", 22f, BottomLeft, new Vector2(40f, -268f), new Vector2(420f, 30f), TextAlignment.MiddleLeft);
+        Text hint = Label(canvas, "StickKeys", "", 22f, BottomLeft, new Vector2(40f, -268f), new Vector2(420f, 30f), TextAlignment.MiddleLeft).Styled(TextStyles.Hint);
         canvas.World.System<ControlKeys>().Bind(hint, keys);
     }
 

@@ -39,7 +39,7 @@ public static class SettingsScreen
         Transform t = root.Transform;
         Backdrop(t, "Dim", DimColor);
         Panel(t, "Box", PanelColor, Center, Vector2.Zero, new Vector2(1240f, 620f));
-        UiKit.Label(t, "Title", "SETTINGS", 48f, Center, new Vector2(0f, -260f), new Vector2(600f, 64f));
+        UiKit.Label(t, "Title", "SETTINGS", 48f, Center, new Vector2(0f, -260f), new Vector2(600f, 64f)).Styled(TextStyles.Title);
 
         panel.masterText = Stepper(t, "Master Volume", -180f, panel.MasterDown, panel.MasterUp);
         panel.musicText = Stepper(t, "Music Volume", -115f, panel.MusicDown, panel.MusicUp);
@@ -57,7 +57,7 @@ public static class SettingsScreen
     private static void Controls(Transform t, SettingsPanel panel)
     {
         float middle = ControlsLeft + ControlsColumn - 12f;
-        UiKit.Label(t, "Controls Caption", "CONTROLS", 26f, Center, new Vector2(middle, ControlsTop - 44f), new Vector2(460f, 40f), TextAlignment.MiddleCenter, 0xF2B134FF);
+        UiKit.Label(t, "Controls Caption", "CONTROLS", 26f, Center, new Vector2(middle, ControlsTop - 44f), new Vector2(460f, 40f), TextAlignment.MiddleCenter, 0xF2B134FF).Styled(TextStyles.Hint);
         Vector2 row = new(90f, 34f);
         foreach (ControlAction action in ControlBindings.Actions)
         {
@@ -70,7 +70,7 @@ public static class SettingsScreen
             Button(t, name + " Rebind", Center, new Vector2(x + 260f, y), row, () => panel.Rebind(action)).Label = "Rebind";
         }
         float below = ControlsTop + controlsPerColumn * ControlsStep;
-        panel.controlsMessage = UiKit.Label(t, "Controls Message", "", 20f, Center, new Vector2(middle, below - 2f), new Vector2(560f, 28f), TextAlignment.MiddleCenter, 0xFFD54FFF);
+        panel.controlsMessage = UiKit.Label(t, "Controls Message", "", 20f, Center, new Vector2(middle, below - 2f), new Vector2(560f, 28f), TextAlignment.MiddleCenter, 0xFFD54FFF).Styled(TextStyles.Hint);
         Button(t, "Reset Controls", Center, new Vector2(middle, 262f), new Vector2(260f, 52f), panel.ResetControls);
     }
 

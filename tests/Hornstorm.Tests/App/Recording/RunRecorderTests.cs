@@ -90,7 +90,7 @@ public class RunRecorderTests
     }
 
     [Fact]
-    public void A_key_tapped_within_one_frame_is_recorded_as_a_press_and_a_release()
+    public void A_key_tapped_or_a_button_clicked_within_one_frame_is_recorded_as_a_press_and_a_release()
     {
         using var dir = new TempFolder();
         string path = Path.Combine(dir.Path, "run.txt");
@@ -110,7 +110,8 @@ public class RunRecorderTests
             Frame(2, x => { });
             Frame(3, x => x.SetKey(Key.E, true));
             Frame(4, x => { x.SetKey(Key.E, true); x.MarkPressed(Key.E); });    // released and pressed again
+            Frame(5, x => { x.SetKey(Key.E, true); x.PointerPosition = new Vector2(70, 80); x.MarkButtonPressed(0); }); // a click inside one frame
         }
-        Assert.Equal(["1 down Space", "1 up Space", "3 down E", "4 up E", "4 down E"], Lines(path));
+        Assert.Equal(["1 down Space", "1 up Space", "3 down E", "4 up E", "4 down E", "5 pointer 70 80", "5 down MouseLeft", "5 up MouseLeft"], Lines(path));
     }
 }
