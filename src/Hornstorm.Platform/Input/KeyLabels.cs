@@ -27,6 +27,8 @@ public static class KeyLabels
         (Key.None, _) => "-",
         (>= Key.Digit0 and <= Key.Digit9, _) => ((int)(key - Key.Digit0)).ToString(CultureInfo.InvariantCulture),
         (Key.Escape, _) => "Esc",
+        (Key.LeftShift, _) => "Shift",
+        (Key.RightShift, _) => "Right Shift",
         (Key.Enter, HostOs.MacOs) => "Return",
         (Key.Backspace, HostOs.MacOs) => "Delete",
         (Key.Delete, HostOs.MacOs) => "Fwd Delete",

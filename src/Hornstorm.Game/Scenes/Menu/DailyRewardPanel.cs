@@ -45,8 +45,8 @@ public static class DailyRewardPanel
         Transform t = panel.Transform;
         Backdrop(t, "Dim", DimColor);
         Panel(t, "Box", PanelColor, Center, Vector2.Zero, new Vector2(940f, 560f));
-        Label(t, "Title", "DAILY REWARDS", 48f, Center, new Vector2(0f, -230f), new Vector2(800f, 64f), TextAlignment.MiddleCenter, ButtonColor);
-        ui.coinsText = Label(t, "PanelCoins", "0", 32f, Center, new Vector2(370f, -230f), new Vector2(140f, 48f), TextAlignment.MiddleRight, ButtonColor);
+        Label(t, "Title", "DAILY REWARDS", 48f, Center, new Vector2(0f, -230f), new Vector2(800f, 64f), TextAlignment.MiddleCenter, ButtonColor).Styled(TextStyles.Title);
+        ui.coinsText = Label(t, "PanelCoins", "0", 32f, Center, new Vector2(370f, -230f), new Vector2(140f, 48f), TextAlignment.MiddleRight, ButtonColor).Styled(TextStyles.Figure);
         Image coinIcon = Panel(t, "PanelCoinIcon", 0xFFFFFFFF, Center, new Vector2(272f, -230f), new Vector2(40f, 40f));
         coinIcon.Texture = coin;
         ui.dailyRewardGo = new GameObject[rewards.rewards.Count];
@@ -76,14 +76,14 @@ public static class DailyRewardPanel
         highlight.GetComponent<Image>()!.RaycastTarget = false;
         highlight.SetActive(false);
         tile.highlight_image = highlight;
-        tile.textDay = Label(t, "Day", "", 26f, TopCenter, new Vector2(0f, 10f), new Vector2(116f, 34f));
+        tile.textDay = Label(t, "Day", "", 26f, TopCenter, new Vector2(0f, 10f), new Vector2(116f, 34f)).Styled(TextStyles.Hint);
         tile.imageReward = Panel(t, "Picture", 0xFFFFFFFF, Center, new Vector2(0f, -4f), new Vector2(72f, 72f));
         tile.imageReward.RaycastTarget = false;
-        tile.textReward = Label(t, "Prize", "", 22f, BottomCenter, new Vector2(0f, -12f), new Vector2(116f, 34f), TextAlignment.MiddleCenter, ButtonColor);
+        tile.textReward = Label(t, "Prize", "", 22f, BottomCenter, new Vector2(0f, -12f), new Vector2(116f, 34f), TextAlignment.MiddleCenter, ButtonColor).Styled(TextStyles.Figure);
         GameObject tick = Node(t, "Claimed", Center, Vector2.Zero, tileSize);
         tick.AddComponent<Image>().Color = 0x1B5E20C0;
         tick.GetComponent<Image>()!.RaycastTarget = false;
-        Label(tick.Transform, "ClaimedText", "CLAIMED", 22f, Center, Vector2.Zero, new Vector2(116f, 40f));
+        Label(tick.Transform, "ClaimedText", "CLAIMED", 22f, Center, Vector2.Zero, new Vector2(116f, 40f)).Styled(TextStyles.Hint);
         tick.SetActive(false);
         tile.tick_image = tick;
         return bg.GameObject;
@@ -109,7 +109,7 @@ public static class DailyRewardPanel
         Transform t = panel.Transform;
         Backdrop(t, "Dim", DimColor);
         Panel(t, "Box", PanelColor, Center, Vector2.Zero, new Vector2(560f, 380f));
-        Label(t, "Title", "REWARD!", 48f, Center, new Vector2(0f, -140f), new Vector2(500f, 60f), TextAlignment.MiddleCenter, ButtonColor);
+        Label(t, "Title", "REWARD!", 48f, Center, new Vector2(0f, -140f), new Vector2(500f, 60f), TextAlignment.MiddleCenter, ButtonColor).Styled(TextStyles.Title);
         ui.imageReward = Panel(t, "Picture", 0xFFFFFFFF, Center, new Vector2(0f, -40f), new Vector2(110f, 110f));
         ui.textReward = Label(t, "Message", "", 34f, Center, new Vector2(0f, 50f), new Vector2(520f, 50f));
         Button(t, "Collect", Center, new Vector2(0f, 130f), new Vector2(240f, 70f), ui.Close_Reward_Given_Panel, Key.Enter);

@@ -13,7 +13,7 @@ public class KeyLabelsTests
     [InlineData(Key.RightControl, "Right Ctrl", "Right Ctrl", "Right Control")]
     [InlineData(Key.Escape, "Esc", "Esc", "Esc")]
     [InlineData(Key.Digit7, "7", "7", "7")]
-    [InlineData(Key.LeftShift, "LeftShift", "LeftShift", "LeftShift")]
+    [InlineData(Key.LeftShift, "Shift", "Shift", "Shift")]
     [InlineData(Key.GamepadA, "A", "A", "A")]
     [InlineData(Key.None, "-", "-", "-")]
     public void Keys_are_named_as_each_system_s_keyboards_name_them(Key key, string linux, string windows, string mac)

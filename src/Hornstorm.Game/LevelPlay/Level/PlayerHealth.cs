@@ -1,10 +1,19 @@
 using Hornstorm.Platform.Core;
+using Hornstorm.Platform.UI;
+using static Hornstorm.Game.LevelPlay.Level.LevelUi;
 
-namespace Hornstorm.Game.LevelPlay;
+namespace Hornstorm.Game.LevelPlay.Level;
 
-public sealed partial class GameManager
+/// <summary>The one health pool of every form, its bar and damage overlay, and the player's death, which loses the level.</summary>
+public sealed class PlayerHealth(Behaviour host, FormSwitcher forms, ControlCanvases controls, LevelEnd end)
 {
-    /// <summary>Everything that hurts or heals the player goes through here; the one pool is shared by every form.</summary>
+    public float hp = 100f;
+    public float maxHealth = 100f;
+    public Image? healthFill;
+    public GameObject? clawsImg;
+    public Template? explosionParticle;
+
+    /// <summary>Everything that hurts or heals the player goes through here.</summary>
     public void UpdateHealth(float amount, HealthMode healthMode)
     {
         if (healthMode == HealthMode.subtract)
@@ -15,7 +24,7 @@ public sealed partial class GameManager
                 ShowClaws();
             }
             // Death is handled once: later hits, or hits after a win, end nothing again.
-            if (hp <= 0f && !gameOver) Die();
+            if (hp <= 0f && !end.gameOver) Die();
             SetFill(healthFill, hp / maxHealth);
         }
         else if (healthMode == HealthMode.add)
@@ -24,6 +33,8 @@ public sealed partial class GameManager
             SetFill(healthFill, hp / maxHealth);
         }
     }
+
+    public void FillBar() => SetFill(healthFill, 1f);
 
     /// <summary>Shows the damage overlay afresh, so an overlay that hides itself a moment after it shows stays up for the latest hit too.</summary>
     private void ShowClaws()
@@ -35,14 +46,15 @@ public sealed partial class GameManager
 
     private void Die()
     {
-        GameObject? player = currentPlayer;
+        GameObject? player = forms.currentPlayer;
         player?.SetActive(false);
-        DisableControls();
+        controls.DisableControls();
         if (explosionParticle != null && player != null)
         {
-            Objects.Instantiate(explosionParticle, player.Transform.Position);
+            host.World.Objects.Instantiate(explosionParticle, player.Transform.Position);
         }
-        gameOver = true;
-        StartSequence(LevelFail());
+        end.Lose();
     }
+
+    public void CheckWires(WireCheck check) => check.Require(healthFill, nameof(healthFill));
 }

@@ -1,28 +1,59 @@
 using System.Collections;
 using System.Numerics;
+using Hornstorm.Game.Abilities;
 using Hornstorm.Platform.Core;
+using Hornstorm.Packages.Minimap;
 using Hornstorm.Platform.Particles;
 using Hornstorm.Platform.Timing;
 
-namespace Hornstorm.Game.LevelPlay;
+namespace Hornstorm.Game.LevelPlay.Level;
 
-public sealed partial class GameManager
+/// <summary>
+/// The player's four forms: which one is active, the changes between them through the goat (each a short sequence on
+/// the controller), the form cameras, the form-change effect, the flame and flight effects and the fall detector.
+/// </summary>
+public sealed class FormSwitcher(Behaviour host, ControlCanvases controls)
 {
     private static readonly Vector3 vehicleDropHeight = new(0f, 5f, 0f);
 
-    /// <summary>Changes form: 0 back to the goat, 1 car, 2 dragon, 3 helicopter; any other number does nothing.</summary>
+    public MyPlayerState playerState = MyPlayerState.Walk;
+    public GameObject? currentPlayer;
+    public Minimap? miniMap;
+    public GameObject?[] players = new GameObject?[4];
+    public GameObject?[] cameras = new GameObject?[4];
+    public GameObject? transitionCamera;
+    public GameObject? transformParticle;
+    public float particleWait = 0.7f;
+    public RagDoll_Script? ragdoll;
+    public GameObject? fallDetector;
+    public GameObject[] flameParticles = [];
+    public ParticleEmitter[] flyingParticles = [];
+
+    /// <summary>Play begins: the goat and its camera come up with the goat's controls, and the minimap follows it.</summary>
+    public void StartAsGoat()
+    {
+        FormCamera(0)?.SetActive(true);
+        playerState = MyPlayerState.Walk;
+        controls.SwitchControls(MyPlayerState.Walk);
+        FormObject(0)?.SetActive(true);
+        controls.SwitchControls(playerState);
+        currentPlayer = FormObject(0);
+        FollowOnMinimap();
+        miniMap?.GameObject.SetActive(true);
+    }
+
+    /// <summary>0 back to the goat, 1 car, 2 dragon, 3 helicopter; any other number does nothing.</summary>
     public void Transformation(int no)
     {
         switch (no)
         {
-            case 0: StartSequence(SwitchToPlayer()); break;
-            case 1: StartSequence(PlayerToCar()); break;
-            case 2: StartSequence(PlayerToDragon()); break;
-            case 3: StartSequence(PlayerToHeli()); break;
+            case 0: host.StartSequence(SwitchToPlayer()); break;
+            case 1: host.StartSequence(PlayerToCar()); break;
+            case 2: host.StartSequence(PlayerToDragon()); break;
+            case 3: host.StartSequence(PlayerToHeli()); break;
         }
     }
 
-    /// <summary>Lights every flame effect (the car calls this while the player accelerates or brakes).</summary>
     public void EnableFlameParticles()
     {
         foreach (GameObject flame in flameParticles)
@@ -39,7 +70,6 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>Starts every flight effect.</summary>
     public void EnableFlyingParticles()
     {
         foreach (ParticleEmitter effect in flyingParticles)
@@ -54,6 +84,15 @@ public sealed partial class GameManager
         {
             if (effect.IsAlive()) effect.Stop();
         }
+    }
+
+    public void EnableFallDetect() => fallDetector?.SetActive(true);
+
+    public void DisableFallDetect() => fallDetector?.SetActive(false);
+
+    public void DisablePlayers()
+    {
+        foreach (GameObject? p in players) p?.SetActive(false);
     }
 
     private void ShowParticle()
@@ -85,7 +124,7 @@ public sealed partial class GameManager
         carCamera?.SetActive(true);
         currentPlayer = FormObject(1);
         FollowOnMinimap();
-        SwitchControls(MyPlayerState.Car);
+        controls.SwitchControls(MyPlayerState.Car);
     }
 
     private IEnumerator PlayerToDragon()
@@ -100,7 +139,7 @@ public sealed partial class GameManager
         FormCamera(2)?.SetActive(true);
         currentPlayer = FormObject(2);
         FollowOnMinimap();
-        SwitchControls(MyPlayerState.Dragon);
+        controls.SwitchControls(MyPlayerState.Dragon);
     }
 
     private IEnumerator PlayerToHeli()
@@ -124,7 +163,7 @@ public sealed partial class GameManager
         FormObject(3)?.SetActive(true);
         currentPlayer = FormObject(3);
         FollowOnMinimap();
-        SwitchControls(MyPlayerState.Heli);
+        controls.SwitchControls(MyPlayerState.Heli);
     }
 
     private IEnumerator SwitchToPlayer()
@@ -140,12 +179,12 @@ public sealed partial class GameManager
         if (left != MyPlayerState.Walk)
         {
             playerState = MyPlayerState.Walk;
-            SwitchControls(MyPlayerState.Walk);
+            controls.SwitchControls(MyPlayerState.Walk);
             GameObject? vehicle = FormObject((int)left);
             if (goat != null && vehicle != null)
             {
-                // Upright on the vehicle's heading: the pitch and roll come from this controller's own object.
-                Vector3 own = Transform.EulerAngles;
+                // Upright on the vehicle's heading: the pitch and roll come from the controller's own object.
+                Vector3 own = host.Transform.EulerAngles;
                 goat.Transform.Position = vehicle.Transform.Position;
                 goat.Transform.EulerAngles = new Vector3(own.X, vehicle.Transform.EulerAngles.Y, own.Z);
             }
@@ -153,7 +192,7 @@ public sealed partial class GameManager
         }
         else
         {
-            SwitchControls(MyPlayerState.Walk);
+            controls.SwitchControls(MyPlayerState.Walk);
         }
         FormCamera(0)?.SetActive(true);
         goat?.SetActive(true);
@@ -174,5 +213,20 @@ public sealed partial class GameManager
         GameObject? goat = FormObject(0);
         if (form == null || goat == null) return;
         form.Transform.SetPositionAndRotation(goat.Transform.Position + offset, goat.Transform.Rotation);
+    }
+
+    private void FollowOnMinimap()
+    {
+        if (miniMap != null && currentPlayer != null) miniMap.Target = currentPlayer.Transform;
+    }
+
+    private GameObject? FormObject(int i) => i >= 0 && i < players.Length && players[i].IsAlive() ? players[i] : null;
+
+    private GameObject? FormCamera(int i) => i >= 0 && i < cameras.Length && cameras[i].IsAlive() ? cameras[i] : null;
+
+    public void CheckWires(WireCheck check)
+    {
+        check.Require(players.Length > 0 ? players[0] : null, "players[0]");
+        check.Require(cameras.Length > 0 ? cameras[0] : null, "cameras[0]");
     }
 }
