@@ -35,6 +35,12 @@ public abstract class AdMediationSdk : WorldSystem
 
     public abstract void ShowInterstitial(string adUnitId);
 
+    /// <summary>
+    /// True while the network's frequency cap keeps it from showing an interstitial (a show would fail). Capped is not
+    /// unfilled: the caller should show nothing in its place. Networks without a cap never are.
+    /// </summary>
+    public virtual bool IsInterstitialCapped(string adUnitId) => false;
+
     public abstract void LoadRewarded(string adUnitId);
 
     public abstract bool IsRewardedReady(string adUnitId);
