@@ -120,18 +120,7 @@ public sealed class UiDrawer : IOverlayDrawer, IDisposable
     private static string[] BuildKeyHints()
     {
         var hints = new string[InputFrame.KeyCount];
-        foreach (Key k in Enum.GetValues<Key>())
-        {
-            string name = k switch
-            {
-                Key.Escape => "Esc",
-                Key.Enter => "Enter",
-                >= Key.Digit0 and <= Key.Digit9 => ((int)(k - Key.Digit0)).ToString(),
-                >= Key.GamepadA and <= Key.GamepadY => k.ToString()["Gamepad".Length..],
-                _ => k.ToString(),
-            };
-            hints[(int)k] = "[" + name + "]";
-        }
+        foreach (Key k in Enum.GetValues<Key>()) hints[(int)k] = "[" + KeyLabels.Of(k) + "]";
         return hints;
     }
 

@@ -35,6 +35,16 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void The_main_menu_shows_the_game_s_version_in_a_corner_without_taking_clicks()
+    {
+        var m = new MenuWorld().WithoutDailyPanel();
+        Text version = m.Obj("Version").GetComponent<Text>()!;
+        Assert.True(version.IsActiveAndEnabled);
+        Assert.Equal("v" + Hornstorm.Game.Build.GameVersion.Current.Short, version.Value);
+        Assert.False(version.RaycastTarget);
+    }
+
+    [Fact]
     public void Keys_go_to_the_pop_up_that_is_up_not_to_the_menu_under_it()
     {
         var m = new MenuWorld(before: w => w.SavedProgress.SetInt(ProgressKeys.DailyRewardShown, 1));
