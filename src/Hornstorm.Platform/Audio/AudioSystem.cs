@@ -17,6 +17,8 @@ public sealed class AudioSystem : WorldSystem
     private double pendingFrames;
     private float musicVolume = 1f;
     private float effectsVolume = 1f;
+    private long stamp = -1;
+    private uint variation = 0x2545F491u;
 
     public AudioSystem() : this(new SilentSink()) { }
 
@@ -62,6 +64,34 @@ public sealed class AudioSystem : WorldSystem
 
     /// <summary>Sources on active objects (registered while enabled).</summary>
     public int SourceCount => sources.Count;
+
+    /// <summary>
+    /// The mixer frame at which a sound started now begins (-1: at the start of the next mixed block). Every start
+    /// of a frame carries the same stamp, so sounds keep the spacing of the frames that started them.
+    /// </summary>
+    public long StartStamp => stamp;
+
+    /// <summary>Seeds the small variations of pitch and level that sources with variation give repeated sounds.</summary>
+    public void SeedVariation(int seed)
+    {
+        variation = (uint)seed * 2654435761u | 1u;
+        Mixer.SeedVariation(seed);
+    }
+
+    /// <summary>The next of the audio's own seeded random numbers, -1..1 (the game's random numbers are left alone).</summary>
+    internal float NextVariation()
+    {
+        variation ^= variation << 13;
+        variation ^= variation >> 17;
+        variation ^= variation << 5;
+        return (variation >> 8) / (float)(1 << 23) - 1f;
+    }
+
+    public override void FrameStart()
+    {
+        float dt = World.Time.UnscaledDeltaTime;
+        stamp = Sink.BeginFrame(dt > 0f ? (int)(dt * AudioClip.SampleRate) : 0);
+    }
 
     /// <summary>Mixes after everything else of the frame.</summary>
     public override int Order => 1000;
