@@ -1,3 +1,4 @@
+using Hornstorm.Game.Audio;
 using Hornstorm.Platform.Core;
 
 namespace Hornstorm.Game.LevelPlay;
@@ -13,6 +14,7 @@ public sealed partial class GameManager
             {
                 hp -= amount;
                 ShowClaws();
+                if (amount > 0f) SoundHurt();
             }
             // Death is handled once: later hits, or hits after a win, end nothing again.
             if (hp <= 0f && !gameOver) Die();
@@ -24,6 +26,22 @@ public sealed partial class GameManager
             SetFill(healthFill, hp / maxHealth);
         }
     }
+
+    /// <summary>The goat's grunt as it is hit; a burst of hits in one moment is one grunt, not a rattle.</summary>
+    private void SoundHurt()
+    {
+        double now = Time.RealTimeAsDouble;
+        if (now - lastHurtSound < HurtSoundGap || hurtClip == null || !hurtSource.IsAlive()) return;
+        lastHurtSound = now;
+        hurtSource!.Mute = false;
+        hurtSource.PlayOneShot(hurtClip);
+        Captions.Show(World, CaptionText.PlayerHit);
+    }
+
+    /// <summary>Shortest real time between two of the goat's grunts.</summary>
+    public const double HurtSoundGap = 0.3;
+
+    private double lastHurtSound = double.NegativeInfinity;
 
     /// <summary>Shows the damage overlay afresh, so an overlay that hides itself a moment after it shows stays up for the latest hit too.</summary>
     private void ShowClaws()

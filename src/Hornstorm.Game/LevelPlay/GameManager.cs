@@ -48,6 +48,10 @@ public sealed partial class GameManager : Behaviour
     public GameObject[] flameParticles = [];
     public ParticleEmitter[] flyingParticles = [];
     public AudioSource? onHitImapct;
+
+    /// <summary>Where the goat's grunt plays when it is hurt, and the grunt.</summary>
+    public AudioSource? hurtSource;
+    public AudioClip? hurtClip;
     public GameObject?[] players = new GameObject?[4];
     public GameObject? robotCanvas;
     public GameObject? loadingCanvas;

@@ -91,6 +91,9 @@ public sealed class AudioMixer
     /// <summary>Largest absolute sample of the last block on the bus, after master volume and before the limiter.</summary>
     public float LastBusPeak { get; private set; }
 
+    /// <summary>The limiter's gain reduction in the last mixed block at its deepest, in dB (0 when it did nothing).</summary>
+    public float LastLimiterReductionDb => -20f * MathF.Log10(limiter.LastMinGain);
+
     /// <summary>Root mean square of the last mixed block.</summary>
     public float LastRms { get; private set; }
 

@@ -12,13 +12,11 @@ namespace Hornstorm.Platform.Audio;
 /// </summary>
 public sealed class DeviceStreamSink : IAudioSink
 {
-    /// <summary>Frames mixed beyond what the device asked for: enough to fade out of a gap (about 6 ms).</summary>
-    public const int AheadFrames = AudioMixer.FadeFrames;
+    /// <summary>Frames mixed beyond what the device asked for: enough to fade out into a gap (about 3 ms).</summary>
+    public const int AheadFrames = 128;
 
     /// <summary>How long a device request waits for the mixer before it plays a gap instead.</summary>
     public const int LockWaitMilliseconds = 4;
-
-    private const int MarginFrames = AudioClip.SampleRate / 500; // 2 ms
 
     private readonly IStreamDevice device;
     private readonly StreamRender render;
@@ -75,7 +73,7 @@ public sealed class DeviceStreamSink : IAudioSink
     {
         if (feed == null) return -1;
         long mixed = feed.FramesMixed;
-        long target = Math.Max(0, clockFrames) + device.PeriodFrames + MarginFrames;
+        long target = Math.Max(0, clockFrames) + device.PeriodFrames;
         anchor = anchor < 0 ? mixed + target : anchor + Math.Max(0, clockFrames);
         long lead = anchor - mixed;
         if (lead < device.PeriodFrames / 4 || lead > target + device.PeriodFrames + 2 * Math.Max(clockFrames, AudioClip.SampleRate / 60))
