@@ -1,6 +1,6 @@
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.Traffic;
+using Hornstorm.Packages.Traffic;
 
 namespace Hornstorm.Game.Effects;
 
