@@ -25,7 +25,7 @@ public sealed partial class GameManager : Behaviour
     public SceneLoadOperation? asyncLevelLoad;
 
     /// <summary>The live controller, or null.</summary>
-    public static GameManager? instance;
+    public static GameManager? instance => InstanceSlots.Get<GameManager>();
 
     public LevelDataSO? levelData;
     public int currentPoints;
@@ -80,30 +80,29 @@ public sealed partial class GameManager : Behaviour
     public int cash;
 
     /// <summary>True when the class-wide controller exists in the current world and its object has not been removed.</summary>
-    public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed && instance.World.IsCurrent;
+    public static bool IsAlive => InstanceSlots.IsAlive<GameManager>();
 
     /// <summary>Number of levels in the list (0 without one).</summary>
     public int LevelCount => levelData?.Count ?? 0;
 
     protected override void Awake()
     {
-        if (IsAlive && instance != this)
+        if (!World.Slots.Claim(this))
         {
             Objects.Destroy(GameObject);
             return;
         }
-        instance = this;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        World.Slots.Release(this);
     }
 
     /// <summary>Scene start, before the first frame.</summary>
     protected override void Start()
     {
-        if (instance != this) return;
+        if (!World.Slots.Holds(this)) return;
         Time.TimeScale = 1f;
         currentMode = SavedProgress.GetInt(ProgressKeys.CurrentModeNo);
         currentLevel = ReadCurrentLevel();

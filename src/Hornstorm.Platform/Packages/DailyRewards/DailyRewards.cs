@@ -16,7 +16,7 @@ public sealed class DailyRewards : Behaviour
     public static readonly TimeSpan ClaimInterval = TimeSpan.FromHours(24);
 
     /// <summary>The live bookkeeping, or null.</summary>
-    public static DailyRewards? instance;
+    public static DailyRewards? instance => InstanceSlots.Get<DailyRewards>();
 
     public List<Reward> rewards = new();
 
@@ -46,7 +46,7 @@ public sealed class DailyRewards : Behaviour
     private int storedTime;
 
 
-    public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed && instance.World.IsCurrent;
+    public static bool IsAlive => InstanceSlots.IsAlive<DailyRewards>();
 
     public DateTime Now => World.Service<WallClock>().UtcNow + debugTime;
 
@@ -59,19 +59,18 @@ public sealed class DailyRewards : Behaviour
 
     protected internal override void Awake()
     {
-        if (IsAlive && instance != this)
+        if (!World.Slots.Claim(this))
         {
             Objects.Destroy(GameObject);
             return;
         }
-        instance = this;
         storedDay = SavedProgress.GetInt(lastDayKey);
         storedTime = SavedProgress.GetInt(lastClaimKey);
     }
 
     protected internal override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        World.Slots.Release(this);
     }
 
     protected internal override void Start()

@@ -3,11 +3,9 @@ using Hornstorm.Game.LevelPlay;
 using Hornstorm.Platform.Packages.Web;
 using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.UI;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.FrontEnd;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class MainMenuTests
 {
     private sealed class RecordingOpener : IUrlOpener

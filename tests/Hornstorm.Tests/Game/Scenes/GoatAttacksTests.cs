@@ -1,4 +1,3 @@
-using Hornstorm.Tests.TestSupport;
 using System.Numerics;
 using Hornstorm.Game.Abilities;
 using Hornstorm.Game.Enemies;
@@ -16,7 +15,6 @@ using Hornstorm.Game.Scenes.Models;
 
 namespace Hornstorm.Tests.Game.Scenes;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class GoatAttacksTests
 {
     /// <summary>The gameplay goat on a floor with its attacks equipped and its control canvas, in a level; a robot ahead.</summary>

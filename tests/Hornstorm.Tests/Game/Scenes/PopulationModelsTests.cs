@@ -5,11 +5,9 @@ using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Packages.Traffic;
 using Hornstorm.Platform.Packages.Waypoints;
 using Hornstorm.Tests.Game.Enemies;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Scenes;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class PopulationModelsTests
 {
     [Fact]

@@ -1,4 +1,3 @@
-using Hornstorm.Tests.TestSupport;
 using System.Numerics;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Game.Scenes;
@@ -14,7 +13,6 @@ using Hornstorm.Game.Scenes.Models;
 
 namespace Hornstorm.Tests.Game.Scenes;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class TargetModelsTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Platform.Packages;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class DailyRewardsTests
 {
     private const string ClaimKey = "Claim";
