@@ -3,8 +3,8 @@ using Hornstorm.Game.Ads;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Ads;
+using Hornstorm.Packages.AdMediation;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.AdMediation;
 using Hornstorm.Platform.Storage;
 
 namespace Hornstorm.Bench;

@@ -3,9 +3,9 @@ using System.Numerics;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes;
+using Hornstorm.Packages;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
-using Hornstorm.Platform.Packages;
 using Hornstorm.Platform.Storage;
 
 namespace Hornstorm.Bench;

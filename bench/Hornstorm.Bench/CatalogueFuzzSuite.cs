@@ -3,8 +3,9 @@ using System.Text;
 using Hornstorm.CatalogueServer;
 using Hornstorm.Game.CrossPromo;
 using Hornstorm.Game.Scenes.CrossPromo;
+using Hornstorm.Packages.Web;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.Web;
+using Hornstorm.Platform.Net;
 using Hornstorm.Platform.Scenes;
 using Hornstorm.Platform.UI;
 

@@ -3,8 +3,8 @@ using System.Numerics;
 using Hornstorm.Game.Abilities;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes;
+using Hornstorm.Packages.Weapons;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.Weapons;
 
 namespace Hornstorm.Bench;
 

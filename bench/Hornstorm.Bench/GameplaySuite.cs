@@ -1,11 +1,11 @@
-using Hornstorm.Platform.Input;
 using System.Diagnostics;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes;
-using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages;
 using Hornstorm.Game.Scenes.City;
 using Hornstorm.Game.Scenes.Gameplay;
+using Hornstorm.Packages;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Input;
 
 namespace Hornstorm.Bench;
 

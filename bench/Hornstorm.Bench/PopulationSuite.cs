@@ -3,9 +3,9 @@ using Hornstorm.Game.Enemies;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Gameplay;
+using Hornstorm.Packages.Traffic;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Navigation;
-using Hornstorm.Platform.Packages.Traffic;
 
 namespace Hornstorm.Bench;
 

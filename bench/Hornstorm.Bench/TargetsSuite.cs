@@ -1,13 +1,13 @@
-using Hornstorm.Platform.Input;
 using System.Diagnostics;
 using Hornstorm.Game.Abilities;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.City;
-using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages;
 using Hornstorm.Game.Scenes.Gameplay;
+using Hornstorm.Packages;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Input;
 
 namespace Hornstorm.Bench;
 

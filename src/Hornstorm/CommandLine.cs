@@ -1,6 +1,7 @@
 using System.Globalization;
-using Hornstorm.Platform.Packages.AdMediation;
-using Hornstorm.Platform.Packages.Web;
+using Hornstorm.Packages.AdMediation;
+using Hornstorm.Packages.Web;
+using Hornstorm.Platform.Net;
 
 namespace Hornstorm.App;
 

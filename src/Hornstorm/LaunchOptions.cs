@@ -1,4 +1,4 @@
-using Hornstorm.Platform.Packages.AdMediation;
+using Hornstorm.Packages.AdMediation;
 
 namespace Hornstorm.App;
 

@@ -24,9 +24,11 @@ internal static class Usage
                               --script FILE --seed N (the seed is written in the file)
           --record-audio FILE record the game's sound to FILE (WAV, 16-bit stereo) instead of playing it
           --window WxH        open the window at that size (1024x600 up to 3840x2160; default 1280x720)
-          --ads MODEL         how the simulated ad network behaves: "fill=0.9,latency=1.5,display-fail=0.05"
-                              (share of loads that fill, mean load seconds, share of showings that fail;
-                              any subset), or "off" for no fill at all
+          --ads MODEL         how the simulated ad network behaves:
+                              "fill=0.9,latency=1.5,display-fail=0.05,cap=120,grace=180" (share of loads
+                              that fill, mean load seconds, share of showings that fail, at most one
+                              interstitial per cap seconds and none in the first grace seconds; any
+                              subset), or "off" for no fill at all and no banners
           --ads-testing       show the developer panel that requests ads by hand
           --print-progress    print the saved progress as key=value lines and exit
           --frame-stats       at exit, print frame times, draw calls and triangles of the

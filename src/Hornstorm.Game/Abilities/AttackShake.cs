@@ -1,6 +1,6 @@
 using Hornstorm.Game.Abilities;
+using Hornstorm.Packages.CameraRig;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.CameraRig;
 
 namespace Hornstorm.Game.Abilities;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Game.LevelPlay;
+using Hornstorm.Packages.CameraRig;
 using Hornstorm.Platform.Animation;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.CameraRig;
 using Hornstorm.Platform.Physics;
 
 namespace Hornstorm.Game.Abilities;

@@ -1,5 +1,5 @@
+using Hornstorm.Packages.Weapons;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.Weapons;
 
 namespace Hornstorm.Game.Abilities;
 

@@ -1,5 +1,5 @@
+using Hornstorm.Packages.AdMediation;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.AdMediation;
 
 namespace Hornstorm.Game.Ads;
 

@@ -2,9 +2,9 @@ using System.Collections;
 using Hornstorm.Game.CrossPromo;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Settings;
+using Hornstorm.Packages.Web;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.Web;
 using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.Timing;
 
@@ -24,10 +24,16 @@ public sealed partial class AdsInitializer
     /// <summary>An interstitial behind the loading overlay; each call starts its own sequence.</summary>
     public void ShowInterstitialAd() => StartSequence(InterstitialLoading());
 
-    /// <summary>The overlay, 1.25 s of real time, then the interstitial when one is ready, else the promotion panel's turn.</summary>
+    /// <summary>
+    /// The overlay, 1.25 s of real time, then the interstitial when one is ready, else the promotion panel's turn. The
+    /// overlay only comes up when something will follow it: nothing while the network's frequency cap holds (a capped
+    /// network has ads, so no promotion stands in), nor when neither an interstitial nor a promotion panel is there.
+    /// </summary>
     public IEnumerator InterstitialLoading()
     {
-        if (AdsHidden) yield break;
+        if (AdsHidden || Sdk.IsInterstitialCapped(interstitialId)) yield break;
+        bool promotionReady = CPManager_Script.IsAlive && CPManager_Script.instance!.CanShowIntersitial_CP;
+        if (!Sdk.IsInterstitialReady(interstitialId) && !promotionReady) yield break;
         if (adIsLoadingScreen.IsAlive())
         {
             adIsLoadingScreen!.SetActive(true);

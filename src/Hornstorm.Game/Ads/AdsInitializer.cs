@@ -1,6 +1,6 @@
 using Hornstorm.Game.LevelPlay;
+using Hornstorm.Packages.AdMediation;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.AdMediation;
 using Hornstorm.Platform.Storage;
 
 namespace Hornstorm.Game.Ads;

@@ -1,9 +1,9 @@
 using System.Collections;
 using Hornstorm.Game.Ads;
 using Hornstorm.Game.LevelPlay;
+using Hornstorm.Packages.Web;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Events;
-using Hornstorm.Platform.Packages.Web;
 using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.Timing;
 using Hornstorm.Platform.UI;

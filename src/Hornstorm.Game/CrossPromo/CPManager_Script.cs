@@ -1,8 +1,8 @@
 using System.Globalization;
 using Hornstorm.Game.Ads;
 using Hornstorm.Game.LevelPlay;
+using Hornstorm.Packages.Web;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.Web;
 using Hornstorm.Platform.Storage;
 
 namespace Hornstorm.Game.CrossPromo;
@@ -71,12 +71,16 @@ public sealed class CPManager_Script : Behaviour
     public bool IsReachable() => Web.Reachability.IsReachable(DataBaseURL);
 
     /// <summary>The fallback when no interstitial is ready: the full-screen panel of the app next in the rotation.</summary>
+    /// <summary>True when <see cref="ShowIntersitial_CP()"/> would put a full-screen panel up now.</summary>
+    public bool CanShowIntersitial_CP =>
+        IsReachable()
+        && adshown >= 0 && adshown < PromotionCache.Apps && downloadRecord[adshown + PromotionCache.Apps]
+        && SavedProgress.GetInt(ProgressKeys.HideAllAds) == 0
+        && adshown < IntersitialAdPanel.Length;
+
     public void ShowIntersitial_CP()
     {
-        if (!IsReachable()) return;
-        if (adshown < 0 || adshown >= PromotionCache.Apps || !downloadRecord[adshown + PromotionCache.Apps]) return;
-        if (SavedProgress.GetInt(ProgressKeys.HideAllAds) != 0) return;
-        if (adshown >= IntersitialAdPanel.Length) return;
+        if (!CanShowIntersitial_CP) return;
         currentTimeScale = Time.TimeScale;
         Objects.Instantiate(IntersitialAdPanel[adshown]);
         adshown = adshown < RotationLength() - 1 ? adshown + 1 : 0;

@@ -1,3 +1,4 @@
+using Hornstorm.Game.Scenes.Ui;
 using System.Globalization;
 using System.Numerics;
 using Hornstorm.Platform.Core;
@@ -35,6 +36,7 @@ public sealed class PointsPopup : Behaviour
         Text label = textObject.AddComponent<Text>();
         label.Value = "+" + points.ToString(CultureInfo.InvariantCulture);
         label.FontSize = 34f;
+        label.Styled(TextStyles.Figure);
         label.Color = Gold;
         label.Wrap = false;
         PointsPopup popup = go.AddComponent<PointsPopup>();

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Hornstorm.Game.LevelPlay;
+using Hornstorm.Packages.Characters;
 using Hornstorm.Platform.Animation;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Navigation;
-using Hornstorm.Platform.Packages.Characters;
 using Hornstorm.Platform.Physics;
 
 namespace Hornstorm.Game.Enemies;

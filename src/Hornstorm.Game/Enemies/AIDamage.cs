@@ -1,6 +1,6 @@
+using Hornstorm.Packages.Weapons;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Events;
-using Hornstorm.Platform.Packages.Weapons;
 using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Game.Enemies;

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Hornstorm.Game.LevelPlay;
+using Hornstorm.Packages.Traffic;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Navigation;
-using Hornstorm.Platform.Packages.Traffic;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.Storage;
 

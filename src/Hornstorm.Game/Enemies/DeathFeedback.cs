@@ -1,8 +1,8 @@
 using System.Numerics;
 using Hornstorm.Game.Effects;
 using Hornstorm.Game.LevelPlay;
+using Hornstorm.Packages.Minimap;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.Minimap;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.UI;
 

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay;
+using Hornstorm.Packages.Characters;
+using Hornstorm.Packages.ThirdPerson;
 using Hornstorm.Platform.Animation;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Navigation;
-using Hornstorm.Platform.Packages.Characters;
-using Hornstorm.Platform.Packages.ThirdPerson;
 using Hornstorm.Platform.Physics;
 
 namespace Hornstorm.Game.Enemies;

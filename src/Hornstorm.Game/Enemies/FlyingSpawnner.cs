@@ -1,6 +1,6 @@
 using Hornstorm.Game.LevelPlay;
+using Hornstorm.Packages.Waypoints;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.Waypoints;
 
 namespace Hornstorm.Game.Enemies;
 

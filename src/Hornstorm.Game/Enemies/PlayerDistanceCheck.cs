@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hornstorm.Game.LevelPlay;
+using Hornstorm.Packages.Waypoints;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.Waypoints;
 
 namespace Hornstorm.Game.Enemies;
 

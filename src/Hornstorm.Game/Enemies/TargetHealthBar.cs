@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hornstorm.Game.Enemies;
+using Hornstorm.Packages.Minimap;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.Minimap;
 using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Game.Enemies;

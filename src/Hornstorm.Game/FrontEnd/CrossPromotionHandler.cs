@@ -1,5 +1,5 @@
+using Hornstorm.Packages.Web;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.Web;
 using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Game.FrontEnd;

@@ -1,6 +1,6 @@
 using System.Globalization;
+using Hornstorm.Packages.DailyRewards;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.DailyRewards;
 using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Game.FrontEnd;

@@ -1,5 +1,5 @@
+using Hornstorm.Packages.DailyRewards;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.DailyRewards;
 
 namespace Hornstorm.Game.FrontEnd;
 

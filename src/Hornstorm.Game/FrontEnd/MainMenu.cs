@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Hornstorm.Game.LevelPlay;
+using Hornstorm.Packages.Web;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.Web;
 using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.UI;
 

@@ -1,6 +1,6 @@
 using Hornstorm.Game.LevelPlay;
+using Hornstorm.Packages.DailyRewards;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.DailyRewards;
 using Hornstorm.Platform.Storage;
 
 namespace Hornstorm.Game.FrontEnd;

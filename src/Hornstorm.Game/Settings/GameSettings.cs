@@ -6,7 +6,7 @@ using Hornstorm.Platform.Storage;
 namespace Hornstorm.Game.Settings;
 
 /// <summary>
-/// The player's settings: three volumes, the window mode, the camera's mouse feel and the play controls' keys. Read from the world's
+/// The player's settings: three volumes, the window mode, the camera's mouse feel and the play controls' keys (the walking keys too: they replace the input system's movement keys). Read from the world's
 /// settings store when the system joins the world (a value out of its range falls back to its default with one
 /// log line) and written through on every change, so a restart finds them as they were left.
 /// </summary>
@@ -30,6 +30,9 @@ public sealed class GameSettings : WorldSystem
     private int sensitivity = DefaultSensitivity;
     private bool invertY;
     private readonly ControlBindings controls = new();
+    private readonly MovementKeys movementKeys;
+
+    public GameSettings() => movementKeys = new MovementKeys(controls);
 
     /// <summary>"Mouse X"/"Mouse Y" per pixel at 100 % sensitivity.</summary>
     public const float BaseMouseSensitivity = 0.1f;
@@ -111,6 +114,7 @@ public sealed class GameSettings : WorldSystem
         InputSystem input = World.Input;
         input.MouseSensitivity = BaseMouseSensitivity * sensitivity / 100f;
         input.InvertMouseY = invertY;
+        input.MovementKeys = movementKeys;
         Changed?.Invoke(this);
     }
 

@@ -14,6 +14,7 @@ public static class KeyNames
         Key.None => "-",
         >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
         Key.Escape => "Esc",
+        Key.LeftShift => "Shift",
         _ => key.ToString(),
     };
 }

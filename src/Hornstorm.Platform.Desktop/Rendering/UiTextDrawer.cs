@@ -1,52 +1,98 @@
 using System.Numerics;
 using System.Text;
+using Hornstorm.Platform.Core;
 using Hornstorm.Platform.UI;
 using Raylib_cs;
-
-using Hornstorm.Platform.Rendering;
 
 namespace Hornstorm.Platform.Desktop.Rendering;
 
 /// <summary>
-/// Draws a text in a rectangle with Raylib's default font: wrapped at word gaps, aligned, without allocating. Light
-/// texts get a dark drop shadow so they stay readable over pale buildings and sky; dark texts (on buttons) need none.
+/// Draws a text in a rectangle in the game's typeface: wrapped at word gaps, shrunk until it fits the rectangle,
+/// aligned, without allocating. Light texts get a dark drop shadow so they stay readable over pale buildings and sky
+/// (dark texts on buttons need none); an outlined text gets a dark rim all round instead. <see cref="FitSize"/> and
+/// <see cref="Measure"/> measure exactly as drawn (they need an open window). Each renderer has its own, with its
+/// own glyph atlases, freed with it.
 /// </summary>
-internal static class UiTextDrawer
+public sealed class UiTextDrawer : IDisposable
 {
-    private const float LineHeight = 1.2f;
-    private static readonly List<(int Start, int Length)> lines = new();
-    private static byte[] utf8 = new byte[256];
+    /// <summary>Distance between the tops of two lines, as a share of the size.</summary>
+    public const float LineHeight = 1.2f;
 
-    public static unsafe void Draw(string text, Rect rect, float size, TextAlignment alignment, bool wrap, uint rgba)
+    private readonly List<(int Start, int Length)> lines = new();
+    private static readonly Vector2[] outlineOffsets =
+        [new(-1f, -1f), new(0f, -1.2f), new(1f, -1f), new(-1.2f, 0f), new(1.2f, 0f), new(-1f, 1f), new(0f, 1.2f), new(1f, 1f)];
+    private byte[] utf8 = new byte[256];
+    private FontAtlas? fonts;
+
+    private FontAtlas Fonts => fonts ??= new FontAtlas(FontAtlas.DefaultFolder);
+
+    public void Draw(string text, Rect rect, float size, TextAlignment alignment, bool wrap, uint rgba,
+        FontFace face = FontFace.Regular, bool outline = false)
     {
         if (text.Length == 0 || size < 1f || UiColor.A(rgba) == 0) return;
-        Font font = Raylib.GetFontDefault();
-        float spacing = size / 10f;
-        var measure = new FontMeasure(font, size, spacing);
-        TextLayout.BreakLines(text, wrap ? rect.Width : float.PositiveInfinity, ref measure, lines);
+        size = Layout(text, rect, size, face, wrap, out Font font, out float spacing);
 
         int column = (int)alignment % 3, row = (int)alignment / 3;
         float total = size + (lines.Count - 1) * size * LineHeight;
         float y = row == 0 ? rect.Y : row == 1 ? rect.Y + (rect.Height - total) * 0.5f : rect.YMax - total;
         Color color = UiDrawer.ToColor(rgba);
-        bool shadow = IsLight(rgba);
-        float drop = MathF.Max(1f, MathF.Round(size * 0.07f));
-        var shadowColor = new Color((byte)0, (byte)0, (byte)0, (byte)(UiColor.A(rgba) * 0.75f));
+        bool shadow = !outline && IsLight(rgba);
+        float drop = MathF.Max(1f, MathF.Round(size * 0.06f));
+        float rim = MathF.Max(1f, size * 0.055f);
+        var darkColor = new Color((byte)10, (byte)12, (byte)18, (byte)(UiColor.A(rgba) * (outline ? 0.9f : 0.7f)));
         for (int i = 0; i < lines.Count; i++)
         {
             (int start, int length) = lines[i];
-            if (length > 0)
-            {
-                fixed (byte* p = Encode(text.AsSpan(start, length)))
-                {
-                    float w = Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
-                    float x = column == 0 ? rect.X : column == 1 ? rect.X + (rect.Width - w) * 0.5f : rect.XMax - w;
-                    var at = new Vector2(MathF.Round(x), MathF.Round(y));
-                    if (shadow) Raylib.DrawTextEx(font, (sbyte*)p, at + new Vector2(drop, drop), size, spacing, shadowColor);
-                    Raylib.DrawTextEx(font, (sbyte*)p, at, size, spacing, color);
-                }
-            }
+            if (length > 0) DrawLine(text.AsSpan(start, length), rect, column, y, font, size, spacing, color, darkColor, shadow, drop, outline, rim);
             y += size * LineHeight;
+        }
+    }
+
+    /// <summary>The size at which the text fits the rectangle (its own size when it fits as it is).</summary>
+    public float FitSize(string text, Rect rect, float size, FontFace face = FontFace.Regular, bool wrap = true) =>
+        text.Length == 0 || size < 1f ? size : Layout(text, rect, size, face, wrap, out _, out _);
+
+    /// <summary>Width and height of the text drawn on one line per paragraph at that size.</summary>
+    public Vector2 Measure(string text, float size, FontFace face = FontFace.Regular)
+    {
+        if (text.Length == 0 || size < 1f) return Vector2.Zero;
+        Font font = Fonts.Get(face, size, out float spacing);
+        var measure = new FontMeasure(this, font, size, spacing);
+        TextLayout.BreakLines(text, float.PositiveInfinity, ref measure, lines);
+        float widest = 0f;
+        for (int i = 0; i < lines.Count; i++) widest = MathF.Max(widest, measure.Width(text.AsSpan(lines[i].Start, lines[i].Length)));
+        return new Vector2(widest, size + (lines.Count - 1) * size * LineHeight);
+    }
+
+    // Breaks the text into lines at the size it fits at, measured in the atlas it is drawn from.
+    private float Layout(string text, Rect rect, float size, FontFace face, bool wrap, out Font font, out float spacing)
+    {
+        font = Fonts.Get(face, size, out spacing);
+        var measure = new FontMeasure(this, font, size, spacing);
+        float fitted = TextLayout.FitSize(text, size, rect.Width, rect.Height, LineHeight, wrap, ref measure, lines);
+        if (fitted < size)
+        {
+            // A smaller atlas may measure a little differently: break the lines again in the one it is drawn from.
+            font = Fonts.Get(face, fitted, out spacing);
+            measure = new FontMeasure(this, font, fitted, spacing);
+            fitted = TextLayout.FitSize(text, fitted, rect.Width, rect.Height, LineHeight, wrap, ref measure, lines);
+        }
+        return fitted;
+    }
+
+    private unsafe void DrawLine(ReadOnlySpan<char> line, Rect rect, int column, float y, Font font, float size, float spacing,
+        Color color, Color dark, bool shadow, float drop, bool outline, float rim)
+    {
+        fixed (byte* p = Encode(line))
+        {
+            float w = Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
+            float x = column == 0 ? rect.X : column == 1 ? rect.X + (rect.Width - w) * 0.5f : rect.XMax - w;
+            var at = new Vector2(MathF.Round(x), MathF.Round(y));
+            if (shadow) Raylib.DrawTextEx(font, (sbyte*)p, at + new Vector2(drop, drop), size, spacing, dark);
+            if (outline)
+                for (int i = 0; i < outlineOffsets.Length; i++)
+                    Raylib.DrawTextEx(font, (sbyte*)p, at + outlineOffsets[i] * rim, size, spacing, dark);
+            Raylib.DrawTextEx(font, (sbyte*)p, at, size, spacing, color);
         }
     }
 
@@ -56,16 +102,23 @@ internal static class UiTextDrawer
         return luma > 140f;
     }
 
-    private struct FontMeasure(Font font, float size, float spacing) : ITextMeasure
+    /// <summary>Frees the atlases (before the window closes).</summary>
+    public void Dispose()
+    {
+        fonts?.Dispose();
+        fonts = null;
+    }
+
+    private readonly struct FontMeasure(UiTextDrawer drawer, Font font, float size, float spacing) : ITextMeasure
     {
         public readonly unsafe float Width(ReadOnlySpan<char> text)
         {
             if (text.IsEmpty) return 0f;
-            fixed (byte* p = Encode(text)) return Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
+            fixed (byte* p = drawer.Encode(text)) return Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
         }
     }
 
-    private static byte[] Encode(ReadOnlySpan<char> chars)
+    private byte[] Encode(ReadOnlySpan<char> chars)
     {
         int needed = Encoding.UTF8.GetMaxByteCount(chars.Length) + 1;
         if (utf8.Length < needed) utf8 = new byte[Math.Max(needed, utf8.Length * 2)];

@@ -1,7 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.Web;
+using Hornstorm.Platform.Net;
 
 namespace Hornstorm.Platform.Desktop.Web;
 

@@ -250,6 +250,15 @@ public sealed partial class World
         return condition();
     }
 
+    /// <summary>Asks every component added during the scene build that checks its scene data (see <see cref="ISceneDataCheck"/>).</summary>
+    internal void CheckBuiltSceneData()
+    {
+        for (int i = 0; i < pending.Count; i++)
+        {
+            if (pending[i] is ISceneDataCheck check && pending[i].state == ComponentState.Pending) check.CheckSceneData();
+        }
+    }
+
     /// <summary>Runs the creation steps of everything added since the last frame (also called after spawning a template).</summary>
     public void RunCreationSteps()
     {

@@ -31,6 +31,8 @@ public abstract class Selectable : UiElement
 
     public uint LabelColor { get; set; } = 0x202020FF;
 
+    public FontFace LabelFace { get; set; } = FontFace.Bold;
+
     /// <summary>The pointer is over it (and not pressing something else).</summary>
     public bool IsHovered { get; internal set; }
 

@@ -1,9 +1,9 @@
 namespace Hornstorm.Platform.UI;
 
 /// <summary>
-/// A text label drawn with the default font. With <see cref="RichText"/> on, markup tags such as &lt;b&gt; or
+/// A text label. With <see cref="RichText"/> on, markup tags such as &lt;b&gt; or
 /// &lt;color=#f00&gt; are hidden when drawn (their styling is not applied). Long lines wrap at word gaps unless
-/// <see cref="Wrap"/> is off. Does not catch the pointer by default, so labels never block the buttons they sit on.
+/// <see cref="Wrap"/> is off; a text that still does not fit its rectangle is drawn smaller until it does. Does not catch the pointer by default, so labels never block the buttons they sit on.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -24,6 +24,11 @@ public sealed class Text : Graphic
     public float FontSize { get; set; } = 24f;
 
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
+
+    public FontFace Face { get; set; } = FontFace.Regular;
+
+    /// <summary>A dark outline around the letters, for figures and titles drawn straight over the scene.</summary>
+    public bool Outline { get; set; }
 
     public bool RichText { get; set; }
 

@@ -1,5 +1,5 @@
-using Hornstorm.Platform.Packages.AdMediation;
 using Hornstorm.App;
+using Hornstorm.Packages.AdMediation;
 
 namespace Hornstorm.Tests.App;
 

@@ -1,21 +1,19 @@
 namespace Hornstorm.Tests.TestSupport;
 
-/// <summary>What a stretch of steady frames allocates on the test's thread.</summary>
+/// <summary>
+/// Bytes a steady stretch of frames allocates on this thread. The stretch is measured up to three times and the
+/// least is kept: on a busy machine the runtime now and then allocates on the thread for itself (while it swaps in
+/// recompiled code), once, which is not garbage the frames make; garbage the frames make shows in every stretch.
+/// </summary>
 public static class SteadyAllocation
 {
-    /// <summary>
-    /// Bytes allocated by <paramref name="run"/>: the least over up to three runs in a row, stopping at the first
-    /// that allocates nothing. With the whole suite running side by side the runtime's per-thread count now and then
-    /// takes in part of an allocation block (a few KB, once) that no code asked for; an allocation of the code
-    /// under test recurs in every run, so it still shows.
-    /// </summary>
-    public static long Least(Action run)
+    public static long BytesOf(Action stretch)
     {
         long least = long.MaxValue;
         for (int attempt = 0; attempt < 3 && least > 0; attempt++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            run();
+            stretch();
             least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
         return least;

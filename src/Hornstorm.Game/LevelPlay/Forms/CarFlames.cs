@@ -1,6 +1,6 @@
 using Hornstorm.Game.LevelPlay;
+using Hornstorm.Packages.Vehicles;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.Vehicles;
 
 namespace Hornstorm.Game.LevelPlay.Forms;
 

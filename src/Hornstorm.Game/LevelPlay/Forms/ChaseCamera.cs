@@ -1,6 +1,6 @@
 using System.Numerics;
+using Hornstorm.Packages.CameraRig;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.CameraRig;
 
 namespace Hornstorm.Game.LevelPlay.Forms;
 

@@ -1,3 +1,4 @@
+using Hornstorm.Game.Scenes.Ui;
 using System.Numerics;
 using Hornstorm.Game.Ads;
 using Hornstorm.Platform.Core;
@@ -48,11 +49,11 @@ public static class AdsControllerBuilder
         Backdrop(t, "Dim", 0x0B0F16F0);
         Image panel = Panel(t, "Panel", PanelColor, Center, Vector2.Zero, new Vector2(800f, 460f));
         Transform p = panel.Transform;
-        Label(p, "Title", "ADS AND YOUR DATA", 40f, TopCenter, new Vector2(0f, 28f), new Vector2(700f, 56f), TextAlignment.MiddleCenter, ButtonColor);
+        Label(p, "Title", "ADS AND YOUR DATA", 40f, TopCenter, new Vector2(0f, 28f), new Vector2(700f, 56f), TextAlignment.MiddleCenter, ButtonColor).Styled(TextStyles.Title);
         Label(p, "Question",
             "Hornstorm is free because it shows ads. May our ad partners use data from this device to choose ads that suit you? "
             + "If you decline you still see ads, just less personal ones. You can change your answer later from the menu.",
-            24f, TopCenter, new Vector2(0f, 100f), new Vector2(700f, 170f), TextAlignment.UpperCenter);
+            24f, TopCenter, new Vector2(0f, 100f), new Vector2(700f, 170f), TextAlignment.UpperCenter).Styled(TextStyles.Body);
         Button(p, "Accept", BottomCenter, new Vector2(-140f, -100f), new Vector2(240f, 64f), ads.AcceptConsent, Key.Enter);
         Button(p, "Decline", BottomCenter, new Vector2(140f, -100f), new Vector2(240f, 64f), ads.DeclineConsent, Key.D, 0xB0BEC5FF);
         Button(p, "Privacy Policy", BottomCenter, new Vector2(0f, -24f), new Vector2(260f, 48f), ads.ShowPrivacyPolicy, Key.P, 0x90A4AEFF);
@@ -65,7 +66,7 @@ public static class AdsControllerBuilder
         GameObject canvas = Canvas("AdLoadingCanvas", OverlaySortOrder);
         canvas.Transform.SetParent(parent, false);
         Backdrop(canvas.Transform, "Dim", 0x000000C8);
-        Label(canvas.Transform, "Title", "AD LOADING...", 44f, Center, Vector2.Zero, new Vector2(600f, 70f));
+        Label(canvas.Transform, "Title", "AD LOADING...", 44f, Center, Vector2.Zero, new Vector2(600f, 70f)).Styled(TextStyles.Title);
         canvas.SetActive(false);
         return canvas;
     }

@@ -1,3 +1,4 @@
+using Hornstorm.Game.Scenes.Ui;
 using System.Globalization;
 using System.Numerics;
 using Hornstorm.Game.CrossPromo;
@@ -53,7 +54,7 @@ public static class PromotionPanels
         GameObject canvas = Canvas("PromotionPanel" + app.ToString(CultureInfo.InvariantCulture), FullScreenSortOrder);
         Transform ui = canvas.Transform;
         Backdrop(ui, "Backdrop", 0x0B0E14F0);
-        Label(ui, "Tag", "MORE GAMES", 26f, TopLeft, new Vector2(160f, 40f), new Vector2(280f, 40f), TextAlignment.MiddleLeft, 0xF2B134FF);
+        Label(ui, "Tag", "MORE GAMES", 26f, TopLeft, new Vector2(160f, 40f), new Vector2(280f, 40f), TextAlignment.MiddleLeft, 0xF2B134FF).Styled(TextStyles.Hint);
 
         GameObject pictureNode = Node(ui, "Picture", Center, new Vector2(0f, -10f), new Vector2(1040f, 560f));
         Image picture = pictureNode.AddComponent<Image>();
@@ -62,7 +63,7 @@ public static class PromotionPanels
         // Added before its loader wakes, so the loader finds the timer when the copy is activated.
         GameObject timer = Node(ui, "Timer", TopRight, new Vector2(-230f, 40f), new Vector2(60f, 50f));
         timer.AddComponent<Image>().Color = 0x00000080;
-        Label(timer.Transform, "Count", "5", 30f, Center, Vector2.Zero, new Vector2(60f, 50f));
+        Label(timer.Transform, "Count", "5", 30f, Center, Vector2.Zero, new Vector2(60f, 50f)).Styled(TextStyles.Figure);
         CPLoader_Script loader = pictureNode.AddComponent<CPLoader_Script>();
         loader.ADType_ = ADType.Intersitial;
         loader.ADIndex_ = (ADIndex)app;

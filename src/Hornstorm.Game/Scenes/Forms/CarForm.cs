@@ -1,12 +1,12 @@
 using System.Numerics;
-using Hornstorm.Platform.Audio;
-using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.Vehicles;
-using Hornstorm.Platform.Physics;
 using Hornstorm.Game.Audio;
 using Hornstorm.Game.LevelPlay.Forms;
 using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Models;
+using Hornstorm.Packages.Vehicles;
+using Hornstorm.Platform.Audio;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Physics;
 
 namespace Hornstorm.Game.Scenes.Forms;
 

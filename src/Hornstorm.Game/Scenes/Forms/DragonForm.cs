@@ -1,15 +1,15 @@
-using Hornstorm.Game.Effects;
 using System.Numerics;
-using Hornstorm.Platform.Animation;
-using Hornstorm.Platform.Audio;
-using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.Vehicles;
-using Hornstorm.Platform.Particles;
-using Hornstorm.Platform.Physics;
 using Hornstorm.Game.Audio;
+using Hornstorm.Game.Effects;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Models;
+using Hornstorm.Packages.Vehicles;
+using Hornstorm.Platform.Animation;
+using Hornstorm.Platform.Audio;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Particles;
+using Hornstorm.Platform.Physics;
 
 namespace Hornstorm.Game.Scenes.Forms;
 

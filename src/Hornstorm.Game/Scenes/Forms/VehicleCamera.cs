@@ -1,8 +1,8 @@
 using System.Numerics;
-using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.CameraRig;
 using Hornstorm.Game.LevelPlay.Forms;
 using Hornstorm.Game.Scenes;
+using Hornstorm.Packages.CameraRig;
+using Hornstorm.Platform.Core;
 
 namespace Hornstorm.Game.Scenes.Forms;
 

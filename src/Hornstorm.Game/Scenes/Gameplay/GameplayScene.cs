@@ -1,10 +1,10 @@
+using Hornstorm.Game.Audio;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes.City;
+using Hornstorm.Game.Scenes.Forms;
+using Hornstorm.Packages.Minimap;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.Minimap;
-using Hornstorm.Game.Audio;
-using Hornstorm.Game.Scenes.Forms;
 
 using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Abilities;

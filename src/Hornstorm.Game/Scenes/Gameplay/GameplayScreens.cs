@@ -47,23 +47,23 @@ public static class GameplayScreens
     private static void Hud(GameManager gm)
     {
         Transform hud = Canvas("HUD", 0).Transform;
-        gm.levelNoText = Label(hud, "LevelHeader", "", 34f, TopCenter, new Vector2(0f, BannerStrip + 14f), new Vector2(420f, 48f));
+        gm.levelNoText = Label(hud, "LevelHeader", "", 34f, TopCenter, new Vector2(0f, BannerStrip + 14f), new Vector2(420f, 48f)).Styled(TextStyles.Figure);
 
         Image score = Panel(hud, "ScoreBoard", PanelColor, TopLeft, new Vector2(16f, BannerStrip + 16f), new Vector2(260f, 64f));
-        Label(score.Transform, "PointsCaption", "POINTS", 16f, TopLeft, new Vector2(12f, 4f), new Vector2(120f, 20f), TextAlignment.MiddleLeft, 0xF2B134FF);
+        Label(score.Transform, "PointsCaption", "POINTS", 16f, TopLeft, new Vector2(12f, 4f), new Vector2(120f, 20f), TextAlignment.MiddleLeft, 0xF2B134FF).Styled(TextStyles.Hint);
         gm.scoreBoard = score.GameObject;
 
         // The free mode's board: the score on the left (the counter below sits on it), the cash on the right.
         Image board = Panel(hud, "CashBoard", PanelColor, TopLeft, new Vector2(16f, BannerStrip + 16f), new Vector2(420f, 64f));
-        Label(board.Transform, "CashCaption", "CASH", 16f, TopLeft, new Vector2(276f, 4f), new Vector2(120f, 20f), TextAlignment.MiddleLeft, 0x8BC34AFF);
-        gm.cashCollectText = Label(board.Transform, "Cash", "0", 30f, TopLeft, new Vector2(276f, 24f), new Vector2(136f, 36f), TextAlignment.MiddleLeft);
+        Label(board.Transform, "CashCaption", "CASH", 16f, TopLeft, new Vector2(276f, 4f), new Vector2(120f, 20f), TextAlignment.MiddleLeft, 0x8BC34AFF).Styled(TextStyles.Hint);
+        gm.cashCollectText = Label(board.Transform, "Cash", "0", 30f, TopLeft, new Vector2(276f, 24f), new Vector2(136f, 36f), TextAlignment.MiddleLeft).Styled(TextStyles.Figure);
         gm.cashBoard = board.GameObject;
         board.GameObject.SetActive(false);
 
         // One counter for both modes, drawn over whichever board is up: "120 / 500" or "SCORE: 120".
-        gm.pointsText = Label(hud, "Points", "", 30f, TopLeft, new Vector2(28f, BannerStrip + 40f), new Vector2(256f, 36f), TextAlignment.MiddleLeft);
+        gm.pointsText = Label(hud, "Points", "", 30f, TopLeft, new Vector2(28f, BannerStrip + 40f), new Vector2(256f, 36f), TextAlignment.MiddleLeft).Styled(TextStyles.Figure);
 
-        Label(hud, "HealthCaption", "HEALTH", 16f, TopLeft, new Vector2(16f, BannerStrip + 88f), new Vector2(120f, 20f), TextAlignment.MiddleLeft);
+        Label(hud, "HealthCaption", "HEALTH", 16f, TopLeft, new Vector2(16f, BannerStrip + 88f), new Vector2(120f, 20f), TextAlignment.MiddleLeft).Styled(TextStyles.Hint);
         gm.healthFill = Bar(hud, "Health", TopLeft, new Vector2(16f, BannerStrip + 110f), new Vector2(260f, 22f), 0x00000090, 0xE53935FF);
 
         Control(Button(hud, "Pause", TopRight, new Vector2(-16f, BannerStrip + 16f), new Vector2(170f, 52f), gm.Pause, Key.Escape), ControlAction.Pause);
@@ -78,7 +78,7 @@ public static class GameplayScreens
         jump.AddComponent<Image>().Color = 0xFFFFFF60;
         HoldButton hold = jump.AddComponent<HoldButton>();
         hold.Label = "Jump";
-        hold.AxisName = "Jump";
+        hold.AxisName = ControlTable.Of(ControlAction.Jump).Axis;
         jump.World.System<ControlKeys>().Bind(hold, ControlAction.Jump);
         FormControls.GoatButtons(gm, t);
         canvas.SetActive(false);
@@ -91,9 +91,9 @@ public static class GameplayScreens
         Transform t = canvas.Transform;
         Backdrop(t, "Dim", 0x00000060);
         Image panel = Panel(t, "Panel", PanelColor, Center, Vector2.Zero, new Vector2(720f, 340f));
-        Label(panel.Transform, "Title", "OBJECTIVE", 36f, TopCenter, new Vector2(0f, 18f), new Vector2(600f, 50f), TextAlignment.MiddleCenter, 0xF2B134FF);
+        Label(panel.Transform, "Title", "OBJECTIVE", 36f, TopCenter, new Vector2(0f, 18f), new Vector2(600f, 50f), TextAlignment.MiddleCenter, 0xF2B134FF).Styled(TextStyles.Title);
         gm.objectiveText = Label(panel.Transform, "Sentence", "", 26f, TopCenter, new Vector2(0f, 84f), new Vector2(640f, 150f), TextAlignment.UpperCenter);
-        Button(panel.Transform, "OK", BottomCenter, new Vector2(0f, -22f), wide, gm.OnObjectiveOK, Key.Enter);
+        Button(panel.Transform, "OK", BottomCenter, new Vector2(0f, -22f), wide, gm.OnObjectiveOK, ScreenKeys.Confirm);
         canvas.SetActive(false);
         gm.objectivePanel = canvas;
     }
@@ -104,10 +104,10 @@ public static class GameplayScreens
         PadMenu(canvas);
         Transform t = canvas.Transform;
         Backdrop(t, "Dim", DimColor);
-        Label(t, "Title", "PAUSED", 56f, Center, new Vector2(0f, -170f), new Vector2(600f, 80f));
+        Label(t, "Title", "PAUSED", 56f, Center, new Vector2(0f, -170f), new Vector2(600f, 80f)).Styled(TextStyles.Title);
         Control(Button(t, "Resume", Center, new Vector2(0f, -50f), wide, gm.Resume, Key.Escape), ControlAction.Pause);
-        Button(t, "Restart", Center, new Vector2(0f, 30f), wide, gm.Restart, Key.R);
-        Button(t, "Home", Center, new Vector2(0f, 110f), wide, gm.Home, Key.H);
+        Button(t, "Restart", Center, new Vector2(0f, 30f), wide, gm.Restart, ScreenKeys.Restart);
+        Button(t, "Home", Center, new Vector2(0f, 110f), wide, gm.Home, ScreenKeys.Home);
         SettingsPanel settings = SettingsScreen.Build(t);
         Button(t, SettingsScreen.Label, Center, new Vector2(0f, 190f), wide, settings.Open, Key.None);
         canvas.SetActive(false);
@@ -120,14 +120,14 @@ public static class GameplayScreens
         PadMenu(canvas);
         Transform t = canvas.Transform;
         Backdrop(t, "Dim", DimColor);
-        Label(t, "Title", "LEVEL COMPLETE", 56f, Center, new Vector2(0f, -190f), new Vector2(800f, 80f), TextAlignment.MiddleCenter, 0xF2B134FF);
-        Label(t, "RewardCaption", "REWARD", 28f, Center, new Vector2(-110f, -80f), new Vector2(200f, 44f), TextAlignment.MiddleRight);
-        gm.winRewardText = Label(t, "Reward", "0", 36f, Center, new Vector2(110f, -80f), new Vector2(220f, 44f), TextAlignment.MiddleLeft);
-        Label(t, "CashCaption", "CASH", 28f, Center, new Vector2(-110f, -24f), new Vector2(200f, 44f), TextAlignment.MiddleRight);
-        gm.levelCompleteCash = Label(t, "CashLine", "0", 36f, Center, new Vector2(110f, -24f), new Vector2(220f, 44f), TextAlignment.MiddleLeft);
-        Button(t, "Next", Center, new Vector2(0f, 70f), wide, gm.NextLevel, Key.Enter);
-        Button(t, "Home", Center, new Vector2(0f, 150f), wide, gm.Home, Key.H);
-        Button(t, BonusLabel, Center, new Vector2(0f, 230f), wide, gm.TwoXReward, Key.B, AdButtonColor);
+        Label(t, "Title", "LEVEL COMPLETE", 56f, Center, new Vector2(0f, -190f), new Vector2(800f, 80f), TextAlignment.MiddleCenter, 0xF2B134FF).Styled(TextStyles.Title);
+        Label(t, "RewardCaption", "REWARD", 28f, Center, new Vector2(-110f, -80f), new Vector2(200f, 44f), TextAlignment.MiddleRight).Styled(TextStyles.Hint);
+        gm.winRewardText = Label(t, "Reward", "0", 36f, Center, new Vector2(110f, -80f), new Vector2(220f, 44f), TextAlignment.MiddleLeft).Styled(TextStyles.Figure);
+        Label(t, "CashCaption", "CASH", 28f, Center, new Vector2(-110f, -24f), new Vector2(200f, 44f), TextAlignment.MiddleRight).Styled(TextStyles.Hint);
+        gm.levelCompleteCash = Label(t, "CashLine", "0", 36f, Center, new Vector2(110f, -24f), new Vector2(220f, 44f), TextAlignment.MiddleLeft).Styled(TextStyles.Figure);
+        Button(t, "Next", Center, new Vector2(0f, 70f), wide, gm.NextLevel, ScreenKeys.Confirm);
+        Button(t, "Home", Center, new Vector2(0f, 150f), wide, gm.Home, ScreenKeys.Home);
+        Button(t, BonusLabel, Center, new Vector2(0f, 230f), wide, gm.TwoXReward, ScreenKeys.Bonus, AdButtonColor);
         canvas.SetActive(false);
         gm.winScreen = canvas;
     }
@@ -138,10 +138,11 @@ public static class GameplayScreens
         PadMenu(canvas);
         Transform t = canvas.Transform;
         Backdrop(t, "Dim", 0x400000B0);
-        Label(t, "Title", "LEVEL FAILED", 56f, Center, new Vector2(0f, -150f), new Vector2(800f, 80f), TextAlignment.MiddleCenter, 0xEF5350FF);
-        Button(t, "Restart", Center, new Vector2(0f, 0f), wide, gm.Restart, Key.R);
-        Button(t, "Home", Center, new Vector2(0f, 80f), wide, gm.Home, Key.H);
-        Button(t, SkipLabel, Center, new Vector2(0f, 160f), wide, gm.SkipLevel, Key.K, AdButtonColor);
+        Label(t, "Title", "LEVEL FAILED", 56f, Center, new Vector2(0f, -150f), new Vector2(800f, 80f), TextAlignment.MiddleCenter, 0xEF5350FF).Styled(TextStyles.Title);
+        Button(t, "Restart", Center, new Vector2(0f, 0f), wide, gm.Restart, ScreenKeys.Restart);
+        Button(t, "Home", Center, new Vector2(0f, 80f), wide, gm.Home, ScreenKeys.Home);
+        Button skip = Button(t, SkipLabel, Center, new Vector2(0f, 160f), wide, gm.SkipLevel, ScreenKeys.SkipLevel, AdButtonColor);
+        canvas.AddComponent<LevelModeOnly>().Target = skip.GameObject;
         canvas.SetActive(false);
         gm.failScreen = canvas;
     }
@@ -160,10 +161,10 @@ public static class GameplayScreens
         GameObject canvas = Canvas("LoadingCanvas", 20);
         Transform t = canvas.Transform;
         Backdrop(t, "Backdrop", 0x10141CFF);
-        Label(t, "Title", "LOADING", 48f, Center, new Vector2(0f, -60f), new Vector2(600f, 70f));
+        Label(t, "Title", "LOADING", 48f, Center, new Vector2(0f, -60f), new Vector2(600f, 70f)).Styled(TextStyles.Title);
         gm.loadingFiller = Bar(t, "Bar", Center, new Vector2(0f, 20f), new Vector2(640f, 30f), 0x303848FF, 0xF2B134FF);
         gm.loadingFiller.FillAmount = 0f;
-        gm.percentText = Label(t, "Percent", "0", 28f, Center, new Vector2(0f, 70f), new Vector2(200f, 40f));
+        gm.percentText = Label(t, "Percent", "0", 28f, Center, new Vector2(0f, 70f), new Vector2(200f, 40f)).Styled(TextStyles.Figure);
         canvas.SetActive(false);
         gm.loadingCanvas = canvas;
     }
@@ -186,7 +187,7 @@ public static class GameplayScreens
         var popups = new GameObject[RewardPopupTexts.Length];
         for (int i = 0; i < popups.Length; i++)
         {
-            Text popup = Label(t, "Reward" + i, RewardPopupTexts[i], 52f, TopCenter, new Vector2(0f, 150f), new Vector2(700f, 70f), TextAlignment.MiddleCenter, 0xFFD54FFF);
+            Text popup = Label(t, "Reward" + i, RewardPopupTexts[i], 52f, TopCenter, new Vector2(0f, 150f), new Vector2(700f, 70f), TextAlignment.MiddleCenter, 0xFFD54FFF).Styled(TextStyles.Figure);
             popup.GameObject.SetActive(false);
             popups[i] = popup.GameObject;
         }
@@ -194,7 +195,7 @@ public static class GameplayScreens
 
         Image cashPop = Panel(t, "CashPickup", 0x2E7D32E0, TopLeft, new Vector2(290f, 16f), new Vector2(150f, 64f));
         cashPop.RaycastTarget = false;
-        Label(cashPop.Transform, "CashPickupText", "+" + GameManager.CashPerPickup.ToString(System.Globalization.CultureInfo.InvariantCulture) + " $", 30f, TopLeft, Vector2.Zero, new Vector2(150f, 64f));
+        Label(cashPop.Transform, "CashPickupText", "+" + GameManager.CashPerPickup.ToString(System.Globalization.CultureInfo.InvariantCulture) + " $", 30f, TopLeft, Vector2.Zero, new Vector2(150f, 64f)).Styled(TextStyles.Figure);
         cashPop.GameObject.SetActive(false);
         gm.cashPickImg = cashPop.GameObject;
     }

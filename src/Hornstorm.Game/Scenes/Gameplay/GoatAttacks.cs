@@ -1,14 +1,14 @@
 using System.Numerics;
 using Hornstorm.Game.Abilities;
-using Hornstorm.Platform.Audio;
-using Hornstorm.Game.Settings;
-using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Input;
-using Hornstorm.Platform.Packages.CameraRig;
-using Hornstorm.Platform.UI;
 using Hornstorm.Game.Audio;
 using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Models;
+using Hornstorm.Game.Settings;
+using Hornstorm.Packages.CameraRig;
+using Hornstorm.Platform.Audio;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Input;
+using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Game.Scenes.Gameplay;
 

@@ -1,14 +1,14 @@
 using System.Numerics;
-using Hornstorm.Platform.Animation;
-using Hornstorm.Platform.Audio;
-using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.CameraRig;
-using Hornstorm.Platform.Packages.ThirdPerson;
-using Hornstorm.Platform.Physics;
 using Hornstorm.Game.Audio;
 using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Models;
+using Hornstorm.Packages.CameraRig;
+using Hornstorm.Packages.ThirdPerson;
+using Hornstorm.Platform.Animation;
+using Hornstorm.Platform.Audio;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Physics;
 
 namespace Hornstorm.Game.Scenes.Gameplay;
 

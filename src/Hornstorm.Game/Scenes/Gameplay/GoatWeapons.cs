@@ -1,15 +1,15 @@
 using System.Numerics;
 using Hornstorm.Game.Abilities;
 using Hornstorm.Game.Audio;
-using Hornstorm.Platform.Audio;
+using Hornstorm.Game.Scenes.Models;
 using Hornstorm.Game.Settings;
+using Hornstorm.Packages.Weapons;
+using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
-using Hornstorm.Platform.Packages.Weapons;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.Rendering;
 using Hornstorm.Platform.UI;
-using Hornstorm.Game.Scenes.Models;
 using static Hornstorm.Game.Scenes.Models.ModelKit;
 
 namespace Hornstorm.Game.Scenes.Gameplay;

@@ -4,11 +4,11 @@ using Hornstorm.Game.Enemies;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes.City;
 using Hornstorm.Game.Scenes.Models;
+using Hornstorm.Packages.Traffic;
+using Hornstorm.Packages.Waypoints;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Navigation;
-using Hornstorm.Platform.Packages.Traffic;
-using Hornstorm.Platform.Packages.Waypoints;
 using Hornstorm.Platform.Physics;
 
 namespace Hornstorm.Game.Scenes.Gameplay;

@@ -67,7 +67,7 @@ public static class LevelScreen
         Image s = frontier.AddComponent<Image>();
         s.Texture = star;
         s.RaycastTarget = false;
-        Label(bt, "Number", "", 52f, Center, new Vector2(0f, -22f), new Vector2(150f, 64f));
+        Label(bt, "Number", "", 52f, Center, new Vector2(0f, -22f), new Vector2(150f, 64f)).Styled(TextStyles.Figure);
         return b.GameObject;
     }
 }

@@ -37,7 +37,7 @@ public static class MainMenuScreen
         Image emblem = Panel(t, "Emblem", 0xFFFFFFFF, TopCenter, new Vector2(0f, 100f), new Vector2(120f, 120f));
         emblem.Texture = Icons.Emblem();
         emblem.RaycastTarget = false;
-        Label(t, "GameTitle", "HORNSTORM", 88f, TopCenter, new Vector2(0f, 220f), new Vector2(900f, 110f), TextAlignment.MiddleCenter, ButtonColor);
+        Label(t, "GameTitle", "HORNSTORM", 88f, TopCenter, new Vector2(0f, 220f), new Vector2(900f, 110f), TextAlignment.MiddleCenter, ButtonColor).Styled(TextStyles.Title);
         menu.coinsText = CoinCounter(t);
 
         Button(t, "Play", Center, new Vector2(0f, 110f), new Vector2(340f, 90f), menu.OnNext, Key.Enter);
@@ -56,7 +56,7 @@ public static class MainMenuScreen
         // Top right, below the coins: the side column is full down to the bottom row.
         Button(t, SettingsScreen.Label, TopRight, new Vector2(-40f, 100f), new Vector2(200f, 52f), settings.Open, Key.None, 0xB0B8C4FF);
 
-        Label(t, "AlsoTry", "MORE FROM US", 22f, BottomRight, new Vector2(-40f, -196f), new Vector2(300f, 30f), TextAlignment.MiddleRight);
+        Label(t, "AlsoTry", "MORE FROM US", 22f, BottomRight, new Vector2(-40f, -196f), new Vector2(300f, 30f), TextAlignment.MiddleRight).Styled(TextStyles.Hint);
         Promoted(t, "Hoof Rally", new Vector2(-190f, -110f), "https://play.example.com/store/apps/details?id=com.hornstorm.hoofrally");
         Promoted(t, "Sky Herd", new Vector2(-40f, -110f), "https://play.example.com/store/apps/details?id=com.hornstorm.skyherd");
 
@@ -75,7 +75,7 @@ public static class MainMenuScreen
         Image coin = Panel(parent, "CoinIcon", 0xFFFFFFFF, TopRight, new Vector2(-196f, 18f), new Vector2(48f, 48f));
         coin.Texture = Icons.Coin();
         coin.RaycastTarget = false;
-        return Label(parent, "Coins", "0", 36f, TopRight, new Vector2(-30f, 16f), new Vector2(160f, 52f), TextAlignment.MiddleRight, ButtonColor);
+        return Label(parent, "Coins", "0", 36f, TopRight, new Vector2(-30f, 16f), new Vector2(160f, 52f), TextAlignment.MiddleRight, ButtonColor).Styled(TextStyles.Figure);
     }
 
     private static void Promoted(Transform parent, string name, Vector2 position, string link)
@@ -95,7 +95,7 @@ public static class MainMenuScreen
         Transform t = panel.Transform;
         Backdrop(t, "Dim", DimColor);
         Panel(t, "Box", PanelColor, Center, Vector2.Zero, new Vector2(560f, 280f));
-        Label(t, "Question", "Quit the game?", 44f, Center, new Vector2(0f, -60f), new Vector2(520f, 60f));
+        Label(t, "Question", "Quit the game?", 44f, Center, new Vector2(0f, -60f), new Vector2(520f, 60f)).Styled(TextStyles.Title);
         Button(t, "Quit", Center, new Vector2(-120f, 60f), new Vector2(200f, 70f), menu.ExitGame, Key.Y, 0xEF5350FF);
         Button(t, "Stay", Center, new Vector2(120f, 60f), new Vector2(200f, 70f), menu.OnCancelExit, Key.Escape);
         panel.SetActive(false);

@@ -1,3 +1,4 @@
+using Hornstorm.Game.Scenes.Ui;
 using System.Numerics;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
@@ -21,7 +22,7 @@ public sealed class MenuShell
         GameObject header = Canvas("Header", 5);
         Transform h = header.Transform;
         Panel(h, "Bar", 0x10141CD0, TopLeft, Vector2.Zero, new Vector2(1280f, 84f));
-        Text title = Label(h, "Title", "", 40f, TopCenter, new Vector2(0f, 14f), new Vector2(700f, 56f), TextAlignment.MiddleCenter, ButtonColor);
+        Text title = Label(h, "Title", "", 40f, TopCenter, new Vector2(0f, 14f), new Vector2(700f, 56f), TextAlignment.MiddleCenter, ButtonColor).Styled(TextStyles.Title);
         Button back = Button(h, "Back", TopLeft, new Vector2(20f, 14f), new Vector2(150f, 56f), Key.Escape, 0xB0B8C4FF);
         header.SetActive(false);
 
@@ -29,10 +30,10 @@ public sealed class MenuShell
         loading.GetComponent<Canvas>()!.Modal = true;
         Transform t = loading.Transform;
         Backdrop(t, "Backdrop", 0x10141CFF);
-        Label(t, "Title", "LOADING", 48f, Center, new Vector2(0f, -60f), new Vector2(600f, 70f));
+        Label(t, "Title", "LOADING", 48f, Center, new Vector2(0f, -60f), new Vector2(600f, 70f)).Styled(TextStyles.Title);
         Image filler = Bar(t, "Bar", Center, new Vector2(0f, 20f), new Vector2(640f, 30f), 0x303848FF, ButtonColor);
         filler.FillAmount = 0f;
-        Text percent = Label(t, "Percent", "0", 28f, Center, new Vector2(0f, 70f), new Vector2(200f, 40f));
+        Text percent = Label(t, "Percent", "0", 28f, Center, new Vector2(0f, 70f), new Vector2(200f, 40f)).Styled(TextStyles.Figure);
         loading.SetActive(false);
 
         return new MenuShell { Header = header, Title = title, Back = back, LoadingScreen = loading, Filler = filler, Percent = percent };

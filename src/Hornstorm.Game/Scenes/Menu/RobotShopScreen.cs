@@ -40,7 +40,7 @@ public static class RobotShopScreen
         Image priceCoin = Panel(shop.buyButton.Transform, "PriceCoin", 0xFFFFFFFF, TopCenter, new Vector2(-70f, -62f), new Vector2(44f, 44f));
         priceCoin.Texture = Icons.Coin();
         priceCoin.RaycastTarget = false;
-        shop.characterPrice = Label(shop.buyButton.Transform, "Price", "", 40f, TopCenter, new Vector2(56f, -66f), new Vector2(200f, 52f), TextAlignment.MiddleLeft, ButtonColor);
+        shop.characterPrice = Label(shop.buyButton.Transform, "Price", "", 40f, TopCenter, new Vector2(56f, -66f), new Vector2(200f, 52f), TextAlignment.MiddleLeft, ButtonColor).Styled(TextStyles.Figure);
         shop.nextButton = Button(t, "Select", BottomCenter, new Vector2(0f, -40f), new Vector2(300f, 84f), shop.OnNext, Key.Enter).GameObject;
 
         shop.confirmPanel = Popup(t, "ConfirmPanel", "Buy this robot look?",

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Hornstorm.Game.Audio;
+using Hornstorm.Packages.Weapons;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.Weapons;
 using Hornstorm.Platform.Particles;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.Rendering;

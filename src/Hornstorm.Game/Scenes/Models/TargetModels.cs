@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hornstorm.Game.Enemies;
+using Hornstorm.Packages.Minimap;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.Minimap;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.Rendering;
 using static Hornstorm.Game.Scenes.Models.ModelKit;

@@ -1,3 +1,4 @@
+using Hornstorm.Game.Scenes.Ui;
 using System.Numerics;
 using Hornstorm.Game.FrontEnd;
 using Hornstorm.Platform.Core;
@@ -17,11 +18,11 @@ public static class LoadingScene
         GameObject canvas = Canvas("LoadingCanvas", 0);
         Transform t = canvas.Transform;
         Backdrop(t, "Backdrop", 0x10141CFF);
-        Label(t, "Title", "HORNSTORM", 72f, Center, new Vector2(0f, -120f), new Vector2(900f, 100f), TextAlignment.MiddleCenter, ButtonColor);
-        Label(t, "Loading", "LOADING", 36f, Center, new Vector2(0f, -30f), new Vector2(600f, 50f));
+        Label(t, "Title", "HORNSTORM", 72f, Center, new Vector2(0f, -120f), new Vector2(900f, 100f), TextAlignment.MiddleCenter, ButtonColor).Styled(TextStyles.Title);
+        Label(t, "Loading", "LOADING", 36f, Center, new Vector2(0f, -30f), new Vector2(600f, 50f)).Styled(TextStyles.Hint);
         s.loadingFiller = Bar(t, "Bar", Center, new Vector2(0f, 30f), new Vector2(640f, 30f), 0x303848FF, ButtonColor);
         s.loadingFiller.FillAmount = 0f;
-        s.percentText = Label(t, "Percent", "0", 28f, Center, new Vector2(0f, 80f), new Vector2(200f, 40f));
+        s.percentText = Label(t, "Percent", "0", 28f, Center, new Vector2(0f, 80f), new Vector2(200f, 40f)).Styled(TextStyles.Figure);
         canvas.SetActive(false);
         s.loadingCanvas = canvas;
     }

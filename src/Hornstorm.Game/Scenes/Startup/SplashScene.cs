@@ -18,8 +18,8 @@ public static class SplashScene
         Backdrop(ui, "Backdrop", 0x10141CFF);
         Image emblem = Panel(ui, "Emblem", 0xFFFFFFFF, Center, new Vector2(0f, -90f), new Vector2(220f, 220f));
         emblem.Texture = Icons.Emblem();
-        Label(ui, "Title", "HORNSTORM", 96f, Center, new Vector2(0f, 90f), new Vector2(900f, 120f), TextAlignment.MiddleCenter, ButtonColor);
-        Label(ui, "Tagline", "A GOAT LOOSE IN THE CITY", 28f, Center, new Vector2(0f, 170f), new Vector2(900f, 40f));
+        Label(ui, "Title", "HORNSTORM", 96f, Center, new Vector2(0f, 90f), new Vector2(900f, 120f), TextAlignment.MiddleCenter, ButtonColor).Styled(TextStyles.Title);
+        Label(ui, "Tagline", "A GOAT LOOSE IN THE CITY", 28f, Center, new Vector2(0f, 170f), new Vector2(900f, 40f)).Styled(TextStyles.Hint);
         new GameObject("Splash").AddComponent<Splash>();
     }
 }

@@ -1,3 +1,4 @@
+using Hornstorm.Game.Scenes.Ui;
 using Hornstorm.Game.Scenes.Ads;
 using Hornstorm.Game.Scenes.CrossPromo;
 using Hornstorm.Platform.Core;
@@ -19,7 +20,7 @@ public static class StartScene
         new GameObject("StartCamera").AddComponent<Camera>();
         GameObject canvas = Canvas("StartBackdrop", 0);
         Backdrop(canvas.Transform, "Backdrop", 0x10141CFF);
-        Label(canvas.Transform, "Title", "HORNSTORM", 96f, Center, new(0f, -40f), new(900f, 120f), TextAlignment.MiddleCenter, ButtonColor);
+        Label(canvas.Transform, "Title", "HORNSTORM", 96f, Center, new(0f, -40f), new(900f, 120f), TextAlignment.MiddleCenter, ButtonColor).Styled(TextStyles.Title);
         AdsControllerBuilder.Build();
         CatalogueRig.Build(world);
     }

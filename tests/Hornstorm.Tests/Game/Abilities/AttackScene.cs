@@ -1,13 +1,13 @@
 using System.Numerics;
 using Hornstorm.Game.Abilities;
+using Hornstorm.Game.Audio;
 using Hornstorm.Game.Enemies;
+using Hornstorm.Packages.CameraRig;
 using Hornstorm.Platform.Animation;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.CameraRig;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Tests.Game.Enemies;
-using Hornstorm.Game.Audio;
 
 namespace Hornstorm.Tests.Game.Abilities;
 

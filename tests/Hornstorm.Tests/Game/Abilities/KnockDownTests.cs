@@ -1,8 +1,8 @@
 using System.Numerics;
 using Hornstorm.Game.Abilities;
 using Hornstorm.Game.LevelPlay;
+using Hornstorm.Packages.ThirdPerson;
 using Hornstorm.Platform.Animation;
-using Hornstorm.Platform.Packages.ThirdPerson;
 using Hornstorm.Platform.Physics;
 
 namespace Hornstorm.Tests.Game.Abilities;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Hornstorm.Game.Abilities;
 using Hornstorm.Game.LevelPlay;
+using Hornstorm.Packages.Weapons;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.Weapons;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Tests.Game.LevelPlay;
 using Hornstorm.Tests.TestSupport;

@@ -54,4 +54,17 @@ public class PromotionFallbackTests
         Assert.Empty(f.OpenPanels());
         Assert.Equal(["show interstitial " + AdsControllerBuilder.InterstitialUnit], sdk.Calls);
     }
+
+    [Fact]
+    public async Task A_capped_network_has_no_promotion_stand_in_and_no_overlay()
+    {
+        await using var f = new PromotionFixture();
+        RecordingAdSdk sdk = Ready(f, interstitialReady: false);
+        sdk.InterstitialCapped = true;
+        AdsInitializer.instance!.ShowInterstitialAd();
+        Assert.False(AdsInitializer.instance.adIsLoadingScreen!.ActiveSelf);
+        f.World.Advance(1.5f);
+        Assert.Empty(f.OpenPanels());
+        Assert.Equal(1f, f.World.Time.TimeScale);
+    }
 }

@@ -1,7 +1,7 @@
 using Hornstorm.Game.Ads;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes.Ads;
-using Hornstorm.Platform.Packages.AdMediation;
+using Hornstorm.Packages.AdMediation;
 using Hornstorm.Platform.Storage;
 using Hornstorm.Tests.Game.LevelPlay;
 using Hornstorm.Tests.TestSupport;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Hornstorm.Game.Enemies;
+using Hornstorm.Packages.Characters;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Navigation;
-using Hornstorm.Platform.Packages.Characters;
 using Hornstorm.Platform.Physics;
 
 namespace Hornstorm.Tests.Game.Enemies;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hornstorm.Game.Enemies;
+using Hornstorm.Packages.Waypoints;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.Waypoints;
 
 namespace Hornstorm.Tests.Game.Enemies;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Game.LevelPlay;
+using Hornstorm.Packages.Waypoints;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Navigation;
-using Hornstorm.Platform.Packages.Waypoints;
 
 namespace Hornstorm.Tests.Game.Enemies;
 

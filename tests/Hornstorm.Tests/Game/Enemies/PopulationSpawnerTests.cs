@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hornstorm.Game.Enemies;
+using Hornstorm.Packages.Traffic;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.Traffic;
 using Hornstorm.Platform.Physics;
 
 namespace Hornstorm.Tests.Game.Enemies;

@@ -1,6 +1,7 @@
 using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay;
-using Hornstorm.Platform.Packages.Web;
+using Hornstorm.Packages.Web;
+using Hornstorm.Platform.Net;
 using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.UI;
 

@@ -3,7 +3,7 @@ using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Models;
-using Hornstorm.Platform.Packages.AdMediation;
+using Hornstorm.Packages.AdMediation;
 using Hornstorm.Platform.Rendering;
 using Hornstorm.Platform.Storage;
 

@@ -1,6 +1,6 @@
 using Hornstorm.Game.LevelPlay.Forms;
+using Hornstorm.Packages.CameraRig;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.CameraRig;
 using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.LevelPlay;

@@ -2,16 +2,17 @@ using System.Numerics;
 using Hornstorm.Game.Abilities;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Game.Scenes;
+using Hornstorm.Game.Scenes.Gameplay;
+using Hornstorm.Game.Scenes.Models;
+using Hornstorm.Packages.CameraRig;
 using Hornstorm.Platform.Animation;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
-using Hornstorm.Platform.Packages.CameraRig;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.UI;
 using Hornstorm.Tests.Game.Enemies;
-using Hornstorm.Game.Scenes.Gameplay;
-using Hornstorm.Game.Scenes.Models;
+using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Scenes;
 

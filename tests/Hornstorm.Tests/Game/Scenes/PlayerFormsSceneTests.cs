@@ -1,15 +1,15 @@
 using System.Numerics;
 using Hornstorm.Game.Audio;
 using Hornstorm.Game.LevelPlay;
-using Hornstorm.Platform.Audio;
 using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Forms;
+using Hornstorm.Packages;
+using Hornstorm.Packages.CameraRig;
+using Hornstorm.Packages.ThirdPerson;
+using Hornstorm.Packages.Vehicles;
+using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
-using Hornstorm.Platform.Packages;
-using Hornstorm.Platform.Packages.CameraRig;
-using Hornstorm.Platform.Packages.ThirdPerson;
-using Hornstorm.Platform.Packages.Vehicles;
 using Hornstorm.Platform.Particles;
 using Hornstorm.Platform.UI;
 using Hornstorm.Tests.TestSupport;
@@ -155,7 +155,7 @@ public class PlayerFormsSceneTests
         gm.Transformation(form);
         w.Advance(1f);
         Text hint = w.AllObjects().Where(o => o.Name == "StickKeys" && o.ActiveInHierarchy).Select(o => o.GetComponent<Text>()!).Single();
-        Assert.Equal(FormControls.FlightKeys, hint.Value);
+        Assert.Equal("[W S] fly   [A D] turn", hint.Value);
 
         // W flies forward along the heading, D turns right, E climbs, Q dives.
         Vector3 at = flyer.Transform.Position, ahead = flyer.Transform.Forward;

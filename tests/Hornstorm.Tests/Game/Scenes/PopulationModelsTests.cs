@@ -1,9 +1,9 @@
 using System.Numerics;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Game.Scenes.Models;
+using Hornstorm.Packages.Traffic;
+using Hornstorm.Packages.Waypoints;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.Traffic;
-using Hornstorm.Platform.Packages.Waypoints;
 using Hornstorm.Tests.Game.Enemies;
 
 namespace Hornstorm.Tests.Game.Scenes;

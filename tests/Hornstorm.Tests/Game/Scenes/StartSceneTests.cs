@@ -4,8 +4,8 @@ using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Ads;
 using Hornstorm.Game.Scenes.Startup;
+using Hornstorm.Packages.AdMediation;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Packages.AdMediation;
 using Hornstorm.Platform.UI;
 using Hornstorm.Tests.TestSupport;
 

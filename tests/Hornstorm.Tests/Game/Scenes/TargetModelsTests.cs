@@ -1,15 +1,16 @@
 using System.Numerics;
+using Hornstorm.Game.Effects;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Game.Scenes;
+using Hornstorm.Game.Scenes.Models;
+using Hornstorm.Packages.Minimap;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Particles;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.Rendering;
-using Hornstorm.Platform.Packages.Minimap;
-using Hornstorm.Game.Effects;
 using Hornstorm.Platform.UI;
 using Hornstorm.Tests.Game.Enemies;
-using Hornstorm.Game.Scenes.Models;
+using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Scenes;
 

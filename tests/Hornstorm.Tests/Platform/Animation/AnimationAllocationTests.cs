@@ -46,7 +46,7 @@ public class AnimationAllocationTests
         }
 
         Run(120);
-        long allocated = SteadyAllocation.Least(() => Run(600));
+        long allocated = SteadyAllocation.BytesOf(() => Run(600));
 
         Assert.True(animators[0].GameObject.GetComponent<EventProbe>()!.Hits > 20);
         Assert.Equal(0, allocated);

@@ -178,6 +178,27 @@ public class InputSystemTests
         Assert.False(w.Input.GetKeyDown(Key.Space) || w.Input.GetKeyUp(Key.Space));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pointer_click_between_two_polls_is_one_press(bool heldBefore)
+    {
+        (World w, ScriptedInputSource input) = Scripted();
+        if (heldBefore) input.PointerDown();
+        w.Tick(Frame);
+
+        input.PointerUp();
+        input.PointerDown();
+        if (!heldBefore) input.PointerUp();
+        w.Tick(Frame);
+        Assert.True(w.Input.GetMouseButtonDown(0));
+        Assert.Equal(!heldBefore, w.Input.GetMouseButtonUp(0));
+        Assert.Equal(heldBefore, w.Input.GetMouseButton(0));
+
+        w.Tick(Frame);
+        Assert.False(w.Input.GetMouseButtonDown(0) || w.Input.GetMouseButtonUp(0));
+    }
+
     [Fact]
     public void A_world_without_a_source_or_system_has_no_input()
     {

@@ -33,7 +33,7 @@ public class ParticleAllocationTests
         }
 
         Run(120);
-        long allocated = SteadyAllocation.Least(() => Run(600));
+        long allocated = SteadyAllocation.BytesOf(() => Run(600));
 
         Assert.True(w.GetSystem<ParticleSimulationSystem>()!.ParticleCount > 100);
         Assert.Equal(0, allocated);

@@ -52,7 +52,7 @@ public class UiAllocationTests
         }
 
         Run(200);
-        long allocated = SteadyAllocation.Least(() => Run(400));
+        long allocated = SteadyAllocation.BytesOf(() => Run(400));
 
         Assert.True(clicks > 10 && dragged && held);
         Assert.Equal(0, allocated);

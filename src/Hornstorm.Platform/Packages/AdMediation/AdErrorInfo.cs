@@ -1,4 +1,0 @@
-namespace Hornstorm.Platform.Packages.AdMediation;
-
-/// <summary>Why a load or a showing failed.</summary>
-public sealed record AdErrorInfo(int Code, string Message);

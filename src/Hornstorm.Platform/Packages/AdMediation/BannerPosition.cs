@@ -1,9 +1,0 @@
-namespace Hornstorm.Platform.Packages.AdMediation;
-
-/// <summary>Where a banner strip sits on the screen.</summary>
-public enum BannerPosition
-{
-    TopLeft,
-    TopCenter,
-    TopRight,
-}

@@ -1,8 +1,0 @@
-namespace Hornstorm.Platform.Packages.Web;
-
-/// <summary>Whether a network can be reached at all, as a phone's "no internet" check.</summary>
-public interface INetworkReachability
-{
-    /// <summary>True when <paramref name="address"/> (may be null) can plausibly be reached now.</summary>
-    bool IsReachable(string? address);
-}

@@ -1,7 +1,0 @@
-namespace Hornstorm.Platform.Packages.Web;
-
-/// <summary>Opens an address outside the game (the user's browser). Implementations never pass it through a shell.</summary>
-public interface IUrlOpener
-{
-    void Open(string url);
-}

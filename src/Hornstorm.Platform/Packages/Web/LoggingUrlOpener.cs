@@ -1,9 +1,0 @@
-using Hornstorm.Platform.Core;
-
-namespace Hornstorm.Platform.Packages.Web;
-
-/// <summary>Where no browser can be opened (headless runs): says which address would have opened.</summary>
-public sealed class LoggingUrlOpener : IUrlOpener
-{
-    public void Open(string url) => Log.Line($"would open {url} (no browser here)");
-}
