@@ -19,7 +19,7 @@ public sealed class UiDrawer : IOverlayDrawer, IDisposable
     private const uint PlainPanel = 0xECECECFF;
     private const uint HoverOutline = 0xFFFFFFD0;
     private const float Roundness = 0.25f;
-    private static string[]? keyHints;
+    private string[]? keyHints;
     private readonly UiTextureCache textures = new();
     private readonly UiTextDrawer text = new();
 
@@ -110,7 +110,7 @@ public sealed class UiDrawer : IOverlayDrawer, IDisposable
         Raylib.DrawCircleV(knob, radius * 0.42f, ToColor(UiColor.Multiply(stick.KnobColor, tint)));
     }
 
-    private static string KeyHint(Key key)
+    private string KeyHint(Key key)
     {
         keyHints ??= BuildKeyHints();
         int i = (int)key;

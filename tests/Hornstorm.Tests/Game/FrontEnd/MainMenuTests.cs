@@ -4,11 +4,9 @@ using Hornstorm.Packages.Web;
 using Hornstorm.Platform.Net;
 using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.UI;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.FrontEnd;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class MainMenuTests
 {
     private sealed class RecordingOpener : IUrlOpener
