@@ -35,6 +35,7 @@ internal static class Launcher
             script = LoadScript(options.Script, out string? scriptError);
             if (script == null) return Fail(scriptError!);
         }
+        if (OutputPaths.Problem(options, Services.Locate(options.DataDir).Root) is string badOutput) return Fail(badOutput);
         if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is DisplayProblem noWindow)
             return Fail(noWindow.Message, noWindow.Kind == DisplayProblemKind.NoOpenGl ? ExitCodes.Failed : ExitCodes.Usage);
         // Synthesising the sounds takes as long as the rest of the start; it runs while the window opens and the scene builds.
@@ -78,7 +79,8 @@ internal static class Launcher
     {
         error = null;
         string? history = RunHistory.Begin(data.Root, DateTime.UtcNow, Environment.ProcessId);
-        if (!recorder.AddFile(history, RunHistory.MaxBytes, out string? problem))
+        string? problem = null;
+        if (history != null && !recorder.AddFile(history, RunHistory.MaxBytes, out problem))
         {
             Log.Line($"the run history cannot be written ({problem}); this run is not kept");
             history = null;

@@ -120,8 +120,12 @@ public sealed class CharacterSelection : Behaviour
             Clicks.Normal();
             return;
         }
-        SavedProgress.SetInt(ProgressKeys.LevelPoints, balance - price);
-        SavedProgress.SetInt(ProgressKeys.PlayerRobot(characerNo), 1);
+        // The coins and the look land together: a crash between them must not take one without the other.
+        using (SavedProgress.Batch())
+        {
+            SavedProgress.SetInt(ProgressKeys.LevelPoints, balance - price);
+            SavedProgress.SetInt(ProgressKeys.PlayerRobot(characerNo), 1);
+        }
         confirmPanel?.SetActive(false);
         congratsPanel?.SetActive(true);
         CheckRobots();

@@ -38,11 +38,18 @@ public sealed class TimedRewards : Behaviour
 
     public Reward? GetReward(int index) => index >= 0 && index < rewards.Count ? rewards[index] : null;
 
-    /// <summary>True once the wait since the last claim is over (or nothing was claimed yet); a clock set back waits longer.</summary>
+    /// <summary>True when the machine's clock lies outside the range a claim time can be stored in: nothing is ready.</summary>
+    public bool ClockLooksWrong => !StoredTime.CanHold(World.Service<WallClock>().UtcNow);
+
+    /// <summary>
+    /// True once the wait since the last claim is over (or nothing was claimed yet) on a clock that can be trusted;
+    /// a clock set back waits longer.
+    /// </summary>
     public bool IsReady
     {
         get
         {
+            if (ClockLooksWrong) return false;
             DateTime? last = StoredTime.FromStored(SavedProgress.GetInt(lastClaimKey));
             return last == null || World.Service<WallClock>().UtcNow >= last.Value + interval;
         }
@@ -51,7 +58,11 @@ public sealed class TimedRewards : Behaviour
     public void ClaimPrize(int index)
     {
         if (!IsReady || GetReward(index) == null) return;
-        SavedProgress.SetInt(lastClaimKey, StoredTime.ToStored(World.Service<WallClock>().UtcNow));
-        onClaimPrize?.Invoke(index);
+        // The claim and whatever the handlers grant for it land together, or none of it does.
+        using (SavedProgress.Batch())
+        {
+            SavedProgress.SetInt(lastClaimKey, StoredTime.ToStored(World.Service<WallClock>().UtcNow));
+            onClaimPrize?.Invoke(index);
+        }
     }
 }

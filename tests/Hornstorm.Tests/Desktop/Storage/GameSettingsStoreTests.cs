@@ -140,6 +140,18 @@ public sealed class GameSettingsStoreTests : IDisposable
         Assert.Contains(ControlBindings.StoreKey(damaged), Assert.Single(log.Lines));
     }
 
+    [Fact]
+    public void Lines_about_a_settings_file_that_cannot_be_used_speak_of_the_settings()
+    {
+        File.WriteAllText(folder.File(FileName), "not a database, just text long enough to be read as one page of it");
+        using (IProgressStore store = OpenStore())
+            store.SetInt(GameSettings.MusicKey, 30);
+
+        string line = Assert.Single(log.Lines);
+        Assert.Contains("started with the default settings", line);
+        Assert.DoesNotContain("progress", line.Replace("progress store:", "", StringComparison.Ordinal));
+    }
+
     public void Dispose()
     {
         log.Dispose();

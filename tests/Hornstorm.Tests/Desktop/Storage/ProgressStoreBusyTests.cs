@@ -78,16 +78,20 @@ public sealed class ProgressStoreBusyTests : IDisposable
         var store = OpenStore();
         var other = Hold();
         store.SetInt("LevelPoints", 42);
+        using var waiting = new ManualResetEventSlim();
+        store.ClosingWaitStarted = waiting.Set;
+        // The file is let go only once closing has found it held and waits, so the write cannot land early.
         var release = new Thread(() =>
         {
-            Thread.Sleep(300);
-            Release(other);
+            if (waiting.Wait(TimeSpan.FromSeconds(30)))
+                Release(other);
         });
         release.Start();
 
         store.Dispose();
         release.Join();
 
+        Assert.True(waiting.IsSet, "closing did not wait for the held file");
         Assert.Equal(42, ReadOnDisk(other, "LevelPoints"));
         Assert.DoesNotContain(log.Lines, l => l.Contains("could not be saved"));
         other.Dispose();
