@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hornstorm.Game.Audio;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes.Ui;
 using Hornstorm.Game.Settings;
@@ -42,6 +43,21 @@ public static class GameplayScreens
         Loading(gm);
         Claws(gm);
         RewardPopups(gm);
+        CaptionLine();
+    }
+
+    /// <summary>
+    /// The caption line, under the level header and between the boards and the pause button, so it covers no
+    /// control; drawn over the end screens too (their jingles are captioned) and never takes the pointer.
+    /// </summary>
+    private static void CaptionLine()
+    {
+        GameObject canvas = Canvas("Captions", 12);
+        Image back = Panel(canvas.Transform, "CaptionLine", 0x000000B0, TopCenter, new Vector2(0f, BannerStrip + 68f), new Vector2(440f, 34f), new Vector2(0.5f, 0f));
+        back.RaycastTarget = false;
+        Text line = Label(back.Transform, "Caption", "", 22f, TopLeft, Vector2.Zero, new Vector2(440f, 34f));
+        line.RaycastTarget = false;
+        back.GameObject.AddComponent<CaptionLine>().text = line;
     }
 
     private static void Hud(GameManager gm)

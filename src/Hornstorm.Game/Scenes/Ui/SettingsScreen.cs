@@ -47,6 +47,7 @@ public static class SettingsScreen
         panel.sensitivityText = Stepper(t, "Mouse Sensitivity", 15f, panel.SensitivityDown, panel.SensitivityUp);
         panel.fullscreenText = Toggle(t, "Fullscreen", 80f, panel.ToggleFullscreen);
         panel.invertYText = Toggle(t, "Invert Y", 145f, panel.ToggleInvertY);
+        panel.captionsText = Toggle(t, "Captions", 208f, panel.ToggleCaptions);
         Button(t, "Ad Consent", Center, new Vector2(Left - 120f, 262f), new Vector2(220f, 52f), panel.AskConsentAgain, Key.None, 0xB0B8C4FF);
         Button(t, "Back", Center, new Vector2(Left + 120f, 262f), new Vector2(220f, 52f), panel.Close, Key.Escape);
         Controls(t, panel);
