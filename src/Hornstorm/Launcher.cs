@@ -1,6 +1,7 @@
 using Hornstorm.App.Recording;
 using Hornstorm.App.Scripting;
 using Hornstorm.Game.Audio;
+using Hornstorm.Game.Build;
 using Hornstorm.Game.CrossPromo;
 using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Ads;
@@ -27,6 +28,11 @@ internal static class Launcher
             Console.Out.Write(Usage.Text);
             return ExitCodes.Ok;
         }
+        if (options.Version)
+        {
+            Console.Out.WriteLine(GameVersion.Current.ToString());
+            return ExitCodes.Ok;
+        }
         if (options.PrintProgress) return PrintProgress(options.DataDir);
 
         ScriptRunner? script = null;
@@ -42,7 +48,7 @@ internal static class Launcher
         GameClips.Prepare();
         string? screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot);
 
-        using Services services = Services.Open(options.DataDir, withSound: !options.Headless, options.RecordAudio);
+        using Services services = Services.Open(options.DataDir, withSound: !options.Headless, options.RecordAudio, firstLine: RunBanner());
         int seed = options.Seed ?? Environment.TickCount & int.MaxValue;
         if (options.Seed == null) Log.Line($"seed {seed} (repeat this run with --seed {seed})");
         var world = new World(seed);
@@ -93,9 +99,14 @@ internal static class Launcher
         string seedText = seed.ToString(System.Globalization.CultureInfo.InvariantCulture);
         recorder.Comment("Hornstorm input, recorded as it was played; replay it with --script THIS_FILE --seed " + seedText);
         recorder.Comment("seed " + seedText);
+        recorder.Comment("version " + GameVersion.Current.Short);
         recorder.Comment($"screen {world.ScreenWidth} {world.ScreenHeight}");
         return history;
     }
+
+    /// <summary>The log's first line: which build runs, on which system.</summary>
+    private static string RunBanner() =>
+        $"{GameVersion.Current} on {System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}, {Environment.OSVersion.VersionString}";
 
     private static ScriptRunner? LoadScript(string path, out string? error)
     {

@@ -15,7 +15,7 @@ namespace Hornstorm.Game.FrontEnd;
 public sealed class CharacterSelection : Behaviour
 {
     /// <summary>The live character selection, or null.</summary>
-    public static CharacterSelection? instance;
+    public static CharacterSelection? instance => InstanceSlots.Get<CharacterSelection>();
 
     public GameObject? confirmPanel;
     public GameObject? notEnoughCoins;
@@ -31,14 +31,14 @@ public sealed class CharacterSelection : Behaviour
     public GameObject? buyButton;
     public Button? backBtn;
 
-    // Class-wide, and counted only in the world that set it.
-    private static (World? Owner, int Value) shownRobot;
+    // Class-wide, kept per world.
+    private static readonly SlotKey<int> shownRobot = new();
 
     /// <summary>Index into <see cref="playerContainer"/> of the robot on show (the chosen one once the screen is left); 0 in a world that has not shown one.</summary>
     public static int characerNo
     {
-        get => shownRobot.Owner is { IsCurrent: true } ? shownRobot.Value : 0;
-        set => shownRobot = (World.HasCurrent ? World.Current : null, value);
+        get => InstanceSlots.Read(shownRobot);
+        set => InstanceSlots.Write(shownRobot, value);
     }
 
     public Screens? screen;
@@ -48,18 +48,17 @@ public sealed class CharacterSelection : Behaviour
 
     private Action? onBack;
 
-    public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed && instance.World.IsCurrent;
+    public static bool IsAlive => InstanceSlots.IsAlive<CharacterSelection>();
 
     protected override void Awake()
     {
-        if (IsAlive && instance != this) Objects.Destroy(GameObject);
-        else instance = this;
+        if (!World.Slots.Claim(this)) Objects.Destroy(GameObject);
         Screen.NeverSleep = true;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        World.Slots.Release(this);
     }
 
     protected override void Start() => screen = GetComponent<Screens>();

@@ -6,7 +6,7 @@ using Hornstorm.Platform.Storage;
 namespace Hornstorm.Game.Settings;
 
 /// <summary>
-/// The player's settings: three volumes, the window mode, the camera's mouse feel and the play controls' keys. Read from the world's
+/// The player's settings: three volumes, the window mode, the camera's mouse feel and the play controls' keys (the walking keys too: they replace the input system's movement keys). Read from the world's
 /// settings store when the system joins the world (a value out of its range falls back to its default with one
 /// log line) and written through on every change, so a restart finds them as they were left.
 /// </summary>
@@ -18,6 +18,7 @@ public sealed class GameSettings : WorldSystem
     public const string FullscreenKey = "settings.fullscreen";
     public const string SensitivityKey = "settings.mouseSensitivity";
     public const string InvertYKey = "settings.invertY";
+    public const string CaptionsKey = "settings.captions";
 
     public const int MinSensitivity = 10;
     public const int MaxSensitivity = 300;
@@ -29,7 +30,11 @@ public sealed class GameSettings : WorldSystem
     private bool fullscreen;
     private int sensitivity = DefaultSensitivity;
     private bool invertY;
+    private bool captions;
     private readonly ControlBindings controls = new();
+    private readonly MovementKeys movementKeys;
+
+    public GameSettings() => movementKeys = new MovementKeys(controls);
 
     /// <summary>"Mouse X"/"Mouse Y" per pixel at 100 % sensitivity.</summary>
     public const float BaseMouseSensitivity = 0.1f;
@@ -56,6 +61,9 @@ public sealed class GameSettings : WorldSystem
     public bool Fullscreen { get => fullscreen; set => Set(ref fullscreen, value, FullscreenKey); }
 
     public bool InvertY { get => invertY; set => Set(ref invertY, value, InvertYKey); }
+
+    /// <summary>A short caption line for the sounds that carry meaning (for players who cannot hear, or play muted); off by default.</summary>
+    public bool Captions { get => captions; set => Set(ref captions, value, CaptionsKey); }
 
     /// <summary>The key each play control answers to.</summary>
     public Key KeyFor(ControlAction action) => controls[action];
@@ -94,6 +102,7 @@ public sealed class GameSettings : WorldSystem
         fullscreen = Read(store, FullscreenKey, 0, 1, 0) == 1;
         sensitivity = Read(store, SensitivityKey, MinSensitivity, MaxSensitivity, DefaultSensitivity);
         invertY = Read(store, InvertYKey, 0, 1, 0) == 1;
+        captions = Read(store, CaptionsKey, 0, 1, 0) == 1;
         controls.Load(store);
         Apply();
     }
@@ -111,6 +120,7 @@ public sealed class GameSettings : WorldSystem
         InputSystem input = World.Input;
         input.MouseSensitivity = BaseMouseSensitivity * sensitivity / 100f;
         input.InvertMouseY = invertY;
+        input.MovementKeys = movementKeys;
         Changed?.Invoke(this);
     }
 

@@ -5,11 +5,9 @@ using Hornstorm.Packages.ThirdPerson;
 using Hornstorm.Platform.Animation;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Physics;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Abilities;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class KnockDownTests
 {
     [Fact]
