@@ -18,6 +18,10 @@ public sealed class GameSettings : WorldSystem
     public const string FullscreenKey = "settings.fullscreen";
     public const string SensitivityKey = "settings.mouseSensitivity";
     public const string InvertYKey = "settings.invertY";
+    public const string RobotLookKey = "settings.robotLook";
+
+    /// <summary>Highest robot index a stored look may name (the shop has far fewer).</summary>
+    public const int MaxRobotLook = 255;
 
     public const int MinSensitivity = 10;
     public const int MaxSensitivity = 300;
@@ -29,6 +33,7 @@ public sealed class GameSettings : WorldSystem
     private bool fullscreen;
     private int sensitivity = DefaultSensitivity;
     private bool invertY;
+    private int robotLook;
     private readonly ControlBindings controls = new();
 
     /// <summary>"Mouse X"/"Mouse Y" per pixel at 100 % sensitivity.</summary>
@@ -56,6 +61,9 @@ public sealed class GameSettings : WorldSystem
     public bool Fullscreen { get => fullscreen; set => Set(ref fullscreen, value, FullscreenKey); }
 
     public bool InvertY { get => invertY; set => Set(ref invertY, value, InvertYKey); }
+
+    /// <summary>The robot look last chosen in the shop (0, the starter, until one is); the shop checks it is still owned.</summary>
+    public int RobotLook { get => robotLook; set => Set(ref robotLook, Math.Clamp(value, 0, MaxRobotLook), RobotLookKey); }
 
     /// <summary>The key each play control answers to.</summary>
     public Key KeyFor(ControlAction action) => controls[action];
@@ -94,6 +102,7 @@ public sealed class GameSettings : WorldSystem
         fullscreen = Read(store, FullscreenKey, 0, 1, 0) == 1;
         sensitivity = Read(store, SensitivityKey, MinSensitivity, MaxSensitivity, DefaultSensitivity);
         invertY = Read(store, InvertYKey, 0, 1, 0) == 1;
+        robotLook = Read(store, RobotLookKey, 0, MaxRobotLook, 0);
         controls.Load(store);
         Apply();
     }
