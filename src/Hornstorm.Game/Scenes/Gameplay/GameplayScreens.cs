@@ -193,7 +193,8 @@ public static class GameplayScreens
         }
         gm.earnPoints = popups;
 
-        Image cashPop = Panel(t, "CashPickup", 0x2E7D32E0, TopLeft, new Vector2(290f, 16f), new Vector2(150f, 64f));
+        // Under the health bar: clear of the banner pair in the top corners and of the boards beside them.
+        Image cashPop = Panel(t, "CashPickup", 0x2E7D32E0, TopLeft, new Vector2(16f, BannerStrip + 144f), new Vector2(150f, 64f));
         cashPop.RaycastTarget = false;
         Label(cashPop.Transform, "CashPickupText", "+" + GameManager.CashPerPickup.ToString(System.Globalization.CultureInfo.InvariantCulture) + " $", 30f, TopLeft, Vector2.Zero, new Vector2(150f, 64f)).Styled(TextStyles.Figure);
         cashPop.GameObject.SetActive(false);

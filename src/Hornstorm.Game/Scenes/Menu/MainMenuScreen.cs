@@ -34,10 +34,10 @@ public static class MainMenuScreen
         menu.rateUsLink = RateUsLink;
         menu.moreGamesLink = MoreGamesLink;
 
-        Image emblem = Panel(t, "Emblem", 0xFFFFFFFF, TopCenter, new Vector2(0f, 100f), new Vector2(120f, 120f));
+        Image emblem = Panel(t, "Emblem", 0xFFFFFFFF, TopCenter, new Vector2(0f, MenuShell.HeaderHeight + 6f), new Vector2(96f, 96f));
         emblem.Texture = Icons.Emblem();
         emblem.RaycastTarget = false;
-        Label(t, "GameTitle", "HORNSTORM", 88f, TopCenter, new Vector2(0f, 220f), new Vector2(900f, 110f), TextAlignment.MiddleCenter, ButtonColor).Styled(TextStyles.Title);
+        Label(t, "GameTitle", "HORNSTORM", 84f, TopCenter, new Vector2(0f, MenuShell.HeaderHeight + 104f), new Vector2(900f, 100f), TextAlignment.MiddleCenter, ButtonColor).Styled(TextStyles.Title);
         menu.coinsText = CoinCounter(t);
 
         Button(t, "Play", Center, new Vector2(0f, 110f), new Vector2(340f, 90f), menu.OnNext, Key.Enter);
@@ -54,7 +54,7 @@ public static class MainMenuScreen
         AdsMenuControls.Build(t, privacy);
         SettingsPanel settings = SettingsScreen.Build(t);
         // Top right, below the coins: the side column is full down to the bottom row.
-        Button(t, SettingsScreen.Label, TopRight, new Vector2(-40f, 100f), new Vector2(200f, 52f), settings.Open, Key.None, 0xB0B8C4FF);
+        Button(t, SettingsScreen.Label, TopRight, new Vector2(-40f, MenuShell.HeaderHeight + 12f), new Vector2(200f, 52f), settings.Open, Key.None, 0xB0B8C4FF);
 
         Label(t, "AlsoTry", "MORE FROM US", 22f, BottomRight, new Vector2(-40f, -196f), new Vector2(300f, 30f), TextAlignment.MiddleRight).Styled(TextStyles.Hint);
         Promoted(t, "Hoof Rally", new Vector2(-190f, -110f), "https://play.example.com/store/apps/details?id=com.hornstorm.hoofrally");
@@ -69,13 +69,13 @@ public static class MainMenuScreen
         return menu;
     }
 
-    /// <summary>The coin balance at the top right, above the header bar.</summary>
+    /// <summary>The coin balance at the top right, in the header's row.</summary>
     public static Text CoinCounter(Transform parent)
     {
-        Image coin = Panel(parent, "CoinIcon", 0xFFFFFFFF, TopRight, new Vector2(-196f, 18f), new Vector2(48f, 48f));
+        Image coin = Panel(parent, "CoinIcon", 0xFFFFFFFF, TopRight, new Vector2(-196f, MenuShell.RowTop + 4f), new Vector2(48f, 48f));
         coin.Texture = Icons.Coin();
         coin.RaycastTarget = false;
-        return Label(parent, "Coins", "0", 36f, TopRight, new Vector2(-30f, 16f), new Vector2(160f, 52f), TextAlignment.MiddleRight, ButtonColor).Styled(TextStyles.Figure);
+        return Label(parent, "Coins", "0", 36f, TopRight, new Vector2(-30f, MenuShell.RowTop + 2f), new Vector2(160f, 52f), TextAlignment.MiddleRight, ButtonColor).Styled(TextStyles.Figure);
     }
 
     private static void Promoted(Transform parent, string name, Vector2 position, string link)
