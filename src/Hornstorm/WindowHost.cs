@@ -31,7 +31,7 @@ internal static class WindowHost
         }
 
         var world = session.World;
-        var renderer = new RaylibFrameRenderer(MinimapDrawer.Draw, UiDrawer.Draw, SceneErrorOverlay.Draw);
+        var renderer = new RaylibFrameRenderer(new MinimapDrawer(), new UiDrawer(), new SceneErrorOverlay());
         WindowInputSource? input = null;
         try
         {

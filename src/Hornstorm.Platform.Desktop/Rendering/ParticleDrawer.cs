@@ -21,8 +21,8 @@ public static class ParticleDrawer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        List<ParticleEmitter?> emitters = system.Emitters;
-        for (int i = 0; i < emitters.Count; i++)
+        ReadOnlySpan<ParticleEmitter?> emitters = system.Emitters;
+        for (int i = 0; i < emitters.Length; i++)
         {
             ParticleEmitter? e = emitters[i];
             if (e == null || e.ParticleCount == 0) continue;

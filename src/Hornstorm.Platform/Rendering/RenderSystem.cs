@@ -29,7 +29,8 @@ public sealed class RenderSystem : WorldSystem
     /// <summary>
     /// Fills <paramref name="list"/> with what <paramref name="camera"/> draws: the intact batches in view, and every
     /// other renderer in view that covers at least <see cref="ShapeDetail.MinPixels"/> on a screen
-    /// <paramref name="screenHeight"/> pixels tall, with the level of detail its size on screen calls for; nearest first.
+    /// <paramref name="screenHeight"/> pixels tall, with the level of detail its size on screen calls for; the opaque ones
+    /// nearest first, then the blended ones farthest first.
     /// </summary>
     public void BuildDrawList(Camera camera, int screenHeight, DrawList list)
     {
@@ -62,10 +63,12 @@ public sealed class RenderSystem : WorldSystem
             if (r.batch != null && r.batch.StandsIn) continue;
             int detail = DetailInView(frustum, r.Bounds, eye, near, pixelsPerUnit, out float distance);
             if (detail < 0) culled++;
+            // Blended shapes are ordered by their centres: the nearest point says little about which covers which.
+            else if (r.IsBlended) list.AddBlended(new DrawItem(r, null, detail), Vector3.Distance(r.Bounds.Center, eye));
             else list.Add(new DrawItem(r, null, detail), distance);
         }
         list.Culled = culled;
-        list.SortNearestFirst();
+        list.SortForDrawing();
     }
 
     // The detail level of a box in view, or -1 when it is outside the view or too small to see.
