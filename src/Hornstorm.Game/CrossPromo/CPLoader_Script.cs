@@ -1,5 +1,6 @@
 using System.Collections;
 using Hornstorm.Game.Ads;
+using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Packages.Web;
 using Hornstorm.Platform.Core;
@@ -115,7 +116,7 @@ public sealed class CPLoader_Script : Behaviour
             Log.Line($"promotion {i}: the catalogue gives no store id; no page opened");
             return;
         }
-        World.System<WebSystem>().UrlOpener.Open(StoreAddress.Details(id));
+        PageLinks.Open(World, StoreAddress.Details(id));
     }
 
     /// <summary>Closes the panel: time scale and banners back, the panel's whole top-level object removed.</summary>

@@ -42,6 +42,7 @@ public static class GameplayScreens
         Loading(gm);
         Claws(gm);
         RewardPopups(gm);
+        NoticeStrip.Build();
     }
 
     private static void Hud(GameManager gm)
@@ -90,7 +91,7 @@ public static class GameplayScreens
         GameObject canvas = Canvas("ObjectivePanel", 5);
         Transform t = canvas.Transform;
         Backdrop(t, "Dim", 0x00000060);
-        Image panel = Panel(t, "Panel", PanelColor, Center, Vector2.Zero, new Vector2(720f, 340f));
+        Image panel = Panel(t, "Panel", PopupColor, Center, Vector2.Zero, new Vector2(720f, 340f));
         Label(panel.Transform, "Title", "OBJECTIVE", 36f, TopCenter, new Vector2(0f, 18f), new Vector2(600f, 50f), TextAlignment.MiddleCenter, 0xF2B134FF).Styled(TextStyles.Title);
         gm.objectiveText = Label(panel.Transform, "Sentence", "", 26f, TopCenter, new Vector2(0f, 84f), new Vector2(640f, 150f), TextAlignment.UpperCenter);
         Button(panel.Transform, "OK", BottomCenter, new Vector2(0f, -22f), wide, gm.OnObjectiveOK, Key.Enter);

@@ -48,6 +48,9 @@ public static class MainMenuScreen
         Button musicOn = Button(t, "Music On", TopLeft, new Vector2(x, 478f), new Vector2(120f, 56f), audio.PlayBgm, Key.None, 0xB0B8C4FF);
         Button musicOff = Button(t, "Music Off", TopLeft, new Vector2(x + 130f, 478f), new Vector2(120f, 56f), audio.PauseBgm, Key.None, 0xB0B8C4FF);
         musicOn.LabelFontSize = musicOff.LabelFontSize = 20f;
+        MusicButtonsLook musicLook = root.AddComponent<MusicButtonsLook>();
+        musicLook.onButton = musicOn.GetComponent<Image>();
+        musicLook.offButton = musicOff.GetComponent<Image>();
         Button(t, "Rate Us", BottomLeft, new Vector2(x, -106f), sideButton, menu.RateUs, Key.None, 0xB0B8C4FF);
         Button(t, "More Games", BottomLeft, new Vector2(x, -42f), sideButton, menu.MoreGames, Key.None, 0xB0B8C4FF);
         Button privacy = Button(t, "Privacy", BottomRight, new Vector2(-40f, -40f), new Vector2(160f, 48f), menu.PrivacyPolicy, Key.None, 0xB0B8C4FF);
@@ -94,7 +97,7 @@ public static class MainMenuScreen
         overlay.Modal = true;
         Transform t = panel.Transform;
         Backdrop(t, "Dim", DimColor);
-        Panel(t, "Box", PanelColor, Center, Vector2.Zero, new Vector2(560f, 280f));
+        Panel(t, "Box", PopupColor, Center, Vector2.Zero, new Vector2(560f, 280f));
         Label(t, "Question", "Quit the game?", 44f, Center, new Vector2(0f, -60f), new Vector2(520f, 60f)).Styled(TextStyles.Title);
         Button(t, "Quit", Center, new Vector2(-120f, 60f), new Vector2(200f, 70f), menu.ExitGame, Key.Y, 0xEF5350FF);
         Button(t, "Stay", Center, new Vector2(120f, 60f), new Vector2(200f, 70f), menu.OnCancelExit, Key.Escape);

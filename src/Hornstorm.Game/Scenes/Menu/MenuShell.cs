@@ -30,8 +30,7 @@ public sealed class MenuShell
         Transform h = header.Transform;
         // The header's row sits under the banner strip across the whole width: the menu banner (top centre, as wide
         // as the screen allows) and the gameplay pair (top corners) both leave the title, Back and the coins clear.
-        GameObject bar = Panel(h, "Bar", 0x10141CD0, TopLeft, Vector2.Zero, new Vector2(1280f, HeaderHeight)).GameObject;
-        bar.GetComponent<UiRect>()!.Stretch(bottom: UiScaler.ReferenceHeight - HeaderHeight);
+        // No bar behind it: the outlined title and figures read over the city, and the city's skyline stays in view.
         Text title = Label(h, "Title", "", 40f, TopCenter, new Vector2(0f, RowTop), new Vector2(700f, 56f), TextAlignment.MiddleCenter, ButtonColor).Styled(TextStyles.Title);
         Button back = Button(h, "Back", TopLeft, new Vector2(20f, RowTop), new Vector2(150f, 56f), Key.Escape, 0xB0B8C4FF);
         header.SetActive(false);
