@@ -1,6 +1,7 @@
 using Hornstorm.App.Recording;
 using Hornstorm.App.Scripting;
 using Hornstorm.Game.Audio;
+using Hornstorm.Game.Build;
 using Hornstorm.Game.CrossPromo;
 using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Ads;
@@ -27,6 +28,11 @@ internal static class Launcher
             Console.Out.Write(Usage.Text);
             return ExitCodes.Ok;
         }
+        if (options.Version)
+        {
+            Console.Out.WriteLine(GameVersion.Current.ToString());
+            return ExitCodes.Ok;
+        }
         if (options.PrintProgress) return PrintProgress(options.DataDir);
 
         ScriptRunner? script = null;
@@ -35,13 +41,14 @@ internal static class Launcher
             script = LoadScript(options.Script, out string? scriptError);
             if (script == null) return Fail(scriptError!);
         }
+        if (OutputPaths.Problem(options, Services.Locate(options.DataDir).Root) is string badOutput) return Fail(badOutput);
         if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is DisplayProblem noWindow)
             return Fail(noWindow.Message, noWindow.Kind == DisplayProblemKind.NoOpenGl ? ExitCodes.Failed : ExitCodes.Usage);
         // Synthesising the sounds takes as long as the rest of the start; it runs while the window opens and the scene builds.
         GameClips.Prepare();
         string? screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot);
 
-        using Services services = Services.Open(options.DataDir, withSound: !options.Headless, options.RecordAudio);
+        using Services services = Services.Open(options.DataDir, withSound: !options.Headless, options.RecordAudio, firstLine: RunBanner());
         int seed = options.Seed ?? Environment.TickCount & int.MaxValue;
         if (options.Seed == null) Log.Line($"seed {seed} (repeat this run with --seed {seed})");
         var world = new World(seed);
@@ -78,7 +85,8 @@ internal static class Launcher
     {
         error = null;
         string? history = RunHistory.Begin(data.Root, DateTime.UtcNow, Environment.ProcessId);
-        if (!recorder.AddFile(history, RunHistory.MaxBytes, out string? problem))
+        string? problem = null;
+        if (history != null && !recorder.AddFile(history, RunHistory.MaxBytes, out problem))
         {
             Log.Line($"the run history cannot be written ({problem}); this run is not kept");
             history = null;
@@ -91,9 +99,14 @@ internal static class Launcher
         string seedText = seed.ToString(System.Globalization.CultureInfo.InvariantCulture);
         recorder.Comment("Hornstorm input, recorded as it was played; replay it with --script THIS_FILE --seed " + seedText);
         recorder.Comment("seed " + seedText);
+        recorder.Comment("version " + GameVersion.Current.Short);
         recorder.Comment($"screen {world.ScreenWidth} {world.ScreenHeight}");
         return history;
     }
+
+    /// <summary>The log's first line: which build runs, on which system.</summary>
+    private static string RunBanner() =>
+        $"{GameVersion.Current} on {System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}, {Environment.OSVersion.VersionString}";
 
     private static ScriptRunner? LoadScript(string path, out string? error)
     {

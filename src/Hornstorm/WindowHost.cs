@@ -16,7 +16,7 @@ internal static class WindowHost
     public const int Height = 720;
     public const string Title = "Hornstorm";
 
-    /// <param name="finalScreenshot">Absolute path to save the screen to after the last frame, or null.</param>
+    /// <param name="finalScreenshot">Absolute path to save the screen to after the last frame, or null; exit 1 when it cannot be written.</param>
     /// <param name="size">Window size in pixels, or null for the default.</param>
     /// <param name="frameStats">Where the frames' figures are recorded (printed at exit by the caller), or null.</param>
     public static int Run(GameSession session, AppScriptTarget scriptTarget, DataFolder data, string? finalScreenshot, RunRecorder? recorder,
@@ -54,8 +54,11 @@ internal static class WindowHost
             if (finalScreenshot != null)
             {
                 // The state after the last frame, drawn once more and saved.
+                int failedBefore = renderer.FailedScreenshots;
                 renderer.RequestScreenshot(finalScreenshot);
                 renderer.Render(world);
+                // The screenshot was what the run was asked for: not having it is a failure, not a quiet exit 0.
+                if (renderer.FailedScreenshots > failedBefore) return ExitCodes.Failed;
             }
         }
         finally

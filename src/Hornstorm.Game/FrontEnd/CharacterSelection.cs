@@ -18,7 +18,7 @@ namespace Hornstorm.Game.FrontEnd;
 public sealed class CharacterSelection : Behaviour
 {
     /// <summary>The live character selection, or null.</summary>
-    public static CharacterSelection? instance;
+    public static CharacterSelection? instance => InstanceSlots.Get<CharacterSelection>();
 
     public GameObject? confirmPanel;
     public GameObject? notEnoughCoins;
@@ -34,14 +34,14 @@ public sealed class CharacterSelection : Behaviour
     public GameObject? buyButton;
     public Button? backBtn;
 
-    // Class-wide, and counted only in the world that set it.
-    private static (World? Owner, int Value) shownRobot;
+    // Class-wide, kept per world.
+    private static readonly SlotKey<int?> shownRobot = new();
 
     /// <summary>Index into <see cref="playerContainer"/> of the robot on show (the chosen one once the screen is left); the kept look in a world that has not shown one.</summary>
     public static int characerNo
     {
-        get => shownRobot.Owner is { IsCurrent: true } ? shownRobot.Value : World.HasCurrent ? KeptLook(World.Current) : 0;
-        set => shownRobot = (World.HasCurrent ? World.Current : null, value);
+        get => InstanceSlots.Read(shownRobot) ?? (World.HasCurrent ? KeptLook(World.Current) : 0);
+        set => InstanceSlots.Write(shownRobot, (int?)value);
     }
 
     public Screens? screen;
@@ -51,18 +51,17 @@ public sealed class CharacterSelection : Behaviour
 
     private Action? onBack;
 
-    public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed && instance.World.IsCurrent;
+    public static bool IsAlive => InstanceSlots.IsAlive<CharacterSelection>();
 
     protected override void Awake()
     {
-        if (IsAlive && instance != this) Objects.Destroy(GameObject);
-        else instance = this;
+        if (!World.Slots.Claim(this)) Objects.Destroy(GameObject);
         Screen.NeverSleep = true;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        World.Slots.Release(this);
     }
 
     protected override void Start() => screen = GetComponent<Screens>();
@@ -127,8 +126,12 @@ public sealed class CharacterSelection : Behaviour
             Clicks.Normal();
             return;
         }
-        SavedProgress.SetInt(ProgressKeys.LevelPoints, balance - price);
-        SavedProgress.SetInt(ProgressKeys.PlayerRobot(characerNo), 1);
+        // The coins and the look land together: a crash between them must not take one without the other.
+        using (SavedProgress.Batch())
+        {
+            SavedProgress.SetInt(ProgressKeys.LevelPoints, balance - price);
+            SavedProgress.SetInt(ProgressKeys.PlayerRobot(characerNo), 1);
+        }
         confirmPanel?.SetActive(false);
         congratsPanel?.SetActive(true);
         CheckRobots();

@@ -54,10 +54,10 @@ public sealed class GameManager : Behaviour, ISceneDataCheck
     }
 
     /// <summary>The live controller, or null.</summary>
-    public static GameManager? instance;
+    public static GameManager? instance => InstanceSlots.Get<GameManager>();
 
     /// <summary>True when the class-wide controller exists in the current world and its object has not been removed.</summary>
-    public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed && instance.World.IsCurrent;
+    public static bool IsAlive => InstanceSlots.IsAlive<GameManager>();
 
     // The fields of the level controller, in the order scene data knows them.
     public MyPlayerState playerState { get => forms.playerState; set => forms.playerState = value; }
@@ -91,6 +91,10 @@ public sealed class GameManager : Behaviour, ISceneDataCheck
     public ParticleEmitter[] flyingParticles { get => forms.flyingParticles; set => forms.flyingParticles = value; }
 
     public AudioSource? onHitImapct;
+
+    /// <summary>Where the goat's grunt plays when it is hurt, and the grunt.</summary>
+    public AudioSource? hurtSource { get => health.hurtSource; set => health.hurtSource = value; }
+    public AudioClip? hurtClip { get => health.hurtClip; set => health.hurtClip = value; }
 
     public GameObject?[] players { get => forms.players; set => forms.players = value; }
     public GameObject? robotCanvas { get => controls.robotCanvas; set => controls.robotCanvas = value; }
@@ -131,23 +135,22 @@ public sealed class GameManager : Behaviour, ISceneDataCheck
 
     protected override void Awake()
     {
-        if (IsAlive && instance != this)
+        if (!World.Slots.Claim(this))
         {
             Objects.Destroy(GameObject);
             return;
         }
-        instance = this;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        World.Slots.Release(this);
     }
 
     /// <summary>Scene start, before the first frame.</summary>
     protected override void Start()
     {
-        if (instance != this) return;
+        if (!World.Slots.Holds(this)) return;
         Time.TimeScale = 1f;
         score.Begin();
         Screen.NeverSleep = true;

@@ -14,6 +14,7 @@ public sealed class ControlKeys : WorldSystem
 {
     private readonly List<(Button Button, ControlAction Action)> buttons = new();
     private readonly List<(HoldButton Button, ControlAction Action)> holds = new();
+    private readonly List<(Text Label, Func<GameSettings, string> Hint)> hints = new();
     private GameSettings? subscribed;
 
     /// <summary>Whether the scene is play (its gamepad table then points at the controls).</summary>
@@ -33,10 +34,19 @@ public sealed class ControlKeys : WorldSystem
         return button;
     }
 
+    /// <summary>A label that names controls' keys ("[W A S D] walk"): written now and again when the keys change.</summary>
+    public Text Bind(Text label, Func<GameSettings, string> hint)
+    {
+        hints.Add((label, hint));
+        label.Value = hint(Settings);
+        return label;
+    }
+
     public override void SceneReplaced()
     {
         buttons.Clear();
         holds.Clear();
+        hints.Clear();
     }
 
     private GameSettings Settings
@@ -57,6 +67,7 @@ public sealed class ControlKeys : WorldSystem
     {
         for (int i = 0; i < buttons.Count; i++) buttons[i].Button.KeyBinding = settings.KeyFor(buttons[i].Action);
         for (int i = 0; i < holds.Count; i++) holds[i].Button.KeyBinding = settings.KeyFor(holds[i].Action);
+        for (int i = 0; i < hints.Count; i++) hints[i].Label.Value = hints[i].Hint(settings);
         if (InPlay) GamepadButtons.ApplyTo(World, inPlay: true);
     }
 }

@@ -6,7 +6,7 @@ using Hornstorm.Platform.Storage;
 namespace Hornstorm.Game.Settings;
 
 /// <summary>
-/// The player's settings: three volumes, the window mode, the camera's mouse feel and the play controls' keys. Read from the world's
+/// The player's settings: three volumes, the window mode, the camera's mouse feel and the play controls' keys (the walking keys too: they replace the input system's movement keys). Read from the world's
 /// settings store when the system joins the world (a value out of its range falls back to its default with one
 /// log line) and written through on every change, so a restart finds them as they were left.
 /// </summary>
@@ -22,6 +22,7 @@ public sealed class GameSettings : WorldSystem
 
     /// <summary>Highest robot index a stored look may name (the shop has far fewer).</summary>
     public const int MaxRobotLook = 255;
+    public const string CaptionsKey = "settings.captions";
 
     public const int MinSensitivity = 10;
     public const int MaxSensitivity = 300;
@@ -34,7 +35,11 @@ public sealed class GameSettings : WorldSystem
     private int sensitivity = DefaultSensitivity;
     private bool invertY;
     private int robotLook;
+    private bool captions;
     private readonly ControlBindings controls = new();
+    private readonly MovementKeys movementKeys;
+
+    public GameSettings() => movementKeys = new MovementKeys(controls);
 
     /// <summary>"Mouse X"/"Mouse Y" per pixel at 100 % sensitivity.</summary>
     public const float BaseMouseSensitivity = 0.1f;
@@ -64,6 +69,8 @@ public sealed class GameSettings : WorldSystem
 
     /// <summary>The robot look last chosen in the shop (0, the starter, until one is); the shop checks it is still owned.</summary>
     public int RobotLook { get => robotLook; set => Set(ref robotLook, Math.Clamp(value, 0, MaxRobotLook), RobotLookKey); }
+    /// <summary>A short caption line for the sounds that carry meaning (for players who cannot hear, or play muted); off by default.</summary>
+    public bool Captions { get => captions; set => Set(ref captions, value, CaptionsKey); }
 
     /// <summary>The key each play control answers to.</summary>
     public Key KeyFor(ControlAction action) => controls[action];
@@ -103,6 +110,7 @@ public sealed class GameSettings : WorldSystem
         sensitivity = Read(store, SensitivityKey, MinSensitivity, MaxSensitivity, DefaultSensitivity);
         invertY = Read(store, InvertYKey, 0, 1, 0) == 1;
         robotLook = Read(store, RobotLookKey, 0, MaxRobotLook, 0);
+        captions = Read(store, CaptionsKey, 0, 1, 0) == 1;
         controls.Load(store);
         Apply();
     }
@@ -120,6 +128,7 @@ public sealed class GameSettings : WorldSystem
         InputSystem input = World.Input;
         input.MouseSensitivity = BaseMouseSensitivity * sensitivity / 100f;
         input.InvertMouseY = invertY;
+        input.MovementKeys = movementKeys;
         Changed?.Invoke(this);
     }
 

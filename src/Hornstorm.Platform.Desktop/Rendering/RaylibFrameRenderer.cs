@@ -49,6 +49,9 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>Frames drawn so far.</summary>
     public int FramesDrawn { get; private set; }
 
+    /// <summary>Screenshots asked for that could not be written (each logged).</summary>
+    public int FailedScreenshots { get; private set; }
+
     /// <summary>Saves the next drawn frame to the absolute path (several requests in one frame all get it).</summary>
     public void RequestScreenshot(string absolutePath)
     {
@@ -69,7 +72,10 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
         for (int i = 0; i < overlays.Length; i++) overlays[i].Draw(world);
         if (pendingShots.Count > 0)
         {
-            for (int i = 0; i < pendingShots.Count; i++) Screenshots.Save(pendingShots[i]);
+            for (int i = 0; i < pendingShots.Count; i++)
+            {
+                if (!Screenshots.Save(pendingShots[i])) FailedScreenshots++;
+            }
             pendingShots.Clear();
         }
         Raylib.EndDrawing();

@@ -35,8 +35,8 @@ public static class DailyRewardPanel
 
         var controller = new GameObject("DailyRewardsInterface");
         DailyRewardsInterface ui = controller.AddComponent<DailyRewardsInterface>();
-        controller.AddComponent<AudioSource>().Volume = 0.8f;
-        ui.Claim_sound = GameClips.Library.Get(ClipNames.ProgressionClick);
+        controller.AddComponent<AudioSource>().Volume = SoundLevels.VolumeOf(ClipNames.ClaimChime);
+        ui.Claim_sound = GameClips.Library.Get(ClipNames.ClaimChime);
         ui.isDebug = isDebug;
         ui.mainMenuPanel = menu.GameObject;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hornstorm.Game.Build;
 using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.Scenes.Ads;
 using Hornstorm.Game.Scenes.CrossPromo;
@@ -53,6 +54,9 @@ public static class MainMenuScreen
         musicLook.offButton = musicOff.GetComponent<Image>();
         Button(t, "Rate Us", BottomLeft, new Vector2(x, -106f), sideButton, menu.RateUs, Key.None, 0xB0B8C4FF);
         Button(t, "More Games", BottomLeft, new Vector2(x, -42f), sideButton, menu.MoreGames, Key.None, 0xB0B8C4FF);
+        // Small, in the corner below the side column: which build this is, for a player's bug report.
+        Label(t, "Version", "v" + GameVersion.Current.Short, 16f, BottomLeft, new Vector2(x, -10f), new Vector2(300f, 22f),
+            TextAlignment.MiddleLeft, 0xF0F2F5FF);
         Button privacy = Button(t, "Privacy", BottomRight, new Vector2(-40f, -40f), new Vector2(160f, 48f), menu.PrivacyPolicy, Key.None, 0xB0B8C4FF);
         AdsMenuControls.Build(t, privacy);
         SettingsPanel settings = SettingsScreen.Build(t);

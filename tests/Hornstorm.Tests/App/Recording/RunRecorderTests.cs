@@ -7,8 +7,34 @@ using Hornstorm.Tests.App;
 
 namespace Hornstorm.Tests.App.Recording;
 
+// Reads the process-wide log.
 public class RunRecorderTests
 {
+    public static TheoryData<string> RefusingFiles => new() { "/dev/full", "/proc/self/mem", "small disk" };
+
+    [Theory, MemberData(nameof(RefusingFiles))]
+    public void A_file_that_refuses_writes_is_named_once_and_closed_while_the_other_files_go_on(string target)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using Hornstorm.StoreProbe.SmallDisk? disk = target == "small disk" ? Hornstorm.StoreProbe.SmallDisk.TryMount(out _) : null;
+        if (target == "small disk" && disk == null) return; // needs root on Linux to mount a small disk
+        string path = disk == null ? target : Path.Combine(disk.Path, "run.txt");
+        disk?.Fill();
+        using var temp = new TempFolder();
+        string good = temp.File("good.txt");
+        using var log = new LogCapture();
+
+        var r = new RunRecorder();
+        Assert.True(r.AddFile(path, long.MaxValue, out string? problem), problem);
+        r.AddFile(good, 1 << 20, out _);
+        for (int i = 0; i < 2000; i++) r.KeyDown("Space");
+        r.EndNormally();
+        r.Dispose();
+
+        Assert.Contains(path, Assert.Single(log.Lines));
+        Assert.Equal(RunRecorder.EndMarker, Lines(good)[^1]);
+    }
+
     private static string[] Lines(string path) => File.ReadAllLines(path);
 
     [Fact]

@@ -17,7 +17,6 @@ namespace Hornstorm.Tests.Desktop.Rendering;
 /// drawer (so the check follows the typeface): every button's label fits its button at a readable size, and no
 /// banner covers a text or a control, in both banner layouts.
 /// </summary>
-[Collection(InstanceSlotsCollection.Name)]
 public class ScreenLayoutTests
 {
     // A label the drawer has to shrink below this share of its size is too long for its button.

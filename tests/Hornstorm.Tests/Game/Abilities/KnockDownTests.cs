@@ -4,11 +4,9 @@ using Hornstorm.Game.LevelPlay;
 using Hornstorm.Packages.ThirdPerson;
 using Hornstorm.Platform.Animation;
 using Hornstorm.Platform.Physics;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Abilities;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class KnockDownTests
 {
     [Fact]

@@ -9,7 +9,6 @@ using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Ads;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class RewardTests
 {
     /// <summary>A gameplay level with the ad controller beside it (its consent screen left unanswered, so it stays put).</summary>

@@ -3,11 +3,9 @@ using Hornstorm.Game.Enemies;
 using Hornstorm.Packages.Traffic;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Physics;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Enemies;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class PopulationSpawnerTests
 {
     private static PopulationScene Traffic(out List<GameObject> cars)

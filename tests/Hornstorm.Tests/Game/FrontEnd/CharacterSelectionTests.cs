@@ -6,11 +6,9 @@ using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Rendering;
 using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.UI;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.FrontEnd;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class CharacterSelectionTests
 {
     private static (MenuWorld M, CharacterSelection Shop) AtShop(int coins = 0)

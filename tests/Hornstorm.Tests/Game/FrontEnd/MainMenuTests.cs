@@ -4,11 +4,9 @@ using Hornstorm.Packages.Web;
 using Hornstorm.Platform.Net;
 using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.UI;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.FrontEnd;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class MainMenuTests
 {
     private sealed class RecordingOpener : IUrlOpener
@@ -57,6 +55,16 @@ public class MainMenuTests
         m.Click("More Games");
         m.Frames(1);
         Assert.False(notice.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_main_menu_shows_the_game_s_version_in_a_corner_without_taking_clicks()
+    {
+        var m = new MenuWorld().WithoutDailyPanel();
+        Text version = m.Obj("Version").GetComponent<Text>()!;
+        Assert.True(version.IsActiveAndEnabled);
+        Assert.Equal("v" + Hornstorm.Game.Build.GameVersion.Current.Short, version.Value);
+        Assert.False(version.RaycastTarget);
     }
 
     [Fact]
