@@ -1,5 +1,6 @@
 using System.Collections;
 using Hornstorm.Game.Ads;
+using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Packages.Web;
 using Hornstorm.Platform.Core;
@@ -13,7 +14,7 @@ namespace Hornstorm.Game.CrossPromo;
 /// <summary>
 /// One promotion panel: an icon in a menu that shows its cached icon as soon as it has arrived, or a full-screen
 /// panel (spawned while the game stands still) that shows its cached picture with a countdown and puts the time
-/// scale and banners back when closed. Tapping opens the promoted app's store page.
+/// scale and banners back when closed. Tapping opens the promoted app's store page (never a page with an empty id).
 /// </summary>
 public sealed class CPLoader_Script : Behaviour
 {
@@ -70,6 +71,9 @@ public sealed class CPLoader_Script : Behaviour
         image.Texture = decoded;
         image.PreserveAspect = true;
         image.Enabled = true;
+        // A tile takes taps only once it shows its picture.
+        Selectable? tap = GetComponent<Selectable>();
+        if (tap != null) tap.Enabled = true;
         if (fullScreen) StartSequence(StartTimer_());
     }
 
@@ -79,7 +83,12 @@ public sealed class CPLoader_Script : Behaviour
         string[] ids = !CPManager_Script.IsAlive ? []
             : ADType_ == ADType.Icon ? CPManager_Script.instance!.Custom_Icon_Ad_Download_link : CPManager_Script.instance!.Downlaod_links;
         string id = i >= 0 && i < ids.Length ? ids[i] : "";
-        World.System<WebSystem>().UrlOpener.Open(StoreAddress.Details(id));
+        if (string.IsNullOrWhiteSpace(id))
+        {
+            Log.Line($"promotion {i}: the catalogue gives no store id; no page opened");
+            return;
+        }
+        PageLinks.Open(World, StoreAddress.Details(id));
     }
 
     /// <summary>Closes the panel: time scale and banners back, the panel's whole top-level object removed.</summary>

@@ -29,9 +29,14 @@ public class CPLoaderTests
         f.StartManager();
         List<CPLoader_Script> icons = IconRow(f);
         Assert.All(icons, p => Assert.Null(Picture(p)));
+        // A tile without its picture is neither drawn nor tapped.
+        var drawn = new List<UiElement>();
+        f.World.System<UiSystem>().GetDrawOrder(drawn);
+        Assert.DoesNotContain(drawn, e => e.GameObject.Name.StartsWith("PromotionIcon", StringComparison.Ordinal));
 
         f.Settle();
         Assert.Equal([true, true, true, false, true], icons.Select(p => Picture(p) != null));
+        Assert.Equal([true, true, true, false, true], icons.Select(p => p.GetComponent<Button>()!.IsInteractive));
         Texture icon = Picture(icons[0])!;
         Assert.Equal((128, 128), (icon.Width, icon.Height));
         Assert.True(icons[0].GetComponent<Image>()!.PreserveAspect);
@@ -169,7 +174,6 @@ public class CPLoaderTests
     [InlineData("com.example.app", "com.example.app")]
     [InlineData("a b;rm -rf ~ && echo $HOME`x`", "a%20b%3Brm%20-rf%20~%20%26%26%20echo%20%24HOME%60x%60")]
     [InlineData("x&id=evil#frag", "x%26id%3Devil%23frag")]
-    [InlineData("", "")]
     public async Task The_store_page_opens_with_the_id_escaped(string id, string escaped)
     {
         await using var f = new PromotionFixture();
@@ -178,6 +182,21 @@ public class CPLoaderTests
         f.Settle();
         IconRow(f)[0]._DownloadGame();
         Assert.Equal(StoreAddress.DetailsPrefix + escaped, Assert.Single(f.Opener.Opened));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("  ")]
+    public async Task No_store_page_opens_for_an_empty_id(string id)
+    {
+        await using var f = new PromotionFixture();
+        f.ServeSample(j => j["Custom_Icon_Ad_Download_link"] = new[] { id, "b", "c", "d", "e" });
+        f.StartManager();
+        f.Settle();
+        using var log = new LogCapture();
+        IconRow(f)[0]._DownloadGame();
+        Assert.Empty(f.Opener.Opened);
+        Assert.Contains(log.Lines, l => l.Contains("no store id", StringComparison.Ordinal));
     }
 
     [Fact]
