@@ -38,7 +38,7 @@ public static class SettingsScreen
         SettingsPanel panel = root.AddComponent<SettingsPanel>();
         Transform t = root.Transform;
         Backdrop(t, "Dim", DimColor);
-        Panel(t, "Box", PanelColor, Center, Vector2.Zero, new Vector2(1240f, 620f));
+        Panel(t, "Box", PopupColor, Center, Vector2.Zero, new Vector2(1240f, 620f));
         UiKit.Label(t, "Title", "SETTINGS", 48f, Center, new Vector2(0f, -260f), new Vector2(600f, 64f)).Styled(TextStyles.Title);
 
         panel.masterText = Stepper(t, "Master Volume", -196f, panel.MasterDown, panel.MasterUp);
