@@ -144,7 +144,7 @@ public sealed class AICharacterControl : Behaviour, ICollisionEnterHandler
     public static void PlayScream(AudioSource[] screams)
     {
         if (screams.Length == 0) return;
-        AudioSource scream = screams[World.Current.Random.Range(0, screams.Length)];
+        AudioSource scream = screams[screams[0].World.Random.Range(0, screams.Length)];
         if (scream.IsAlive()) scream.Play();
     }
 }

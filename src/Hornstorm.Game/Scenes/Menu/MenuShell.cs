@@ -17,16 +17,16 @@ public sealed class MenuShell
     public required Image Filler { get; init; }
     public required Text Percent { get; init; }
 
-    public static MenuShell Build()
+    public static MenuShell Build(World world)
     {
-        GameObject header = Canvas("Header", 5);
+        GameObject header = Canvas(world, "Header", 5);
         Transform h = header.Transform;
         Panel(h, "Bar", 0x10141CD0, TopLeft, Vector2.Zero, new Vector2(1280f, 84f));
         Text title = Label(h, "Title", "", 40f, TopCenter, new Vector2(0f, 14f), new Vector2(700f, 56f), TextAlignment.MiddleCenter, ButtonColor).Styled(TextStyles.Title);
         Button back = Button(h, "Back", TopLeft, new Vector2(20f, 14f), new Vector2(150f, 56f), Key.Escape, 0xB0B8C4FF);
         header.SetActive(false);
 
-        GameObject loading = Canvas("MenuLoading", 30);
+        GameObject loading = Canvas(world, "MenuLoading", 30);
         loading.GetComponent<Canvas>()!.Modal = true;
         Transform t = loading.Transform;
         Backdrop(t, "Backdrop", 0x10141CFF);

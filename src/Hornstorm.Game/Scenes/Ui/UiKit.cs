@@ -25,9 +25,9 @@ public static class UiKit
     public const uint TextColor = 0xFFFFFFFF;
     public const uint DimColor = 0x000000A0;
 
-    public static GameObject Canvas(string name, int sortOrder)
+    public static GameObject Canvas(World world, string name, int sortOrder)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(world, name);
         go.AddComponent<Canvas>().SortOrder = sortOrder;
         return go;
     }

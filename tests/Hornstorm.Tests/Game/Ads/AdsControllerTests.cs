@@ -49,7 +49,7 @@ public class AdsControllerTests
         var s = new AdsScene(consentTaken: true);
         s.Frame();
         AdsInitializer first = s.Ads;
-        AdsInitializer second = AdsControllerBuilder.Build();
+        AdsInitializer second = AdsControllerBuilder.Build(s.World);
         s.World.RunCreationSteps();
         s.Frame();
         Assert.Same(first, AdsInitializer.instance);
