@@ -18,7 +18,7 @@ public class AdsControllerTests
         Assert.Equal(["key ", "user USER_ID", "inspector False", "start"], s.Sdk.Calls);
         Assert.Same(s.Ads, AdsInitializer.instance);
         Assert.True(s.Ads.consentCanvas!.ActiveSelf);
-        Assert.True(Screen.NeverSleep);
+        Assert.True(s.World.Screen.NeverSleep);
         s.Frames(5f);
         Assert.Equal("Start", s.Scene);
         Assert.Null(s.Sdk.ConsentGiven);
