@@ -92,6 +92,10 @@ public sealed class GameManager : Behaviour, ISceneDataCheck
 
     public AudioSource? onHitImapct;
 
+    /// <summary>Where the goat's grunt plays when it is hurt, and the grunt.</summary>
+    public AudioSource? hurtSource { get => health.hurtSource; set => health.hurtSource = value; }
+    public AudioClip? hurtClip { get => health.hurtClip; set => health.hurtClip = value; }
+
     public GameObject?[] players { get => forms.players; set => forms.players = value; }
     public GameObject? robotCanvas { get => controls.robotCanvas; set => controls.robotCanvas = value; }
     public GameObject? loadingCanvas { get => exit.loadingCanvas; set => exit.loadingCanvas = value; }

@@ -22,6 +22,7 @@ public sealed class SettingsPanel : Behaviour
     public Text? sensitivityText;
     public Text? fullscreenText;
     public Text? invertYText;
+    public Text? captionsText;
 
     /// <summary>Each control's key, by <see cref="ControlAction"/>.</summary>
     public Text?[] keyTexts = new Text?[ControlBindings.Actions.Count];
@@ -48,6 +49,7 @@ public sealed class SettingsPanel : Behaviour
     public void SensitivityUp() => Settings.MouseSensitivity += Step;
     public void ToggleFullscreen() => Settings.Fullscreen = !Settings.Fullscreen;
     public void ToggleInvertY() => Settings.InvertY = !Settings.InvertY;
+    public void ToggleCaptions() => Settings.Captions = !Settings.Captions;
 
     /// <summary>Waits for the next key pressed to become the control's key.</summary>
     public void Rebind(ControlAction action)
@@ -154,6 +156,7 @@ public sealed class SettingsPanel : Behaviour
         SetText(sensitivityText, s.MouseSensitivity);
         if (fullscreenText != null) fullscreenText.Value = s.Fullscreen ? "On" : "Off";
         if (invertYText != null) invertYText.Value = s.InvertY ? "On" : "Off";
+        if (captionsText != null) captionsText.Value = s.Captions ? "On" : "Off";
         for (int i = 0; i < keyTexts.Length; i++)
         {
             Text? text = keyTexts[i];

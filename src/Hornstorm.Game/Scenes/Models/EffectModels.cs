@@ -18,6 +18,7 @@ public static class EffectModels
         GameObject go = Burst(world, "Explosion", count: 60, lifetime: 1.2f, speed: (4f, 10f), size: (1.1f, 0.2f),
             from: 0xFFB13BFF, to: 0x5A1E0A00, gravity: 0.25f);
         Bang(go, ClipNames.Explosion);
+        go.AddComponent<NearbyCaption>().text = CaptionText.ExplosionNearby;
         return SelfRemoving(go, 2f);
     });
 
@@ -99,6 +100,7 @@ public static class EffectModels
     {
         AudioSource s = go.AddComponent<AudioSource>();
         s.Clip = GameClips.Library.Get(clip);
+        s.Volume = SoundLevels.VolumeOf(clip);
         s.PlayOnAwake = true;
         s.Spatial = true;
     }
