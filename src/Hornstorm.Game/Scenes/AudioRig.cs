@@ -8,10 +8,10 @@ namespace Hornstorm.Game.Scenes;
 /// <summary>The audio manager of a scene with its four sources and the synthesised clips.</summary>
 public static class AudioRig
 {
-    public static AudioHandler Build()
+    public static AudioHandler Build(World world)
     {
         AudioLibrary lib = GameClips.Library;
-        var go = new GameObject("AudioHandler");
+        var go = new GameObject(world, "AudioHandler");
         AudioHandler h = go.AddComponent<AudioHandler>();
         h.bgmSource = Source(go.Transform, "Music", lib.Get(ClipNames.Music), loop: true, volume: SoundLevels.VolumeOf(ClipNames.Music));
         h.bgmSource.IsMusic = true;
@@ -29,7 +29,7 @@ public static class AudioRig
 
     public static AudioSource Source(Transform parent, string name, AudioClip? clip, bool loop, float volume)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(parent.World, name);
         go.Transform.SetParent(parent, false);
         AudioSource s = go.AddComponent<AudioSource>();
         s.Clip = clip;
