@@ -48,7 +48,9 @@ public static class GoatRagdoll
         Transform pelvis = skeleton.Find("Body")!;
 
         var rig = new GameObject("GoatPelvisCamera");
-        rig.AddComponent<FollowAtOffset>().Target = pelvis;
+        FollowAtOffset follow = rig.AddComponent<FollowAtOffset>();
+        follow.Target = pelvis;
+        follow.CollisionMask = GameLayers.CameraBlockers;
         rig.SetActive(false);
         var brain = new GameObject("KnockDownCamera");
         Camera cam = brain.AddComponent<Camera>();
