@@ -70,6 +70,8 @@ internal sealed class Services : IDisposable
         if (Settings is SqliteProgressStore settingsFile) world.AddSystem(new PendingProgressWrites(settingsFile));
         WebSystem web = world.System<WebSystem>();
         web.PersistentDataPath = Data.Root;
+        int stale = DownloadTemporaries.RemoveStale(Data.Root, DateTime.UtcNow);
+        if (stale > 0) Log.Line($"removed {stale} unfinished download(s) an earlier run left in {Data.Root}");
         web.UrlOpener = window ? new SystemUrlOpener() : new LoggingUrlOpener();
         world.SavedProgress.Store = Progress;
         world.SettingsStore = Settings;

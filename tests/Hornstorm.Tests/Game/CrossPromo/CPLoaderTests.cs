@@ -43,6 +43,44 @@ public class CPLoaderTests
     }
 
     [Fact]
+    public async Task Icons_arriving_one_by_one_are_each_decoded_once_for_every_panel_that_shows_them()
+    {
+        await using var f = new PromotionFixture();
+        f.ServeSample();
+        f.StartManager();
+        List<CPLoader_Script> row = IconRow(f);
+        List<CPLoader_Script> secondRow = IconRow(f);
+
+        f.Settle();
+
+        PromotionPictures pictures = f.World.Service<PromotionPictures>();
+        Assert.Equal(PromotionCache.Apps, pictures.Decodes);
+        Assert.All(row.Zip(secondRow), pair => Assert.Same(Picture(pair.First), Picture(pair.Second)));
+        Assert.All(row, p => Assert.NotNull(Picture(p)));
+    }
+
+    [Theory]
+    [InlineData("tga")]
+    [InlineData("png")]
+    public async Task Icons_that_declare_a_huge_size_are_refused_undecoded_with_one_line_each(string kind)
+    {
+        await using var f = new PromotionFixture();
+        byte[] bomb = kind == "tga" ? Hornstorm.StoreProbe.PictureBombs.Tga() : Hornstorm.StoreProbe.PictureBombs.Png();
+        f.ServeSample();
+        for (int i = 0; i < PromotionCache.Apps; i++) f.Server.Bytes($"/icon{i}.png", bomb);
+        f.StartManager();
+        List<CPLoader_Script> row = IconRow(f);
+        using var log = new LogCapture();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+
+        f.Settle();
+
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 32L << 20, "a bomb was decoded");
+        Assert.All(row, p => Assert.Null(Picture(p)));
+        Assert.Equal(PromotionCache.Apps, log.Lines.Count(l => l.Contains("4096 x 4096", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public async Task A_full_screen_panel_counts_down_in_real_time_while_the_game_stands_still()
     {
         await using var f = new PromotionFixture();
