@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hornstorm.Game.Audio;
 using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes.City;
@@ -28,7 +29,7 @@ public static class MenuScene
         cam.Transform.LookAt(new Vector3(0f, 10f, 0f));
         cam.AddComponent<SlowOrbit>();
 
-        AudioHandler audio = AudioRig.Build();
+        AudioHandler audio = AudioRig.Build(ClipNames.MenuMusic);
         MenuShell shell = MenuShell.Build();
         MainMenu main = MainMenuScreen.Build(shell, audio);
         CharacterSelection shop = RobotShopScreen.Build(shell, cam.Transform);
