@@ -1,3 +1,4 @@
+using Hornstorm.Game.Audio;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Settings;
 using Hornstorm.Packages;
@@ -31,6 +32,8 @@ internal sealed class Services : IDisposable
         Audio = audio;
     }
 
+    private AudioSystem? audioSystem;
+
     public DataFolder Data { get; }
 
     /// <summary>The SQLite store in the data folder (in memory when the folder cannot be used; logged).</summary>
@@ -63,7 +66,7 @@ internal sealed class Services : IDisposable
     /// <summary>Gives the world its engine services (sound now; the game's own hooks read <see cref="Progress"/>).</summary>
     public void Attach(World world, bool window)
     {
-        world.AddSystem(new AudioSystem(Audio));
+        audioSystem = world.AddSystem(new AudioSystem(Audio));
         if (Progress is SqliteProgressStore store) world.AddSystem(new PendingProgressWrites(store));
         if (Settings is SqliteProgressStore settingsFile) world.AddSystem(new PendingProgressWrites(settingsFile));
         WebSystem web = world.System<WebSystem>();
@@ -81,6 +84,7 @@ internal sealed class Services : IDisposable
         Settings.Flush();
         Settings.Dispose();
         if (Audio is DeviceStreamSink device) Log.Line(device.Summary);
+        if (Audio is WavRecorderSink && audioSystem != null) Log.Line(SoundKindsHeard.Summary(audioSystem.Mixer.StartsByClip));
         Audio.Dispose();
     }
 }
