@@ -6,13 +6,15 @@ internal static class Usage
     public const string Text = """
         Hornstorm: a goat loose in a city.
 
-        usage: dotnet run --project src/Hornstorm -- [options]
+        usage: Hornstorm [options]    (from a clone: dotnet run --project src/Hornstorm -- [options])
 
           --headless          run without a window, frames of 1/60 s as fast as possible
           --frames N          run N frames, then exit
           --seconds S         run S simulated seconds (S x 60 frames), then exit
           --data-dir DIR      keep saved progress and screenshots in DIR
-                              (default: $XDG_DATA_HOME/hornstorm, else ~/.local/share/hornstorm)
+                              (default: the system's folder for the user's app data: on Linux
+                              $XDG_DATA_HOME/hornstorm, else ~/.local/share/hornstorm; on Windows
+                              %LOCALAPPDATA%\Hornstorm; on macOS ~/Library/Application Support/Hornstorm)
           --seed N            seed of the game's random numbers (default: picked and logged)
           --scene NAME        start on this scene instead of the first one
           --screenshot FILE   save the screen to FILE (PNG) after the last frame (window only)
@@ -34,6 +36,7 @@ internal static class Usage
           --frame-stats       at exit, print frame times, draw calls and triangles of the
                               frames after the first second (window only)
           --debug             show the test controls of the daily-reward panel
+          --version           print the game's version (and the commit it was built from) and exit
           --help              show this text
 
         Exit codes: 0 done, 1 the window could not be opened (no OpenGL on the display),

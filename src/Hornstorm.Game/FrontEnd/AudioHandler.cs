@@ -26,27 +26,26 @@ public sealed class AudioHandler : Behaviour
     public float bgmVol = 1f;
 
     /// <summary>The live manager, or null.</summary>
-    public static AudioHandler? instance;
+    public static AudioHandler? instance => InstanceSlots.Get<AudioHandler>();
 
     public List<int> lastPlayed = new();
     public AudioSource[] muteSources = [];
 
     /// <summary>True when the class-wide manager exists in the current world and its object has not been removed.</summary>
-    public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed && instance.World.IsCurrent;
+    public static bool IsAlive => InstanceSlots.IsAlive<AudioHandler>();
 
     protected override void Awake()
     {
-        if (IsAlive && instance != this)
+        if (!World.Slots.Claim(this))
         {
             Objects.Destroy(GameObject);
             return;
         }
-        instance = this;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        World.Slots.Release(this);
     }
 
     public void NormalClick() => Click(normalClick);

@@ -54,10 +54,10 @@ public sealed class GameManager : Behaviour, ISceneDataCheck
     }
 
     /// <summary>The live controller, or null.</summary>
-    public static GameManager? instance;
+    public static GameManager? instance => InstanceSlots.Get<GameManager>();
 
     /// <summary>True when the class-wide controller exists in the current world and its object has not been removed.</summary>
-    public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed && instance.World.IsCurrent;
+    public static bool IsAlive => InstanceSlots.IsAlive<GameManager>();
 
     // The fields of the level controller, in the order scene data knows them.
     public MyPlayerState playerState { get => forms.playerState; set => forms.playerState = value; }
@@ -135,23 +135,22 @@ public sealed class GameManager : Behaviour, ISceneDataCheck
 
     protected override void Awake()
     {
-        if (IsAlive && instance != this)
+        if (!World.Slots.Claim(this))
         {
             Objects.Destroy(GameObject);
             return;
         }
-        instance = this;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        World.Slots.Release(this);
     }
 
     /// <summary>Scene start, before the first frame.</summary>
     protected override void Start()
     {
-        if (instance != this) return;
+        if (!World.Slots.Holds(this)) return;
         Time.TimeScale = 1f;
         score.Begin();
         Screen.NeverSleep = true;

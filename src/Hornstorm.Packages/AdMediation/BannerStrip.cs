@@ -14,7 +14,7 @@ internal sealed class BannerStrip
     /// <summary>Canvas order above the game's screens, below a full-screen ad.</summary>
     public const int SortOrder = 900;
 
-    public const float Height = 50f;
+    public const float Height = AdMediationSdk.BannerHeight;
 
     public const float DefaultWidth = 320f;
 

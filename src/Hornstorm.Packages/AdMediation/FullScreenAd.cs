@@ -65,7 +65,8 @@ internal sealed class FullScreenAd
             progress.RaycastTarget = false;
             progress.FillAmount = 0f;
         }
-        close = Button(t, "AdClose", "X", UiColor.White, topRight, new Vector2(-24f, 24f), new Vector2(64f, 64f), CloseFontSize, Key.Escape);
+        // Wide enough that the key's hint in its corner stays clear of the X.
+        close = Button(t, "AdClose", "X", UiColor.White, topRight, new Vector2(-24f, 24f), new Vector2(150f, 64f), CloseFontSize, Key.Escape);
         close.OnClick.AddBound(onClose);
         close.GameObject.SetActive(closeAfter <= 0f);
         Refresh();

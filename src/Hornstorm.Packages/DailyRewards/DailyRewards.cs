@@ -18,7 +18,7 @@ public sealed class DailyRewards : Behaviour
     public static readonly TimeSpan ClaimInterval = TimeSpan.FromHours(24);
 
     /// <summary>The live bookkeeping, or null.</summary>
-    public static DailyRewards? instance;
+    public static DailyRewards? instance => InstanceSlots.Get<DailyRewards>();
 
     public List<Reward> rewards = new();
 
@@ -48,7 +48,7 @@ public sealed class DailyRewards : Behaviour
     private int storedTime;
 
 
-    public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed && instance.World.IsCurrent;
+    public static bool IsAlive => InstanceSlots.IsAlive<DailyRewards>();
 
     public DateTime Now => RealNow + debugTime;
 
@@ -69,19 +69,18 @@ public sealed class DailyRewards : Behaviour
 
     protected override void Awake()
     {
-        if (IsAlive && instance != this)
+        if (!World.Slots.Claim(this))
         {
             Objects.Destroy(GameObject);
             return;
         }
-        instance = this;
         storedDay = SavedProgress.GetInt(lastDayKey);
         storedTime = SavedProgress.GetInt(lastClaimKey);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        World.Slots.Release(this);
     }
 
     protected override void Start()

@@ -9,7 +9,7 @@ namespace Hornstorm.Packages.DailyRewards;
 /// </summary>
 public sealed class TimedRewards : Behaviour
 {
-    public static TimedRewards? instance;
+    public static TimedRewards? instance => InstanceSlots.Get<TimedRewards>();
 
     public List<Reward> rewards = new();
     public TimeSpan interval = TimeSpan.FromHours(4);
@@ -19,21 +19,20 @@ public sealed class TimedRewards : Behaviour
     public event Action<int>? onClaimPrize;
 
 
-    public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed && instance.World.IsCurrent;
+    public static bool IsAlive => InstanceSlots.IsAlive<TimedRewards>();
 
     protected override void Awake()
     {
-        if (IsAlive && instance != this)
+        if (!World.Slots.Claim(this))
         {
             Objects.Destroy(GameObject);
             return;
         }
-        instance = this;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        World.Slots.Release(this);
     }
 
     public Reward? GetReward(int index) => index >= 0 && index < rewards.Count ? rewards[index] : null;

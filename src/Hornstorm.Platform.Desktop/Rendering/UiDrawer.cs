@@ -19,7 +19,7 @@ public sealed class UiDrawer : IOverlayDrawer, IDisposable
     private const uint PlainPanel = 0xECECECFF;
     private const uint HoverOutline = 0xFFFFFFD0;
     private const float Roundness = 0.25f;
-    private static string[]? keyHints;
+    private string[]? keyHints;
     private readonly UiTextureCache textures = new();
     private readonly UiTextDrawer text = new();
 
@@ -110,7 +110,7 @@ public sealed class UiDrawer : IOverlayDrawer, IDisposable
         Raylib.DrawCircleV(knob, radius * 0.42f, ToColor(UiColor.Multiply(stick.KnobColor, tint)));
     }
 
-    private static string KeyHint(Key key)
+    private string KeyHint(Key key)
     {
         keyHints ??= BuildKeyHints();
         int i = (int)key;
@@ -120,18 +120,7 @@ public sealed class UiDrawer : IOverlayDrawer, IDisposable
     private static string[] BuildKeyHints()
     {
         var hints = new string[InputFrame.KeyCount];
-        foreach (Key k in Enum.GetValues<Key>())
-        {
-            string name = k switch
-            {
-                Key.Escape => "Esc",
-                Key.Enter => "Enter",
-                >= Key.Digit0 and <= Key.Digit9 => ((int)(k - Key.Digit0)).ToString(),
-                >= Key.GamepadA and <= Key.GamepadY => k.ToString()["Gamepad".Length..],
-                _ => k.ToString(),
-            };
-            hints[(int)k] = "[" + name + "]";
-        }
+        foreach (Key k in Enum.GetValues<Key>()) hints[(int)k] = "[" + KeyLabels.Of(k) + "]";
         return hints;
     }
 

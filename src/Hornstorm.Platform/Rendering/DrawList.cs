@@ -7,69 +7,54 @@ namespace Hornstorm.Platform.Rendering;
 /// </summary>
 public sealed class DrawList
 {
-    private DrawItem[] opaque = new DrawItem[1024];
-    private float[] opaqueKeys = new float[1024];
-    private DrawItem[] blended = new DrawItem[64];
-    private float[] blendedKeys = new float[64];
-    private int blendedCount;
+    // A blended item's key is this less its distance: above every opaque key, and larger the nearer it is.
+    private const double BlendedKeys = 1e12;
 
-    public int Count => OpaqueCount + blendedCount;
+    private DrawItem[] items = new DrawItem[1024];
+    private double[] keys = new double[1024];
+
+    public int Count { get; private set; }
 
     /// <summary>Items before this index are opaque; the ones from it on are blended.</summary>
     public int OpaqueCount { get; private set; }
 
-    public ref readonly DrawItem this[int index]
-    {
-        get
-        {
-            if ((uint)index >= (uint)Count) throw new ArgumentOutOfRangeException(nameof(index));
-            return ref index < OpaqueCount ? ref opaque[index] : ref blended[index - OpaqueCount];
-        }
-    }
+    public ref readonly DrawItem this[int index] => ref items[index];
 
     /// <summary>Renderers left out this frame because they were outside the view or too small to see.</summary>
     public int Culled { get; internal set; }
 
     public void Clear()
     {
-        Array.Clear(opaque, 0, OpaqueCount);
-        Array.Clear(blended, 0, blendedCount);
+        Array.Clear(items, 0, Count);
+        Count = 0;
         OpaqueCount = 0;
-        blendedCount = 0;
         Culled = 0;
     }
 
     /// <summary>An opaque item, <paramref name="distance"/> from the eye.</summary>
     public void Add(in DrawItem item, float distance = 0f)
     {
-        int n = OpaqueCount;
-        Append(ref opaque, ref opaqueKeys, ref n, item, distance);
-        OpaqueCount = n;
+        Append(item, distance);
+        OpaqueCount++;
     }
 
     /// <summary>A blended item, <paramref name="distance"/> from the eye.</summary>
-    public void AddBlended(in DrawItem item, float distance) =>
-        // Sorted by the negated distance, so the farthest comes first.
-        Append(ref blended, ref blendedKeys, ref blendedCount, item, -distance);
+    public void AddBlended(in DrawItem item, float distance) => Append(item, BlendedKeys - distance);
 
     /// <summary>
     /// Puts the items in drawing order: opaque ones nearest first (nearer surfaces hide farther ones before their
     /// pixels are shaded), then blended ones farthest first.
     /// </summary>
-    public void SortForDrawing()
-    {
-        Array.Sort(opaqueKeys, opaque, 0, OpaqueCount);
-        Array.Sort(blendedKeys, blended, 0, blendedCount);
-    }
+    public void SortForDrawing() => Array.Sort(keys, items, 0, Count);
 
-    private static void Append(ref DrawItem[] items, ref float[] keys, ref int count, in DrawItem item, float key)
+    private void Append(in DrawItem item, double key)
     {
-        if (count == items.Length)
+        if (Count == items.Length)
         {
             Array.Resize(ref items, items.Length * 2);
             Array.Resize(ref keys, items.Length);
         }
-        keys[count] = key;
-        items[count++] = item;
+        keys[Count] = key;
+        items[Count++] = item;
     }
 }

@@ -61,10 +61,11 @@ public sealed class RenderSystem : WorldSystem
         {
             MeshRenderer r = renderers[i];
             if (r.batch != null && r.batch.StandsIn) continue;
-            int detail = DetailInView(frustum, r.Bounds, eye, near, pixelsPerUnit, out float distance);
+            Bounds bounds = r.Bounds;
+            int detail = DetailInView(frustum, bounds, eye, near, pixelsPerUnit, out float distance);
             if (detail < 0) culled++;
             // Blended shapes are ordered by their centres: the nearest point says little about which covers which.
-            else if (r.IsBlended) list.AddBlended(new DrawItem(r, null, detail), Vector3.Distance(r.Bounds.Center, eye));
+            else if (r.IsBlended) list.AddBlended(new DrawItem(r, null, detail), Vector3.Distance(bounds.Center, eye));
             else list.Add(new DrawItem(r, null, detail), distance);
         }
         list.Culled = culled;

@@ -28,7 +28,7 @@ public static class FormControls
     public static string FlightKeys(GameSettings keys) =>
         $"[{Of(keys, ControlAction.Forward)} {Of(keys, ControlAction.Back)}] fly   [{Of(keys, ControlAction.Left)} {Of(keys, ControlAction.Right)}] turn";
 
-    private static string Of(GameSettings keys, ControlAction action) => KeyNames.Of(keys.KeyFor(action));
+    private static string Of(GameSettings keys, ControlAction action) => KeyLabels.Of(keys.KeyFor(action));
 
     private const uint PadColor = 0xFFFFFF60;
     private static readonly Vector2 formButton = new(150f, 56f);

@@ -43,6 +43,7 @@ public static class GameplayScreens
         Loading(gm);
         Claws(gm);
         RewardPopups(gm);
+        NoticeStrip.Build();
         CaptionLine();
     }
 
@@ -106,7 +107,7 @@ public static class GameplayScreens
         GameObject canvas = Canvas("ObjectivePanel", 5);
         Transform t = canvas.Transform;
         Backdrop(t, "Dim", 0x00000060);
-        Image panel = Panel(t, "Panel", PanelColor, Center, Vector2.Zero, new Vector2(720f, 340f));
+        Image panel = Panel(t, "Panel", PopupColor, Center, Vector2.Zero, new Vector2(720f, 340f));
         Label(panel.Transform, "Title", "OBJECTIVE", 36f, TopCenter, new Vector2(0f, 18f), new Vector2(600f, 50f), TextAlignment.MiddleCenter, 0xF2B134FF).Styled(TextStyles.Title);
         gm.objectiveText = Label(panel.Transform, "Sentence", "", 26f, TopCenter, new Vector2(0f, 84f), new Vector2(640f, 150f), TextAlignment.UpperCenter);
         Button(panel.Transform, "OK", BottomCenter, new Vector2(0f, -22f), wide, gm.OnObjectiveOK, ScreenKeys.Confirm);
@@ -209,7 +210,8 @@ public static class GameplayScreens
         }
         gm.earnPoints = popups;
 
-        Image cashPop = Panel(t, "CashPickup", 0x2E7D32E0, TopLeft, new Vector2(290f, 16f), new Vector2(150f, 64f));
+        // Under the health bar: clear of the banner pair in the top corners and of the boards beside them.
+        Image cashPop = Panel(t, "CashPickup", 0x2E7D32E0, TopLeft, new Vector2(16f, BannerStrip + 144f), new Vector2(150f, 64f));
         cashPop.RaycastTarget = false;
         Label(cashPop.Transform, "CashPickupText", "+" + GameManager.CashPerPickup.ToString(System.Globalization.CultureInfo.InvariantCulture) + " $", 30f, TopLeft, Vector2.Zero, new Vector2(150f, 64f)).Styled(TextStyles.Figure);
         cashPop.GameObject.SetActive(false);

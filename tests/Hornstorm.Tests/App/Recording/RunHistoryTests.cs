@@ -4,7 +4,6 @@ using Hornstorm.Tests.App;
 
 namespace Hornstorm.Tests.App.Recording;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class RunHistoryTests
 {
     private static readonly DateTime now = new(2026, 12, 24, 1, 2, 3, DateTimeKind.Utc);

@@ -8,7 +8,6 @@ using Hornstorm.Tests.App;
 namespace Hornstorm.Tests.App.Recording;
 
 // Reads the process-wide log.
-[Collection(InstanceSlotsCollection.Name)]
 public class RunRecorderTests
 {
     public static TheoryData<string> RefusingFiles => new() { "/dev/full", "/proc/self/mem", "small disk" };

@@ -9,7 +9,6 @@ using Hornstorm.Tests.TestSupport;
 namespace Hornstorm.Tests.Desktop.Storage;
 
 /// <summary>The settings file keeps what the player chose across a restart, and a bad value costs only itself.</summary>
-[Collection(InstanceSlotsCollection.Name)]
 public sealed class GameSettingsStoreTests : IDisposable
 {
     private const string FileName = "settings.db";

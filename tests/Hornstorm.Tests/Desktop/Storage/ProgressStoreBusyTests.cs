@@ -11,7 +11,6 @@ namespace Hornstorm.Tests.Desktop.Storage;
 /// Another program holding the progress file never stalls a frame: writes are kept in order, read back,
 /// retried until they land and waited for on closing. A batch lands whole or not at all.
 /// </summary>
-[Collection(InstanceSlotsCollection.Name)]
 public sealed class ProgressStoreBusyTests : IDisposable
 {
     private readonly TempFolder folder = new();

@@ -9,7 +9,6 @@ using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Ads;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class AdsControllerTests
 {
     [Fact]

@@ -5,11 +5,9 @@ using Hornstorm.Game.Scenes.Ads;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Storage;
 using Hornstorm.Tests.Game.CrossPromo;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Ads;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class PromotionFallbackTests
 {
     private static RecordingAdSdk Ready(PromotionFixture f, bool interstitialReady)

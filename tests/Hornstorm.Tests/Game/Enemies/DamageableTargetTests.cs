@@ -1,4 +1,3 @@
-using Hornstorm.Tests.TestSupport;
 using System.Numerics;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Game.FrontEnd;
@@ -12,7 +11,6 @@ using Hornstorm.Game.Audio;
 
 namespace Hornstorm.Tests.Game.Enemies;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class DamageableTargetTests
 {
     [Fact]

@@ -2,11 +2,9 @@ using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Packages.DailyRewards;
 using Hornstorm.Platform.Storage;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.FrontEnd;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class DailyRewardPanelTests
 {
     private static DailyRewardsInterface Panel(MenuWorld m) => m.Get<DailyRewardsInterface>("DailyRewardsInterface");

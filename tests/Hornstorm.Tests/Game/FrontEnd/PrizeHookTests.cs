@@ -7,7 +7,6 @@ using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.FrontEnd;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class PrizeHookTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Hornstorm.Tests.TestSupport;
 namespace Hornstorm.Tests.Game.LevelPlay;
 
 /// <summary>A gameplay scene whose controller lacks a wire that every level run needs is not built, and says which.</summary>
-[Collection(InstanceSlotsCollection.Name)]
 public class LevelWiringTests
 {
     public static TheoryData<string, Action<GameManager>> MissingWires => new()

@@ -9,7 +9,6 @@ using Hornstorm.Game.Scenes.Gameplay;
 
 namespace Hornstorm.Tests.Game.Scenes;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class GameplaySceneTests
 {
     private static World Start(string scene, string? levelList = null)

@@ -2,12 +2,10 @@ using Hornstorm.Game.Settings;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.UI;
 using Hornstorm.Tests.Game.FrontEnd;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Settings;
 
 /// <summary>Rebinding the play controls from the pause screen's settings: the buttons and the gamepad follow.</summary>
-[Collection(InstanceSlotsCollection.Name)]
 public class ControlRebindTests
 {
     private sealed class Play

@@ -8,7 +8,6 @@ namespace Hornstorm.Tests.Packages.DailyRewards;
 // The folder's namespace shares the package type's name.
 using DailyRewards = Hornstorm.Packages.DailyRewards.DailyRewards;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class DailyRewardsTests
 {
     private const string ClaimKey = "Claim";

@@ -6,7 +6,6 @@ using static Hornstorm.Tests.Platform.Audio.TestClips;
 namespace Hornstorm.Tests.Platform.Audio;
 
 // Reads the process-wide log.
-[Collection(InstanceSlotsCollection.Name)]
 public class WavRecorderSinkTests
 {
     [Fact]

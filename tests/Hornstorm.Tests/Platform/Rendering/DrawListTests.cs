@@ -6,7 +6,6 @@ using Hornstorm.Tests.TestSupport;
 namespace Hornstorm.Tests.Platform.Rendering;
 
 /// <summary>What the camera's draw list keeps: shapes in view at the detail their size on screen needs.</summary>
-[Collection(InstanceSlotsCollection.Name)]
 public class DrawListTests
 {
     private const int ScreenHeight = 720;
