@@ -38,7 +38,7 @@ internal static class Launcher
         ScriptRunner? script = null;
         if (options.Script != null)
         {
-            script = LoadScript(options.Script, out string? scriptError);
+            script = LoadScript(options.Script, Services.Locate(options.DataDir).Root, out string? scriptError);
             if (script == null) return Fail(scriptError!);
         }
         if (OutputPaths.Problem(options, Services.Locate(options.DataDir).Root) is string badOutput) return Fail(badOutput);
@@ -60,7 +60,7 @@ internal static class Launcher
         var target = new AppScriptTarget(world);
         world.System<InputSystem>().Source = target.Input;
         world.Scenes.LoadNow(options.Scene ?? scenes.NameOf(0));
-        if (options.AdsTesting) AdsTestingPanel.Build();
+        if (options.AdsTesting) AdsTestingPanel.Build(world);
 
         using RunRecorder recorder = new();
         string? history = StartRecording(recorder, options, services.Data, seed, world, out string? recordError);
@@ -108,7 +108,7 @@ internal static class Launcher
     private static string RunBanner() =>
         $"{GameVersion.Current} on {System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}, {Environment.OSVersion.VersionString}";
 
-    private static ScriptRunner? LoadScript(string path, out string? error)
+    private static ScriptRunner? LoadScript(string path, string dataRoot, out string? error)
     {
         string? text = ScriptFile.Read(path, out error);
         if (text == null) return null;
@@ -123,6 +123,15 @@ internal static class Launcher
                 ? $"script {path}: {hidden} more bad line(s) not shown ({result.ErrorCount} in all)"
                 : $"script {path}: {result.Errors[^1]}";
             return null;
+        }
+        // A screenshot line is an output file like --screenshot: the same files are refused.
+        foreach (ScriptEvent e in result.Events)
+        {
+            if (e.Verb == ScriptVerb.Screenshot && OutputPaths.Problem("the screenshot", e.Argument, dataRoot) is string bad)
+            {
+                error = $"script {path}: line {e.Line}: {bad}";
+                return null;
+            }
         }
         error = null;
         return new ScriptRunner(result.Events);

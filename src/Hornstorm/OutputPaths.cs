@@ -17,11 +17,14 @@ internal static class OutputPaths
                      ("--record", options.Record), ("--record-audio", options.RecordAudio), ("--screenshot", options.Screenshot)])
         {
             if (path == null) continue;
-            string? why = WhyNot(path, dataRoot);
-            if (why != null) return $"cannot write {option} {path}: {why}";
+            if (Problem(option, path, dataRoot) is string problem) return problem;
         }
         return null;
     }
+
+    /// <summary>The problem with writing <paramref name="path"/> as <paramref name="what"/>, as one line, or null.</summary>
+    public static string? Problem(string what, string path, string dataRoot) =>
+        WhyNot(path, dataRoot) is string why ? $"cannot write {what} {path}: {why}" : null;
 
     private static string? WhyNot(string path, string dataRoot)
     {

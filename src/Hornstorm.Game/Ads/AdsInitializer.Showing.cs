@@ -1,5 +1,6 @@
 using System.Collections;
 using Hornstorm.Game.CrossPromo;
+using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Settings;
 using Hornstorm.Packages.Web;
@@ -50,6 +51,9 @@ public sealed partial class AdsInitializer
         }
     }
 
+    /// <summary>True when a rewarded ad is loaded and would show now.</summary>
+    public bool IsRewardedReady => Sdk.IsRewardedReady(rewardedId);
+
     /// <summary>Remembers the reward number, then shows a rewarded ad if one is ready; nothing else when none is.</summary>
     public void ShowRewardedAd(int no)
     {
@@ -90,5 +94,5 @@ public sealed partial class AdsInitializer
 
     public void HideMRectAd() { }
 
-    public void ShowPrivacyPolicy() => World.System<WebSystem>().UrlOpener.Open(privacyPolicy);
+    public void ShowPrivacyPolicy() => PageLinks.Open(World, privacyPolicy);
 }

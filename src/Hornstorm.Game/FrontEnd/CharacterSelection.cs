@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Hornstorm.Game.LevelPlay;
+using Hornstorm.Game.Settings;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.UI;
@@ -10,7 +11,9 @@ namespace Hornstorm.Game.FrontEnd;
 /// <summary>
 /// Browse the robots one at a time (wrapping at both ends) and buy the ones not owned with coins ("LevelPoints").
 /// Robot 0 is owned from the start; robot n is owned once "PlayerRobot"n holds 1. The robot on show when the screen
-/// is left stays in <see cref="characerNo"/>, which dresses the player through <see cref="MaterialChanger"/>.
+/// is left stays in <see cref="characerNo"/>, which dresses the player through <see cref="MaterialChanger"/>. The
+/// last owned robot chosen is kept in the settings (<see cref="GameSettings.RobotLook"/>): the shop opens on it, a
+/// run that has not been to the shop dresses the player in it, and leaving the shop on a robot not owned goes back to it.
 /// </summary>
 public sealed class CharacterSelection : Behaviour
 {
@@ -32,13 +35,13 @@ public sealed class CharacterSelection : Behaviour
     public Button? backBtn;
 
     // Class-wide, kept per world.
-    private static readonly SlotKey<int> shownRobot = new();
+    private static readonly SlotKey<int?> shownRobot = new();
 
-    /// <summary>Index into <see cref="playerContainer"/> of the robot on show (the chosen one once the screen is left); 0 in a world that has not shown one.</summary>
+    /// <summary>Index into <see cref="playerContainer"/> of the robot on show (the chosen one once the screen is left); the kept look in a world that has not shown one.</summary>
     public static int characerNo
     {
-        get => InstanceSlots.Read(shownRobot);
-        set => InstanceSlots.Write(shownRobot, value);
+        get => InstanceSlots.Read(shownRobot) ?? (World.HasCurrent ? KeptLook(World.Current) : 0);
+        set => InstanceSlots.Write(shownRobot, (int?)value);
     }
 
     public Screens? screen;
@@ -66,7 +69,8 @@ public sealed class CharacterSelection : Behaviour
     protected override void OnEnable()
     {
         backBtn?.OnClick.AddListener(onBack ??= OnBack);
-        characerNo = 0;
+        int kept = KeptLook(World);
+        characerNo = kept < playerContainer.Length ? kept : 0;
         ChangeRobots();
         CheckRobots();
         UpdateCharacterRates();
@@ -75,6 +79,9 @@ public sealed class CharacterSelection : Behaviour
 
     protected override void OnDisable()
     {
+        // The robot on show is the choice only when owned; otherwise the player keeps the look chosen before.
+        if (IsOwned(characerNo)) World.System<GameSettings>().RobotLook = characerNo;
+        else characerNo = KeptLook(World);
         backBtn?.OnClick.RemoveAllListeners();
         foreach (GameObject robot in playerContainer)
         {
@@ -203,6 +210,13 @@ public sealed class CharacterSelection : Behaviour
     }
 
     private bool IsOwned(int no) => no == 0 || SavedProgress.GetInt(ProgressKeys.PlayerRobot(no)) == 1;
+
+    // The kept look, or the starter when the progress no longer owns it (a fresh progress file beside old settings).
+    private static int KeptLook(World world)
+    {
+        int look = world.System<GameSettings>().RobotLook;
+        return look == 0 || world.SavedProgress.GetInt(ProgressKeys.PlayerRobot(look)) == 1 ? look : 0;
+    }
 
     private int Price(int no) => no >= 1 && no - 1 < robotPrices.Length ? robotPrices[no - 1] : 0;
 

@@ -98,13 +98,13 @@ public sealed class MainMenu : Behaviour
     public void RateUs()
     {
         Clicks.Normal();
-        World.System<WebSystem>().UrlOpener.Open(rateUsLink);
+        PageLinks.Open(World, rateUsLink);
     }
 
     public void MoreGames()
     {
         Clicks.Normal();
-        World.System<WebSystem>().UrlOpener.Open(moreGamesLink);
+        PageLinks.Open(World, moreGamesLink);
     }
 
     /// <summary>Only the click; opening the privacy page belongs to the ad controller.</summary>

@@ -18,6 +18,10 @@ public sealed class GameSettings : WorldSystem
     public const string FullscreenKey = "settings.fullscreen";
     public const string SensitivityKey = "settings.mouseSensitivity";
     public const string InvertYKey = "settings.invertY";
+    public const string RobotLookKey = "settings.robotLook";
+
+    /// <summary>Highest robot index a stored look may name (the shop has far fewer).</summary>
+    public const int MaxRobotLook = 255;
     public const string CaptionsKey = "settings.captions";
 
     public const int MinSensitivity = 10;
@@ -30,6 +34,7 @@ public sealed class GameSettings : WorldSystem
     private bool fullscreen;
     private int sensitivity = DefaultSensitivity;
     private bool invertY;
+    private int robotLook;
     private bool captions;
     private readonly ControlBindings controls = new();
     private readonly MovementKeys movementKeys;
@@ -62,6 +67,8 @@ public sealed class GameSettings : WorldSystem
 
     public bool InvertY { get => invertY; set => Set(ref invertY, value, InvertYKey); }
 
+    /// <summary>The robot look last chosen in the shop (0, the starter, until one is); the shop checks it is still owned.</summary>
+    public int RobotLook { get => robotLook; set => Set(ref robotLook, Math.Clamp(value, 0, MaxRobotLook), RobotLookKey); }
     /// <summary>A short caption line for the sounds that carry meaning (for players who cannot hear, or play muted); off by default.</summary>
     public bool Captions { get => captions; set => Set(ref captions, value, CaptionsKey); }
 
@@ -102,6 +109,7 @@ public sealed class GameSettings : WorldSystem
         fullscreen = Read(store, FullscreenKey, 0, 1, 0) == 1;
         sensitivity = Read(store, SensitivityKey, MinSensitivity, MaxSensitivity, DefaultSensitivity);
         invertY = Read(store, InvertYKey, 0, 1, 0) == 1;
+        robotLook = Read(store, RobotLookKey, 0, MaxRobotLook, 0);
         captions = Read(store, CaptionsKey, 0, 1, 0) == 1;
         controls.Load(store);
         Apply();

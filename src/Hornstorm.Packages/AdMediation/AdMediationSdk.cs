@@ -9,6 +9,9 @@ namespace Hornstorm.Packages.AdMediation;
 /// </summary>
 public abstract class AdMediationSdk : WorldSystem
 {
+    /// <summary>Height of every banner in layout units (the UI's reference units), whatever its width: the standard strip.</summary>
+    public const float BannerHeight = 50f;
+
     public AdUnitEvents Interstitial { get; } = new();
 
     public AdUnitEvents Rewarded { get; } = new();

@@ -30,7 +30,7 @@ internal sealed class FullScreenAd
     private readonly Image? progress;
     private int shownSeconds = -1;
 
-    public FullScreenAd(string adUnitId, AdCreative creative, bool rewarded, float closeAfter, float rewardAfter,
+    public FullScreenAd(World world, string adUnitId, AdCreative creative, bool rewarded, float closeAfter, float rewardAfter,
         Action onClose, Action onClick)
     {
         AdUnitId = adUnitId;
@@ -39,7 +39,7 @@ internal sealed class FullScreenAd
         this.closeAfter = closeAfter;
         this.rewardAfter = rewardAfter;
 
-        Root = new GameObject(rewarded ? "RewardedAd" : "InterstitialAd");
+        Root = new GameObject(world, rewarded ? "RewardedAd" : "InterstitialAd");
         Root.AddComponent<Canvas>().SortOrder = SortOrder;
         Objects.DontDestroyOnLoad(Root);
         Transform t = Root.Transform;
@@ -65,7 +65,8 @@ internal sealed class FullScreenAd
             progress.RaycastTarget = false;
             progress.FillAmount = 0f;
         }
-        close = Button(t, "AdClose", "X", UiColor.White, topRight, new Vector2(-24f, 24f), new Vector2(64f, 64f), CloseFontSize, Key.Escape);
+        // Wide enough that the key's hint in its corner stays clear of the X.
+        close = Button(t, "AdClose", "X", UiColor.White, topRight, new Vector2(-24f, 24f), new Vector2(150f, 64f), CloseFontSize, Key.Escape);
         close.OnClick.AddBound(onClose);
         close.GameObject.SetActive(closeAfter <= 0f);
         Refresh();

@@ -12,12 +12,12 @@ namespace Hornstorm.Platform.Desktop.Web;
 /// </summary>
 public sealed class SystemUrlOpener : IUrlOpener
 {
-    public void Open(string url)
+    public bool Open(string url)
     {
         if (WebAddress.Check(url, out string? problem) == null)
         {
             Log.Line($"not opening {url}: {problem}");
-            return;
+            return false;
         }
         (string program, string[] leading) = Opener(HostOsInfo.Current, Environment.GetEnvironmentVariable);
         var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
@@ -27,10 +27,12 @@ public sealed class SystemUrlOpener : IUrlOpener
         {
             using Process? p = Process.Start(start);
             Log.Line(p != null ? $"opening {url} in the browser" : $"would open {url} (no browser could be started)");
+            return p != null;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             Log.Line($"would open {url} (no browser here: {e.Message})");
+            return false;
         }
     }
 

@@ -58,6 +58,15 @@ public sealed class Texture
         return t;
     }
 
+    /// <summary>A texture that takes over <paramref name="rgba"/> (4 bytes R, G, B, A a pixel, rows from the top) without a copy.</summary>
+    public static Texture FromRgbaBytes(int width, int height, byte[] rgba)
+    {
+        ArgumentNullException.ThrowIfNull(rgba);
+        if (width <= 0 || height <= 0 || rgba.Length != (long)width * height * 4)
+            throw new ArgumentException($"{rgba.Length} bytes do not make a {width} x {height} image");
+        return new Texture(null, width, height, rgba) { Version = 1 };
+    }
+
     /// <summary>Replaces the pixels (and size) of a generated texture.</summary>
     public void SetPixels(int width, int height, ReadOnlySpan<uint> rgba)
     {

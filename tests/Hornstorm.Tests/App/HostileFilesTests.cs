@@ -71,6 +71,20 @@ public class HostileFilesTests
         Assert.Contains("LevelPoints=4321", listing.Stdout);
     }
 
+    [Fact]
+    public void A_script_screenshot_onto_the_store_exits_2_before_the_game_starts()
+    {
+        using var temp = new TempFolder();
+        string data = DataWithCoins(temp, 77);
+        string script = temp.File("shot.txt");
+        File.WriteAllText(script, $"0.5 screenshot {Path.Combine(data, SqliteProgressStore.FileName)}\n1 quit\n");
+
+        GameProcess.Result r = GameProcess.Run(["--headless", "--script", script, "--data-dir", data], noDisplay, timeoutSeconds: 60);
+
+        Assert.True(r.ExitCode == 2, r.ToString());
+        Assert.Contains("line 1: cannot write the screenshot", Assert.Single(r.StderrLines));
+    }
+
     [Theory]
     [InlineData("--record")]
     [InlineData("--record-audio")]

@@ -26,9 +26,9 @@ public static class AdsControllerBuilder
 
     public const int OverlaySortOrder = 850;
 
-    public static AdsInitializer Build()
+    public static AdsInitializer Build(World world)
     {
-        var go = new GameObject("AdsInitializer");
+        var go = new GameObject(world, "AdsInitializer");
         AdsInitializer ads = go.AddComponent<AdsInitializer>();
         ads.interstitialId = InterstitialUnit;
         ads.rewardedId = RewardedUnit;
@@ -43,11 +43,11 @@ public static class AdsControllerBuilder
 
     private static GameObject ConsentScreen(Transform parent, AdsInitializer ads)
     {
-        GameObject canvas = Canvas("ConsentCanvas", ConsentSortOrder);
+        GameObject canvas = Canvas(parent.World, "ConsentCanvas", ConsentSortOrder);
         canvas.Transform.SetParent(parent, false);
         Transform t = canvas.Transform;
         Backdrop(t, "Dim", 0x0B0F16F0);
-        Image panel = Panel(t, "Panel", PanelColor, Center, Vector2.Zero, new Vector2(800f, 460f));
+        Image panel = Panel(t, "Panel", PopupColor, Center, Vector2.Zero, new Vector2(800f, 460f));
         Transform p = panel.Transform;
         Label(p, "Title", "ADS AND YOUR DATA", 40f, TopCenter, new Vector2(0f, 28f), new Vector2(700f, 56f), TextAlignment.MiddleCenter, ButtonColor).Styled(TextStyles.Title);
         Label(p, "Question",
@@ -63,9 +63,10 @@ public static class AdsControllerBuilder
 
     private static GameObject LoadingOverlay(Transform parent)
     {
-        GameObject canvas = Canvas("AdLoadingCanvas", OverlaySortOrder);
+        GameObject canvas = Canvas(parent.World, "AdLoadingCanvas", OverlaySortOrder);
         canvas.Transform.SetParent(parent, false);
-        Backdrop(canvas.Transform, "Dim", 0x000000C8);
+        // Opaque: it may come up over a loading screen, whose texts must not show through it.
+        Backdrop(canvas.Transform, "Dim", 0x0B0F16FF);
         Label(canvas.Transform, "Title", "AD LOADING...", 44f, Center, Vector2.Zero, new Vector2(600f, 70f)).Styled(TextStyles.Title);
         canvas.SetActive(false);
         return canvas;

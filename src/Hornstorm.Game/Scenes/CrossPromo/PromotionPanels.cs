@@ -16,7 +16,7 @@ public static class PromotionPanels
     public const string CloseLabel = "Close";
     public const string InstallLabel = "Install";
 
-    /// <summary>A row of the five promoted apps' icons; each shows its icon once it has arrived and opens its store page.</summary>
+    /// <summary>A row of the five promoted apps' icons; each shows up with its icon once it has arrived and opens its store page.</summary>
     public static GameObject IconRow(Transform parent, Vector2 anchor, Vector2 position, float iconSize)
     {
         float gap = iconSize * 0.2f;
@@ -32,7 +32,10 @@ public static class PromotionPanels
             CPLoader_Script loader = icon.AddComponent<CPLoader_Script>();
             loader.ADType_ = ADType.Icon;
             loader.ADIndex_ = (ADIndex)i;
-            icon.AddComponent<Button>().OnClick.AddBound(loader._DownloadGame);
+            Button tap = icon.AddComponent<Button>();
+            tap.OnClick.AddBound(loader._DownloadGame);
+            // No tile until its picture is there (the panel switches the button on with it).
+            tap.Enabled = false;
         }
         return row;
     }
@@ -44,14 +47,14 @@ public static class PromotionPanels
         for (int i = 0; i < templates.Length; i++)
         {
             int app = i;
-            templates[i] = new Template("PromotionPanel" + app.ToString(CultureInfo.InvariantCulture), () => FullScreen(app));
+            templates[i] = new Template("PromotionPanel" + app.ToString(CultureInfo.InvariantCulture), world => FullScreen(world, app));
         }
         return templates;
     }
 
-    private static GameObject FullScreen(int app)
+    private static GameObject FullScreen(World world, int app)
     {
-        GameObject canvas = Canvas("PromotionPanel" + app.ToString(CultureInfo.InvariantCulture), FullScreenSortOrder);
+        GameObject canvas = Canvas(world, "PromotionPanel" + app.ToString(CultureInfo.InvariantCulture), FullScreenSortOrder);
         Transform ui = canvas.Transform;
         Backdrop(ui, "Backdrop", 0x0B0E14F0);
         Label(ui, "Tag", "MORE GAMES", 26f, TopLeft, new Vector2(160f, 40f), new Vector2(280f, 40f), TextAlignment.MiddleLeft, 0xF2B134FF).Styled(TextStyles.Hint);

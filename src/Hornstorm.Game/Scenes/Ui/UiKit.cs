@@ -21,13 +21,17 @@ public static class UiKit
     public static readonly Vector2 BottomRight = new(1f, 1f);
 
     public const uint PanelColor = 0x1B2330E6;
+
+    /// <summary>The box of a pop-up: opaque, so nothing of the screen beneath reads through it.</summary>
+    public const uint PopupColor = 0x1B2330FF;
     public const uint ButtonColor = 0xF2B134FF;
     public const uint TextColor = 0xFFFFFFFF;
-    public const uint DimColor = 0x000000A0;
+    /// <summary>What a pop-up lays over the screen beneath: dark enough that its texts no longer read.</summary>
+    public const uint DimColor = 0x000000C8;
 
-    public static GameObject Canvas(string name, int sortOrder)
+    public static GameObject Canvas(World world, string name, int sortOrder)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(world, name);
         go.AddComponent<Canvas>().SortOrder = sortOrder;
         return go;
     }

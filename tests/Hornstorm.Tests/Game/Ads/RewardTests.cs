@@ -1,4 +1,5 @@
 using Hornstorm.Game.Ads;
+using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes.Ads;
 using Hornstorm.Packages.AdMediation;
@@ -15,7 +16,7 @@ public class RewardTests
     {
         var f = new LevelFixture(mode, level, levelsDone);
         RecordingAdSdk sdk = f.World.AddSystem(new RecordingAdSdk());
-        AdsInitializer ads = AdsControllerBuilder.Build();
+        AdsInitializer ads = AdsControllerBuilder.Build(f.World);
         f.World.RunCreationSteps();
         ads.LoadAds();
         sdk.RewardedReady = true;
@@ -42,6 +43,19 @@ public class RewardTests
         Assert.Equal(40 + coins, f.Progress(ProgressKeys.LevelPoints));
         Assert.Equal(0, f.Progress(ProgressKeys.LevelsDone));
         Assert.Equal(1, f.Loads);
+    }
+
+    [Theory]
+    [InlineData(false, 0, AdRequests.NoAdNotice)]
+    [InlineData(true, 0, "+500 coins")]
+    [InlineData(true, 1, "+1000 coins")]
+    public void The_player_is_told_when_no_ad_is_ready_and_what_a_watched_one_paid(bool ready, int number, string notice)
+    {
+        (LevelFixture f, _, RecordingAdSdk sdk) = InLevel();
+        sdk.RewardedReady = ready;
+        AdRequests.Rewarded(number);
+        if (ready) Watched(sdk);
+        Assert.Equal(notice, f.World.System<Notices>().Message);
     }
 
     [Fact]
@@ -116,7 +130,7 @@ public class RewardTests
         var f = new LevelFixture();
         var input = Hornstorm.Platform.Input.ScriptedInputSource.AttachTo(f.World);
         var network = f.World.AddSystem(new SimulatedAdNetwork(new AdNetworkModel(1f, 0.5f, 0f), 3));
-        AdsControllerBuilder.Build();
+        AdsControllerBuilder.Build(f.World);
         f.World.RunCreationSteps();
         AdsInitializer.instance!.LoadAds();
         f.World.Advance(1f);
