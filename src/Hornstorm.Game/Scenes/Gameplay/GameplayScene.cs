@@ -93,6 +93,6 @@ public static class GameplayScene
         map.SetActive(false);
         gm.miniMap = minimap;
 
-        AudioRig.Build(world);
+        AudioRig.Build(world, ClipNames.Music);
     }
 }

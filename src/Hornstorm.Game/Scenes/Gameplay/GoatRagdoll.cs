@@ -48,7 +48,9 @@ public static class GoatRagdoll
         Transform pelvis = skeleton.Find("Body")!;
 
         var rig = new GameObject(skeleton.World, "GoatPelvisCamera");
-        rig.AddComponent<FollowAtOffset>().Target = pelvis;
+        FollowAtOffset follow = rig.AddComponent<FollowAtOffset>();
+        follow.Target = pelvis;
+        follow.CollisionMask = GameLayers.CameraBlockers;
         rig.SetActive(false);
         var brain = new GameObject(skeleton.World, "KnockDownCamera");
         Camera cam = brain.AddComponent<Camera>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hornstorm.Game.Audio;
 using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes.City;
@@ -30,7 +31,7 @@ public static class MenuScene
         cam.Transform.LookAt(new Vector3(0f, 10f, 0f));
         cam.AddComponent<SlowOrbit>();
 
-        AudioHandler audio = AudioRig.Build(world);
+        AudioHandler audio = AudioRig.Build(world, ClipNames.MenuMusic);
         MenuShell shell = MenuShell.Build(world);
         MainMenu main = MainMenuScreen.Build(shell, audio);
         CharacterSelection shop = RobotShopScreen.Build(shell, cam.Transform);
