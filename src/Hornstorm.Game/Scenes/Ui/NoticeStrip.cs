@@ -11,9 +11,9 @@ public static class NoticeStrip
 {
     public const int SortOrder = 95;
 
-    public static NoticeLabel Build()
+    public static NoticeLabel Build(World world)
     {
-        GameObject canvas = Canvas("Notice", SortOrder);
+        GameObject canvas = Canvas(world, "Notice", SortOrder);
         NoticeLabel notice = canvas.AddComponent<NoticeLabel>();
         // Between the menu's side columns and below Play; in play between the stick and the form buttons.
         Image strip = Panel(canvas.Transform, "NoticeStrip", 0x10141CF0, BottomCenter, new Vector2(0f, -154f), new Vector2(560f, 46f));
