@@ -9,10 +9,10 @@ namespace Hornstorm.Game.Scenes;
 public static class AudioRig
 {
     /// <summary>The audio manager with <paramref name="music"/> (a clip name) as its background music.</summary>
-    public static AudioHandler Build(string music)
+    public static AudioHandler Build(World world, string music)
     {
         AudioLibrary lib = GameClips.Library;
-        var go = new GameObject("AudioHandler");
+        var go = new GameObject(world, "AudioHandler");
         AudioHandler h = go.AddComponent<AudioHandler>();
         h.bgmSource = Source(go.Transform, "Music", lib.Get(music), loop: true, volume: SoundLevels.VolumeOf(music));
         h.bgmSource.IsMusic = true;
@@ -30,7 +30,7 @@ public static class AudioRig
 
     public static AudioSource Source(Transform parent, string name, AudioClip? clip, bool loop, float volume)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(parent.World, name);
         go.Transform.SetParent(parent, false);
         AudioSource s = go.AddComponent<AudioSource>();
         s.Clip = clip;
