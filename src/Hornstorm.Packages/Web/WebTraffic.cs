@@ -1,0 +1,26 @@
+namespace Hornstorm.Packages.Web;
+
+/// <summary>Bytes that went over the web system's connections (HTTP headers and bodies), for the bench and tests.</summary>
+public sealed class WebTraffic
+{
+    private long sent;
+    private long received;
+    private long connections;
+
+    public long BytesSent => Interlocked.Read(ref sent);
+
+    public long BytesReceived => Interlocked.Read(ref received);
+
+    /// <summary>Connections opened (attempts that reached the server).</summary>
+    public long Connections => Interlocked.Read(ref connections);
+
+    internal int Received(int n)
+    {
+        Interlocked.Add(ref received, n);
+        return n;
+    }
+
+    internal void Sent(int n) => Interlocked.Add(ref sent, n);
+
+    internal void Connected() => Interlocked.Increment(ref connections);
+}
