@@ -15,7 +15,7 @@ public static class ConditionalAnswer
         HttpResponse response = context.Response;
         ResponseHeaders headers = response.GetTypedHeaders();
         headers.ETag = EntityTagHeaderValue.Parse(file.ETag);
-        response.Headers.CacheControl = file.CacheControl;
+        if (file.CacheControl.Length > 0) response.Headers.CacheControl = file.CacheControl;
         if (IsCurrent(context.Request.GetTypedHeaders(), file))
         {
             // The tag identifies the copy; the date would only repeat what the client holds.

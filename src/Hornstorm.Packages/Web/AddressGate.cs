@@ -61,6 +61,7 @@ internal sealed class AddressGate(WebTraffic traffic, Action<string> say)
             }
             try
             {
+                traffic.Attempted();
                 Stream stream = await Open(context, token).ConfigureAwait(false);
                 lock (gate) EntryFor(key).Reached = true;
                 traffic.Connected();

@@ -6,6 +6,7 @@ public sealed class WebTraffic
     private long sent;
     private long received;
     private long connections;
+    private long attempts;
 
     public long BytesSent => Interlocked.Read(ref sent);
 
@@ -14,6 +15,9 @@ public sealed class WebTraffic
     /// <summary>Connections opened (attempts that reached the server).</summary>
     public long Connections => Interlocked.Read(ref connections);
 
+    /// <summary>Connection attempts made, reached or not.</summary>
+    public long ConnectAttempts => Interlocked.Read(ref attempts);
+
     internal int Received(int n)
     {
         Interlocked.Add(ref received, n);
@@ -21,6 +25,8 @@ public sealed class WebTraffic
     }
 
     internal void Sent(int n) => Interlocked.Add(ref sent, n);
+
+    internal void Attempted() => Interlocked.Increment(ref attempts);
 
     internal void Connected() => Interlocked.Increment(ref connections);
 }
