@@ -168,6 +168,7 @@ public sealed class WebClient
     {
         using var request = new HttpRequestMessage(HttpMethod.Get, uri);
         held?.AddConditions(request);
+        web.Traffic.Asked();
         return await web.Http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
     }
 

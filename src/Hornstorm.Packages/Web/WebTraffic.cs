@@ -7,6 +7,7 @@ public sealed class WebTraffic
     private long received;
     private long connections;
     private long attempts;
+    private long requests;
 
     public long BytesSent => Interlocked.Read(ref sent);
 
@@ -14,6 +15,9 @@ public sealed class WebTraffic
 
     /// <summary>Connections opened (attempts that reached the server).</summary>
     public long Connections => Interlocked.Read(ref connections);
+
+    /// <summary>Requests sent (copies used while fresh send none).</summary>
+    public long Requests => Interlocked.Read(ref requests);
 
     /// <summary>Connection attempts made, reached or not.</summary>
     public long ConnectAttempts => Interlocked.Read(ref attempts);
@@ -25,6 +29,8 @@ public sealed class WebTraffic
     }
 
     internal void Sent(int n) => Interlocked.Add(ref sent, n);
+
+    internal void Asked() => Interlocked.Increment(ref requests);
 
     internal void Attempted() => Interlocked.Increment(ref attempts);
 
