@@ -41,13 +41,13 @@ public static class SettingsScreen
         Panel(t, "Box", PopupColor, Center, Vector2.Zero, new Vector2(1240f, 620f));
         UiKit.Label(t, "Title", "SETTINGS", 48f, Center, new Vector2(0f, -260f), new Vector2(600f, 64f)).Styled(TextStyles.Title);
 
-        panel.masterText = Stepper(t, "Master Volume", -180f, panel.MasterDown, panel.MasterUp);
-        panel.musicText = Stepper(t, "Music Volume", -115f, panel.MusicDown, panel.MusicUp);
-        panel.effectsText = Stepper(t, "Effects Volume", -50f, panel.EffectsDown, panel.EffectsUp);
-        panel.sensitivityText = Stepper(t, "Mouse Sensitivity", 15f, panel.SensitivityDown, panel.SensitivityUp);
-        panel.fullscreenText = Toggle(t, "Fullscreen", 80f, panel.ToggleFullscreen);
-        panel.invertYText = Toggle(t, "Invert Y", 145f, panel.ToggleInvertY);
-        panel.captionsText = Toggle(t, "Captions", 208f, panel.ToggleCaptions);
+        panel.masterText = Stepper(t, "Master Volume", -196f, panel.MasterDown, panel.MasterUp);
+        panel.musicText = Stepper(t, "Music Volume", -136f, panel.MusicDown, panel.MusicUp);
+        panel.effectsText = Stepper(t, "Effects Volume", -76f, panel.EffectsDown, panel.EffectsUp);
+        panel.sensitivityText = Stepper(t, "Mouse Sensitivity", -16f, panel.SensitivityDown, panel.SensitivityUp);
+        panel.fullscreenText = Toggle(t, "Fullscreen", 44f, panel.ToggleFullscreen);
+        panel.invertYText = Toggle(t, "Invert Y", 104f, panel.ToggleInvertY);
+        panel.captionsText = Toggle(t, "Captions", 164f, panel.ToggleCaptions);
         Button(t, "Ad Consent", Center, new Vector2(Left - 120f, 262f), new Vector2(220f, 52f), panel.AskConsentAgain, Key.None, 0xB0B8C4FF);
         Button(t, "Back", Center, new Vector2(Left + 120f, 262f), new Vector2(220f, 52f), panel.Close, Key.Escape);
         Controls(t, panel);
