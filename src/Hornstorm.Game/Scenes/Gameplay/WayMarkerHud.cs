@@ -6,6 +6,7 @@ using Hornstorm.Game.Scenes.Ui;
 using Hornstorm.Game.Settings;
 using Hornstorm.Packages.Minimap;
 using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Input;
 using Hornstorm.Platform.UI;
 using static Hornstorm.Game.Scenes.Ui.UiKit;
 
@@ -40,7 +41,7 @@ public static class WayMarkerHud
 
     public static TargetMarker Build(Minimap minimap)
     {
-        GameObject canvas = Canvas("WayMarker", 2);
+        GameObject canvas = Canvas(minimap.World, "WayMarker", 2);
         Transform t = canvas.Transform;
         TargetMarker way = canvas.AddComponent<TargetMarker>();
         way.miniMap = minimap;
@@ -74,7 +75,7 @@ public static class WayMarkerHud
 
     /// <summary>The hint's line for the current keys: "[1] [2] attack   [Space] fire".</summary>
     public static string KeysHint(GameSettings s) =>
-        $"[{KeyNames.Of(s.KeyFor(ControlAction.Attack1))}] [{KeyNames.Of(s.KeyFor(ControlAction.Attack2))}] attack   [{KeyNames.Of(s.KeyFor(ControlAction.Fire))}] fire";
+        $"[{KeyLabels.Of(s.KeyFor(ControlAction.Attack1))}] [{KeyLabels.Of(s.KeyFor(ControlAction.Attack2))}] attack   [{KeyLabels.Of(s.KeyFor(ControlAction.Fire))}] fire";
 
     // Left of the map, level with its top: the pause button is above it and the fire button below the map.
     private static GameObject Legend(Transform parent)
