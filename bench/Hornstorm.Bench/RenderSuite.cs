@@ -89,6 +89,7 @@ public static class RenderSuite
                 build.Add(watch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before);
             }
             output.WriteLine($"crowded_x{factor}_renderers {s.Count} renderers");
+            output.WriteLine($"crowded_x{factor}_draw_items {list.Count} items ({list.Culled} culled)");
             output.WriteLine($"crowded_x{factor}_draw_list_ms {build.Median:0.0000} ms");
             output.WriteLine($"crowded_x{factor}_draw_list_ms_p99 {build.P99:0.0000} ms");
             output.WriteLine($"crowded_x{factor}_draw_list_bytes_per_frame {build.BytesPerFrame:0} B");
