@@ -23,7 +23,9 @@ internal static class SoundSuite
         string? wavDir = at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
         if (wavDir != null) Directory.CreateDirectory(wavDir);
 
+        var made = Stopwatch.StartNew();
         AudioLibrary library = GameClips.Library;
+        Report("sound_clips_synthesis_ms", made.Elapsed.TotalMilliseconds, "ms");
         Report("sound_simd_lanes", System.Numerics.Vector.IsHardwareAccelerated ? System.Numerics.Vector<float>.Count : 1, "floats");
         MeasureKinds(library, wavDir);
 
@@ -100,7 +102,8 @@ internal static class SoundSuite
         if (repeatSeconds <= 0f)
         {
             channel.Play();
-            return Render(mixer, loop ? 10 * AudioClip.SampleRate : clip.SampleCount + Block, null);
+            // A loop measured over a whole pass (a long piece's quiet intro counts), at least ten seconds.
+            return Render(mixer, loop ? Math.Max(10 * AudioClip.SampleRate, clip.SampleCount) : clip.SampleCount + Block, null);
         }
         int every = (int)(repeatSeconds * AudioClip.SampleRate);
         var random = new Random(5);

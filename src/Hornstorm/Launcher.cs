@@ -60,7 +60,7 @@ internal static class Launcher
         var target = new AppScriptTarget(world);
         world.System<InputSystem>().Source = target.Input;
         world.Scenes.LoadNow(options.Scene ?? scenes.NameOf(0));
-        if (options.AdsTesting) AdsTestingPanel.Build();
+        if (options.AdsTesting) AdsTestingPanel.Build(world);
 
         using RunRecorder recorder = new();
         string? history = StartRecording(recorder, options, services.Data, seed, world, out string? recordError);

@@ -1,3 +1,4 @@
+using Hornstorm.Game.Audio;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Settings;
 using Hornstorm.Packages;
@@ -30,6 +31,8 @@ internal sealed class Services : IDisposable
         Settings = settings;
         Audio = audio;
     }
+
+    private AudioSystem? audioSystem;
 
     public DataFolder Data { get; }
 
@@ -65,7 +68,7 @@ internal sealed class Services : IDisposable
     /// <summary>Gives the world its engine services (sound now; the game's own hooks read <see cref="Progress"/>).</summary>
     public void Attach(World world, bool window)
     {
-        world.AddSystem(new AudioSystem(Audio));
+        audioSystem = world.AddSystem(new AudioSystem(Audio));
         if (Progress is SqliteProgressStore store) world.AddSystem(new PendingProgressWrites(store));
         if (Settings is SqliteProgressStore settingsFile) world.AddSystem(new PendingProgressWrites(settingsFile));
         WebSystem web = world.System<WebSystem>();
@@ -85,6 +88,7 @@ internal sealed class Services : IDisposable
         Settings.Flush();
         Settings.Dispose();
         if (Audio is DeviceStreamSink device) Log.Line(device.Summary);
+        if (Audio is WavRecorderSink && audioSystem != null) Log.Line(SoundKindsHeard.Summary(audioSystem.Mixer.StartsByClip));
         Audio.Dispose();
     }
 }

@@ -33,6 +33,7 @@ internal static class WindowHost
         var world = session.World;
         var renderer = new RaylibFrameRenderer(new MinimapDrawer(), new UiDrawer(), new SceneErrorOverlay());
         WindowInputSource? input = null;
+        using ScreenSleepGuard sleepGuard = ScreenSleepGuard.ForDisplay();
         try
         {
             world.Renderer = renderer;
@@ -49,6 +50,7 @@ internal static class WindowHost
                 if (window.ScreenshotKeyPressed)
                     renderer.RequestScreenshot(Path.Combine(data.Screenshots, Screenshots.FileNameForFrame(world.Time.FrameCount)));
                 session.RunFrame(window.FrameSeconds);
+                sleepGuard.Frame(world.Screen.NeverSleep, window.FrameSeconds);
                 frameStats?.Add(window.FrameSeconds, renderer.DrawCalls, renderer.Triangles);
             }
             if (finalScreenshot != null)

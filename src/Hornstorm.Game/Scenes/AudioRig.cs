@@ -8,12 +8,13 @@ namespace Hornstorm.Game.Scenes;
 /// <summary>The audio manager of a scene with its four sources and the synthesised clips.</summary>
 public static class AudioRig
 {
-    public static AudioHandler Build()
+    /// <summary>The audio manager with <paramref name="music"/> (a clip name) as its background music.</summary>
+    public static AudioHandler Build(World world, string music)
     {
         AudioLibrary lib = GameClips.Library;
-        var go = new GameObject("AudioHandler");
+        var go = new GameObject(world, "AudioHandler");
         AudioHandler h = go.AddComponent<AudioHandler>();
-        h.bgmSource = Source(go.Transform, "Music", lib.Get(ClipNames.Music), loop: true, volume: SoundLevels.VolumeOf(ClipNames.Music));
+        h.bgmSource = Source(go.Transform, "Music", lib.Get(music), loop: true, volume: SoundLevels.VolumeOf(music));
         h.bgmSource.IsMusic = true;
         h.clickSource = Source(go.Transform, "Clicks", null, loop: false, volume: 1f);
         h.otherSource = Source(go.Transform, "Jingles", null, loop: false, volume: 1f);
@@ -23,13 +24,13 @@ public static class AudioRig
         h.winClip = lib.Get(ClipNames.WinJingle);
         h.failClip = lib.Get(ClipNames.FailJingle);
         h.enemyVos = lib.GetAll(ClipNames.RobotVoices);
-        h.bgmVol = SoundLevels.VolumeOf(ClipNames.Music);
+        h.bgmVol = SoundLevels.VolumeOf(music);
         return h;
     }
 
     public static AudioSource Source(Transform parent, string name, AudioClip? clip, bool loop, float volume)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(parent.World, name);
         go.Transform.SetParent(parent, false);
         AudioSource s = go.AddComponent<AudioSource>();
         s.Clip = clip;

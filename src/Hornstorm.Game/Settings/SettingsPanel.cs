@@ -99,11 +99,11 @@ public sealed class SettingsPanel : Behaviour
         }
         else if (ControlBindings.IsReserved(key))
         {
-            SetMessage($"{KeyNames.Of(key)} is kept for other controls");
+            SetMessage($"{KeyLabels.Of(key)} is kept for other controls");
         }
         else if (Settings.ControlOn(key, action) is ControlAction other)
         {
-            SetMessage($"{KeyNames.Of(key)} is already used by {ControlBindings.DisplayName(other)}");
+            SetMessage($"{KeyLabels.Of(key)} is already used by {ControlBindings.DisplayName(other)}");
         }
         else
         {
@@ -160,7 +160,7 @@ public sealed class SettingsPanel : Behaviour
         for (int i = 0; i < keyTexts.Length; i++)
         {
             Text? text = keyTexts[i];
-            if (text != null) text.Value = listening == (ControlAction)i ? "..." : KeyNames.Of(s.KeyFor((ControlAction)i));
+            if (text != null) text.Value = listening == (ControlAction)i ? "..." : KeyLabels.Of(s.KeyFor((ControlAction)i));
         }
     }
 

@@ -83,7 +83,7 @@ public sealed class WeaponLauncher : Behaviour
 
     private Projectile? Build()
     {
-        GameObject go = Projectile!.Build();
+        GameObject go = Projectile!.Build(World);
         Projectile? p = go.GetComponent<Projectile>();
         if (p == null)
         {

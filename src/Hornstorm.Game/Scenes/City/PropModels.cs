@@ -24,7 +24,7 @@ public static class PropModels
             target.Transform.LocalEulerAngles = new Vector3(0f, prop.Yaw, 0f);
             return target;
         }
-        var go = new GameObject(prop.Kind.ToString()) { Layer = GameLayers.Props, Tag = "Props" };
+        var go = new GameObject(parent.World, prop.Kind.ToString()) { Layer = GameLayers.Props, Tag = "Props" };
         go.Transform.SetParent(parent, false);
         go.Transform.LocalPosition = prop.Position;
         go.Transform.LocalEulerAngles = new Vector3(0f, prop.Yaw, 0f);

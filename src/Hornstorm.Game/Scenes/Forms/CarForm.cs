@@ -13,9 +13,9 @@ namespace Hornstorm.Game.Scenes.Forms;
 /// <summary>The car form: body, box and driving controller, exhaust flames lit by the engine, engine sound, and its camera.</summary>
 public static class CarForm
 {
-    public static (GameObject Car, GameObject Camera, GameObject[] Flames) Build(Vector3 start)
+    public static (GameObject Car, GameObject Camera, GameObject[] Flames) Build(World world, Vector3 start)
     {
-        var car = new GameObject("PlayerCar") { Tag = "Player", Layer = GameLayers.Player };
+        var car = new GameObject(world, "PlayerCar") { Tag = "Player", Layer = GameLayers.Player };
         car.Transform.Position = start;
         CarModel.Dress(car.Transform);
 

@@ -16,9 +16,9 @@ namespace Hornstorm.Game.Scenes.Forms;
 /// <summary>The dragon form: body, box and flight controller, flapping wings with their trails, flight sound, and its camera.</summary>
 public static class DragonForm
 {
-    public static (GameObject Dragon, GameObject Camera, ParticleEmitter[] Trails) Build(Vector3 start)
+    public static (GameObject Dragon, GameObject Camera, ParticleEmitter[] Trails) Build(World world, Vector3 start)
     {
-        var dragon = new GameObject("PlayerDragon") { Tag = "Player", Layer = GameLayers.Player };
+        var dragon = new GameObject(world, "PlayerDragon") { Tag = "Player", Layer = GameLayers.Player };
         dragon.Transform.Position = start;
         DragonModel.Dress(dragon.Transform);
 

@@ -15,7 +15,7 @@ public static class HelicopterForm
 {
     public static (GameObject Helicopter, GameObject Camera) Build(GameManager gm, Vector3 start)
     {
-        var heli = new GameObject("PlayerHelicopter") { Tag = "Player", Layer = GameLayers.Player };
+        var heli = new GameObject(gm.World, "PlayerHelicopter") { Tag = "Player", Layer = GameLayers.Player };
         heli.Transform.Position = start;
         HelicopterModel.Dress(heli.Transform);
 

@@ -18,9 +18,9 @@ public static class GameplayScene
     public const string Name = "Gameplay";
 
 
-    private static void Intro(System.Numerics.Vector3 start)
+    private static void Intro(World world, System.Numerics.Vector3 start)
     {
-        var go = new GameObject("IntroCamera");
+        var go = new GameObject(world, "IntroCamera");
         Camera cam = go.AddComponent<Camera>();
         cam.Depth = -10f;
         cam.FarClip = 900f;
@@ -59,9 +59,9 @@ public static class GameplayScene
     {
         LevelDataSO levels = LevelListLoader.Load(world.Service<GameplaySettings>().LevelListPath);
         CityLayout layout = CityLayout.Generate(CityLayout.GameSeed);
-        GameObject cityRoot = CityBuilder.Build(layout);
+        GameObject cityRoot = CityBuilder.Build(world, layout);
 
-        var gmObject = new GameObject("GameManager");
+        var gmObject = new GameObject(world, "GameManager");
         GameManager gm = gmObject.AddComponent<GameManager>();
         gm.levelData = levels;
         gmObject.AddComponent<PlayerKeys>();
@@ -73,26 +73,26 @@ public static class GameplayScene
         LevelSounds.Build(gm);
         GameplayScreens.Build(gm);
 
-        var (goat, goatCamera) = GoatPlayer.Build(layout.PlayerStart);
+        var (goat, goatCamera) = GoatPlayer.Build(world, layout.PlayerStart);
         EquipGoat(gm, goat, goatCamera);
         TargetPlacement.Place(cityRoot.Transform, layout, new GameRandom(CityLayout.GameSeed));
-        Intro(layout.PlayerStart);
+        Intro(world, layout.PlayerStart);
         gm.players[0] = goat;
         gm.cameras[0] = goatCamera;
         PlayerForms.Build(gm, layout.PlayerStart);
         foreach (GameObject? form in gm.players) if (form != null) KeepInCity(form);
         if (gm.players[1] is { } car) car.AddComponent<ItemCollion_Script>().player = goat;
         CombatFeedback(gm);
-        Interactables.Place(layout.PlayerStart);
+        Interactables.Place(world, layout.PlayerStart);
         GameLayers.SetCollisions(world);
         PopulationRig.Build(gm, layout, goat);
 
-        var map = new GameObject("Minimap");
+        var map = new GameObject(world, "Minimap");
         Minimap minimap = map.AddComponent<Minimap>();
         foreach (CityBuilding b in layout.Buildings) minimap.Footprints.Add((b.Center.X, b.Center.Z, b.Size.X, b.Size.Z));
         map.SetActive(false);
         gm.miniMap = minimap;
 
-        AudioRig.Build();
+        AudioRig.Build(world, ClipNames.Music);
     }
 }

@@ -60,7 +60,7 @@ public static class GoatAttacks
 
     private static Button AttackButton(Transform canvas, string name, Vector2 fromBottomRight, ControlAction action, uint color)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(canvas.World, name);
         go.Transform.SetParent(canvas, false);
         go.AddComponent<UiRect>().Place(new Vector2(1f, 1f), fromBottomRight, new Vector2(110f, 110f));
         go.AddComponent<Image>().Color = color;

@@ -15,9 +15,9 @@ namespace Hornstorm.Game.Scenes.Gameplay;
 /// <summary>The goat form (its model under a "Skeleton" root) and its camera, both inactive until play begins.</summary>
 public static class GoatPlayer
 {
-    public static (GameObject Goat, GameObject Camera) Build(Vector3 start)
+    public static (GameObject Goat, GameObject Camera) Build(World world, Vector3 start)
     {
-        var goat = new GameObject("Goat") { Tag = "Player", Layer = GameLayers.Player };
+        var goat = new GameObject(world, "Goat") { Tag = "Player", Layer = GameLayers.Player };
         goat.Transform.Position = start;
         Transform skeleton = ModelKit.Pivot(goat.Transform, "Skeleton", Vector3.Zero);
         GoatModel.Dress(goat.Transform, skeleton: skeleton);
@@ -50,7 +50,7 @@ public static class GoatPlayer
         feet.Source = steps;
         feet.Clips = GameClips.Library.GetAll(ClipNames.Footsteps);
 
-        var cam = new GameObject("GoatCamera") { Tag = "MainCamera" };
+        var cam = new GameObject(world, "GoatCamera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>().FarClip = 900f;
         cam.AddComponent<CameraNoise>();
         OrbitCamera orbit = cam.AddComponent<OrbitCamera>();

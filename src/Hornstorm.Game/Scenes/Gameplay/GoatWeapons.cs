@@ -46,7 +46,7 @@ public static class GoatWeapons
     /// <summary>The fire button above the jump button, and mouse firing over the scene while the goat's controls show.</summary>
     public static void AddButton(Transform goatCanvas, WeaponShooter shooter)
     {
-        var go = new GameObject(FireLabel);
+        var go = new GameObject(goatCanvas.World, FireLabel);
         go.Transform.SetParent(goatCanvas, false);
         go.AddComponent<UiRect>().Place(new Vector2(1f, 1f), new Vector2(-40f, -300f), new Vector2(110f, 110f));
         go.AddComponent<Image>().Color = 0xE53935E0;

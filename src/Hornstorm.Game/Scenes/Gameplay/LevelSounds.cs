@@ -11,7 +11,7 @@ public static class LevelSounds
     public static void Build(GameManager gm)
     {
         AudioLibrary lib = GameClips.Library;
-        var root = new GameObject("LevelSounds");
+        var root = new GameObject(gm.World, "LevelSounds");
         root.Transform.SetParent(gm.Transform, false);
         gm.maleScreams = ClipNames.MaleScreams.Select(n => Source(root.Transform, n, lib)).ToArray();
         gm.cashPickClip = Source(root.Transform, ClipNames.CashPickup, lib);

@@ -12,7 +12,7 @@ public static class ModeScreen
 {
     public static ModeSelection Build(MenuShell shell)
     {
-        GameObject root = Canvas("ModeSelectionScreen", 6);
+        GameObject root = Canvas(shell.Header.World, "ModeSelectionScreen", 6);
         Transform t = root.Transform;
         Screens screen = root.AddComponent<Screens>();
         screen.header = shell.Header;

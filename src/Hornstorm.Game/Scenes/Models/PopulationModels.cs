@@ -36,17 +36,17 @@ public static class PopulationModels
     public static readonly Template Citizen = new("Citizen", BuildCitizen);
     public static readonly Template EnemyBullet = new("EnemyBullet", BuildBullet);
     /// <summary>The cash a citizen drops: the level's own cash pickup, standing free.</summary>
-    public static readonly Template Cash = new("Cash", () => PickupModels.Cash(null, Vector3.Zero));
+    public static readonly Template Cash = new("Cash", world => PickupModels.Cash(world, null, Vector3.Zero));
     public static readonly Template FlyingDragon = new("EnemyDragon", BuildDragon);
 
     private static readonly uint[] carPaints = [0xE53935, 0x1E88E5, 0xFDD835, 0x43A047, 0xFAFAFA, 0x8E24AA, 0xFB8C00];
     private static readonly uint[] shirts = [0xE57373, 0x64B5F6, 0xFFF176, 0x81C784, 0xBA68C8, 0xFF8A65];
     private static readonly uint[] skins = [0xF1C27D, 0xC68642, 0x8D5524, 0xFFDBAC];
 
-    private static GameObject BuildTrafficCar()
+    private static GameObject BuildTrafficCar(World world)
     {
-        var go = new GameObject("AIVehicle") { Tag = "Vehicle", Layer = GameLayers.Props };
-        uint paint = carPaints[World.Current.Random.Range(0, carPaints.Length)];
+        var go = new GameObject(world, "AIVehicle") { Tag = "Vehicle", Layer = GameLayers.Props };
+        uint paint = carPaints[world.Random.Range(0, carPaints.Length)];
         CarModel.Body(go.Transform, Rgb(paint));
         BoxCollider box = go.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, 0.8f, 0f);
@@ -72,9 +72,9 @@ public static class PopulationModels
         return go;
     }
 
-    private static GameObject BuildRobot()
+    private static GameObject BuildRobot(World world)
     {
-        GameObject go = TargetModels.Robot.Build();
+        GameObject go = TargetModels.Robot.Build(world);
         Walker(go, 3.6f, 0.8f, EnemyAnimations.Robot());
         GenericAI ai = go.AddComponent<GenericAI>();
         ai.bulletTemplate = EnemyBullet;
@@ -85,9 +85,9 @@ public static class PopulationModels
         return go;
     }
 
-    private static GameObject BuildZombie()
+    private static GameObject BuildZombie(World world)
     {
-        GameObject go = TargetModels.Zombie.Build();
+        GameObject go = TargetModels.Zombie.Build(world);
         Walker(go, 2.6f, 0.6f, EnemyAnimations.Zombie());
         GenericAI ai = go.AddComponent<GenericAI>();
         ai.distanceToAttack = 2.2f;
@@ -109,10 +109,10 @@ public static class PopulationModels
         go.AddComponent<vSetTarget>();
     }
 
-    private static GameObject BuildCitizen()
+    private static GameObject BuildCitizen(World world)
     {
-        GameRandom random = World.Current.Random;
-        var go = new GameObject("Citizen") { Tag = "Human", Layer = GameLayers.Enemy };
+        GameRandom random = world.Random;
+        var go = new GameObject(world, "Citizen") { Tag = "Human", Layer = GameLayers.Enemy };
         // A light free body: a car that hits a citizen shoves it and drives on.
         Rigidbody body = go.AddComponent<Rigidbody>();
         body.Mass = 80f;
@@ -180,7 +180,7 @@ public static class PopulationModels
 
     private static ParticleEmitter Blood(Transform parent)
     {
-        var go = new GameObject("Blood");
+        var go = new GameObject(parent.World, "Blood");
         go.Transform.SetParent(parent, false);
         go.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
         ParticleEmitter e = go.AddComponent<ParticleEmitter>();
@@ -201,9 +201,9 @@ public static class PopulationModels
         return e;
     }
 
-    private static GameObject BuildBullet()
+    private static GameObject BuildBullet(World world)
     {
-        var go = new GameObject("EnemyBullet");
+        var go = new GameObject(world, "EnemyBullet");
         Part(go.Transform, "Tracer", PrimitiveShape.Capsule, Rgb(0xFF3D00), Vector3.Zero, new Vector3(0.14f, 0.3f, 0.14f), new Vector3(90f, 0f, 0f));
         SphereCollider c = go.AddComponent<SphereCollider>();
         c.Radius = 0.25f;
@@ -214,9 +214,9 @@ public static class PopulationModels
         return go;
     }
 
-    private static GameObject BuildDragon()
+    private static GameObject BuildDragon(World world)
     {
-        var go = new GameObject("EnemyDragon") { Tag = "Enemy", Layer = GameLayers.Enemy };
+        var go = new GameObject(world, "EnemyDragon") { Tag = "Enemy", Layer = GameLayers.Enemy };
         DragonModel.Dress(go.Transform);
         go.Transform.LocalScale = new Vector3(1.4f);
         Animator anim = go.AddComponent<Animator>();

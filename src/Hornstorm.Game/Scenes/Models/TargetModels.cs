@@ -46,9 +46,9 @@ public static class TargetModels
 
     private static readonly uint[] carPaints = [0xC62828, 0x1565C0, 0xF9A825, 0x2E7D32, 0xECEFF1, 0x37474F];
 
-    private static GameObject BuildRobot()
+    private static GameObject BuildRobot(World world)
     {
-        GameObject go = Root("Robot", GameLayers.Enemy, "Enemy");
+        GameObject go = Root(world, "Robot", GameLayers.Enemy, "Enemy");
         Transform t = go.Transform;
         Rgba steel = Rgb(0x78909C), dark = Rgb(0x37474F), glow = Rgb(0xFF1744);
         Part(t, "LegL", PrimitiveShape.Box, dark, new Vector3(-0.25f, 0.5f, 0f), new Vector3(0.35f, 1f, 0.4f));
@@ -65,9 +65,9 @@ public static class TargetModels
         return go;
     }
 
-    private static GameObject BuildDrone()
+    private static GameObject BuildDrone(World world)
     {
-        GameObject go = Root("Drone", GameLayers.Enemy, "Enemy");
+        GameObject go = Root(world, "Drone", GameLayers.Enemy, "Enemy");
         Transform t = go.Transform;
         Rgba hull = Rgb(0x455A64), arm = Rgb(0x90A4AE);
         Part(t, "Hull", PrimitiveShape.Sphere, hull, Vector3.Zero, new Vector3(0.8f, 0.45f, 0.8f));
@@ -88,9 +88,9 @@ public static class TargetModels
         return go;
     }
 
-    private static GameObject BuildZombie()
+    private static GameObject BuildZombie(World world)
     {
-        GameObject go = Root("Zombie", GameLayers.Enemy, "Enemy");
+        GameObject go = Root(world, "Zombie", GameLayers.Enemy, "Enemy");
         Transform t = go.Transform;
         Rgba skin = Rgb(0x8BC34A), rags = Rgb(0x5D4037), jeans = Rgb(0x283593);
         Part(t, "LegL", PrimitiveShape.Box, jeans, new Vector3(-0.18f, 0.45f, 0f), new Vector3(0.26f, 0.9f, 0.3f));
@@ -104,9 +104,9 @@ public static class TargetModels
         return go;
     }
 
-    private static GameObject BuildCar()
+    private static GameObject BuildCar(World world)
     {
-        GameObject go = Root("ParkedCar", GameLayers.Props, "Props");
+        GameObject go = Root(world, "ParkedCar", GameLayers.Props, "Props");
         uint paint = carPaints[go.World.Random.Range(0, carPaints.Length)];
         CarModel.Body(go.Transform, Rgb(paint));
         Solid(go, new Vector3(0f, 0.8f, 0f), new Vector3(1.9f, 1.5f, 4.2f), TargetStats.For(TargetKind.ParkedCar));
@@ -115,9 +115,9 @@ public static class TargetModels
         return go;
     }
 
-    private static GameObject BuildCrate()
+    private static GameObject BuildCrate(World world)
     {
-        GameObject go = Root("Crate", GameLayers.Props, "Props");
+        GameObject go = Root(world, "Crate", GameLayers.Props, "Props");
         Part(go.Transform, "Crate", PrimitiveShape.Box, Rgb(0xB5835A), new Vector3(0f, 0.6f, 0f), new Vector3(1.2f));
         Part(go.Transform, "Band", PrimitiveShape.Box, Rgb(0x6D4C41), new Vector3(0f, 0.6f, 0f), new Vector3(1.22f, 0.15f, 1.22f));
         Solid(go, new Vector3(0f, 0.6f, 0f), new Vector3(1.2f), TargetStats.For(TargetKind.Crate));
@@ -126,9 +126,9 @@ public static class TargetModels
         return go;
     }
 
-    private static GameObject BuildBarrel()
+    private static GameObject BuildBarrel(World world)
     {
-        GameObject go = Root("Barrel", GameLayers.Props, "Props");
+        GameObject go = Root(world, "Barrel", GameLayers.Props, "Props");
         Part(go.Transform, "Drum", PrimitiveShape.Cylinder, Rgb(0xD32F2F), new Vector3(0f, 0.6f, 0f), new Vector3(0.75f, 0.6f, 0.75f));
         Part(go.Transform, "Stripe", PrimitiveShape.Cylinder, Rgb(0xFFD600), new Vector3(0f, 0.75f, 0f), new Vector3(0.77f, 0.08f, 0.77f));
         Solid(go, new Vector3(0f, 0.6f, 0f), new Vector3(0.75f, 1.2f, 0.75f), TargetStats.For(TargetKind.Barrel));
@@ -137,9 +137,9 @@ public static class TargetModels
         return go;
     }
 
-    private static GameObject BuildVendingMachine()
+    private static GameObject BuildVendingMachine(World world)
     {
-        GameObject go = Root("VendingMachine", GameLayers.Props, "Props");
+        GameObject go = Root(world, "VendingMachine", GameLayers.Props, "Props");
         Transform t = go.Transform;
         Part(t, "Cabinet", PrimitiveShape.Box, Rgb(0x1E88E5), new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 0.8f));
         Part(t, "Window", PrimitiveShape.Box, Rgb(0xB3E5FC), new Vector3(-0.12f, 1.2f, 0.41f), new Vector3(0.6f, 1.2f, 0.02f));
@@ -150,9 +150,9 @@ public static class TargetModels
         return go;
     }
 
-    private static GameObject BuildBench()
+    private static GameObject BuildBench(World world)
     {
-        GameObject go = Root("Bench", GameLayers.Props, "Props");
+        GameObject go = Root(world, "Bench", GameLayers.Props, "Props");
         Transform t = go.Transform;
         Rgba wood = Rgb(0xE07B39), iron = Rgb(0x263238);
         Part(t, "Seat", PrimitiveShape.Box, wood, new Vector3(0f, 0.5f, 0f), new Vector3(2f, 0.12f, 0.6f));
@@ -164,9 +164,9 @@ public static class TargetModels
         return go;
     }
 
-    private static GameObject BuildBin()
+    private static GameObject BuildBin(World world)
     {
-        GameObject go = Root("Bin", GameLayers.Props, "Props");
+        GameObject go = Root(world, "Bin", GameLayers.Props, "Props");
         Part(go.Transform, "Can", PrimitiveShape.Cylinder, Rgb(0x43A047), new Vector3(0f, 0.5f, 0f), new Vector3(0.6f, 0.5f, 0.6f));
         Part(go.Transform, "Lid", PrimitiveShape.Cylinder, Rgb(0xFFD600), new Vector3(0f, 1.02f, 0f), new Vector3(0.66f, 0.04f, 0.66f));
         Solid(go, new Vector3(0f, 0.5f, 0f), new Vector3(0.6f, 1f, 0.6f), TargetStats.For(TargetKind.Bin));
@@ -185,7 +185,7 @@ public static class TargetModels
         _ => null,
     };
 
-    private static GameObject Root(string name, int layer, string tag) => new(name) { Layer = layer, Tag = tag };
+    private static GameObject Root(World world, string name, int layer, string tag) => new(world, name) { Layer = layer, Tag = tag };
 
     private static void Solid(GameObject go, Vector3 center, Vector3 size, TargetStats stats)
     {

@@ -11,9 +11,9 @@ public static class NoticeStrip
 {
     public const int SortOrder = 95;
 
-    public static NoticeLabel Build()
+    public static NoticeLabel Build(World world)
     {
-        GameObject canvas = Canvas("Notice", SortOrder);
+        GameObject canvas = Canvas(world, "Notice", SortOrder);
         NoticeLabel notice = canvas.AddComponent<NoticeLabel>();
         Image strip = Panel(canvas.Transform, "NoticeStrip", 0x10141CF0, BottomCenter, new Vector2(0f, -150f), new Vector2(760f, 56f));
         strip.RaycastTarget = false;

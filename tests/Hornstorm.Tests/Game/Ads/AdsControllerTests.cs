@@ -18,7 +18,7 @@ public class AdsControllerTests
         Assert.Equal(["key ", "user USER_ID", "inspector False", "start"], s.Sdk.Calls);
         Assert.Same(s.Ads, AdsInitializer.instance);
         Assert.True(s.Ads.consentCanvas!.ActiveSelf);
-        Assert.True(Screen.NeverSleep);
+        Assert.True(s.World.Screen.NeverSleep);
         s.Frames(5f);
         Assert.Equal("Start", s.Scene);
         Assert.Null(s.Sdk.ConsentGiven);
@@ -49,7 +49,7 @@ public class AdsControllerTests
         var s = new AdsScene(consentTaken: true);
         s.Frame();
         AdsInitializer first = s.Ads;
-        AdsInitializer second = AdsControllerBuilder.Build();
+        AdsInitializer second = AdsControllerBuilder.Build(s.World);
         s.World.RunCreationSteps();
         s.Frame();
         Assert.Same(first, AdsInitializer.instance);

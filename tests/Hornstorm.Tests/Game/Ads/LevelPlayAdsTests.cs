@@ -12,7 +12,7 @@ public class LevelPlayAdsTests
     {
         var f = new LevelFixture();
         RecordingAdSdk sdk = f.World.AddSystem(new RecordingAdSdk());
-        AdsControllerBuilder.Build();
+        AdsControllerBuilder.Build(f.World);
         f.World.RunCreationSteps();
         AdsInitializer.instance!.LoadAds();
         sdk.InterstitialReady = true;

@@ -16,7 +16,7 @@ public class PromotionFallbackTests
         f.StartManager();
         f.Settle();
         RecordingAdSdk sdk = f.World.AddSystem(new RecordingAdSdk());
-        AdsControllerBuilder.Build();
+        AdsControllerBuilder.Build(f.World);
         f.World.RunCreationSteps();
         AdsInitializer.instance!.LoadAds();
         sdk.InterstitialReady = interstitialReady;

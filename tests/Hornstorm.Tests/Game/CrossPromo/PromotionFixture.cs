@@ -30,7 +30,8 @@ public sealed class PromotionFixture : IAsyncDisposable
         Web.Reachability = Network;
         Web.UrlOpener = Opener;
         Web.PersistentDataPath = folder.Path;
-        Web.Limits = new WebLimits { Timeout = TimeSpan.FromSeconds(2) };
+        // Ample for a loopback answer while the whole suite runs; the tests of a stalled answer shorten it.
+        Web.Limits = new WebLimits { Timeout = TimeSpan.FromSeconds(10) };
     }
 
     public World World { get; }
@@ -95,6 +96,13 @@ public sealed class PromotionFixture : IAsyncDisposable
         while (Web.InFlight > 0 && clock.Elapsed < TimeSpan.FromSeconds(10));
         World.Tick(1f / 60f);
         Assert.Equal(0, Web.InFlight);
+    }
+
+    /// <summary>Serves nothing at <paramref name="path"/> and gives up on requests after 2 s, so a test of a stalled answer ends soon.</summary>
+    public void Stall(string path)
+    {
+        Server.Stall(path);
+        Web.Limits = Web.Limits with { Timeout = TimeSpan.FromSeconds(2) };
     }
 
     public List<CPLoader_Script> OpenPanels()

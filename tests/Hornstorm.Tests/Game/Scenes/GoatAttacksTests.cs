@@ -39,7 +39,7 @@ public class GoatAttacksTests
             Level.Level!.goatToCarBtn = CarButton;
             Level.Level.toFlyingGoatBtn = FlyButton;
 
-            (Goat, Camera) = GoatPlayer.Build(Vector3.Zero);
+            (Goat, Camera) = GoatPlayer.Build(World.Current, Vector3.Zero);
             Attacks = GoatAttacks.Equip(Goat, Camera);
             var canvas = new GameObject("GoatControls");
             canvas.AddComponent<Canvas>();
