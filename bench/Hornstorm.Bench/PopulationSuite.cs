@@ -24,6 +24,10 @@ public static class PopulationSuite
 
     public static void Run(TextWriter output)
     {
+        // An unmeasured run first: until the runtime has recompiled the hot code with full optimisation (in the
+        // background, seconds into a run), whichever setting came first measured slower than the next larger one.
+        World warm = Populated(5);
+        for (int i = 0; i < Frames; i++) warm.Tick(Dt);
         int collections = GC.CollectionCount(0);
         double none = Measure(output, "population_none", 0, out _);
         foreach (int factor in factors)

@@ -53,9 +53,11 @@ internal static class Launcher
         string? screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot);
 
         using Services services = Services.Open(options.DataDir, withSound: !options.Headless, options.RecordAudio, firstLine: RunBanner());
+        trace.Mark("stores");
         int seed = options.Seed ?? Environment.TickCount & int.MaxValue;
         if (options.Seed == null) Log.Line($"seed {seed} (repeat this run with --seed {seed})");
         var world = new World(seed);
+        trace.Mark("world");
         services.Attach(world, window: !options.Headless);
         trace.Mark("services");
         if (options.Catalogue != null) world.System<PromotionSettings>().CatalogueAddress = options.Catalogue;

@@ -20,6 +20,7 @@ public sealed class MeshRenderer : Behaviour
     internal int gridCell = -1;
     internal int gridIndex;
     internal bool gridMoved;
+    internal int gridMovedIndex;
     private readonly Action moved;
 
     public MeshRenderer() => moved = Moved;

@@ -40,17 +40,21 @@ internal sealed class RendererGrid
     }
 
     /// <summary>Files a renderer that has just been switched on.</summary>
-    public void Add(MeshRenderer r)
-    {
-        r.gridMoved = false;
-        File(r, r.Bounds);
-    }
+    public void Add(MeshRenderer r) => File(r, r.Bounds);
 
     /// <summary>Takes a renderer out (switched off or removed).</summary>
     public void Remove(MeshRenderer r)
     {
         Unfile(r);
-        r.gridMoved = false;
+        if (r.gridMoved)
+        {
+            // Out of the moved list too: without views (headless) nothing else would ever let it go.
+            int i = r.gridMovedIndex, last = moved.Count - 1;
+            moved[i] = moved[last];
+            moved[i].gridMovedIndex = i;
+            moved.RemoveAt(last);
+            r.gridMoved = false;
+        }
     }
 
     /// <summary>Notes that a filed renderer's box may have changed; it is filed again before the next view.</summary>
@@ -58,6 +62,7 @@ internal sealed class RendererGrid
     {
         if (r.gridMoved || r.gridCell == Unfiled) return;
         r.gridMoved = true;
+        r.gridMovedIndex = moved.Count;
         moved.Add(r);
     }
 
@@ -67,9 +72,7 @@ internal sealed class RendererGrid
         for (int i = 0; i < moved.Count; i++)
         {
             MeshRenderer r = moved[i];
-            if (!r.gridMoved) continue;
             r.gridMoved = false;
-            if (r.gridCell == Unfiled) continue;
             Bounds b = r.Bounds;
             int cell = CellOf(b);
             if (cell >= 0 && cell == r.gridCell)
