@@ -13,7 +13,7 @@ using Raylib_cs;
 namespace Hornstorm.Tests.Desktop.Rendering;
 
 /// <summary>
-/// Every screen a player meets, at the smallest window the layout is made for, measured by the window's own text
+/// Every screen a player meets, at the smallest window the layout is made for and a few larger ones, measured by the window's own text
 /// drawer (so the check follows the typeface): every button's label fits its button at a readable size, and no
 /// banner covers a text or a control, in both banner layouts.
 /// </summary>
@@ -23,7 +23,7 @@ public class ScreenLayoutTests
     private const float SmallestReadableShare = 0.6f;
 
     [WindowFact]
-    public void At_1024x600_every_label_fits_its_button_and_no_banner_covers_a_text_or_a_control()
+    public void From_1024x600_up_every_label_fits_its_button_and_no_banner_covers_a_text_or_a_control()
     {
         var problems = new List<string>();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -34,7 +34,11 @@ public class ScreenLayoutTests
             using var text = new UiTextDrawer();
             // The measure is the window's typeface, not a stand-in: a long label in a small box shrinks.
             Assert.True(text.FitSize("Previous Previous Previous", new Rect(0f, 0f, 80f, 40f), 24f, FontFace.Bold) < 24f * SmallestReadableShare);
-            foreach (bool dualBanner in new[] { false, true }) Walk(text, dualBanner, problems);
+            // The smallest window, a 4:3 one (the narrowest canvas), a tall one and a large wide one.
+            foreach ((int w, int h) in new[] { (1024, 600), (1024, 768), (1280, 1024), (1920, 1080) })
+            {
+                foreach (bool dualBanner in new[] { false, true }) Walk(text, w, h, dualBanner, problems);
+            }
         }
         finally
         {
@@ -43,17 +47,17 @@ public class ScreenLayoutTests
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
     }
 
-    private static void Walk(UiTextDrawer text, bool dualBanner, List<string> problems)
+    private static void Walk(UiTextDrawer text, int width, int height, bool dualBanner, List<string> problems)
     {
         var m = new MenuWorld(GameScenes.Create().NameOf(0), before: w =>
         {
-            w.ScreenWidth = 1024;
-            w.ScreenHeight = 600;
+            w.ScreenWidth = width;
+            w.ScreenHeight = height;
             w.AddSystem(new SimulatedAdNetwork(new AdNetworkModel(1f, 0.1f, 0f, GraceSeconds: 3600f), 3));
             w.System<PromotionSettings>().CatalogueAddress = "";
             w.SavedProgress.SetInt(ProgressKeys.DualBanner, dualBanner ? 1 : 0);
         });
-        string layout = dualBanner ? "banner pair" : "menu banner";
+        string layout = $"{width}x{height}, " + (dualBanner ? "banner pair" : "menu banner");
         void Check(string state) => CheckScreen(m.World, text, $"{state} ({layout})", problems);
 
         Check("consent");
