@@ -5,6 +5,7 @@ using Hornstorm.Game.Scenes.Ads;
 using Hornstorm.Packages.AdMediation;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Desktop.Rendering;
+using Hornstorm.Platform.Input;
 using Hornstorm.Platform.UI;
 using Hornstorm.Tests.Game.FrontEnd;
 using Hornstorm.Tests.TestSupport;
@@ -14,7 +15,8 @@ namespace Hornstorm.Tests.Desktop.Rendering;
 
 /// <summary>
 /// Every screen a player meets, at the smallest window the layout is made for and a few larger ones, measured by the window's own text
-/// drawer (so the check follows the typeface): every button's label fits its button at a readable size, and no
+/// drawer (so the check follows the typeface): every button's label fits its button at a readable size and clear of
+/// its key hint (the full-screen ad's close button too), and no
 /// banner covers a text or a control, in both banner layouts.
 /// </summary>
 public class ScreenLayoutTests
@@ -23,7 +25,7 @@ public class ScreenLayoutTests
     private const float SmallestReadableShare = 0.6f;
 
     [WindowFact]
-    public void From_1024x600_up_every_label_fits_its_button_and_no_banner_covers_a_text_or_a_control()
+    public void From_1024x600_up_every_label_fits_its_button_clear_of_its_key_hint_and_no_banner_covers_a_text_or_a_control()
     {
         var problems = new List<string>();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -68,6 +70,11 @@ public class ScreenLayoutTests
         m.Click("Close");
         m.Frames(2);
         Check("main menu");
+        m.Click("Watch Ad +500");
+        m.Frames(2);
+        CheckScreen(m.World, text, $"rewarded ad ({layout})", problems, adsToo: true);
+        m.World.GetSystem<SimulatedAdNetwork>()!.CloseShowing();
+        m.Frames(2);
         m.Click("Settings");
         m.Frames(2);
         Check("settings");
@@ -115,7 +122,7 @@ public class ScreenLayoutTests
         Check("level failed");
     }
 
-    private static void CheckScreen(World world, UiTextDrawer text, string state, List<string> problems)
+    private static void CheckScreen(World world, UiTextDrawer text, string state, List<string> problems, bool adsToo = false)
     {
         SimulatedAdNetwork network = world.GetSystem<SimulatedAdNetwork>()!;
         var banners = new List<Rect>();
@@ -128,14 +135,15 @@ public class ScreenLayoutTests
         world.System<UiSystem>().GetDrawOrder(drawn);
         foreach (UiElement e in drawn)
         {
-            // The ads' own canvases are what is checked against.
-            if (e.Transform.Root.GameObject.GetComponent<Canvas>()?.SortOrder >= BannerStrip.SortOrder) continue;
+            // The ads' own canvases are what the banners are checked against; their labels are checked with the rest.
+            bool ad = e.Transform.Root.GameObject.GetComponent<Canvas>()?.SortOrder >= BannerStrip.SortOrder;
+            if (ad && !adsToo) continue;
             bool shows = e is Selectable or Text { DisplayText.Length: > 0 };
             if (!shows) continue;
             Rect box = e.GetScreenRect();
             foreach (Rect banner in banners)
             {
-                if (Overlaps(box, banner)) problems.Add($"{state}: a banner covers {Describe(e)}");
+                if (!ad && Overlaps(box, banner)) problems.Add($"{state}: a banner covers {Describe(e)}");
             }
             if (e is not Selectable { Label.Length: > 0 } control) continue;
             // The label's box inside the button, as the drawer lays it out.
@@ -144,7 +152,27 @@ public class ScreenLayoutTests
             float fitted = text.FitSize(control.Label, inner, size, control.LabelFace);
             if (fitted < size * SmallestReadableShare)
                 problems.Add($"{state}: \"{control.Label}\" is too long for its button ({fitted / size:P0} of its size)");
+            Key key = control is Button b ? b.KeyBinding : control is HoldButton h ? h.KeyBinding : Key.None;
+            if (key != Key.None && Overlaps(LabelBox(text, control.Label, inner, fitted, control.LabelFace), HintBox(text, key, box, control.LabelFontSize * scale)))
+                problems.Add($"{state}: the key hint of \"{control.Label}\" runs into its label");
         }
+    }
+
+    // Where the label's lines stand, centred in the button's label box as the drawer centres them.
+    private static Rect LabelBox(UiTextDrawer text, string label, Rect inner, float size, FontFace face)
+    {
+        float oneLine = text.Measure(label, size, face).X;
+        int lines = oneLine <= inner.Width ? 1 : (int)MathF.Ceiling(oneLine / inner.Width);
+        float width = MathF.Min(oneLine, inner.Width), height = size + (lines - 1) * size * UiTextDrawer.LineHeight;
+        return new Rect(inner.Center.X - width / 2f, inner.Center.Y - height / 2f, width, height);
+    }
+
+    // The key's hint in the button's top right corner, as the drawer places it.
+    private static Rect HintBox(UiTextDrawer text, Key key, Rect button, float labelSize)
+    {
+        float size = MathF.Max(15f, labelSize * 0.6f);
+        float width = text.Measure("[" + KeyLabels.Of(key) + "]", size, FontFace.Bold).X;
+        return new Rect(button.XMax - size * 0.3f - width, button.Y + size * 0.2f, width, size);
     }
 
     private static bool Overlaps(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
