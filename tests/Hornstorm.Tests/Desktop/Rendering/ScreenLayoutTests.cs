@@ -14,10 +14,10 @@ using Raylib_cs;
 namespace Hornstorm.Tests.Desktop.Rendering;
 
 /// <summary>
-/// Every screen a player meets, at the smallest window the layout is made for and a few larger ones, measured by the window's own text
-/// drawer (so the check follows the typeface): every button's label fits its button at a readable size and clear of
-/// its key hint (the full-screen ad's close button too), and no
-/// banner covers a text or a control, in both banner layouts.
+/// Every screen a player meets, at the smallest window the layout is made for and a few larger ones, measured by the
+/// window's own text drawer (so the check follows the typeface): every button's label fits its button at a readable
+/// size and clear of its key hint (the full-screen ad's close button too), and no banner covers a text or a control,
+/// in both banner layouts.
 /// </summary>
 public class ScreenLayoutTests
 {
