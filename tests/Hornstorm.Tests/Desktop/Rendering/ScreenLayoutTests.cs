@@ -1,4 +1,5 @@
 using Hornstorm.Game.CrossPromo;
+using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Ads;
@@ -60,13 +61,20 @@ public class ScreenLayoutTests
             w.SavedProgress.SetInt(ProgressKeys.DualBanner, dualBanner ? 1 : 0);
         });
         string layout = $"{width}x{height}, " + (dualBanner ? "banner pair" : "menu banner");
-        void Check(string state) => CheckScreen(m.World, text, $"{state} ({layout})", problems);
+        // With a notice up too: on a screen (not a pop-up, which it may cover for its few seconds) its strip must leave
+        // every control clear.
+        void Check(string state, bool popUp = false)
+        {
+            m.World.System<Notices>().Show(AdRequests.NoAdNotice);
+            m.Frames(1);
+            CheckScreen(m.World, text, $"{state} ({layout})", problems, noticeClear: !popUp);
+        }
 
         Check("consent");
         Assert.True(m.Click("Accept"));
         Assert.True(m.Until(() => m.World.Scenes.ActiveSceneName == "Menu", 600));
         m.Frames(30);
-        Check("daily reward");
+        Check("daily reward", popUp: true);
         m.Click("Close");
         m.Frames(2);
         Check("main menu");
@@ -77,18 +85,18 @@ public class ScreenLayoutTests
         m.Frames(2);
         m.Click("Settings");
         m.Frames(2);
-        Check("settings");
+        Check("settings", popUp: true);
         m.Click("Back");
         m.Click("Back");
         m.Frames(2);
-        Check("exit panel");
+        Check("exit panel", popUp: true);
         m.Click("Stay");
         m.Go("Play", "CharacterSelectionScreen");
         Check("robot shop");
         m.Click("Next Robot");
         m.Click("Buy");
         m.Frames(2);
-        Check("not enough coins");
+        Check("not enough coins", popUp: true);
         m.Click("OK");
         m.Click("Previous");
         m.Go("Select", "ModeSelectionScreen");
@@ -122,7 +130,7 @@ public class ScreenLayoutTests
         Check("level failed");
     }
 
-    private static void CheckScreen(World world, UiTextDrawer text, string state, List<string> problems, bool adsToo = false)
+    private static void CheckScreen(World world, UiTextDrawer text, string state, List<string> problems, bool adsToo = false, bool noticeClear = false)
     {
         SimulatedAdNetwork network = world.GetSystem<SimulatedAdNetwork>()!;
         var banners = new List<Rect>();
@@ -133,6 +141,7 @@ public class ScreenLayoutTests
         float scale = UiScaler.ScaleFor(world);
         var drawn = new List<UiElement>();
         world.System<UiSystem>().GetDrawOrder(drawn);
+        Rect? notice = noticeClear ? drawn.Find(e => e.GameObject.Name == "NoticeStrip")?.GetScreenRect() : null;
         foreach (UiElement e in drawn)
         {
             // The ads' own canvases are what the banners are checked against; their labels are checked with the rest.
@@ -145,6 +154,8 @@ public class ScreenLayoutTests
             {
                 if (!ad && Overlaps(box, banner)) problems.Add($"{state}: a banner covers {Describe(e)}");
             }
+            if (!ad && e is Selectable { IsInteractive: true } && notice is Rect strip && Overlaps(box, strip))
+                problems.Add($"{state}: the notice strip covers {Describe(e)}");
             if (e is not Selectable { Label.Length: > 0 } control) continue;
             // The label's box inside the button, as the drawer lays it out.
             var inner = new Rect(box.X + 6f * scale, box.Y + 2f * scale, box.Width - 12f * scale, box.Height - 4f * scale);
