@@ -24,6 +24,7 @@ public sealed class LoopbackServer : IAsyncDisposable
         app = builder.Build();
         app.Run(async context =>
         {
+            Seen.Enqueue(new SeenRequest(context.Request.Method, context.Request.Path.Value ?? "", context.Request.Headers.IfNoneMatch.ToString(), context.Request.Headers.IfModifiedSince.ToString()));
             if (routes.TryGetValue(context.Request.Path.Value ?? "", out Func<HttpContext, Task>? answer)) await answer(context);
             else context.Response.StatusCode = 404;
         });
@@ -36,6 +37,20 @@ public sealed class LoopbackServer : IAsyncDisposable
     public string Base { get; }
 
     public string Url(string path) => Base + path;
+
+    /// <summary>Every request received so far, in order of arrival.</summary>
+    public ConcurrentQueue<SeenRequest> Seen { get; } = new();
+
+    /// <summary>Answers <paramref name="path"/> as a static host would: validators, cache life, "not modified".</summary>
+    public void File(string path, ServedFile file) => routes[path] = c => ConditionalAnswer.Send(c, file);
+
+    /// <summary>Sends <paramref name="status"/> with a <c>Retry-After</c> of <paramref name="retryAfter"/> (unless null).</summary>
+    public void Busy(string path, int status, string? retryAfter) => routes[path] = c =>
+    {
+        c.Response.StatusCode = status;
+        if (retryAfter != null) c.Response.Headers.RetryAfter = retryAfter;
+        return Task.CompletedTask;
+    };
 
     public void Text(string path, string body) => routes[path] = c => c.Response.WriteAsync(body);
 

@@ -20,7 +20,39 @@ public sealed class PromotionFixture : IAsyncDisposable
 {
     private readonly TempFolder folder = new();
 
+    private readonly string scene;
+
     public PromotionFixture(string scene = "Gameplay")
+    {
+        this.scene = scene;
+        Launch();
+    }
+
+    public World World { get; private set; } = null!;
+
+    public WebSystem Web { get; private set; } = null!;
+
+    /// <summary>The wall clock that cache lives are measured on; it stays where it is set.</summary>
+    public SetClock Clock { get; } = new();
+
+    public LoopbackServer Server { get; } = new();
+
+    public SwitchableNetwork Network { get; } = new();
+
+    public RecordingOpener Opener { get; } = new();
+
+    public string Folder => folder.Path;
+
+    public CPManager_Script Manager { get; private set; } = null!;
+
+    /// <summary>A new run of the game on the same data folder, network and server: a fresh world and manager.</summary>
+    public void Relaunch()
+    {
+        Web.Dispose();
+        Launch();
+    }
+
+    private void Launch()
     {
         World = Worlds.New();
         World.Scenes.Registry = new SceneRegistry().Add("Menu", static _ => { }).Add("Gameplay", static _ => { });
@@ -32,21 +64,34 @@ public sealed class PromotionFixture : IAsyncDisposable
         Web.PersistentDataPath = folder.Path;
         // Ample for a loopback answer while the whole suite runs; the tests of a stalled answer shorten it.
         Web.Limits = new WebLimits { Timeout = TimeSpan.FromSeconds(10) };
+        Web.Clock = Clock;
     }
 
-    public World World { get; }
+    /// <summary>
+    /// Serves the sample apps' ten images and a catalogue naming them as a static host would: validators, the cache
+    /// life <paramref name="cacheControl"/> (none when null) and "not modified" answers.
+    /// </summary>
+    public void ServeCached(string? cacheControl, Action<Dictionary<string, object?>>? change = null)
+    {
+        var catalogue = new SampleCatalogue();
+        DateTimeOffset published = SampleCatalogue.Published;
+        for (int i = 0; i < PromotionCache.Apps; i++)
+        {
+            Server.File($"/icon{i}.png", new ServedFile(catalogue.Icon(i), "image/png", cacheControl ?? "", published));
+            Server.File($"/ss{i}.png", new ServedFile(catalogue.ScreenShot(i), "image/png", cacheControl ?? "", published));
+        }
+        Dictionary<string, object?> json = SampleJson();
+        change?.Invoke(json);
+        Server.File("/catalogue.json", new ServedFile(JsonSerializer.SerializeToUtf8Bytes(json), "application/json", cacheControl ?? "", published));
+    }
 
-    public WebSystem Web { get; }
-
-    public LoopbackServer Server { get; } = new();
-
-    public SwitchableNetwork Network { get; } = new();
-
-    public RecordingOpener Opener { get; } = new();
-
-    public string Folder => folder.Path;
-
-    public CPManager_Script Manager { get; private set; } = null!;
+    /// <summary>The requests the server received from now on (earlier ones are dropped).</summary>
+    public List<SeenRequest> TakeSeen()
+    {
+        var taken = new List<SeenRequest>();
+        while (Server.Seen.TryDequeue(out SeenRequest? r)) taken.Add(r);
+        return taken;
+    }
 
     /// <summary>Serves the sample apps' ten images and a catalogue naming them, with <paramref name="change"/> applied.</summary>
     public void ServeSample(Action<Dictionary<string, object?>>? change = null)
@@ -117,6 +162,13 @@ public sealed class PromotionFixture : IAsyncDisposable
         Web.Dispose();
         await Server.DisposeAsync();
         folder.Dispose();
+    }
+
+    public sealed class SetClock : TimeProvider
+    {
+        public DateTimeOffset Now { get; set; } = new(2027, 1, 3, 12, 0, 0, TimeSpan.Zero);
+
+        public override DateTimeOffset GetUtcNow() => Now;
     }
 
     public sealed class SwitchableNetwork : INetworkReachability
