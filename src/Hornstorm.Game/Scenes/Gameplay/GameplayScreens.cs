@@ -56,7 +56,7 @@ public static class GameplayScreens
         GameObject canvas = Canvas(world, "Captions", 12);
         Image back = Panel(canvas.Transform, "CaptionLine", 0x000000B0, TopCenter, new Vector2(0f, BannerStrip + 68f), new Vector2(440f, 34f), new Vector2(0.5f, 0f));
         back.RaycastTarget = false;
-        Text line = Label(back.Transform, "Caption", "", 22f, TopLeft, Vector2.Zero, new Vector2(440f, 34f));
+        Text line = Label(back.Transform, "Caption", "", 22f, TopLeft, Vector2.Zero, new Vector2(440f, 34f)).Styled(TextStyles.Hint);
         line.RaycastTarget = false;
         back.GameObject.AddComponent<CaptionLine>().text = line;
     }

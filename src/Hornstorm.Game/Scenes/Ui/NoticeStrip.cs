@@ -15,9 +15,10 @@ public static class NoticeStrip
     {
         GameObject canvas = Canvas(world, "Notice", SortOrder);
         NoticeLabel notice = canvas.AddComponent<NoticeLabel>();
-        Image strip = Panel(canvas.Transform, "NoticeStrip", 0x10141CF0, BottomCenter, new Vector2(0f, -150f), new Vector2(760f, 56f));
+        // Between the menu's side columns and below Play; in play between the stick and the form buttons.
+        Image strip = Panel(canvas.Transform, "NoticeStrip", 0x10141CF0, BottomCenter, new Vector2(0f, -154f), new Vector2(560f, 46f));
         strip.RaycastTarget = false;
-        notice.label = Label(strip.Transform, "NoticeText", "", 26f, Center, Vector2.Zero, new Vector2(740f, 50f)).Styled(TextStyles.Body);
+        notice.label = Label(strip.Transform, "NoticeText", "", 22f, Center, Vector2.Zero, new Vector2(540f, 42f)).Styled(TextStyles.Body);
         notice.strip = strip.GameObject;
         strip.GameObject.SetActive(false);
         return notice;
