@@ -16,7 +16,8 @@ namespace Hornstorm.Bench;
 /// player is shown. What it knows of a target comes from three places: the marker on screen (the nearest live target
 /// and its distance), the dots on the minimap (within the map's range), and its own eyes (targets and health pickups
 /// within <see cref="SightDistance"/> with no building between them and the goat's head). Water it notices only on
-/// the ground a few steps ahead, as a player would see it.
+/// the ground a few steps ahead, as a player would see it. The player profile takes the car for a target far off and
+/// the goat again near it; the newcomer profile only walks to the marker and attacks there.
 /// </summary>
 public sealed class BalanceBot
 {
