@@ -210,6 +210,9 @@ internal static class SoundSuite
         double shortest = double.MaxValue;
         foreach (string name in ClipNames.MusicPieces)
         {
+            var alone = Stopwatch.StartNew();
+            ClipSynth.Create(name);
+            Report($"sound_music_{name}_synthesis_one_thread_ms", alone.Elapsed.TotalMilliseconds, "ms");
             AudioClip clip = library.Get(name)!;
             double repeat = RepeatSeconds(clip.Samples);
             Report($"sound_music_{name}_repeat_s", repeat, "s");
