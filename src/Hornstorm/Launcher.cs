@@ -73,7 +73,7 @@ internal static class Launcher
         stats?.Print(Console.Out);
         recorder.Now = world.Time.RealTimeAsDouble;
         recorder.EndNormally();
-        return exit;
+        return ExitCodes.AfterRun(exit, world.Scenes);
     }
 
     /// <summary>

@@ -191,6 +191,7 @@ public sealed class GameManager : Behaviour, ISceneDataCheck
         StartGame();
         if (AudioHandler.IsAlive) AudioHandler.instance!.ProgressionClick();
         if (AudioHandler.IsAlive) AudioHandler.instance!.PlayBgm();
+        if (score.IsLevelMode) LevelPopulationLimits.Apply(World, score.CurrentLevelData?.population);
         startSpawning = true;
         score.StopTyper();
     }

@@ -52,6 +52,17 @@ public sealed class MinimapDrawer : IOverlayDrawer
             var colour = new Color((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
             Raylib.DrawCircleV(centre + new Vector2((p.X - c.X) * k, -(p.Z - c.Z) * k), dot, colour);
         }
+        if (map.Marker is { IsDestroyed: false } marked)
+        {
+            // The way to go: a ring (a shape, not only a colour), at the map's edge when beyond its range.
+            var offset = new Vector2(marked.Position.X - c.X, -(marked.Position.Z - c.Z)) * k;
+            float edge = size / 2f - 6f * scale;
+            float far = MathF.Max(MathF.Abs(offset.X), MathF.Abs(offset.Y));
+            if (far > edge) offset *= edge / far;
+            uint m = map.MarkerColor;
+            var ring = new Color((byte)(m >> 24), (byte)(m >> 16), (byte)(m >> 8), (byte)m);
+            Raylib.DrawRing(centre + offset, dot + 2f * scale, dot + 4.5f * scale, 0f, 360f, 24, ring);
+        }
         Vector3 f = target.Forward;
         var dir = Vector2.Normalize(new Vector2(f.X, -f.Z) + new Vector2(1e-5f, 0f));
         var side = new Vector2(-dir.Y, dir.X);

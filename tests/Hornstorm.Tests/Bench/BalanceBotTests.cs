@@ -1,14 +1,40 @@
+using System.Xml.Linq;
 using Hornstorm.Bench;
 
 namespace Hornstorm.Tests.Bench;
 
 public class BalanceBotTests
 {
-    [Fact]
-    public void The_bot_wins_the_first_level_headless()
+    [Theory]
+    [InlineData(BalanceProfile.Player)]
+    [InlineData(BalanceProfile.Newcomer)]   // walks only where the marker points
+    public void The_bot_wins_the_first_level_headless(BalanceProfile profile)
     {
-        (bool won, float seconds, _, int points) = BalanceSuite.Play(0);
+        (_, _, bool won, float seconds, _, int points) = BalanceSuite.Play(0, seed: 1, profile);
         Assert.True(won, $"not won after {seconds:0} s with {points} points");
         Assert.InRange(seconds, 1f, 120f);
+    }
+
+    [Theory]
+    [InlineData(new float[] { 3f }, 3f)]
+    [InlineData(new float[] { 9f, 1f, 5f }, 5f)]
+    [InlineData(new float[] { 4f, 1f, 3f, 2f }, 2.5f)]
+    [InlineData(new float[0], float.NaN)]
+    public void Medians_take_the_middle_of_the_sorted_values(float[] values, float median) =>
+        Assert.Equal(median, BalanceLevelFigures.Median(values.ToList()));
+
+    [Fact]
+    public void A_level_never_won_leaves_its_seconds_out_of_the_figures_and_the_picture()
+    {
+        BalanceLevelFigures lost = BalanceLevelFigures.Of(1, [new BalanceRun(1, 0, false, 300f, 0f, 40), new BalanceRun(1, 1, false, 300f, 0f, 60)]);
+        Assert.Equal(0f, lost.WinRate);
+        Assert.True(float.IsNaN(lost.SecondsMedian));
+        BalanceLevelFigures won = BalanceLevelFigures.Of(0, [new BalanceRun(0, 0, true, 12f, 80f, 100), new BalanceRun(0, 1, false, 300f, 0f, 90)]);
+        Assert.Equal((0.5f, 12f, 40f), (won.WinRate, won.SecondsMedian, won.HealthMedian));
+
+        string svg = BalancePlot.Svg([won, lost], seeds: 2);
+        XDocument picture = XDocument.Parse(svg);
+        Assert.DoesNotContain("NaN", svg);
+        Assert.Contains(picture.Descendants(), e => e.Name.LocalName == "path");
     }
 }

@@ -92,6 +92,7 @@ public static class GameplayScene
         foreach (CityBuilding b in layout.Buildings) minimap.Footprints.Add((b.Center.X, b.Center.Z, b.Size.X, b.Size.Z));
         map.SetActive(false);
         gm.miniMap = minimap;
+        WayMarkerHud.Build(minimap);
 
         AudioRig.Build(world, ClipNames.Music);
     }

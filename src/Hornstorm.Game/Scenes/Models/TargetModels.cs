@@ -176,7 +176,8 @@ public static class TargetModels
     }
 
     /// <summary>The minimap dot of the kinds worth hunting (the props are too many to show).</summary>
-    private static uint? BlipColour(TargetKind kind) => kind switch
+    /// <summary>The minimap dot of a kind, or null for kinds the map does not show.</summary>
+    public static uint? BlipColour(TargetKind kind) => kind switch
     {
         TargetKind.Robot => 0xFF5252FF,
         TargetKind.Drone => 0xFFB74DFF,

@@ -93,7 +93,7 @@ public class GameplaySceneTests
     }
 
     [Theory]
-    [InlineData(0, "0 / 100", "40 / 100")]
+    [InlineData(0, "0 / 250", "40 / 250")]
     [InlineData(1, "SCORE: 0", "SCORE: 40")]
     public void The_points_counter_is_on_screen_in_both_modes(int mode, string atStart, string afterPoints)
     {
