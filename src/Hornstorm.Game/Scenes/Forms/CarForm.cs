@@ -28,7 +28,7 @@ public static class CarForm
         car.AddComponent<CarFlames>();
 
         AudioSource engine = car.AddComponent<AudioSource>();
-        engine.Clip = GameClips.Library.Get(FormSounds.Car);
+        engine.Clip = GameClips.Get(FormSounds.Car);
         engine.Loop = true;
         engine.PlayOnAwake = true;
         engine.Volume = SoundLevels.VolumeOf(FormSounds.Car);

@@ -44,7 +44,6 @@ public static class GameplayScene
     /// <summary>The controller's death explosion and the sounds its pickups and crashes play.</summary>
     private static void CombatFeedback(GameManager gm)
     {
-        AudioLibrary clips = GameClips.Library;
         gm.explosionParticle = EffectModels.Explosion;
     }
 
@@ -69,7 +68,7 @@ public static class GameplayScene
         gm.source.Volume = SoundLevels.VolumeOf(ClipNames.TypewriterKey);
         gm.source.PitchVariation = 0.08f;
         gm.source.VolumeVariationDb = 3f;
-        gm.typerClip = GameClips.Library.Get(ClipNames.TypewriterKey);
+        gm.typerClip = GameClips.Get(ClipNames.TypewriterKey);
         LevelSounds.Build(gm);
         GameplayScreens.Build(gm);
 

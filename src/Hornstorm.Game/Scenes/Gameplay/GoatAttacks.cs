@@ -28,7 +28,6 @@ public static class GoatAttacks
     /// </summary>
     public static CustomAttacks Equip(GameObject goat, GameObject goatCamera)
     {
-        AudioLibrary clips = GameClips.Library;
         AudioSource source = goat.AddComponent<AudioSource>();
         source.Spatial = true;
         CustomAttacks attacks = goat.AddComponent<CustomAttacks>();
@@ -40,10 +39,10 @@ public static class GoatAttacks
         attacks.powerPoint = ModelKit.Pivot(goat.Transform, "PowerPoint", PowerPointOffset);
         Transform hoof = goat.Transform.Find("ArmR") ?? goat.Transform;
         attacks.handParticle = EffectModels.HandGlow(hoof, new Vector3(0f, -0.7f, 0.05f));
-        attacks.footSounds = [clips.Get(ClipNames.FootstepHeel)!, clips.Get(ClipNames.FootstepHeelToe)!];
+        attacks.footSounds = [GameClips.Get(ClipNames.FootstepHeel)!, GameClips.Get(ClipNames.FootstepHeelToe)!];
         attacks.source = source;
-        attacks.powerFill = clips.Get(ClipNames.AttackCharge);
-        attacks.powerEnd = clips.Get(ClipNames.Impact);
+        attacks.powerFill = GameClips.Get(ClipNames.AttackCharge);
+        attacks.powerEnd = GameClips.Get(ClipNames.Impact);
 
         AttackShake shake = goat.AddComponent<AttackShake>();
         shake.noise = goatCamera.GetComponent<CameraNoise>();

@@ -48,7 +48,7 @@ public static class GoatPlayer
         steps.VolumeVariationDb = 2f;
         Footsteps feet = goat.AddComponent<Footsteps>();
         feet.Source = steps;
-        feet.Clips = GameClips.Library.GetAll(ClipNames.Footsteps);
+        feet.Clips = GameClips.GetAll(ClipNames.Footsteps);
 
         var cam = new GameObject(world, "GoatCamera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>().FarClip = 900f;

@@ -99,7 +99,7 @@ public static class EffectModels
     private static void Bang(GameObject go, string clip)
     {
         AudioSource s = go.AddComponent<AudioSource>();
-        s.Clip = GameClips.Library.Get(clip);
+        s.Clip = GameClips.Get(clip);
         s.Volume = SoundLevels.VolumeOf(clip);
         s.PlayOnAwake = true;
         s.Spatial = true;
