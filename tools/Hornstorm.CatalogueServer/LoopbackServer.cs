@@ -52,6 +52,9 @@ public sealed class LoopbackServer : IAsyncDisposable
         return Task.CompletedTask;
     };
 
+    /// <summary>Answers <paramref name="path"/> with <paramref name="answer"/>, for answers the other routes do not cover.</summary>
+    public void Route(string path, Func<HttpContext, Task> answer) => routes[path] = answer;
+
     public void Text(string path, string body) => routes[path] = c => c.Response.WriteAsync(body);
 
     public void Bytes(string path, byte[] body) => routes[path] = c => c.Response.Body.WriteAsync(body).AsTask();
