@@ -43,7 +43,7 @@ public static class GameplayScreens
         Loading(gm);
         Claws(gm);
         RewardPopups(gm);
-        NoticeStrip.Build(gm.World);
+        NoticeStrip.Build(gm.World, NoticeStrip.Gameplay);
         CaptionLine(gm.World);
     }
 

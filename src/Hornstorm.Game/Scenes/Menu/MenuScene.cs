@@ -38,7 +38,7 @@ public static class MenuScene
         ModeSelection mode = ModeScreen.Build(shell);
         LevelSelection levels = LevelScreen.Build(shell, LevelListLoader.Load(LevelListLoader.DefaultPath).Count);
         DailyRewardPanel.Build(main, world.Service<DebugControls>().isDebug);
-        NoticeStrip.Build(world);
+        NoticeStrip.Build(world, NoticeStrip.Menu);
         CatalogueRig.Build(world);
 
         Link(main.GameObject, null, shop.GameObject);

@@ -113,6 +113,28 @@ public class CatalogueRevalidationTests
     }
 
     [Fact]
+    public async Task A_kept_picture_that_no_longer_decodes_is_fetched_whole_at_the_next_launch()
+    {
+        await using PromotionFixture f = await Cold("no-cache");
+        string icon = PromotionCache.IconPath(f.Folder, 0);
+        File.WriteAllBytes(icon, new byte[new FileInfo(icon).Length]);
+        f.Relaunch();
+        f.StartManager();
+        var shown = new GameObject("IconPanel");
+        Image image = shown.AddComponent<Image>();
+        shown.AddComponent<CPLoader_Script>().ADType_ = ADType.Icon;
+        f.Settle();
+        Assert.Null(image.Texture);
+        f.TakeSeen();
+
+        f.Relaunch();
+        f.StartManager();
+        f.Settle();
+        Assert.Equal(["/icon0.png"], f.TakeSeen().Where(r => !r.Conditional).Select(r => r.Path));
+        Assert.Equal(new SampleCatalogue().Icon(0), File.ReadAllBytes(icon));
+    }
+
+    [Fact]
     public async Task New_picture_addresses_and_changed_bytes_are_fetched_whole_and_a_server_without_validators_gets_plain_requests()
     {
         await using PromotionFixture f = await Cold("no-cache");
