@@ -87,7 +87,8 @@ public static class BalanceSuite
 
     private static World NewLevel(int level, int seed)
     {
-        var world = new World(1000 + level + 7919 * seed);
+        // The same seeds for every level, so that neighbouring levels differ by their data, not by their luck.
+        var world = new World(1000 + 7919 * seed);
         world.SavedProgress.SetInt(ProgressKeys.CurrentModeNo, 0);
         world.SavedProgress.SetInt(ProgressKeys.CurrentLevel, level);
         world.SavedProgress.SetInt(ProgressKeys.LevelsDone, level);
