@@ -15,7 +15,7 @@ namespace Hornstorm.Bench;
 /// The balancing bot: plays a level through the same named axes and keys a player uses, and perceives only what a
 /// player is shown. What it knows of a target comes from three places: the marker on screen (the nearest live target
 /// and its distance), the dots on the minimap (within the map's range), and its own eyes (targets and health pickups
-/// within <see cref="SightDistance"/> with no building between them and the goat's head). Water it notices only on
+/// within <see cref="SightDistance"/>, on screen, with no building between them and the goat's head). Water it notices only on
 /// the ground a few steps ahead, as a player would see it. The player profile takes the car for a target far off and
 /// the goat again near it; the newcomer profile only walks to the marker and attacks there.
 /// </summary>
@@ -199,8 +199,13 @@ public sealed class BalanceBot
         return goal;
     }
 
+    // On screen (in front of the camera, inside the view) and with no building in between.
     private bool Sees(Vector3 from, Vector3 point)
     {
+        Camera? view = world.Cameras.Main;
+        if (view == null) return false;
+        Vector3 s = view.WorldToScreenPoint(point + new Vector3(0f, 0.8f, 0f));
+        if (s.Z <= 0f || s.X < 0f || s.Y < 0f || s.X > world.ScreenWidth || s.Y > world.ScreenHeight) return false;
         Vector3 eye = from + new Vector3(0f, 1.6f, 0f);
         Vector3 look = point + new Vector3(0f, 0.8f, 0f) - eye;
         float length = look.Length();
