@@ -11,7 +11,7 @@ namespace Hornstorm.Bench;
 /// The level-balancing bot's suite: plays every level of the level list headless, on several seeds at once (each
 /// world on its own thread), as a player would (<see cref="BalanceBot"/>), and prints per level the win rate, the
 /// median and spread of the simulated seconds to win, the median health left and points per minute; then the
-/// first level as a newcomer. Options after the suite's name: <c>--seeds N</c> (5), <c>--levels A-B</c> (all, 1-based),
+/// first level as a newcomer, and the newcomer's way in (<see cref="FirstActionSuite"/>). Options after the suite's name: <c>--seeds N</c> (5), <c>--levels A-B</c> (all, 1-based),
 /// <c>--plot FILE.svg</c> (the curve as a picture).
 /// </summary>
 public static class BalanceSuite
@@ -62,6 +62,8 @@ public static class BalanceSuite
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"newcomer_level_1_win_rate {nf.WinRate:0.00} share"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"newcomer_level_1_seconds_to_win_median {nf.SecondsMedian:0.0} s"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"newcomer_level_1_health_left_median {nf.HealthMedian:0} hp"));
+        // And how long a newcomer takes from the consent answer to the first thing destroyed, through the real menus.
+        FirstActionSuite.Run(output);
         if (plot != null)
         {
             File.WriteAllText(plot, BalancePlot.Svg(levels, seeds));
