@@ -1,7 +1,6 @@
 using System.Globalization;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes;
-using Hornstorm.Packages;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 
@@ -90,7 +89,8 @@ public static class BalanceSuite
 
     private static World NewLevel(int level, int seed)
     {
-        var world = new World(1000 + level + 7919 * seed);
+        // The same seeds for every level, so that neighbouring levels differ by their data, not by their luck.
+        var world = new World(1000 + 7919 * seed);
         world.SavedProgress.SetInt(ProgressKeys.CurrentModeNo, 0);
         world.SavedProgress.SetInt(ProgressKeys.CurrentLevel, level);
         world.SavedProgress.SetInt(ProgressKeys.LevelsDone, level);

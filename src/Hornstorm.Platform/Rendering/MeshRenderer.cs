@@ -16,6 +16,15 @@ public sealed class MeshRenderer : Behaviour
     // Index in the render system's list while registered, else -1.
     internal int slot = -1;
 
+    // Where the render system's grid filed it: a cell, or -2 for its list of wide renderers, or -1 when not filed.
+    internal int gridCell = -1;
+    internal int gridIndex;
+    internal bool gridMoved;
+    internal int gridMovedIndex;
+    private readonly Action moved;
+
+    public MeshRenderer() => moved = Moved;
+
     /// <summary>The merged mesh this renderer is drawn in while that stays valid, else null.</summary>
     internal StaticMeshBatch? batch;
 
@@ -25,7 +34,13 @@ public sealed class MeshRenderer : Behaviour
     public PrimitiveShape Shape
     {
         get => shape;
-        set { if (value != shape) { shape = value; AppearanceChanged(); } }
+        set
+        {
+            if (value == shape) return;
+            shape = value;
+            AppearanceChanged();
+            Moved();
+        }
     }
 
     /// <summary>Surface colour; multiplies the texture when there is one.</summary>
@@ -71,14 +86,18 @@ public sealed class MeshRenderer : Behaviour
     {
         system = World.System<RenderSystem>();
         system.Register(this);
+        Transform.WatchWorldChanges(moved);
     }
 
     protected internal override void OnDisable()
     {
+        Transform.UnwatchWorldChanges(moved);
         system?.Unregister(this);
         system = null;
         batch?.MarkChanged();
     }
+
+    private void Moved() => system?.Moved(this);
 
     private void AppearanceChanged()
     {

@@ -12,6 +12,9 @@ public sealed class RenderSystem : WorldSystem
     private readonly List<MeshRenderer> renderers = new(256);
     private readonly List<DirectionalLight> lights = new(2);
     private readonly List<StaticMeshBatch> batches = new(64);
+    private readonly RendererGrid grid = new();
+    private readonly List<MeshRenderer> inView = new(1024);
+    private readonly List<MeshRenderer> atEdge = new(1024);
 
     /// <summary>Light that reaches every surface regardless of its facing.</summary>
     public Rgba Ambient { get; set; } = new(90, 95, 110);
@@ -57,19 +60,66 @@ public sealed class RenderSystem : WorldSystem
             if (detail < 0) culled++;
             else list.Add(new DrawItem(null, b, detail), distance);
         }
-        for (int i = 0; i < renderers.Count; i++)
+        // Only the renderers filed near the view are looked at; the ones left out by place count as culled.
+        grid.Refresh();
+        inView.Clear();
+        atEdge.Clear();
+        ViewOnGround(camera, eye, out Vector2 low, out Vector2 high);
+        grid.Collect(frustum, low, high, eye, near, pixelsPerUnit, inView, atEdge);
+        int drawn = AddInView(inView, false, frustum, eye, near, pixelsPerUnit, list) +
+                    AddInView(atEdge, true, frustum, eye, near, pixelsPerUnit, list);
+        int merged = 0;
+        for (int i = 0; i < batches.Count; i++)
         {
-            MeshRenderer r = renderers[i];
-            if (r.batch != null && r.batch.StandsIn) continue;
-            Bounds bounds = r.Bounds;
-            int detail = DetailInView(frustum, bounds, eye, near, pixelsPerUnit, out float distance);
-            if (detail < 0) culled++;
-            // Blended shapes are ordered by their centres: the nearest point says little about which covers which.
-            else if (r.IsBlended) list.AddBlended(new DrawItem(r, null, detail), Vector3.Distance(bounds.Center, eye));
-            else list.Add(new DrawItem(r, null, detail), distance);
+            if (batches[i].StandsIn) merged += batches[i].MergedCount;
         }
+        culled += Math.Max(renderers.Count - merged - drawn, 0);
         list.Culled = culled;
         list.SortForDrawing();
+    }
+
+    // Adds the renderers of the list that are seen (tested against the view only when they may lie outside it).
+    private static int AddInView(List<MeshRenderer> found, bool test, in Frustum frustum, Vector3 eye, float near, float pixelsPerUnit, DrawList list)
+    {
+        int drawn = 0;
+        for (int i = 0; i < found.Count; i++)
+        {
+            MeshRenderer r = found[i];
+            if (r.batch != null && r.batch.StandsIn) continue;
+            Bounds bounds = r.Bounds;
+            if (test && !frustum.Intersects(bounds)) continue;
+            Vector3 size = bounds.Size;
+            float across = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+            float distance = MathF.Max(Vector3.Distance(bounds.ClosestPoint(eye), eye), near);
+            int detail = ShapeDetail.ForPixels(across * pixelsPerUnit / distance);
+            if (detail < 0) continue;
+            drawn++;
+            // Blended shapes are ordered by their centres: the nearest point says little about which covers which.
+            if (r.IsBlended) list.AddBlended(new DrawItem(r, null, detail), Vector3.Distance(bounds.Center, eye));
+            else list.Add(new DrawItem(r, null, detail), distance);
+        }
+        return drawn;
+    }
+
+    // The corners of the view on the ground: the eye and the far plane's corners bound the whole view volume.
+    private static void ViewOnGround(Camera camera, Vector3 eye, out Vector2 low, out Vector2 high)
+    {
+        Transform t = camera.Transform;
+        float far = camera.FarClip;
+        float up = far * MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad * 0.5f);
+        float across = up * camera.Aspect;
+        Vector3 centre = eye + t.Forward * far, right = t.Right * across, top = t.Up * up;
+        low = high = new Vector2(eye.X, eye.Z);
+        Widen(ref low, ref high, centre + right + top);
+        Widen(ref low, ref high, centre + right - top);
+        Widen(ref low, ref high, centre - right + top);
+        Widen(ref low, ref high, centre - right - top);
+    }
+
+    private static void Widen(ref Vector2 low, ref Vector2 high, Vector3 p)
+    {
+        low = Vector2.Min(low, new Vector2(p.X, p.Z));
+        high = Vector2.Max(high, new Vector2(p.X, p.Z));
     }
 
     // The detail level of a box in view, or -1 when it is outside the view or too small to see.
@@ -104,7 +154,10 @@ public sealed class RenderSystem : WorldSystem
         if (r.slot >= 0) return;
         r.slot = renderers.Count;
         renderers.Add(r);
+        grid.Add(r);
     }
+
+    internal void Moved(MeshRenderer r) => grid.MarkMoved(r);
 
     // Swap-remove: cities switch many renderers on and off, and drawing order does not matter.
     internal void Unregister(MeshRenderer r)
@@ -116,6 +169,7 @@ public sealed class RenderSystem : WorldSystem
         renderers[i].slot = i;
         renderers.RemoveAt(last);
         r.slot = -1;
+        grid.Remove(r);
     }
 
     internal void AddBatch(StaticMeshBatch batch)

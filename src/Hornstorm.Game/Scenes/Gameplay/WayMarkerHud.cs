@@ -69,6 +69,7 @@ public static class WayMarkerHud
         way.keysHint = hint.GameObject;
 
         way.legend = Legend(t);
+        way.keepOutTopRight = new Vector2(16f + Minimap.DefaultSizePixels + 8f + LegendWidth, Minimap.TopPixels + Minimap.DefaultSizePixels);
         way.legend.SetActive(false);
         return way;
     }
