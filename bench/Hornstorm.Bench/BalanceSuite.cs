@@ -1,7 +1,6 @@
 using System.Globalization;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes;
-using Hornstorm.Packages;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 

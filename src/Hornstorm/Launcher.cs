@@ -57,6 +57,8 @@ internal static class Launcher
         int seed = options.Seed ?? Environment.TickCount & int.MaxValue;
         if (options.Seed == null) Log.Line($"seed {seed} (repeat this run with --seed {seed})");
         var world = new World(seed);
+        // Recorded sound must not depend on how quickly this machine makes the music.
+        world.Service<MusicTiming>().MayArriveLate = options.RecordAudio == null;
         trace.Mark("world");
         services.Attach(world, window: !options.Headless);
         trace.Mark("services");

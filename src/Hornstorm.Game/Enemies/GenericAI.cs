@@ -1,8 +1,8 @@
 using System.Collections;
-using Hornstorm.Platform.Audio;
 using Hornstorm.Game.Audio;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Platform.Animation;
+using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Navigation;
 using Hornstorm.Platform.Physics;

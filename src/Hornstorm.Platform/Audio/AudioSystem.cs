@@ -8,7 +8,7 @@ namespace Hornstorm.Platform.Audio;
 /// the frame's real time in frames (carrying the fraction of a sample): a silent sink mixes that much, a device sink
 /// what its device asks for.
 /// Made on first use with a silent sink; the App adds it first with the sink of its choice (or sets <see cref="Sink"/>),
-/// e.g. from <see cref="AudioSinks.CreateBest"/>. The sink is the App's to dispose.
+/// e.g. the desktop layer's best sink for the machine. The sink is the App's to dispose.
 /// </summary>
 public sealed class AudioSystem : WorldSystem
 {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hornstorm.Game.Audio;
 using Hornstorm.Game.LevelPlay.Forms;
-using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Models;
 using Hornstorm.Packages.Vehicles;
 using Hornstorm.Platform.Audio;
@@ -28,7 +27,7 @@ public static class CarForm
         car.AddComponent<CarFlames>();
 
         AudioSource engine = car.AddComponent<AudioSource>();
-        engine.Clip = GameClips.Library.Get(FormSounds.Car);
+        engine.Clip = GameClips.Get(FormSounds.Car);
         engine.Loop = true;
         engine.PlayOnAwake = true;
         engine.Volume = SoundLevels.VolumeOf(FormSounds.Car);

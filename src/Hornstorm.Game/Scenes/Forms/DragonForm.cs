@@ -2,7 +2,6 @@ using System.Numerics;
 using Hornstorm.Game.Audio;
 using Hornstorm.Game.Effects;
 using Hornstorm.Game.LevelPlay;
-using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Models;
 using Hornstorm.Packages.Vehicles;
 using Hornstorm.Platform.Animation;
@@ -29,7 +28,7 @@ public static class DragonForm
         box.Size = new Vector3(1.8f, 1.8f, 4.4f);
 
         AudioSource sound = dragon.AddComponent<AudioSource>();
-        sound.Clip = GameClips.Library.Get(FormSounds.Dragon);
+        sound.Clip = GameClips.Get(FormSounds.Dragon);
         sound.Volume = SoundLevels.VolumeOf(FormSounds.Dragon);
         sound.Spatial = true;
         DragonController flight = dragon.AddComponent<DragonController>();
@@ -39,7 +38,7 @@ public static class DragonForm
         wings.source = dragon.AddComponent<AudioSource>();
         wings.source.Volume = SoundLevels.VolumeOf(ClipNames.WingBeat);
         wings.source.PitchVariation = 0.03f;
-        wings.clip = GameClips.Library.Get(ClipNames.WingBeat);
+        wings.clip = GameClips.Get(ClipNames.WingBeat);
         wings.isPlayer = true;
 
         Animator anim = dragon.AddComponent<Animator>();

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hornstorm.Game.Audio;
 using Hornstorm.Game.LevelPlay;
-using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Models;
 using Hornstorm.Packages.Vehicles;
 using Hornstorm.Platform.Audio;
@@ -29,7 +28,7 @@ public static class HelicopterForm
         tail.Size = new Vector3(0.6f, 1.4f, 2.8f);
 
         AudioSource sound = heli.AddComponent<AudioSource>();
-        sound.Clip = GameClips.Library.Get(FormSounds.Helicopter);
+        sound.Clip = GameClips.Get(FormSounds.Helicopter);
         sound.Volume = SoundLevels.VolumeOf(FormSounds.Helicopter);
         sound.Spatial = true;
         heli.AddComponent<HelicopterController>();

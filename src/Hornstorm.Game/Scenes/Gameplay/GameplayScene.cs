@@ -1,14 +1,11 @@
+using Hornstorm.Game.Abilities;
 using Hornstorm.Game.Audio;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes.City;
 using Hornstorm.Game.Scenes.Forms;
-using Hornstorm.Packages.Minimap;
-using Hornstorm.Platform.Audio;
-using Hornstorm.Platform.Core;
-
-using Hornstorm.Game.Scenes;
-using Hornstorm.Game.Abilities;
 using Hornstorm.Game.Scenes.Models;
+using Hornstorm.Packages.Minimap;
+using Hornstorm.Platform.Core;
 
 namespace Hornstorm.Game.Scenes.Gameplay;
 
@@ -44,7 +41,6 @@ public static class GameplayScene
     /// <summary>The controller's death explosion and the sounds its pickups and crashes play.</summary>
     private static void CombatFeedback(GameManager gm)
     {
-        AudioLibrary clips = GameClips.Library;
         gm.explosionParticle = EffectModels.Explosion;
     }
 
@@ -69,7 +65,7 @@ public static class GameplayScene
         gm.source.Volume = SoundLevels.VolumeOf(ClipNames.TypewriterKey);
         gm.source.PitchVariation = 0.08f;
         gm.source.VolumeVariationDb = 3f;
-        gm.typerClip = GameClips.Library.Get(ClipNames.TypewriterKey);
+        gm.typerClip = GameClips.Get(ClipNames.TypewriterKey);
         LevelSounds.Build(gm);
         GameplayScreens.Build(gm);
 

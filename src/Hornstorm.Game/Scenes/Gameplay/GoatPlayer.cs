@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hornstorm.Game.Audio;
 using Hornstorm.Game.FrontEnd;
-using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Models;
 using Hornstorm.Packages.CameraRig;
 using Hornstorm.Packages.ThirdPerson;
@@ -48,7 +47,7 @@ public static class GoatPlayer
         steps.VolumeVariationDb = 2f;
         Footsteps feet = goat.AddComponent<Footsteps>();
         feet.Source = steps;
-        feet.Clips = GameClips.Library.GetAll(ClipNames.Footsteps);
+        feet.Clips = GameClips.GetAll(ClipNames.Footsteps);
 
         var cam = new GameObject(world, "GoatCamera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>().FarClip = 900f;

@@ -36,7 +36,7 @@ public static class DailyRewardPanel
         var controller = new GameObject(menu.World, "DailyRewardsInterface");
         DailyRewardsInterface ui = controller.AddComponent<DailyRewardsInterface>();
         controller.AddComponent<AudioSource>().Volume = SoundLevels.VolumeOf(ClipNames.ClaimChime);
-        ui.Claim_sound = GameClips.Library.Get(ClipNames.ClaimChime);
+        ui.Claim_sound = GameClips.Get(ClipNames.ClaimChime);
         ui.isDebug = isDebug;
         ui.mainMenuPanel = menu.GameObject;
 

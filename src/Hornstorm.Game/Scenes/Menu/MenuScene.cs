@@ -4,9 +4,8 @@ using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes.City;
 using Hornstorm.Game.Scenes.CrossPromo;
-using Hornstorm.Platform.Core;
-
 using Hornstorm.Game.Scenes.Ui;
+using Hornstorm.Platform.Core;
 
 namespace Hornstorm.Game.Scenes.Menu;
 

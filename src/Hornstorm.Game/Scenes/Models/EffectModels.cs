@@ -1,11 +1,11 @@
 using System.Numerics;
+using Hornstorm.Game.Audio;
+using Hornstorm.Game.Effects;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Particles;
 using Hornstorm.Platform.Rendering;
 using static Hornstorm.Game.Scenes.Models.ModelKit;
-using Hornstorm.Game.Audio;
-using Hornstorm.Game.Effects;
 
 namespace Hornstorm.Game.Scenes.Models;
 
@@ -99,7 +99,7 @@ public static class EffectModels
     private static void Bang(GameObject go, string clip)
     {
         AudioSource s = go.AddComponent<AudioSource>();
-        s.Clip = GameClips.Library.Get(clip);
+        s.Clip = GameClips.Get(clip);
         s.Volume = SoundLevels.VolumeOf(clip);
         s.PlayOnAwake = true;
         s.Spatial = true;

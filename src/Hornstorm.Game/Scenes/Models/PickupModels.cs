@@ -30,8 +30,8 @@ public static class PickupModels
         sound.Volume = SoundLevels.VolumeOf(ClipNames.HealthPickup);
         PickupItem item = go.AddComponent<PickupItem>();
         item.type = PickupType.health;
-        item.pickupClip = GameClips.Library.Get(ClipNames.HealthPickup);
-        item.unavailableClip = GameClips.Library.Get(ClipNames.NormalClick);
+        item.pickupClip = GameClips.Get(ClipNames.HealthPickup);
+        item.unavailableClip = GameClips.Get(ClipNames.NormalClick);
         return go;
     }
 

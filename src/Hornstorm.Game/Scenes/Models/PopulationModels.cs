@@ -1,7 +1,6 @@
 using System.Numerics;
-using Hornstorm.Platform.Audio;
-using Hornstorm.Game.Audio;
 using Hornstorm.Game.Abilities;
+using Hornstorm.Game.Audio;
 using Hornstorm.Game.Effects;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Game.Scenes.Gameplay;
@@ -9,6 +8,7 @@ using Hornstorm.Packages.Characters;
 using Hornstorm.Packages.Traffic;
 using Hornstorm.Packages.Waypoints;
 using Hornstorm.Platform.Animation;
+using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Navigation;
 using Hornstorm.Platform.Particles;
@@ -60,7 +60,7 @@ public static class PopulationModels
         EngineHum hum = go.AddComponent<EngineHum>();
         hum.driver = driver;
         hum.source = go.AddComponent<AudioSource>();
-        hum.source.Clip = GameClips.Library.Get(ClipNames.TrafficEngine);
+        hum.source.Clip = GameClips.Get(ClipNames.TrafficEngine);
         hum.source.Loop = true;
         hum.source.Spatial = true;
         hum.source.Volume = SoundLevels.VolumeOf(ClipNames.TrafficEngine);
@@ -80,7 +80,7 @@ public static class PopulationModels
         ai.bulletTemplate = EnemyBullet;
         ai.bulletSpawnPoint = Pivot(go.Transform, "Muzzle", new Vector3(0.66f, 1.35f, 0.7f));
         ai.distanceToAttack = 14f;
-        ai.shotClip = GameClips.Library.Get(ClipNames.RobotShot);
+        ai.shotClip = GameClips.Get(ClipNames.RobotShot);
         Clean(go, WalkerClearDistance, go.Transform.Find("Torso")?.GameObject.GetComponent<MeshRenderer>()).human = true;
         return go;
     }

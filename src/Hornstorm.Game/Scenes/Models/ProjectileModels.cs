@@ -74,7 +74,7 @@ public static class ProjectileModels
         p.Source = go.AddComponent<AudioSource>();
         p.Source.Volume = SoundLevels.VolumeOf(clip);
         p.Source.Spatial = true;
-        p.ImpactClip = GameClips.Library.Get(clip);
+        p.ImpactClip = GameClips.Get(clip);
         return go;
     }
 

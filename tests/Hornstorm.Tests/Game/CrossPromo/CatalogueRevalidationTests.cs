@@ -2,7 +2,6 @@ using System.Net.Sockets;
 using Hornstorm.CatalogueServer;
 using Hornstorm.Game.CrossPromo;
 using Hornstorm.Game.LevelPlay;
-using Hornstorm.Game.Scenes.CrossPromo;
 using Hornstorm.Packages.Web;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.UI;
