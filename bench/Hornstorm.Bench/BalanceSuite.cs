@@ -19,9 +19,14 @@ public static class BalanceSuite
     private const float GiveUpSeconds = 300f;
     public const int DefaultSeeds = 5;
 
-    public static void Run(TextWriter output) => Run(output, Environment.GetCommandLineArgs().Skip(2).ToArray());
+    public static void Run(TextWriter output)
+    {
+        int code = Run(output, Environment.GetCommandLineArgs().Skip(2).ToArray());
+        if (code != 0) Environment.ExitCode = code;
+    }
 
-    public static void Run(TextWriter output, string[] args)
+    /// <summary>Runs the suite with its options; 2 (and one line on standard error, nothing played) for a bad option.</summary>
+    public static int Run(TextWriter output, string[] args)
     {
         int seeds = DefaultSeeds;
         string? plot = null;
@@ -33,7 +38,11 @@ public static class BalanceSuite
             if (a == "--seeds" && int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) { seeds = n; i++; }
             else if (a == "--plot" && value != null) { plot = value; i++; }
             else if (a == "--levels" && value != null && ParseRange(value, last) is { } range) { (first, last) = range; i++; }
-            else throw new ArgumentException($"balance: bad option {a} (use --seeds N, --levels A-B, --plot FILE.svg)");
+            else
+            {
+                Console.Error.WriteLine($"balance: bad option {a}{(value != null ? " " + value : "")} (use --seeds N, --levels A-B within 1-{last}, --plot FILE.svg)");
+                return 2;
+            }
         }
 
         var jobs = new List<(int Level, int Seed, BalanceProfile Profile)>();
@@ -68,6 +77,7 @@ public static class BalanceSuite
             File.WriteAllText(plot, BalancePlot.Svg(levels, seeds));
             output.WriteLine($"# curve drawn to {plot}");
         }
+        return 0;
     }
 
     private static (int, int)? ParseRange(string text, int count)
