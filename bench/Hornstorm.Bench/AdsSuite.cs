@@ -5,7 +5,6 @@ using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Ads;
 using Hornstorm.Packages.AdMediation;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Storage;
 
 namespace Hornstorm.Bench;
 

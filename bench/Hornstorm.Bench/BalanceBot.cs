@@ -15,8 +15,9 @@ namespace Hornstorm.Bench;
 /// The balancing bot: plays a level through the same named axes and keys a player uses, and perceives only what a
 /// player is shown. What it knows of a target comes from three places: the marker on screen (the nearest live target
 /// and its distance), the dots on the minimap (within the map's range), and its own eyes (targets and health pickups
-/// within <see cref="SightDistance"/> with no building between them and the goat's head). Water it notices only on
-/// the ground a few steps ahead, as a player would see it.
+/// within <see cref="SightDistance"/>, on screen, with no building between them and the goat's head). Water it notices only on
+/// the ground a few steps ahead, as a player would see it. The player profile takes the car for a target far off and
+/// the goat again near it; the newcomer profile only walks to the marker and attacks there.
 /// </summary>
 public sealed class BalanceBot
 {
@@ -26,6 +27,8 @@ public sealed class BalanceBot
     public const float RunBeyond = 12f;
     public const float LowHealth = 40f;
     public const float LookAhead = 3.5f;
+    public const float DriveBeyond = 60f;
+    public const float WalkWithin = 14f;
 
     private static readonly float[] feelers = [0f, 30f, -30f, 60f, -60f, 90f, -90f, 130f, -130f];
 
@@ -45,6 +48,7 @@ public sealed class BalanceBot
     private float detourUntil;
     private float detourSide = 1f;
     private bool running, firing;
+    private float nextFormChange;
 
     public BalanceBot(World world, GameManager gm, ScriptedInputSource input, BalanceProfile profile)
     {
@@ -75,6 +79,12 @@ public sealed class BalanceBot
         }
         Vector3 to = Flat(g - at);
         float distance = to.Length();
+        if (profile == BalanceProfile.Player && FormFor(distance, t)) return;
+        if (gm.playerState == MyPlayerState.Car)
+        {
+            Drive(goat, to, distance, t);
+            return;
+        }
         Vector3 want = distance > 1e-3f ? to / distance : Vector3.UnitZ;
         if (distance > AttackRange * 0.8f) Walk(camera, at, Steer(at, want, t), t);
         else Walk(camera, at, Vector3.Zero, t);
@@ -90,6 +100,45 @@ public sealed class BalanceBot
             attack = 1 - attack;
             nextAttack = t + 1.3f;
         }
+    }
+
+    // The car for a far target (it travels faster than the goat runs), the goat again once near, since only the goat
+    // attacks. A form change takes a moment, so it never changes twice within three seconds.
+    private bool FormFor(float distance, float t)
+    {
+        if (t < nextFormChange) return false;
+        ControlAction? change = gm.playerState switch
+        {
+            MyPlayerState.Walk when distance > DriveBeyond => ControlAction.Car,
+            MyPlayerState.Car when distance < WalkWithin => ControlAction.Goat,
+            _ => null,
+        };
+        if (change is not { } action) return false;
+        Stop();
+        input.Tap(settings.KeyFor(action));
+        nextFormChange = t + 3f;
+        return true;
+    }
+
+    // Gas toward the target, steering by the angle off the car's nose; backs up for a second when it has stuck.
+    private void Drive(GameObject car, Vector3 to, float distance, float t)
+    {
+        Hold(settings.KeyFor(ControlAction.Run), false, ref running);
+        Hold(settings.KeyFor(ControlAction.Fire), false, ref firing);
+        Vector3 at = car.Transform.Position;
+        if (t >= placeCheck)
+        {
+            if (Flat(at - lastPlace).Length() < 1f && t > nextFormChange - 1f) detourUntil = t + 1f;
+            lastPlace = at;
+            placeCheck = t + 1f;
+        }
+        Vector3 nose = Vector3.Normalize(Flat(car.Transform.Forward) + new Vector3(0f, 0f, 1e-6f));
+        Vector3 want = distance > 1e-3f ? to / distance : nose;
+        float angle = MathF.Atan2(nose.X * want.Z - nose.Z * want.X, Vector3.Dot(nose, want));
+        float steer = Math.Clamp(-angle / 0.6f, -1f, 1f);
+        bool reversing = t < detourUntil;
+        input.SetAxisOverride("Vertical", reversing ? -1f : MathF.Abs(angle) > 2f ? 0.4f : 1f);
+        input.SetAxisOverride("Horizontal", reversing ? -steer : steer);
     }
 
     /// <summary>Lets go of every axis and held key.</summary>
@@ -150,8 +199,13 @@ public sealed class BalanceBot
         return goal;
     }
 
+    // On screen (in front of the camera, inside the view) and with no building in between.
     private bool Sees(Vector3 from, Vector3 point)
     {
+        Camera? view = world.Cameras.Main;
+        if (view == null) return false;
+        Vector3 s = view.WorldToScreenPoint(point + new Vector3(0f, 0.8f, 0f));
+        if (s.Z <= 0f || s.X < 0f || s.Y < 0f || s.X > world.ScreenWidth || s.Y > world.ScreenHeight) return false;
         Vector3 eye = from + new Vector3(0f, 1.6f, 0f);
         Vector3 look = point + new Vector3(0f, 0.8f, 0f) - eye;
         float length = look.Length();

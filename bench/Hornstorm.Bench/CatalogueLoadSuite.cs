@@ -35,7 +35,7 @@ public static class CatalogueLoadSuite
 
     private sealed record Phase(string Name, int Launches, TimeSpan Time, TimeSpan ClockStep, bool EmptyCaches);
 
-    private sealed record Result(int Launches, int Failed, double Seconds, long Bytes, long Requests, List<double> Latencies);
+    private sealed record Result(int Launches, int Failed, double Seconds, long Bytes, long Requests, long Connections, List<double> Latencies);
 
     /// <summary>One simulated player: a cache folder and a wall clock that moves on between the player's launches.</summary>
     private sealed record Lane(string Folder, StepClock Clock);
@@ -85,7 +85,6 @@ public static class CatalogueLoadSuite
             Print(output, results);
             output.WriteLine($"catalogue_launches_total {launched} launches");
             output.WriteLine($"catalogue_load_seconds {total.Elapsed.TotalSeconds:0.0} s");
-            output.WriteLine($"catalogue_connections_per_launch {(double)totals.Connections / Math.Max(1, launched):0.00} connections");
             output.WriteLine($"catalogue_server_peak_mb {peak / (1024.0 * 1024.0):0.0} MB");
         }
         finally
@@ -109,6 +108,7 @@ public static class CatalogueLoadSuite
             output.WriteLine($"catalogue_launches_per_s{suffix} {r.Launches / r.Seconds:0} launches/s");
             output.WriteLine($"catalogue_bytes_per_launch_{name} {(double)r.Bytes / n:0} B");
             output.WriteLine($"catalogue_requests_per_launch{suffix} {(double)r.Requests / n:0.00} requests");
+            output.WriteLine($"catalogue_connections_per_launch{suffix} {(double)r.Connections / n:0.00} connections");
             output.WriteLine($"catalogue_p50_ms{suffix} {p50:0.00} ms");
             output.WriteLine($"catalogue_p99_ms{suffix} {p99:0.00} ms");
             output.WriteLine($"catalogue_launches{suffix} {r.Launches} launches");
@@ -123,7 +123,7 @@ public static class CatalogueLoadSuite
     private static Result Play(string address, Lane[] lanes, Phase phase, int budget, TimeSpan time, Totals totals, ref long peak, Process server)
     {
         int started = 0, finished = 0, failed = 0;
-        long bytes = 0, requests = 0;
+        long bytes = 0, requests = 0, connections = 0;
         var latencies = new List<double>(budget);
         var watch = Stopwatch.StartNew();
         var idle = new Queue<Lane>(lanes);
@@ -152,7 +152,7 @@ public static class CatalogueLoadSuite
                 latencies.Add(Stopwatch.GetElapsedTime(begin).TotalMilliseconds);
                 bytes += web.Traffic.BytesSent + web.Traffic.BytesReceived;
                 requests += web.Traffic.Requests;
-                totals.Connections += web.Traffic.Connections;
+                connections += web.Traffic.Connections;
                 web.Dispose();
                 done.Add(world);
                 idle.Enqueue(lane);
@@ -210,7 +210,8 @@ public static class CatalogueLoadSuite
         }
         totals.Bytes += bytes;
         totals.Requests += requests;
-        return new Result(finished, failed, watch.Elapsed.TotalSeconds, bytes, requests, latencies);
+        totals.Connections += connections;
+        return new Result(finished, failed, watch.Elapsed.TotalSeconds, bytes, requests, connections, latencies);
     }
 
     private static Process StartServer(int port)

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Hornstorm.Packages.AdMediation;
-using Hornstorm.Packages.Web;
 using Hornstorm.Platform.Net;
 
 namespace Hornstorm.App;

@@ -1,15 +1,11 @@
 using Hornstorm.Game.Audio;
-using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Settings;
-using Hornstorm.Packages;
-using Hornstorm.Packages.CameraRig;
 using Hornstorm.Packages.Web;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Desktop.Audio;
 using Hornstorm.Platform.Desktop.Storage;
 using Hornstorm.Platform.Desktop.Web;
-using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Net;
 using Hornstorm.Platform.Storage;
 

@@ -1,11 +1,9 @@
 using Hornstorm.App.Recording;
 using Hornstorm.App.Scripting;
 using Hornstorm.Game.Settings;
-using Hornstorm.Platform.Input;
-using Hornstorm.Platform.Rendering;
-using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.Desktop.Rendering;
 using Hornstorm.Platform.Desktop.Window;
+using Hornstorm.Platform.Storage;
 
 namespace Hornstorm.App;
 

@@ -1,11 +1,6 @@
 using System.Collections.Concurrent;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
-using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Logging;
 
 namespace Hornstorm.CatalogueServer;
 
@@ -51,6 +46,9 @@ public sealed class LoopbackServer : IAsyncDisposable
         if (retryAfter != null) c.Response.Headers.RetryAfter = retryAfter;
         return Task.CompletedTask;
     };
+
+    /// <summary>Answers <paramref name="path"/> with <paramref name="answer"/>, for answers the other routes do not cover.</summary>
+    public void Route(string path, Func<HttpContext, Task> answer) => routes[path] = answer;
 
     public void Text(string path, string body) => routes[path] = c => c.Response.WriteAsync(body);
 

@@ -1,4 +1,3 @@
-using Hornstorm.Game.Abilities;
 using Hornstorm.Packages.CameraRig;
 using Hornstorm.Platform.Core;
 

@@ -1,5 +1,4 @@
 using Hornstorm.Platform.Audio;
-using Hornstorm.Platform.Audio.Synth;
 namespace Hornstorm.Game.Audio;
 
 /// <summary>Names of the clips in <see cref="AudioLibrary"/>, so callers never spell them by hand.</summary>

@@ -1,5 +1,4 @@
 using Hornstorm.Platform.Audio;
-using Hornstorm.Platform.Audio.Synth;
 
 namespace Hornstorm.Game.Audio;
 

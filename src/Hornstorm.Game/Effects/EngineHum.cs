@@ -1,6 +1,6 @@
+using Hornstorm.Packages.Traffic;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
-using Hornstorm.Packages.Traffic;
 
 namespace Hornstorm.Game.Effects;
 

@@ -1,6 +1,6 @@
-using Hornstorm.Game.Scenes.Ui;
 using System.Globalization;
 using System.Numerics;
+using Hornstorm.Game.Scenes.Ui;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.UI;
 

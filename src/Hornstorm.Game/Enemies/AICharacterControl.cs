@@ -1,5 +1,5 @@
-using Hornstorm.Game.Audio;
 using System.Numerics;
+using Hornstorm.Game.Audio;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Packages.Characters;
 using Hornstorm.Platform.Animation;

@@ -1,5 +1,5 @@
-using Hornstorm.Game.Audio;
 using System.Numerics;
+using Hornstorm.Game.Audio;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 

@@ -1,10 +1,10 @@
 using Hornstorm.Game.Abilities;
 using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay.Level;
-using Hornstorm.Platform.Audio;
-using Hornstorm.Platform.Core;
 using Hornstorm.Packages.Minimap;
 using Hornstorm.Packages.Weapons;
+using Hornstorm.Platform.Audio;
+using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Particles;
 using Hornstorm.Platform.Scenes;
 using Hornstorm.Platform.Timing;

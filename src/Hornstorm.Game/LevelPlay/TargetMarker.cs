@@ -32,6 +32,9 @@ public sealed class TargetMarker : Behaviour
     public GameObject? keysHint;
     public GameObject? legend;
 
+    /// <summary>The block in the screen's top-right corner the marker keeps out of (the minimap and its legend): its width from the right edge and height from the top, in reference pixels.</summary>
+    public Vector2 keepOutTopRight;
+
     private readonly List<EnemyWrapper> found = new();
     private readonly Dictionary<int, string> metres = new();
     private EnemyWrapper? target;
@@ -55,8 +58,10 @@ public sealed class TargetMarker : Behaviour
             Show(null, player);
             return;
         }
-        if (target != null && !IsLive(target)) target = null;
-        if (target == null || Time.RealTime >= nextSearch)
+        // A target that died is replaced at once; otherwise (and with none left in the city) the search waits its turn.
+        bool lost = target != null && !IsLive(target);
+        if (lost) target = null;
+        if (lost || Time.RealTime >= nextSearch)
         {
             target = Nearest(player!.Position);
             nextSearch = Time.RealTime + SearchEvery;
@@ -99,9 +104,19 @@ public sealed class TargetMarker : Behaviour
             float k = MathF.Min(halfW / MathF.Max(MathF.Abs(d.X), 1e-4f), halfH / MathF.Max(MathF.Abs(d.Y), 1e-4f));
             at = centre + d * k;
         }
+        at = OutOfCorner(at, width);
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.Zero;
         rect.AnchoredPosition = at;
+    }
+
+    // Out of the minimap's corner by the shorter way: below it or to its left.
+    private Vector2 OutOfCorner(Vector2 at, float width)
+    {
+        float half = EdgeMargin * 0.6f;
+        float left = width - keepOutTopRight.X - half, bottom = keepOutTopRight.Y + half;
+        if (keepOutTopRight == Vector2.Zero || at.X <= left || at.Y >= bottom) return at;
+        return at.X - left < bottom - at.Y ? new Vector2(left, at.Y) : new Vector2(at.X, bottom);
     }
 
     private void SetDistance(int m)

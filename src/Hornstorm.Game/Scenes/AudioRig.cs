@@ -1,7 +1,7 @@
+using Hornstorm.Game.Audio;
 using Hornstorm.Game.FrontEnd;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
-using Hornstorm.Game.Audio;
 
 namespace Hornstorm.Game.Scenes;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 

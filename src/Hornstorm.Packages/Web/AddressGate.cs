@@ -1,11 +1,10 @@
-using System.Net.Http;
 using System.Net.Sockets;
 
 namespace Hornstorm.Packages.Web;
 
 /// <summary>
 /// The run's word on each server address: one connection attempt goes first and the others wait for it; an address
-/// that could not be reached (refused, unknown, no answer in time) is not tried again in this run, and one that asked
+/// whose first attempt failed (refused, unknown, no answer in time) is not tried again in this run, and one that asked
 /// to be left alone (429, 503, <c>Retry-After</c>) is asked nothing more. So a server that is down costs one attempt
 /// per address per run, however many downloads wanted it.
 /// </summary>
@@ -67,8 +66,9 @@ internal sealed class AddressGate(WebTraffic traffic, Action<string> say)
                 traffic.Connected();
                 return new CountingStream(stream, traffic);
             }
-            // A later parallel attempt the pool gave up on says nothing about the server; a first one that timed out does.
-            catch (Exception e) when (e is SocketException or IOException || (e is OperationCanceledException && mine != null))
+            // Only the attempt that went first speaks for the address: once it has been reached, a later attempt that
+            // fails (a full accept queue, a pool giving up on a spare connection) fails its own request and no more.
+            catch (Exception e) when (mine != null && e is SocketException or IOException or OperationCanceledException)
             {
                 string why = e is OperationCanceledException ? "did not answer in time" : $"cannot be reached ({e.Message})";
                 bool first;

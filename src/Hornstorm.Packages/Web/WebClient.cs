@@ -166,7 +166,8 @@ public sealed class WebClient
 
     private async Task<HttpResponseMessage> Send(Uri uri, HeldCopy? held, CancellationToken token)
     {
-        using var request = new HttpRequestMessage(HttpMethod.Get, uri);
+        // Over https a server that offers HTTP/2 takes a launch's parallel downloads on one connection (one handshake).
+        using var request = new HttpRequestMessage(HttpMethod.Get, uri) { Version = HttpVersion.Version20, VersionPolicy = HttpVersionPolicy.RequestVersionOrLower };
         held?.AddConditions(request);
         web.Traffic.Asked();
         return await web.Http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);

@@ -1,12 +1,9 @@
 using System.Numerics;
+using Hornstorm.Packages.Minimap;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.UI;
 using Raylib_cs;
-
 using Transform = Hornstorm.Platform.Core.Transform;
-
-using Hornstorm.Platform.Rendering;
-using Hornstorm.Packages.Minimap;
 
 namespace Hornstorm.Platform.Desktop.Rendering;
 

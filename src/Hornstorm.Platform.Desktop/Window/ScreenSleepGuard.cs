@@ -6,7 +6,8 @@ namespace Hornstorm.Platform.Desktop.Window;
 /// <summary>
 /// Keeps the screen from dimming or sleeping while the game asks for it (<see cref="ScreenSettings.NeverSleep"/>):
 /// every <see cref="Interval"/> of real time it resets the display's idle timer, as a key press would. The window
-/// library has no such call, so on X11 the guard keeps a connection of its own to the display.
+/// library has no such call: on X11 the guard keeps a connection of its own to the display, on Windows it tells the
+/// system the display is in use.
 /// </summary>
 public sealed partial class ScreenSleepGuard : IDisposable
 {
@@ -45,13 +46,15 @@ public sealed partial class ScreenSleepGuard : IDisposable
         reset();
     }
 
-    /// <summary>The guard for the display the window is on; without an X display (or off Linux) it holds nothing, with one log line.</summary>
+    /// <summary>The guard for the display the window is on; where it cannot reach one it holds nothing, with one log line.</summary>
     public static ScreenSleepGuard ForDisplay()
     {
+        if (OperatingSystem.IsWindows())
+            return new ScreenSleepGuard(static () => _ = SetThreadExecutionState(DisplayRequired | SystemRequired));
         IntPtr display = OperatingSystem.IsLinux() ? TryOpen() : IntPtr.Zero;
         if (display == IntPtr.Zero)
         {
-            Log.Line("screen sleep: no X display to keep awake; the screen may dim as usual");
+            Log.Line("screen sleep: cannot keep this display awake; the screen may dim as usual");
             return new ScreenSleepGuard(static () => { });
         }
         return new ScreenSleepGuard(
@@ -67,6 +70,13 @@ public sealed partial class ScreenSleepGuard : IDisposable
         catch (DllNotFoundException) { return IntPtr.Zero; }
         catch (EntryPointNotFoundException) { return IntPtr.Zero; }
     }
+
+    // Without the continuous flag each call counts as activity once, like the X reset.
+    private const uint SystemRequired = 0x00000001;
+    private const uint DisplayRequired = 0x00000002;
+
+    [LibraryImport("kernel32.dll")]
+    private static partial uint SetThreadExecutionState(uint flags);
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr displayName);

@@ -5,7 +5,7 @@ namespace Hornstorm.Platform.Audio;
 /// the head's effect and a low cut), the channels' mean squares summed (left and right count fully: a mono sound
 /// through both speakers measures 3 dB above one speaker's worth), over 400 ms blocks. <see cref="Integrated"/>
 /// gates silence and quiet passages out, for long sounds and mixes; <see cref="MaxMomentary"/> is the loudest
-/// 400 ms, <see cref="MaxShortTerm"/> the loudest 3 s. A stretch shorter than its window (a click) is measured as if
+/// 400 ms, <see cref="MaxShortTermStereo"/> the loudest 3 s. A stretch shorter than its window (a click) is measured as if
 /// padded with silence, as the ear integrates it. The mono overloads measure one channel alone.
 /// </summary>
 public static class Loudness

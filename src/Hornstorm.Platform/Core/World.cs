@@ -303,10 +303,12 @@ public sealed partial class World
             fixedAccumulator -= step;
             guard++;
             Time.InFixedStep = true;
+            Time.FixedStepLag = fixedAccumulator;
             RunList(fixedUpdaters, CallbackMask.FixedUpdate);
             { WorldSystem[] order = phaseOrder; for (int i = 0; i < order.Length; i++) order[i].FixedStep(step); }
             Time.InFixedStep = false;
         }
+        Time.FixedStepLag = 0f;
         if (guard == 16) fixedAccumulator = 0f;
     }
 

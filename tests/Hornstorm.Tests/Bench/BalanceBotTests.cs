@@ -1,5 +1,16 @@
+using System.Numerics;
 using System.Xml.Linq;
 using Hornstorm.Bench;
+using Hornstorm.Game.Enemies;
+using Hornstorm.Game.LevelPlay;
+using Hornstorm.Game.Scenes;
+using Hornstorm.Game.Scenes.City;
+using Hornstorm.Game.Scenes.Gameplay;
+using Hornstorm.Game.Scenes.Models;
+using Hornstorm.Packages.Minimap;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Input;
+using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Bench;
 
@@ -13,6 +24,55 @@ public class BalanceBotTests
         (_, _, bool won, float seconds, _, int points) = BalanceSuite.Play(0, seed: 1, profile);
         Assert.True(won, $"not won after {seconds:0} s with {points} points");
         Assert.InRange(seconds, 1f, 120f);
+    }
+
+    [Theory]
+    [InlineData(BalanceProfile.Player)]
+    [InlineData(BalanceProfile.Newcomer)]
+    public void The_bot_goes_round_the_pool_to_a_target_on_its_far_side(BalanceProfile profile)
+    {
+        World world = Worlds.New(3);
+        world.Scenes.Registry = GameScenes.Create();
+        world.Scenes.LoadNow("Gameplay");
+        world.Tick(1f / 60f);
+        GameManager gm = GameManager.instance!;
+        gm.OnObjectiveOK();
+        world.Advance(0.5f);
+        // One target left in the city, straight across the pool from the goat.
+        Vector3 pool = CityLayout.Generate(CityLayout.GameSeed).PlayerStart + Interactables.PoolSpot;
+        var all = new List<EnemyWrapper>();
+        world.FindObjectsOfType(all);
+        EnemyWrapper target = all.First(e => e.GetComponent<MinimapBlip>() == null);
+        foreach (EnemyWrapper e in all) if (e != target) e.GameObject.SetActive(false);
+        float off = PickupModels.PoolSize / 2f + 4f;
+        target.Transform.Position = pool + new Vector3(-off, 0f, -off);
+        Vector3 goat = gm.players[0]!.Transform.Position;
+        gm.players[0]!.Transform.Position = new Vector3(pool.X + off, goat.Y, pool.Z + off);
+
+        var bot = new BalanceBot(world, gm, ScriptedInputSource.AttachTo(world), profile);
+        float t = 0f;
+        for (; t < 40f && !target.isDead && gm.hp > 0f; t += 1f / 60f)
+        {
+            bot.Step(t);
+            world.Tick(1f / 60f);
+        }
+        Assert.True(gm.hp > 0f, $"the goat died at {t:0.0} s");
+        Assert.True(target.isDead, $"the target still stands after {t:0} s");
+    }
+
+    [Theory]
+    [InlineData("--seeds", "0")]
+    [InlineData("--seeds", "many")]
+    [InlineData("--levels", "0-3")]
+    [InlineData("--levels", "5-2")]
+    [InlineData("--levels", "1-99")]
+    [InlineData("--plot")]
+    [InlineData("--fast")]
+    public void A_bad_option_plays_nothing_and_exits_with_2(params string[] args)
+    {
+        var output = new StringWriter();
+        Assert.Equal(2, BalanceSuite.Run(output, args));
+        Assert.Equal("", output.ToString());
     }
 
     [Theory]

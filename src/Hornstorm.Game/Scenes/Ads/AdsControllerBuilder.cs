@@ -1,6 +1,6 @@
-using Hornstorm.Game.Scenes.Ui;
 using System.Numerics;
 using Hornstorm.Game.Ads;
+using Hornstorm.Game.Scenes.Ui;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.UI;

@@ -1,11 +1,10 @@
 using System.Numerics;
+using Hornstorm.Game.Enemies;
+using Hornstorm.Game.Scenes.Models;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.Rendering;
-using Hornstorm.Game.Scenes.Models;
 using static Hornstorm.Game.Scenes.Models.ModelKit;
-using Hornstorm.Game.Scenes;
-using Hornstorm.Game.Enemies;
 
 namespace Hornstorm.Game.Scenes.City;
 

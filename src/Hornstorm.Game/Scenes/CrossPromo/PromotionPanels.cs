@@ -1,7 +1,7 @@
-using Hornstorm.Game.Scenes.Ui;
 using System.Globalization;
 using System.Numerics;
 using Hornstorm.Game.CrossPromo;
+using Hornstorm.Game.Scenes.Ui;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.UI;

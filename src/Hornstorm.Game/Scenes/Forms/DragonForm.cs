@@ -2,7 +2,6 @@ using System.Numerics;
 using Hornstorm.Game.Audio;
 using Hornstorm.Game.Effects;
 using Hornstorm.Game.LevelPlay;
-using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Models;
 using Hornstorm.Packages.Vehicles;
 using Hornstorm.Platform.Animation;

@@ -1,6 +1,6 @@
-using Hornstorm.Game.Scenes.Ui;
 using System.Numerics;
 using Hornstorm.Game.LevelPlay;
+using Hornstorm.Game.Scenes.Ui;
 using Hornstorm.Game.Settings;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hornstorm.Game.LevelPlay;
-using Hornstorm.Platform.Core;
 using Hornstorm.Game.LevelPlay.Forms;
+using Hornstorm.Platform.Core;
 
 namespace Hornstorm.Game.Scenes.Forms;
 

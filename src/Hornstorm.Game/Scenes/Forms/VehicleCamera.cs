@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hornstorm.Game.LevelPlay.Forms;
-using Hornstorm.Game.Scenes;
 using Hornstorm.Packages.CameraRig;
 using Hornstorm.Platform.Core;
 

@@ -1,14 +1,11 @@
+using Hornstorm.Game.Abilities;
 using Hornstorm.Game.Audio;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes.City;
 using Hornstorm.Game.Scenes.Forms;
-using Hornstorm.Packages.Minimap;
-using Hornstorm.Platform.Audio;
-using Hornstorm.Platform.Core;
-
-using Hornstorm.Game.Scenes;
-using Hornstorm.Game.Abilities;
 using Hornstorm.Game.Scenes.Models;
+using Hornstorm.Packages.Minimap;
+using Hornstorm.Platform.Core;
 
 namespace Hornstorm.Game.Scenes.Gameplay;
 

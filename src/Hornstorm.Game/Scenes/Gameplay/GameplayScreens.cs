@@ -1,14 +1,14 @@
 using System.Numerics;
 using Hornstorm.Game.Audio;
+using Hornstorm.Game.Effects;
 using Hornstorm.Game.LevelPlay;
+using Hornstorm.Game.Scenes.Forms;
 using Hornstorm.Game.Scenes.Ui;
 using Hornstorm.Game.Settings;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.UI;
 using static Hornstorm.Game.Scenes.Ui.UiKit;
-using Hornstorm.Game.Effects;
-using Hornstorm.Game.Scenes.Forms;
 
 namespace Hornstorm.Game.Scenes.Gameplay;
 
@@ -43,7 +43,7 @@ public static class GameplayScreens
         Loading(gm);
         Claws(gm);
         RewardPopups(gm);
-        NoticeStrip.Build(gm.World);
+        NoticeStrip.Build(gm.World, NoticeStrip.Gameplay);
         CaptionLine(gm.World);
     }
 

@@ -1,13 +1,11 @@
 using System.Numerics;
 using Hornstorm.Game.Abilities;
 using Hornstorm.Game.Audio;
-using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Models;
 using Hornstorm.Game.Settings;
 using Hornstorm.Packages.CameraRig;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Input;
 using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Game.Scenes.Gameplay;

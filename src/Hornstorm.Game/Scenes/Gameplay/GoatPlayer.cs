@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hornstorm.Game.Audio;
 using Hornstorm.Game.FrontEnd;
-using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Models;
 using Hornstorm.Packages.CameraRig;
 using Hornstorm.Packages.ThirdPerson;

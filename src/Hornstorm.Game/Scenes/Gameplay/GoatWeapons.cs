@@ -6,8 +6,6 @@ using Hornstorm.Game.Settings;
 using Hornstorm.Packages.Weapons;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Input;
-using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.Rendering;
 using Hornstorm.Platform.UI;
 using static Hornstorm.Game.Scenes.Models.ModelKit;

@@ -1,12 +1,10 @@
 using System.Numerics;
-using Hornstorm.Game.Audio;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes.City;
 using Hornstorm.Game.Scenes.Models;
 using Hornstorm.Packages.Traffic;
 using Hornstorm.Packages.Waypoints;
-using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Navigation;
 using Hornstorm.Platform.Physics;

@@ -4,9 +4,8 @@ using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes.City;
 using Hornstorm.Game.Scenes.CrossPromo;
-using Hornstorm.Platform.Core;
-
 using Hornstorm.Game.Scenes.Ui;
+using Hornstorm.Platform.Core;
 
 namespace Hornstorm.Game.Scenes.Menu;
 
@@ -38,7 +37,7 @@ public static class MenuScene
         ModeSelection mode = ModeScreen.Build(shell);
         LevelSelection levels = LevelScreen.Build(shell, LevelListLoader.Load(LevelListLoader.DefaultPath).Count);
         DailyRewardPanel.Build(main, world.Service<DebugControls>().isDebug);
-        NoticeStrip.Build(world);
+        NoticeStrip.Build(world, NoticeStrip.Menu);
         CatalogueRig.Build(world);
 
         Link(main.GameObject, null, shop.GameObject);

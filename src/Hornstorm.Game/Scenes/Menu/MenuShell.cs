@@ -1,9 +1,9 @@
-using Hornstorm.Game.Scenes.Ui;
 using System.Numerics;
+using Hornstorm.Game.Scenes.Ui;
+using Hornstorm.Packages.AdMediation;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.UI;
-using Hornstorm.Packages.AdMediation;
 using static Hornstorm.Game.Scenes.Ui.UiKit;
 
 namespace Hornstorm.Game.Scenes.Menu;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Hornstorm.Game.FrontEnd;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
-using Hornstorm.Platform.UI;
 using static Hornstorm.Game.Scenes.Ui.UiKit;
 
 namespace Hornstorm.Game.Scenes.Menu;

@@ -1,11 +1,11 @@
 using System.Numerics;
+using Hornstorm.Game.Audio;
+using Hornstorm.Game.Effects;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Particles;
 using Hornstorm.Platform.Rendering;
 using static Hornstorm.Game.Scenes.Models.ModelKit;
-using Hornstorm.Game.Audio;
-using Hornstorm.Game.Effects;
 
 namespace Hornstorm.Game.Scenes.Models;
 

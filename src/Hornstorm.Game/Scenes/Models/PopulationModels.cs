@@ -1,7 +1,6 @@
 using System.Numerics;
-using Hornstorm.Platform.Audio;
-using Hornstorm.Game.Audio;
 using Hornstorm.Game.Abilities;
+using Hornstorm.Game.Audio;
 using Hornstorm.Game.Effects;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Game.Scenes.Gameplay;
@@ -9,6 +8,7 @@ using Hornstorm.Packages.Characters;
 using Hornstorm.Packages.Traffic;
 using Hornstorm.Packages.Waypoints;
 using Hornstorm.Platform.Animation;
+using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Navigation;
 using Hornstorm.Platform.Particles;

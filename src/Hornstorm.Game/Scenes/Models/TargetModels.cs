@@ -5,7 +5,6 @@ using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.Rendering;
 using static Hornstorm.Game.Scenes.Models.ModelKit;
-using Hornstorm.Game.Scenes;
 
 namespace Hornstorm.Game.Scenes.Models;
 

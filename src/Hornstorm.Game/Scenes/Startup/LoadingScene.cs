@@ -1,6 +1,6 @@
-using Hornstorm.Game.Scenes.Ui;
 using System.Numerics;
 using Hornstorm.Game.FrontEnd;
+using Hornstorm.Game.Scenes.Ui;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.UI;
 using static Hornstorm.Game.Scenes.Ui.UiKit;

@@ -1,6 +1,6 @@
-using Hornstorm.Game.Scenes.Ui;
 using Hornstorm.Game.Scenes.Ads;
 using Hornstorm.Game.Scenes.CrossPromo;
+using Hornstorm.Game.Scenes.Ui;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.UI;
 using static Hornstorm.Game.Scenes.Ui.UiKit;

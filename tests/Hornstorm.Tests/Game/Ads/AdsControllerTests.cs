@@ -3,7 +3,6 @@ using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes.Ads;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.UI;
 using Hornstorm.Tests.TestSupport;
 

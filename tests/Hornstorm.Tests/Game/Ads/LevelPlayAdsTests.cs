@@ -1,7 +1,6 @@
 using Hornstorm.Game.Ads;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes.Ads;
-using Hornstorm.Platform.Storage;
 using Hornstorm.Tests.Game.LevelPlay;
 
 namespace Hornstorm.Tests.Game.Ads;

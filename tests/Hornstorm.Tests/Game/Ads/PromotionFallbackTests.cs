@@ -2,8 +2,6 @@ using Hornstorm.Game.Ads;
 using Hornstorm.Game.CrossPromo;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes.Ads;
-using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Storage;
 using Hornstorm.Tests.Game.CrossPromo;
 
 namespace Hornstorm.Tests.Game.Ads;

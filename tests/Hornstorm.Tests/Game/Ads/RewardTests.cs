@@ -3,7 +3,6 @@ using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes.Ads;
 using Hornstorm.Packages.AdMediation;
-using Hornstorm.Platform.Storage;
 using Hornstorm.Tests.Game.LevelPlay;
 using Hornstorm.Tests.TestSupport;
 

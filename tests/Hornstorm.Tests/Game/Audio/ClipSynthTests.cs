@@ -1,6 +1,6 @@
+using Hornstorm.Game.Audio;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
-using Hornstorm.Game.Audio;
 
 namespace Hornstorm.Tests.Game.Audio;
 

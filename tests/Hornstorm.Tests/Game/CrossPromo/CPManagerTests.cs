@@ -2,7 +2,6 @@ using Hornstorm.CatalogueServer;
 using Hornstorm.Game.CrossPromo;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Storage;
 using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.CrossPromo;

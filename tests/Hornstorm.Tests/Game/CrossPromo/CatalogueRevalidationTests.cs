@@ -2,7 +2,6 @@ using System.Net.Sockets;
 using Hornstorm.CatalogueServer;
 using Hornstorm.Game.CrossPromo;
 using Hornstorm.Game.LevelPlay;
-using Hornstorm.Game.Scenes.CrossPromo;
 using Hornstorm.Packages.Web;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.UI;
@@ -110,6 +109,28 @@ public class CatalogueRevalidationTests
         f.StartManager();
         f.Settle();
         Assert.All(f.TakeSeen(), r => Assert.True(r.Conditional, $"{what}: {r.Path}"));
+    }
+
+    [Fact]
+    public async Task A_kept_picture_that_no_longer_decodes_is_fetched_whole_at_the_next_launch()
+    {
+        await using PromotionFixture f = await Cold("no-cache");
+        string icon = PromotionCache.IconPath(f.Folder, 0);
+        File.WriteAllBytes(icon, new byte[new FileInfo(icon).Length]);
+        f.Relaunch();
+        f.StartManager();
+        var shown = new GameObject("IconPanel");
+        Image image = shown.AddComponent<Image>();
+        shown.AddComponent<CPLoader_Script>().ADType_ = ADType.Icon;
+        f.Settle();
+        Assert.Null(image.Texture);
+        f.TakeSeen();
+
+        f.Relaunch();
+        f.StartManager();
+        f.Settle();
+        Assert.Equal(["/icon0.png"], f.TakeSeen().Where(r => !r.Conditional).Select(r => r.Path));
+        Assert.Equal(new SampleCatalogue().Icon(0), File.ReadAllBytes(icon));
     }
 
     [Fact]

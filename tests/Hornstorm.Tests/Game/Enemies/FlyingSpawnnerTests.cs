@@ -1,7 +1,7 @@
-using Hornstorm.Game.LevelPlay;
-using Hornstorm.Game.LevelPlay.Level;
 using System.Numerics;
 using Hornstorm.Game.Enemies;
+using Hornstorm.Game.LevelPlay;
+using Hornstorm.Game.LevelPlay.Level;
 using Hornstorm.Packages.Waypoints;
 using Hornstorm.Platform.Core;
 

@@ -107,6 +107,29 @@ public class TargetMarkerTests
         Assert.Equal(side > 0f, at.X > width / 2f);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 600)]
+    public void A_target_off_to_the_upper_right_is_marked_beside_the_minimap_never_over_it(int screenWidth, int screenHeight)
+    {
+        var play = new Play();
+        play.World.ScreenWidth = screenWidth;
+        play.World.ScreenHeight = screenHeight;
+        EnemyWrapper target = play.Marker.Target!;
+        Camera view = play.World.Cameras.Main!;
+        // Ahead, far to the right and high up: the projection leaves the screen through its top-right corner.
+        target.Transform.Position = view.Transform.Position + view.Transform.Forward * 4f + view.Transform.Right * 9f + new Vector3(0f, 4f, 0f);
+        play.World.Advance(0.3f);
+        Assert.Same(target, play.Marker.Target);
+
+        float scale = UiScaler.ScaleFor(play.World);
+        Vector2 at = play.Marker.marker!.AnchoredPosition;
+        Vector2 corner = play.Marker.keepOutTopRight;
+        bool inCorner = at.X > play.World.ScreenWidth / scale - corner.X && at.Y < corner.Y;
+        Assert.False(inCorner, $"marker at {at}, the corner block is {corner} from the top right");
+        Assert.True(at.X > play.World.ScreenWidth / scale / 2f);
+    }
+
     [Fact]
     public void The_first_level_holds_its_hostile_walkers_back_as_its_data_says()
     {

@@ -1,11 +1,10 @@
 using Hornstorm.Game.Audio;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes;
+using Hornstorm.Game.Scenes.Gameplay;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.UI;
 using Hornstorm.Tests.TestSupport;
-using Hornstorm.Game.Scenes.Gameplay;
 
 namespace Hornstorm.Tests.Game.Scenes;
 

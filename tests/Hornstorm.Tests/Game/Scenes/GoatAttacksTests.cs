@@ -12,7 +12,6 @@ using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.UI;
 using Hornstorm.Tests.Game.Enemies;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Scenes;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes;
-using Hornstorm.Game.Scenes.Gameplay;
 using Hornstorm.Packages.Traffic;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Navigation;

@@ -69,7 +69,7 @@ public class DeviceStreamSinkTests
         Assert.Equal(rig.Sink.FramesSubmitted + DeviceStreamSink.AheadFrames, rig.Mixer.FramesMixed);
     }
 
-    private const int PeakLimiterDelay = 80;
+    private const int PeakLimiterDelay = PeakLimiter.LookAheadFrames;
 
     [Fact]
     public void When_the_mixer_cannot_be_had_in_time_the_sound_fades_into_the_gap_moves_on_over_it_and_fades_back_in()
