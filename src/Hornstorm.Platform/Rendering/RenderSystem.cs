@@ -64,6 +64,8 @@ public sealed class RenderSystem : WorldSystem
         grid.Refresh();
         inView.Clear();
         atEdge.Clear();
+        // Room for every renderer in either list, so no view grows them.
+        if (inView.Capacity < renderers.Count) inView.Capacity = atEdge.Capacity = Math.Max(renderers.Count, inView.Capacity * 2);
         ViewOnGround(camera, eye, out Vector2 low, out Vector2 high);
         grid.Collect(frustum, low, high, eye, near, pixelsPerUnit, inView, atEdge);
         int drawn = AddInView(inView, false, frustum, eye, near, pixelsPerUnit, list) +
