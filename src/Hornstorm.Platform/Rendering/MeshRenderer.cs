@@ -19,6 +19,9 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>The merged mesh this renderer is drawn in while that stays valid, else null.</summary>
     internal StaticMeshBatch? batch;
 
+    /// <summary>The sphere of the model this renderer is a part of, found when it is switched on.</summary>
+    internal ModelBounds? model;
+
     /// <summary>Counts changes of shape, colour and texture, so a merged mesh can tell it no longer matches.</summary>
     internal int AppearanceVersion { get; private set; }
 
@@ -64,6 +67,8 @@ public sealed class MeshRenderer : Behaviour
     protected internal override void OnEnable()
     {
         system = World.System<RenderSystem>();
+        model = null;
+        for (Transform? t = Transform; t != null && model == null; t = t.Parent) model = t.GameObject.GetComponent<ModelBounds>();
         system.Register(this);
     }
 

@@ -12,6 +12,11 @@ public sealed class RenderSystem : WorldSystem
     private readonly List<MeshRenderer> renderers = new(256);
     private readonly List<DirectionalLight> lights = new(2);
     private readonly List<StaticMeshBatch> batches = new(64);
+    // The renderers no intact batch stands in for, listed again only after a change of who draws what: most of a
+    // city's renderers are drawn through batches, and walking them all every frame cost more than the rest.
+    private readonly List<MeshRenderer> loose = new(256);
+    private int membership = 1, looseListedAt;
+    private readonly List<ModelBounds> models = new(64);
 
     /// <summary>Light that reaches every surface regardless of its facing.</summary>
     public Rgba Ambient { get; set; } = new(90, 95, 110);
@@ -56,17 +61,49 @@ public sealed class RenderSystem : WorldSystem
             if (detail < 0) culled++;
             else list.Add(new DrawItem(null, b, detail), distance);
         }
-        for (int i = 0; i < renderers.Count; i++)
+        if (looseListedAt != membership) ListLoose();
+        culled += AddInView(loose, list, frustum, eye, near, pixelsPerUnit);
+        for (int i = 0; i < models.Count; i++)
         {
-            MeshRenderer r = renderers[i];
-            if (r.batch != null && r.batch.StandsIn) continue;
-            int detail = DetailInView(frustum, r.Bounds, eye, near, pixelsPerUnit, out float distance);
-            if (detail < 0) culled++;
-            else list.Add(new DrawItem(r, null, detail), distance);
+            ModelBounds m = models[i];
+            if (m.loose.Count == 0) continue;
+            if (DetailInView(frustum, m.WorldBounds, eye, near, pixelsPerUnit, out _) < 0) culled += m.loose.Count;
+            else culled += AddInView(m.loose, list, frustum, eye, near, pixelsPerUnit);
         }
         list.Culled = culled;
         list.SortNearestFirst();
     }
+
+    // Adds the renderers in view to the list; answers how many were left out.
+    private static int AddInView(List<MeshRenderer> renderers, DrawList list, in Frustum frustum, Vector3 eye, float near, float pixelsPerUnit)
+    {
+        int culled = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            int detail = DetailInView(frustum, r.Bounds, eye, near, pixelsPerUnit, out float distance);
+            if (detail < 0) culled++;
+            else list.Add(new DrawItem(r, null, detail), distance);
+        }
+        return culled;
+    }
+
+    private void ListLoose()
+    {
+        loose.Clear();
+        for (int i = 0; i < models.Count; i++) models[i].loose.Clear();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            if (r.batch != null && r.batch.StandsIn) continue;
+            if (r.model is { slot: >= 0 } m && m.World == World) m.loose.Add(r);
+            else loose.Add(r);
+        }
+        looseListedAt = membership;
+    }
+
+    /// <summary>Something changed which renderers a batch stands in for (a member left, a batch went on or off).</summary>
+    internal void MembershipChanged() => membership++;
 
     // The detail level of a box in view, or -1 when it is outside the view or too small to see.
     private static int DetailInView(in Frustum frustum, in Bounds bounds, Vector3 eye, float near, float pixelsPerUnit, out float distance)
@@ -100,6 +137,7 @@ public sealed class RenderSystem : WorldSystem
         if (r.slot >= 0) return;
         r.slot = renderers.Count;
         renderers.Add(r);
+        membership++;
     }
 
     // Swap-remove: cities switch many renderers on and off, and drawing order does not matter.
@@ -112,6 +150,7 @@ public sealed class RenderSystem : WorldSystem
         renderers[i].slot = i;
         renderers.RemoveAt(last);
         r.slot = -1;
+        membership++;
     }
 
     internal void AddBatch(StaticMeshBatch batch)
@@ -119,6 +158,7 @@ public sealed class RenderSystem : WorldSystem
         if (batch.slot >= 0) return;
         batch.slot = batches.Count;
         batches.Add(batch);
+        membership++;
     }
 
     internal void RemoveBatch(StaticMeshBatch batch)
@@ -130,6 +170,28 @@ public sealed class RenderSystem : WorldSystem
         batches[i].slot = i;
         batches.RemoveAt(last);
         batch.slot = -1;
+        membership++;
+    }
+
+    internal void AddModel(ModelBounds model)
+    {
+        if (model.slot >= 0) return;
+        model.slot = models.Count;
+        models.Add(model);
+        membership++;
+    }
+
+    internal void RemoveModel(ModelBounds model)
+    {
+        int i = model.slot;
+        if (i < 0 || i >= models.Count || models[i] != model) return;
+        int last = models.Count - 1;
+        models[i] = models[last];
+        models[i].slot = i;
+        models.RemoveAt(last);
+        model.slot = -1;
+        model.loose.Clear();
+        membership++;
     }
 
     internal void AddLight(DirectionalLight light)

@@ -46,6 +46,10 @@ public static class PopulationModels
         var go = new GameObject("AIVehicle") { Tag = "Vehicle", Layer = GameLayers.Props };
         uint paint = carPaints[World.Current.Random.Range(0, carPaints.Length)];
         CarModel.Body(go.Transform, Rgb(paint));
+        // Lets the draw list skip the whole car at once when it is out of view.
+        ModelBounds bounds = go.AddComponent<ModelBounds>();
+        bounds.Center = new Vector3(0f, 0.8f, 0f);
+        bounds.Radius = 3f;
         BoxCollider box = go.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, 0.8f, 0f);
         box.Size = new Vector3(1.9f, 1.5f, 4.2f);

@@ -49,6 +49,7 @@ public static class TargetModels
     private static GameObject BuildRobot()
     {
         GameObject go = Root("Robot", GameLayers.Enemy, "Enemy");
+        Bound(go, new Vector3(0f, 1.3f, 0f), 2.6f);
         Transform t = go.Transform;
         Rgba steel = Rgb(0x78909C), dark = Rgb(0x37474F), glow = Rgb(0xFF1744);
         Part(t, "LegL", PrimitiveShape.Box, dark, new Vector3(-0.25f, 0.5f, 0f), new Vector3(0.35f, 1f, 0.4f));
@@ -68,6 +69,7 @@ public static class TargetModels
     private static GameObject BuildDrone()
     {
         GameObject go = Root("Drone", GameLayers.Enemy, "Enemy");
+        Bound(go, Vector3.Zero, 1.8f);
         Transform t = go.Transform;
         Rgba hull = Rgb(0x455A64), arm = Rgb(0x90A4AE);
         Part(t, "Hull", PrimitiveShape.Sphere, hull, Vector3.Zero, new Vector3(0.8f, 0.45f, 0.8f));
@@ -91,6 +93,7 @@ public static class TargetModels
     private static GameObject BuildZombie()
     {
         GameObject go = Root("Zombie", GameLayers.Enemy, "Enemy");
+        Bound(go, new Vector3(0f, 1f, 0f), 2.2f);
         Transform t = go.Transform;
         Rgba skin = Rgb(0x8BC34A), rags = Rgb(0x5D4037), jeans = Rgb(0x283593);
         Part(t, "LegL", PrimitiveShape.Box, jeans, new Vector3(-0.18f, 0.45f, 0f), new Vector3(0.26f, 0.9f, 0.3f));
@@ -186,6 +189,14 @@ public static class TargetModels
     };
 
     private static GameObject Root(string name, int layer, string tag) => new(name) { Layer = layer, Tag = tag };
+
+    // Lets the draw list skip the whole model at once when it is out of view (a fallen model still fits).
+    private static void Bound(GameObject go, Vector3 center, float radius)
+    {
+        ModelBounds b = go.AddComponent<ModelBounds>();
+        b.Center = center;
+        b.Radius = radius;
+    }
 
     private static void Solid(GameObject go, Vector3 center, Vector3 size, TargetStats stats)
     {

@@ -107,4 +107,37 @@ public class DrawListTests
         system.BuildDrawList(camera, ScreenHeight, list);
         Assert.Null(Find(list, r));
     }
+
+    // A model whose sphere is out of view leaves all its parts out at once, counted; back in view, or with its sphere
+    // switched off, each part is tested on its own again, and parts added later are listed too.
+    [Fact]
+    public void A_model_out_of_view_leaves_out_all_its_parts_and_they_come_back_with_it()
+    {
+        var (world, camera, system) = Scene();
+        var robot = new GameObject("Robot");
+        ModelBounds bounds = robot.AddComponent<ModelBounds>();
+        bounds.Radius = 2f;
+        MeshRenderer head = Shape(PrimitiveShape.Box, new Vector3(0f, 1f, 0f), 0.5f);
+        head.Transform.SetParent(robot.Transform, false);
+        robot.Transform.LocalPosition = new Vector3(0f, 0f, -20f);
+        var list = new DrawList();
+        world.Tick(0f);
+        system.BuildDrawList(camera, ScreenHeight, list);
+        Assert.Null(Find(list, head));
+        Assert.Equal(1, list.Culled);
+
+        robot.Transform.LocalPosition = new Vector3(0f, 0f, 20f);
+        MeshRenderer arm = Shape(PrimitiveShape.Box, new Vector3(1f, 1f, 0f), 0.3f);
+        arm.Transform.SetParent(robot.Transform, false);
+        world.Tick(0f);
+        system.BuildDrawList(camera, ScreenHeight, list);
+        Assert.NotNull(Find(list, head));
+        Assert.NotNull(Find(list, arm));
+
+        bounds.Enabled = false;
+        world.Tick(0f);
+        system.BuildDrawList(camera, ScreenHeight, list);
+        Assert.NotNull(Find(list, head));
+        Assert.NotNull(Find(list, arm));
+    }
 }
