@@ -21,6 +21,9 @@ public sealed class RenderSystem : WorldSystem
     /// <summary>Light that reaches every surface regardless of its facing.</summary>
     public Rgba Ambient { get; set; } = new(90, 95, 110);
 
+    /// <summary>The sky, ambient and haze; null: the camera's background colour, <see cref="Ambient"/> from every side, no haze.</summary>
+    public SkyLook? Sky { get; set; }
+
     /// <summary>Renderers that are enabled on active objects.</summary>
     public int Count => renderers.Count;
 
