@@ -22,10 +22,10 @@ public sealed class SkyLook
     public Rgba GroundAmbient { get; set; } = new(80, 74, 68);
 
     /// <summary>Distance from the eye at which the haze begins.</summary>
-    public float HazeStart { get; set; } = 120f;
+    public float HazeStart { get; set; } = 60f;
 
     /// <summary>Distance at which the haze is thickest.</summary>
-    public float HazeEnd { get; set; } = 800f;
+    public float HazeEnd { get; set; } = 780f;
 
     /// <summary>How much of the horizon colour covers a surface at <see cref="HazeEnd"/> and beyond (0 to 1).</summary>
     public float HazeMax { get; set; } = 1f;

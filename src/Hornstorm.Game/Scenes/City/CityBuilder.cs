@@ -33,6 +33,7 @@ public static class CityBuilder
         var props = new List<StaticMeshBatch>();
         CollectParts(root.Transform, fixedParts, props);
         StaticBatching.Combine(root.Transform, fixedParts, props, CityLayout.BlockPitch);
+        Skyline.Build(root.Transform, CityLayout.GameSeed);
         return root;
     }
 
@@ -55,6 +56,8 @@ public static class CityBuilder
         go.Transform.SetParent(parent, false);
         go.Transform.LocalEulerAngles = new Vector3(50f, 30f, 0f);
         go.AddComponent<DirectionalLight>();
+        // A summer afternoon: a pale horizon that the haze and the far ground fade into, a deeper blue overhead.
+        go.World.System<RenderSystem>().Sky = new SkyLook();
     }
 
     private static void Ground(Transform parent)
