@@ -108,6 +108,7 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
                 else if (IsOpaque(item.Renderer!)) DrawShape(item.Renderer!, item.Detail);
             }
             Rlgl.EnableColorBlend();
+            ShadowDrawer.Draw(drawList);
             if (system.Sky != null) SkyDrawer.Draw(system.Sky, eye, camera.FarClip, LightTravel(system));
             for (int i = 0; i < drawList.Count; i++)
             {

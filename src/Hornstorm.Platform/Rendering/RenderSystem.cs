@@ -17,6 +17,13 @@ public sealed class RenderSystem : WorldSystem
     private readonly List<MeshRenderer> loose = new(256);
     private int membership = 1, looseListedAt;
     private readonly List<ModelBounds> models = new(64);
+    private readonly List<BlobShadow> shadows = new(64);
+
+    /// <summary>Ground shadows further than this from the eye are not drawn.</summary>
+    public const float ShadowRange = 110f;
+
+    /// <summary>Height of the ground shadows: just above the pavements, so they show on the street and the pavement alike.</summary>
+    public const float ShadowLift = 0.14f;
 
     /// <summary>Light that reaches every surface regardless of its facing.</summary>
     public Rgba Ambient { get; set; } = new(90, 95, 110);
@@ -75,6 +82,53 @@ public sealed class RenderSystem : WorldSystem
         }
         list.Culled = culled;
         list.SortNearestFirst();
+        AddShadows(frustum, eye, list);
+    }
+
+    private void AddShadows(in Frustum frustum, Vector3 eye, DrawList list)
+    {
+        // Shadows lean a little away from the sun.
+        Vector3 travel = Light?.Transform.Forward ?? DefaultLightDirection;
+        var lean = new Vector3(travel.X, 0f, travel.Z);
+        lean = lean.LengthSquared() > 1e-6f ? Vector3.Normalize(lean) * 0.25f : Vector3.Zero;
+        for (int i = 0; i < shadows.Count; i++)
+        {
+            BlobShadow s = shadows[i];
+            Transform t = s.Transform;
+            Vector3 p = t.Position;
+            float fade = MathF.Max(s.FadeHeight, 1e-3f);
+            float rise = Math.Clamp(p.Y / fade, 0f, 1f);
+            if (rise >= 1f || s.Darkness <= 0f) continue;
+            var center = new Vector3(p.X, ShadowLift, p.Z);
+            if (Vector3.DistanceSquared(center, eye) > ShadowRange * ShadowRange) continue;
+            Vector3 forward = t.Forward;
+            var along = new Vector3(forward.X, 0f, forward.Z);
+            along = along.LengthSquared() > 1e-6f ? Vector3.Normalize(along) : Vector3.UnitZ;
+            var across = new Vector3(along.Z, 0f, -along.X);
+            float grow = 1f + 0.6f * rise;
+            Vector2 half = s.Size * (0.5f * grow);
+            float reach = MathF.Max(half.X, half.Y);
+            if (!frustum.Intersects(new Bounds(center, new Vector3(reach * 2f, 0.1f, reach * 2f)))) continue;
+            list.AddShadow(new ShadowItem(center + lean * reach, across * half.X, along * half.Y, s.Darkness * (1f - rise)));
+        }
+    }
+
+    internal void AddShadow(BlobShadow shadow)
+    {
+        if (shadow.slot >= 0) return;
+        shadow.slot = shadows.Count;
+        shadows.Add(shadow);
+    }
+
+    internal void RemoveShadow(BlobShadow shadow)
+    {
+        int i = shadow.slot;
+        if (i < 0 || i >= shadows.Count || shadows[i] != shadow) return;
+        int last = shadows.Count - 1;
+        shadows[i] = shadows[last];
+        shadows[i].slot = i;
+        shadows.RemoveAt(last);
+        shadow.slot = -1;
     }
 
     // Adds the renderers in view to the list; answers how many were left out.

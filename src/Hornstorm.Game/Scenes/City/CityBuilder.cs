@@ -13,7 +13,7 @@ namespace Hornstorm.Game.Scenes.City;
 /// </summary>
 public static class CityBuilder
 {
-    private static readonly Rgba asphalt = Rgb(0x3C3F44);
+    private static readonly Rgba asphalt = Rgb(0x484B51);
     private static readonly Rgba pavement = Rgb(0x9A9A94);
     private static readonly Rgba grass = Rgb(0x5E9E4A);
     private static readonly Rgba roof = Rgb(0x55524E);

@@ -16,6 +16,7 @@ public static class CarForm
     public static (GameObject Car, GameObject Camera, GameObject[] Flames) Build(Vector3 start)
     {
         var car = new GameObject("PlayerCar") { Tag = "Player", Layer = GameLayers.Player };
+        ModelKit.Shadow(car, 3.3f, 6.4f, 0.8f);
         car.Transform.Position = start;
         CarModel.Dress(car.Transform);
 

@@ -16,6 +16,7 @@ public static class HelicopterForm
     public static (GameObject Helicopter, GameObject Camera) Build(GameManager gm, Vector3 start)
     {
         var heli = new GameObject("PlayerHelicopter") { Tag = "Player", Layer = GameLayers.Player };
+        ModelKit.Shadow(heli, 4.8f, 6.3f, 0.65f).FadeHeight = 40f;
         heli.Transform.Position = start;
         HelicopterModel.Dress(heli.Transform);
 

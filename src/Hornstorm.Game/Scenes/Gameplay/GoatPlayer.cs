@@ -18,6 +18,7 @@ public static class GoatPlayer
     public static (GameObject Goat, GameObject Camera) Build(Vector3 start)
     {
         var goat = new GameObject("Goat") { Tag = "Player", Layer = GameLayers.Player };
+        ModelKit.Shadow(goat, 1.8f, 2.5f, 0.8f);
         goat.Transform.Position = start;
         Transform skeleton = ModelKit.Pivot(goat.Transform, "Skeleton", Vector3.Zero);
         GoatModel.Dress(goat.Transform, skeleton: skeleton);

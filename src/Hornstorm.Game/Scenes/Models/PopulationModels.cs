@@ -46,6 +46,7 @@ public static class PopulationModels
         var go = new GameObject("AIVehicle") { Tag = "Vehicle", Layer = GameLayers.Props };
         uint paint = carPaints[World.Current.Random.Range(0, carPaints.Length)];
         CarModel.Body(go.Transform, Rgb(paint));
+        Shadow(go, 3.2f, 6.2f);
         // Lets the draw list skip the whole car at once when it is out of view.
         ModelBounds bounds = go.AddComponent<ModelBounds>();
         bounds.Center = new Vector3(0f, 0.8f, 0f);
@@ -105,6 +106,7 @@ public static class PopulationModels
     {
         GameRandom random = World.Current.Random;
         var go = new GameObject("Citizen") { Tag = "Human", Layer = GameLayers.Enemy };
+        Shadow(go, 1.4f, 1.0f);
         // A light free body: a car that hits a citizen shoves it and drives on.
         Rigidbody body = go.AddComponent<Rigidbody>();
         body.Mass = 80f;

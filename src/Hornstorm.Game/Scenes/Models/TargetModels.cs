@@ -49,6 +49,7 @@ public static class TargetModels
     private static GameObject BuildRobot()
     {
         GameObject go = Root("Robot", GameLayers.Enemy, "Enemy");
+        Shadow(go, 2.6f, 1.5f);
         Bound(go, new Vector3(0f, 1.3f, 0f), 2.6f);
         Transform t = go.Transform;
         Rgba steel = Rgb(0x78909C), dark = Rgb(0x37474F), glow = Rgb(0xFF1744);
@@ -69,6 +70,7 @@ public static class TargetModels
     private static GameObject BuildDrone()
     {
         GameObject go = Root("Drone", GameLayers.Enemy, "Enemy");
+        Shadow(go, 2.4f, 2.1f);
         Bound(go, Vector3.Zero, 1.8f);
         Transform t = go.Transform;
         Rgba hull = Rgb(0x455A64), arm = Rgb(0x90A4AE);
@@ -93,6 +95,7 @@ public static class TargetModels
     private static GameObject BuildZombie()
     {
         GameObject go = Root("Zombie", GameLayers.Enemy, "Enemy");
+        Shadow(go, 1.8f, 1.3f);
         Bound(go, new Vector3(0f, 1f, 0f), 2.2f);
         Transform t = go.Transform;
         Rgba skin = Rgb(0x8BC34A), rags = Rgb(0x5D4037), jeans = Rgb(0x283593);
@@ -110,6 +113,7 @@ public static class TargetModels
     private static GameObject BuildCar()
     {
         GameObject go = Root("ParkedCar", GameLayers.Props, "Props");
+        Shadow(go, 3.2f, 6.2f);
         uint paint = carPaints[go.World.Random.Range(0, carPaints.Length)];
         CarModel.Body(go.Transform, Rgb(paint));
         Solid(go, new Vector3(0f, 0.8f, 0f), new Vector3(1.9f, 1.5f, 4.2f), TargetStats.For(TargetKind.ParkedCar));
@@ -121,6 +125,7 @@ public static class TargetModels
     private static GameObject BuildCrate()
     {
         GameObject go = Root("Crate", GameLayers.Props, "Props");
+        Shadow(go, 2.4f, 2.1f);
         Part(go.Transform, "Crate", PrimitiveShape.Box, Rgb(0xB5835A), new Vector3(0f, 0.6f, 0f), new Vector3(1.2f));
         Part(go.Transform, "Band", PrimitiveShape.Box, Rgb(0x6D4C41), new Vector3(0f, 0.6f, 0f), new Vector3(1.22f, 0.15f, 1.22f));
         Solid(go, new Vector3(0f, 0.6f, 0f), new Vector3(1.2f), TargetStats.For(TargetKind.Crate));
@@ -132,6 +137,7 @@ public static class TargetModels
     private static GameObject BuildBarrel()
     {
         GameObject go = Root("Barrel", GameLayers.Props, "Props");
+        Shadow(go, 1.8f, 1.5f);
         Part(go.Transform, "Drum", PrimitiveShape.Cylinder, Rgb(0xD32F2F), new Vector3(0f, 0.6f, 0f), new Vector3(0.75f, 0.6f, 0.75f));
         Part(go.Transform, "Stripe", PrimitiveShape.Cylinder, Rgb(0xFFD600), new Vector3(0f, 0.75f, 0f), new Vector3(0.77f, 0.08f, 0.77f));
         Solid(go, new Vector3(0f, 0.6f, 0f), new Vector3(0.75f, 1.2f, 0.75f), TargetStats.For(TargetKind.Barrel));
@@ -143,6 +149,7 @@ public static class TargetModels
     private static GameObject BuildVendingMachine()
     {
         GameObject go = Root("VendingMachine", GameLayers.Props, "Props");
+        Shadow(go, 2.6f, 1.7f);
         Transform t = go.Transform;
         Part(t, "Cabinet", PrimitiveShape.Box, Rgb(0x1E88E5), new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 0.8f));
         Part(t, "Window", PrimitiveShape.Box, Rgb(0xB3E5FC), new Vector3(-0.12f, 1.2f, 0.41f), new Vector3(0.6f, 1.2f, 0.02f));
@@ -156,6 +163,7 @@ public static class TargetModels
     private static GameObject BuildBench()
     {
         GameObject go = Root("Bench", GameLayers.Props, "Props");
+        Shadow(go, 3.7f, 1.4f);
         Transform t = go.Transform;
         Rgba wood = Rgb(0xE07B39), iron = Rgb(0x263238);
         Part(t, "Seat", PrimitiveShape.Box, wood, new Vector3(0f, 0.5f, 0f), new Vector3(2f, 0.12f, 0.6f));
@@ -170,6 +178,7 @@ public static class TargetModels
     private static GameObject BuildBin()
     {
         GameObject go = Root("Bin", GameLayers.Props, "Props");
+        Shadow(go, 1.6f, 1.4f);
         Part(go.Transform, "Can", PrimitiveShape.Cylinder, Rgb(0x43A047), new Vector3(0f, 0.5f, 0f), new Vector3(0.6f, 0.5f, 0.6f));
         Part(go.Transform, "Lid", PrimitiveShape.Cylinder, Rgb(0xFFD600), new Vector3(0f, 1.02f, 0f), new Vector3(0.66f, 0.04f, 0.66f));
         Solid(go, new Vector3(0f, 0.5f, 0f), new Vector3(0.6f, 1f, 0.6f), TargetStats.For(TargetKind.Bin));
