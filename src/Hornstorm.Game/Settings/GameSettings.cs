@@ -6,7 +6,7 @@ using Hornstorm.Platform.Storage;
 namespace Hornstorm.Game.Settings;
 
 /// <summary>
-/// The player's settings: three volumes, the window mode, the camera's mouse feel and the play controls' keys. Read from the world's
+/// The player's settings: three volumes, the window mode, the camera's mouse feel, reduced motion and the play controls' keys. Read from the world's
 /// settings store when the system joins the world (a value out of its range falls back to its default with one
 /// log line) and written through on every change, so a restart finds them as they were left.
 /// </summary>
@@ -18,6 +18,7 @@ public sealed class GameSettings : WorldSystem
     public const string FullscreenKey = "settings.fullscreen";
     public const string SensitivityKey = "settings.mouseSensitivity";
     public const string InvertYKey = "settings.invertY";
+    public const string ReduceMotionKey = "settings.reduceMotion";
 
     public const int MinSensitivity = 10;
     public const int MaxSensitivity = 300;
@@ -29,6 +30,7 @@ public sealed class GameSettings : WorldSystem
     private bool fullscreen;
     private int sensitivity = DefaultSensitivity;
     private bool invertY;
+    private bool reduceMotion;
     private readonly ControlBindings controls = new();
 
     /// <summary>"Mouse X"/"Mouse Y" per pixel at 100 % sensitivity.</summary>
@@ -56,6 +58,9 @@ public sealed class GameSettings : WorldSystem
     public bool Fullscreen { get => fullscreen; set => Set(ref fullscreen, value, FullscreenKey); }
 
     public bool InvertY { get => invertY; set => Set(ref invertY, value, InvertYKey); }
+
+    /// <summary>No camera shakes (blasts, attacks) for players whom motion on screen troubles.</summary>
+    public bool ReduceMotion { get => reduceMotion; set => Set(ref reduceMotion, value, ReduceMotionKey); }
 
     /// <summary>The key each play control answers to.</summary>
     public Key KeyFor(ControlAction action) => controls[action];
@@ -94,6 +99,7 @@ public sealed class GameSettings : WorldSystem
         fullscreen = Read(store, FullscreenKey, 0, 1, 0) == 1;
         sensitivity = Read(store, SensitivityKey, MinSensitivity, MaxSensitivity, DefaultSensitivity);
         invertY = Read(store, InvertYKey, 0, 1, 0) == 1;
+        reduceMotion = Read(store, ReduceMotionKey, 0, 1, 0) == 1;
         controls.Load(store);
         Apply();
     }

@@ -61,7 +61,10 @@ public static class PopulationModels
         driver.yieldLayers = 1 << GameLayers.Player;
         driver.crashLayers = 1 << GameLayers.Player;
         TargetStats s = TargetStats.For(TargetKind.ParkedCar);
-        Target(go, s, EffectModels.Explosion).onDeath.AddBound(driver.Stop);
+        EnemyWrapper w = Target(go, s, EffectModels.Explosion);
+        w.onDeath.AddBound(driver.Stop);
+        TargetModels.Wreck(go, w);
+        go.AddComponent<HitSparks>().height = 1f;
         Clean(go, VehicleClearDistance, go.GetComponentInChildren<MeshRenderer>()).vehicle = true;
         return go;
     }

@@ -1,3 +1,4 @@
+using Hornstorm.Game.Effects;
 using System.Numerics;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Packages.Minimap;
@@ -117,7 +118,8 @@ public static class TargetModels
         uint paint = carPaints[go.World.Random.Range(0, carPaints.Length)];
         CarModel.Body(go.Transform, Rgb(paint));
         Solid(go, new Vector3(0f, 0.8f, 0f), new Vector3(1.9f, 1.5f, 4.2f), TargetStats.For(TargetKind.ParkedCar));
-        Target(go, TargetKind.ParkedCar, EffectModels.Explosion, barHeight: 2.4f);
+        EnemyWrapper w = Target(go, TargetKind.ParkedCar, EffectModels.Explosion, barHeight: 2.4f);
+        Wreck(go, w);
         StaticBatching.CombineModel(go);
         return go;
     }
@@ -197,6 +199,14 @@ public static class TargetModels
         _ => null,
     };
 
+    /// <summary>A destroyed car leaves its burnt body smoking where it died (bound after the other death effects).</summary>
+    public static void Wreck(GameObject go, EnemyWrapper target)
+    {
+        LeavesWreck wreck = go.AddComponent<LeavesWreck>();
+        wreck.smoke = EffectModels.WreckSmoke;
+        target.onDeath.AddBound(wreck.Play);
+    }
+
     private static GameObject Root(string name, int layer, string tag) => new(name) { Layer = layer, Tag = tag };
 
     // Lets the draw list skip the whole model at once when it is out of view (a fallen model still fits).
@@ -224,6 +234,7 @@ public static class TargetModels
         fall.pointsHeight = barHeight;
         fall.topples = w.humanoid;
         w.onDeath.AddBound(fall.Play);
+        go.AddComponent<HitSparks>().height = barHeight * 0.5f;
         if (BlipColour(kind) is { } colour) go.AddComponent<MinimapBlip>().Color = colour;
         return w;
     }

@@ -39,12 +39,13 @@ public static class SettingsScreen
         Panel(t, "Box", PanelColor, Center, Vector2.Zero, new Vector2(1240f, 620f));
         UiKit.Label(t, "Title", "SETTINGS", 48f, Center, new Vector2(0f, -260f), new Vector2(600f, 64f)).Styled(TextStyles.Title);
 
-        panel.masterText = Stepper(t, "Master Volume", -180f, panel.MasterDown, panel.MasterUp);
-        panel.musicText = Stepper(t, "Music Volume", -115f, panel.MusicDown, panel.MusicUp);
-        panel.effectsText = Stepper(t, "Effects Volume", -50f, panel.EffectsDown, panel.EffectsUp);
-        panel.sensitivityText = Stepper(t, "Mouse Sensitivity", 15f, panel.SensitivityDown, panel.SensitivityUp);
-        panel.fullscreenText = Toggle(t, "Fullscreen", 80f, panel.ToggleFullscreen);
-        panel.invertYText = Toggle(t, "Invert Y", 145f, panel.ToggleInvertY);
+        panel.masterText = Stepper(t, "Master Volume", -190f, panel.MasterDown, panel.MasterUp);
+        panel.musicText = Stepper(t, "Music Volume", -132f, panel.MusicDown, panel.MusicUp);
+        panel.effectsText = Stepper(t, "Effects Volume", -74f, panel.EffectsDown, panel.EffectsUp);
+        panel.sensitivityText = Stepper(t, "Mouse Sensitivity", -16f, panel.SensitivityDown, panel.SensitivityUp);
+        panel.fullscreenText = Toggle(t, "Fullscreen", 42f, panel.ToggleFullscreen);
+        panel.invertYText = Toggle(t, "Invert Y", 100f, panel.ToggleInvertY);
+        panel.reduceMotionText = Toggle(t, "Reduce Motion", 158f, panel.ToggleReduceMotion);
         Button(t, "Ad Consent", Center, new Vector2(Left - 130f, 240f), new Vector2(220f, 56f), panel.AskConsentAgain, Key.None, 0xB0B8C4FF);
         Button(t, "Back", Center, new Vector2(Left + 130f, 240f), new Vector2(220f, 56f), panel.Close, Key.Escape);
         Controls(t, panel);
