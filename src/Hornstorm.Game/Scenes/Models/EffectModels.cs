@@ -19,8 +19,8 @@ public static class EffectModels
     public static readonly Template Explosion = new("Explosion", () =>
     {
         var go = new GameObject("Explosion");
-        Layer(go, "Flash", count: 6, lifetime: 0.2f, speed: (0f, 1.5f), size: (9f, 4f), from: 0xFFF6D8FF, to: 0xFFB04000, gravity: 0f, additive: true);
-        Layer(go, "Fire", count: 44, lifetime: 0.85f, speed: (3f, 9f), size: (2.4f, 0.6f), from: 0xFFC850FF, to: 0xB8280000, gravity: -0.15f, additive: true)
+        Layer(go, "Flash", count: 4, lifetime: 0.18f, speed: (0f, 1.5f), size: (7f, 3f), from: 0xFFF0C8A0, to: 0xFFA04000, gravity: 0f, additive: true);
+        Layer(go, "Fire", count: 44, lifetime: 0.85f, speed: (3f, 9f), size: (2f, 0.5f), from: 0xFFA0307A, to: 0xB0200000, gravity: -0.15f, additive: true)
             .Drag = 0.12f;
         Layer(go, "Sparks", count: 36, lifetime: 0.8f, speed: (9f, 18f), size: (0.22f, 0.05f), from: 0xFFF3A0FF, to: 0xFF6A0000, gravity: 0.7f, additive: true);
         ParticleEmitter debris = Layer(go, "Debris", count: 18, lifetime: 1.6f, speed: (7f, 15f), size: (0.45f, 0.35f), from: 0x24201CFF, to: 0x24201C00, gravity: 1.2f, additive: false);
