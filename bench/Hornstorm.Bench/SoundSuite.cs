@@ -6,9 +6,10 @@ using Hornstorm.Platform.Audio;
 namespace Hornstorm.Bench;
 
 /// <summary>
-/// What a listener would hear, measured: every clip alone at its game volume, a scripted 60-second gameplay mix
-/// and a 64-explosion burst, all rendered through the mixer exactly as the sinks receive it.
-/// Prints peaks, clamped samples, loudness per kind and the spread between kinds, and the mixer's cost.
+/// What a listener would hear, measured: every clip alone at the gains the game plays it at (a clip played in quick
+/// trains as that train), a scripted 60-second gameplay mix and a 64-explosion burst, all rendered through the
+/// mixer exactly as the sinks receive it, and the device sink against a model of the sound device's callback stream.
+/// Loudness is BS.1770 (K-weighted, gated, both channels), peaks also between the samples (4× oversampled).
 /// `sound --wav-dir DIR` also writes the renders as WAV files.
 /// </summary>
 internal static class SoundSuite
@@ -29,23 +30,43 @@ internal static class SoundSuite
         // Warm up until the mixer runs fully optimised code (tiered compilation promotes hot methods after a delay).
         var warm = Stopwatch.StartNew();
         for (int i = 0; i < 3 || warm.ElapsedMilliseconds < 1500; i++) GameplayMix.Render(library, 1f, new Stopwatch());
-        var sw = new Stopwatch();
-        float[] mix = GameplayMix.Render(library, 1f, sw);
+        var times = new List<double>();
+        float[] mix = [];
+        var reductions = new List<float>();
+        for (int run = 0; run < 5; run++)
+        {
+            var sw = new Stopwatch();
+            reductions.Clear();
+            mix = GameplayMix.Render(library, 1f, sw, reductions);
+            times.Add(sw.Elapsed.TotalMilliseconds / GameplayMix.Seconds);
+        }
         Report("sound_mix_clipped_samples", Clamped(mix), "samples");
         Report("sound_mix_peak_dbfs", Db(Peak(mix)), "dBFS");
+        Report("sound_true_peak_dbtp", TruePeak.ToDb(TruePeak.Measure(mix, 2)), "dBTP");
         float[] quiet = GameplayMix.Render(library, 1f / 64f, new Stopwatch());
         Report("sound_mix_bus_peak_dbfs", Db(Peak(quiet) * 64f), "dBFS");
-        Report("sound_mix_loudness_lufs", Loudness.Integrated(Mid(mix)), "LUFS");
-        Report("sound_mixer_ms_per_audio_second", sw.Elapsed.TotalMilliseconds / GameplayMix.Seconds, "ms");
+        Report("sound_mix_loudness_lufs", Loudness.IntegratedStereo(mix), "LUFS");
+        reductions.Sort();
+        Report("sound_limiter_gr_db_p95", reductions[(int)(reductions.Count * 0.95)], "dB");
+        Report("sound_limiter_gr_db_max", reductions[^1], "dB");
+        Report("sound_limiter_active_share", reductions.Count(r => r > 0.05f) / (double)reductions.Count, "of blocks");
+        times.Sort();
+        Report("sound_mixer_ms_per_audio_second", times[times.Count / 2], "ms");
         Write(wavDir, "gameplay_mix", mix);
         float[] burst = Burst(library);
         Report("sound_burst64_clipped_samples", Clamped(burst), "samples");
         Report("sound_burst64_peak_dbfs", Db(Peak(burst)), "dBFS");
+        Report("sound_burst64_true_peak_dbtp", TruePeak.ToDb(TruePeak.Measure(burst, 2)), "dBTP");
         Write(wavDir, "burst64", burst);
+        MeasureSink();
+        MeasureMusic(library);
         if (wavDir != null) Console.Error.WriteLine($"wrote the renders to {Path.GetFullPath(wavDir)}");
     }
 
-    /// <summary>Each clip alone at its game volume: per-kind loudness and the spread from the loudest kind to the quietest.</summary>
+    /// <summary>
+    /// Each clip alone at its game volume, centred through both speakers (a clip played in quick trains as that
+    /// train): per-kind loudness and the spread from the loudest kind to the quietest.
+    /// </summary>
     private static void MeasureKinds(AudioLibrary library, string? wavDir)
     {
         var byKind = new Dictionary<SoundKind, List<double>>();
@@ -53,9 +74,8 @@ internal static class SoundSuite
         {
             AudioClip clip = library.Get(level.Clip)!;
             bool loop = ClipNames.Loops.Contains(level.Clip);
-            float[] render = RenderAlone(clip, level.Volume, loop);
-            float[] mono = Mid(render);
-            double lufs = loop ? Loudness.Integrated(mono) : Loudness.MaxMomentary(mono);
+            float[] render = RenderAlone(clip, level.Volume, loop, level.RepeatSeconds);
+            double lufs = loop ? Loudness.IntegratedStereo(render) : Loudness.MaxMomentaryStereo(render);
             if (!byKind.TryGetValue(level.Kind, out List<double>? list)) byKind[level.Kind] = list = new List<double>();
             list.Add(lufs);
             Report($"sound_clip_{level.Clip}_lufs", lufs, "LUFS");
@@ -72,14 +92,152 @@ internal static class SoundSuite
         Report("sound_loudness_spread_lu", loudest - quietest, "LU");
     }
 
-    private static float[] RenderAlone(AudioClip clip, float volume, bool loop)
+    private static float[] RenderAlone(AudioClip clip, float volume, bool loop, float repeatSeconds)
     {
         var mixer = new AudioMixer();
         var channel = new AudioChannel { Clip = clip, Loop = loop, Volume = volume };
         mixer.Add(channel);
-        channel.Play();
-        int frames = loop ? 10 * AudioClip.SampleRate : clip.SampleCount + Block;
-        return Render(mixer, frames, null);
+        if (repeatSeconds <= 0f)
+        {
+            channel.Play();
+            return Render(mixer, loop ? 10 * AudioClip.SampleRate : clip.SampleCount + Block, null);
+        }
+        int every = (int)(repeatSeconds * AudioClip.SampleRate);
+        var random = new Random(5);
+        // A second and a half of the train, varied as the game varies it.
+        return Render(mixer, 3 * AudioClip.SampleRate / 2 + clip.SampleCount, frame =>
+        {
+            if (frame / every != (frame + Block) / every || frame == 0)
+                channel.PlayOneShot(clip, 1f, 1f + 0.06f * (2f * random.NextSingle() - 1f), frame == 0 ? 0 : (frame / every + 1) * every);
+        });
+    }
+
+    /// <summary>
+    /// The device sink against the modelled callback stream: gaps at 30 fps and around long frames (a constant bed
+    /// must come out unbroken), and how steadily starts stamped on the frame clock reach the speaker.
+    /// </summary>
+    private static void MeasureSink()
+    {
+        const int period = 441; // the device's usual 10 ms
+        Report("sound_sink_gaps_30fps", SinkGaps(period, Frames(28.0, 1.0 / 30.0)).Gaps, "gaps");
+        foreach (int hitch in new[] { 50, 100, 400, 1000 })
+        {
+            var frames = Frames(2.0, 1.0 / 60.0);
+            frames.Add(hitch / 1000.0);
+            frames.AddRange(Frames(2.0, 1.0 / 60.0));
+            Report($"sound_sink_gap_ms_{hitch}ms_hitch", SinkGaps(period, frames).GapMs, "ms");
+        }
+        var random = new Random(3);
+        List<double> jittered = Frames(10.0, 1.0 / 60.0).Select(d => d + (random.NextDouble() - 0.5) * 0.004).ToList();
+        (double jitter, double latency) = StartTiming(period, jittered, 3);
+        Report("sound_start_jitter_ms", jitter, "ms");
+        Report("sound_start_latency_ms", latency, "ms");
+        (double jitter30, double latency30) = StartTiming(period, Frames(10.0, 1.0 / 30.0), 2);
+        Report("sound_start_jitter_ms_30fps", jitter30, "ms");
+        Report("sound_start_latency_ms_30fps", latency30, "ms");
+    }
+
+    private static List<double> Frames(double seconds, double each) => Enumerable.Repeat(each, (int)Math.Round(seconds / each)).ToList();
+
+    private static (long Gaps, double GapMs) SinkGaps(int period, List<double> frames)
+    {
+        var model = new StreamModel(period);
+        var bedSamples = new float[AudioClip.SampleRate];
+        Array.Fill(bedSamples, 0.3f);
+        var bed = new AudioChannel { Clip = new AudioClip("bed", bedSamples), Loop = true };
+        model.Mixer.Add(bed);
+        bed.Play();
+        double wall = 0;
+        foreach (double d in frames)
+        {
+            long clock = (long)(d * AudioClip.SampleRate);
+            model.Sink.BeginFrame((int)clock);
+            wall += d;
+            model.RunUntil((long)(wall * AudioClip.SampleRate));
+        }
+        int silent = 0;
+        for (int i = AudioClip.SampleRate / 20; i < model.Played.Count; i++)
+            if (model.Played[i] < 0.29f) silent++;
+        return (model.Sink.Underruns + (silent > 0 ? 1 : 0), silent * 1000.0 / AudioClip.SampleRate);
+    }
+
+    /// <summary>Starts every <paramref name="every"/> frames, made 30 % into the frame: the spread and the median of event-to-speaker times.</summary>
+    private static (double JitterMs, double LatencyMs) StartTiming(int period, List<double> frames, int every)
+    {
+        var model = new StreamModel(period);
+        var clicks = new AudioChannel();
+        model.Mixer.Add(clicks);
+        var impulse = new float[90];
+        for (int i = 0; i < impulse.Length; i++) impulse[i] = 0.8f * MathF.Exp(-i / 20f);
+        var click = new AudioClip("impulse", impulse);
+        var eventWalls = new List<long>();
+        double wall = 0, previous = 1.0 / 60.0, carry = 0;
+        for (int k = 0; k < frames.Count; k++)
+        {
+            long frameWall = (long)(wall * AudioClip.SampleRate);
+            model.RunUntil(frameWall);
+            carry += previous * AudioClip.SampleRate;
+            int clock = (int)carry;
+            carry -= clock;
+            long stamp = model.Sink.BeginFrame(clock);
+            if (k % every == 0 && k > 10)
+            {
+                model.RunUntil(frameWall + (long)(0.3 * frames[k] * AudioClip.SampleRate));
+                clicks.PlayOneShot(click, 1f, 1f, stamp);
+                eventWalls.Add(frameWall);
+            }
+            previous = frames[k];
+            wall += frames[k];
+        }
+        model.RunUntil((long)((wall + 0.2) * AudioClip.SampleRate));
+        var onsets = new List<int>();
+        for (int i = 1; i < model.Played.Count; i++)
+            if (model.Played[i] > 0.2f && model.Played[i - 1] <= 0.2f) onsets.Add(i);
+        var latencies = new List<double>();
+        for (int i = 0; i < Math.Min(onsets.Count, eventWalls.Count); i++)
+            latencies.Add((model.HeardAt(onsets[i]) - eventWalls[i]) * 1000.0 / AudioClip.SampleRate);
+        if (onsets.Count != eventWalls.Count) Console.Error.WriteLine($"sound: {eventWalls.Count} starts made, {onsets.Count} heard");
+        latencies.Sort();
+        return (latencies[^1] - latencies[0], latencies[latencies.Count / 2]);
+    }
+
+    /// <summary>How long each music piece plays before it repeats itself.</summary>
+    private static void MeasureMusic(AudioLibrary library)
+    {
+        double shortest = double.MaxValue;
+        foreach (string name in ClipNames.MusicPieces)
+        {
+            AudioClip clip = library.Get(name)!;
+            double repeat = RepeatSeconds(clip.Samples);
+            Report($"sound_music_{name}_repeat_s", repeat, "s");
+            shortest = Math.Min(shortest, repeat);
+        }
+        Report("sound_music_repeat_s", shortest, "s");
+    }
+
+    /// <summary>
+    /// The shortest lag (at least 2 s) after which the piece plays what it played before, all the way to its end
+    /// (10 ms loudness envelopes within 1 %); the clip's length when there is none, as it loops from there.
+    /// </summary>
+    private static double RepeatSeconds(ReadOnlySpan<float> samples)
+    {
+        const int hop = AudioClip.SampleRate / 100;
+        var env = new double[samples.Length / hop];
+        for (int i = 0; i < env.Length; i++)
+        {
+            double sum = 0;
+            for (int k = 0; k < hop; k++) sum += samples[i * hop + k] * samples[i * hop + k];
+            env[i] = Math.Sqrt(sum / hop);
+        }
+        double mean = env.Average();
+        for (int lag = 200; lag < env.Length - 200; lag++)
+        {
+            double diff = 0;
+            int n = env.Length - lag;
+            for (int i = 0; i < n; i++) diff += Math.Abs(env[i + lag] - env[i]);
+            if (diff / n < 0.01 * mean) return lag / 100.0;
+        }
+        return samples.Length / (double)AudioClip.SampleRate;
     }
 
     private static float[] Burst(AudioLibrary library)
@@ -112,14 +270,6 @@ internal static class SoundSuite
             block.AsSpan(0, n * width).CopyTo(output.AsSpan(done * width));
         }
         return output;
-    }
-
-    /// <summary>The middle of a stereo render, (left + right) / 2: a centred sound exactly as it was mixed.</summary>
-    private static float[] Mid(float[] stereo)
-    {
-        var mid = new float[stereo.Length / 2];
-        for (int i = 0; i < mid.Length; i++) mid[i] = 0.5f * (stereo[2 * i] + stereo[2 * i + 1]);
-        return mid;
     }
 
     private static int Clamped(float[] x)

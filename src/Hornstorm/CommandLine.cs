@@ -37,6 +37,7 @@ internal static class CommandLine
                 o = name switch
                 {
                     "--help" => o with { Help = true },
+                    "--version" => o with { Version = true },
                     "--headless" => o with { Headless = true },
                     "--frame-stats" => o with { FrameStats = true },
                     "--debug" => o with { Debug = true },
@@ -126,7 +127,7 @@ internal static class CommandLine
     }
 
     private static bool IsFlag(string name) =>
-        name is "--help" or "--headless" or "--print-progress" or "--debug" or "--frame-stats" or "--ads-testing";
+        name is "--help" or "--version" or "--headless" or "--print-progress" or "--debug" or "--frame-stats" or "--ads-testing";
 
     private static bool IsKnown(string name) => IsFlag(name) ||
         name is "--frames" or "--seconds" or "--data-dir" or "--seed" or "--scene" or "--screenshot" or "--script" or "--catalogue" or "--record"

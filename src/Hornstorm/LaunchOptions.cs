@@ -10,6 +10,9 @@ internal sealed record LaunchOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Print the game's version and exit.</summary>
+    public bool Version { get; init; }
+
     public bool Headless { get; init; }
 
     /// <summary>Frames to run before exiting (from --frames or --seconds); null runs until quit.</summary>

@@ -1,6 +1,7 @@
 using Hornstorm.App.Recording;
 using Hornstorm.App.Scripting;
 using Hornstorm.Game.Audio;
+using Hornstorm.Game.Build;
 using Hornstorm.Game.CrossPromo;
 using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Ads;
@@ -27,21 +28,27 @@ internal static class Launcher
             Console.Out.Write(Usage.Text);
             return ExitCodes.Ok;
         }
+        if (options.Version)
+        {
+            Console.Out.WriteLine(GameVersion.Current.ToString());
+            return ExitCodes.Ok;
+        }
         if (options.PrintProgress) return PrintProgress(options.DataDir);
 
         ScriptRunner? script = null;
         if (options.Script != null)
         {
-            script = LoadScript(options.Script, out string? scriptError);
+            script = LoadScript(options.Script, Services.Locate(options.DataDir).Root, out string? scriptError);
             if (script == null) return Fail(scriptError!);
         }
+        if (OutputPaths.Problem(options, Services.Locate(options.DataDir).Root) is string badOutput) return Fail(badOutput);
         if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is DisplayProblem noWindow)
             return Fail(noWindow.Message, noWindow.Kind == DisplayProblemKind.NoOpenGl ? ExitCodes.Failed : ExitCodes.Usage);
         // Synthesising the sounds takes as long as the rest of the start; it runs while the window opens and the scene builds.
         GameClips.Prepare();
         string? screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot);
 
-        using Services services = Services.Open(options.DataDir, withSound: !options.Headless, options.RecordAudio);
+        using Services services = Services.Open(options.DataDir, withSound: !options.Headless, options.RecordAudio, firstLine: RunBanner());
         int seed = options.Seed ?? Environment.TickCount & int.MaxValue;
         if (options.Seed == null) Log.Line($"seed {seed} (repeat this run with --seed {seed})");
         var world = new World(seed);
@@ -78,7 +85,8 @@ internal static class Launcher
     {
         error = null;
         string? history = RunHistory.Begin(data.Root, DateTime.UtcNow, Environment.ProcessId);
-        if (!recorder.AddFile(history, RunHistory.MaxBytes, out string? problem))
+        string? problem = null;
+        if (history != null && !recorder.AddFile(history, RunHistory.MaxBytes, out problem))
         {
             Log.Line($"the run history cannot be written ({problem}); this run is not kept");
             history = null;
@@ -91,11 +99,16 @@ internal static class Launcher
         string seedText = seed.ToString(System.Globalization.CultureInfo.InvariantCulture);
         recorder.Comment("Hornstorm input, recorded as it was played; replay it with --script THIS_FILE --seed " + seedText);
         recorder.Comment("seed " + seedText);
+        recorder.Comment("version " + GameVersion.Current.Short);
         recorder.Comment($"screen {world.ScreenWidth} {world.ScreenHeight}");
         return history;
     }
 
-    private static ScriptRunner? LoadScript(string path, out string? error)
+    /// <summary>The log's first line: which build runs, on which system.</summary>
+    private static string RunBanner() =>
+        $"{GameVersion.Current} on {System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}, {Environment.OSVersion.VersionString}";
+
+    private static ScriptRunner? LoadScript(string path, string dataRoot, out string? error)
     {
         string? text = ScriptFile.Read(path, out error);
         if (text == null) return null;
@@ -110,6 +123,15 @@ internal static class Launcher
                 ? $"script {path}: {hidden} more bad line(s) not shown ({result.ErrorCount} in all)"
                 : $"script {path}: {result.Errors[^1]}";
             return null;
+        }
+        // A screenshot line is an output file like --screenshot: the same files are refused.
+        foreach (ScriptEvent e in result.Events)
+        {
+            if (e.Verb == ScriptVerb.Screenshot && OutputPaths.Problem("the screenshot", e.Argument, dataRoot) is string bad)
+            {
+                error = $"script {path}: line {e.Line}: {bad}";
+                return null;
+            }
         }
         error = null;
         return new ScriptRunner(result.Events);

@@ -2,5 +2,9 @@ namespace Hornstorm.App;
 
 internal static class Program
 {
-    private static int Main(string[] args) => Launcher.Run(args);
+    private static int Main(string[] args)
+    {
+        WindowsConsole.AttachToParent();
+        return Launcher.Run(args);
+    }
 }

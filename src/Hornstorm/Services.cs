@@ -44,11 +44,13 @@ internal sealed class Services : IDisposable
 
     /// <summary>
     /// Opens everything; <paramref name="withSound"/> tries the sound device (window mode only);
-    /// <paramref name="recordAudio"/> sends the sound to that WAV file instead.
+    /// <paramref name="recordAudio"/> sends the sound to that WAV file instead; <paramref name="firstLine"/> is logged
+    /// before anything else.
     /// </summary>
-    public static Services Open(string? dataDir, bool withSound, string? recordAudio = null)
+    public static Services Open(string? dataDir, bool withSound, string? recordAudio = null, string? firstLine = null)
     {
         Log.Sink = static line => Console.Error.WriteLine(line);
+        if (firstLine != null) Log.Line(firstLine);
         DataFolder data = DataFolder.Create(dataDir, log: Log.Line);
         IProgressStore progress = SqliteProgressStore.Open(data.Root, Log.Line);
         IProgressStore settings = SqliteProgressStore.Open(data.Root, SettingsFileName, Log.Line);
@@ -68,6 +70,8 @@ internal sealed class Services : IDisposable
         if (Settings is SqliteProgressStore settingsFile) world.AddSystem(new PendingProgressWrites(settingsFile));
         WebSystem web = world.System<WebSystem>();
         web.PersistentDataPath = Data.Root;
+        int stale = DownloadTemporaries.RemoveStale(Data.Root, DateTime.UtcNow);
+        if (stale > 0) Log.Line($"removed {stale} unfinished download(s) an earlier run left in {Data.Root}");
         web.UrlOpener = window ? new SystemUrlOpener() : new LoggingUrlOpener();
         world.SavedProgress.Store = Progress;
         world.SettingsStore = Settings;

@@ -16,7 +16,7 @@ internal static class WindowHost
     public const int Height = 720;
     public const string Title = "Hornstorm";
 
-    /// <param name="finalScreenshot">Absolute path to save the screen to after the last frame, or null.</param>
+    /// <param name="finalScreenshot">Absolute path to save the screen to after the last frame, or null; exit 1 when it cannot be written.</param>
     /// <param name="size">Window size in pixels, or null for the default.</param>
     /// <param name="frameStats">Where the frames' figures are recorded (printed at exit by the caller), or null.</param>
     public static int Run(GameSession session, AppScriptTarget scriptTarget, DataFolder data, string? finalScreenshot, RunRecorder? recorder,
@@ -31,12 +31,14 @@ internal static class WindowHost
         }
 
         var world = session.World;
-        var renderer = new RaylibFrameRenderer(MinimapDrawer.Draw, UiDrawer.Draw, SceneErrorOverlay.Draw);
+        var renderer = new RaylibFrameRenderer(new MinimapDrawer(), new UiDrawer(), new SceneErrorOverlay());
+        WindowInputSource? input = null;
         try
         {
             world.Renderer = renderer;
             scriptTarget.Renderer = renderer;
-            world.Input.Source = new WindowInputSource(scriptTarget, recorder == null ? null : new DeviceInputRecorder(recorder));
+            input = new WindowInputSource(scriptTarget, recorder == null ? null : new DeviceInputRecorder(recorder));
+            world.Input.Source = input;
             GameSettings settings = world.System<GameSettings>();
             while (!session.Finished && !window.CloseRequested)
             {
@@ -52,14 +54,19 @@ internal static class WindowHost
             if (finalScreenshot != null)
             {
                 // The state after the last frame, drawn once more and saved.
+                int failedBefore = renderer.FailedScreenshots;
                 renderer.RequestScreenshot(finalScreenshot);
                 renderer.Render(world);
+                // The screenshot was what the run was asked for: not having it is a failure, not a quiet exit 0.
+                if (renderer.FailedScreenshots > failedBefore) return ExitCodes.Failed;
             }
         }
         finally
         {
             world.Renderer = null;
             scriptTarget.Renderer = null;
+            world.Input.Source = null;
+            input?.Dispose();
             renderer.Dispose();
         }
         return ExitCodes.Ok;

@@ -7,7 +7,7 @@ using Hornstorm.Platform.Desktop.Input;
 namespace Hornstorm.App;
 
 /// <summary>The window's keyboard, mouse and gamepad, with a script's held keys added on top (and its pointer once it set one).</summary>
-internal sealed class WindowInputSource : IInputSource
+internal sealed class WindowInputSource : IInputSource, IDisposable
 {
     private readonly RaylibInputSource device = new();
     private readonly AppScriptTarget script;
@@ -35,9 +35,12 @@ internal sealed class WindowInputSource : IInputSource
         for (int b = 0; b < InputFrame.MouseButtonCount; b++)
         {
             if (scripted.GetMouseButton(b)) frame.SetMouseButton(b, true);
+            if (scripted.WasButtonPressed(b)) frame.MarkButtonPressed(b);
         }
         if (script.OwnsPointer) frame.PointerPosition = scripted.PointerPosition;
         if (scripted.LeftStick != Vector2.Zero) frame.LeftStick = scripted.LeftStick;
         if (scripted.RightStick != Vector2.Zero) frame.RightStick = scripted.RightStick;
     }
+
+    public void Dispose() => device.Dispose();
 }

@@ -29,7 +29,8 @@ public static class SampleImages
         return (r << 24) | (g << 16) | (b << 8) | 0xFF;
     }
 
-    private static byte[] Png(int width, int height, Func<int, int, uint> pixel)
+    /// <summary>A PNG of the given size whose pixel at (x, y) is the colour 0xRRGGBBAA the function gives.</summary>
+    public static byte[] Png(int width, int height, Func<int, int, uint> pixel)
     {
         var data = new byte[width * height * 4];
         for (int y = 0; y < height; y++)

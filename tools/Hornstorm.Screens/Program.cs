@@ -24,7 +24,7 @@ if (window == null)
     Console.Error.WriteLine("screens: no window");
     return 1;
 }
-var renderer = new RaylibFrameRenderer(MinimapDrawer.Draw, UiDrawer.Draw, SceneErrorOverlay.Draw);
+var renderer = new RaylibFrameRenderer(new MinimapDrawer(), new UiDrawer(), new SceneErrorOverlay());
 const float Dt = 1f / 60f;
 
 World Play()

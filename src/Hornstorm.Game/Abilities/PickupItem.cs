@@ -1,3 +1,4 @@
+using Hornstorm.Game.Audio;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
@@ -33,6 +34,7 @@ public sealed class PickupItem : Behaviour, ITriggerEnterHandler
             Collider? own = GetComponent<Collider>();
             if (own != null) own.Enabled = false;
             if (source != null && pickupClip != null) source.PlayOneShot(pickupClip);
+            Captions.Show(World, CaptionText.HealthPickup);
             Objects.Destroy(GameObject, RemovalDelay);
         }
         else if (source != null && unavailableClip != null)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hornstorm.Game.Enemies;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Packages.ThirdPerson;
 using Hornstorm.Platform.Animation;
@@ -45,10 +46,11 @@ public sealed class RagDoll_Script : Behaviour, ICollisionEnterHandler
     public bool played;
 
     /// <summary>
-    /// The population controller's goat position, the reference for putting the pelvis back. The game has no
-    /// population controller yet, so the pelvis is not moved (each bone's pose comes back from the animation).
+    /// The population controller's goat position, the reference for putting the pelvis back; null while there is no
+    /// population controller or goat, and then the pelvis is not moved (each bone's pose comes back from the animation).
     /// </summary>
-    private static Vector3? GoatReference => null;
+    private static Vector3? GoatReference =>
+        AIContoller.IsAlive && AIContoller.manager!.goat.IsAlive() ? AIContoller.manager.goat!.Position : null;
 
     private Action? recovery;
 

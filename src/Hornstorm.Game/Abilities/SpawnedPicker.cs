@@ -1,3 +1,4 @@
+using Hornstorm.Game.Audio;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Physics;
@@ -17,6 +18,7 @@ public sealed class SpawnedPicker : Behaviour, ITriggerEnterHandler
         if (spawnType == SpawnType.Money)
         {
             if (level.cashPickClip.IsAlive()) level.cashPickClip!.Play();
+            Captions.Show(World, CaptionText.CashPickup);
             level.cashPickImg?.SetActive(true);
             level.WaitForAnimEnd();
         }

@@ -23,11 +23,13 @@ public sealed partial class AdsInitializer
         {
             case 0:
                 SavedProgress.Add(ProgressKeys.LevelPoints, SmallCoinReward);
+                World.System<Notices>().Show(CoinsNotice(SmallCoinReward));
                 if (CharacterSelection.IsAlive) CharacterSelection.instance!.UpdateCoins();
                 if (MainMenu.IsAlive) MainMenu.instance!.UpdateCoinsText();
                 break;
             case 1:
                 SavedProgress.Add(ProgressKeys.LevelPoints, BigCoinReward);
+                World.System<Notices>().Show(CoinsNotice(BigCoinReward));
                 if (GameManager.IsAlive) GameManager.instance!.UpdateCoins();
                 break;
             case 2:
@@ -35,6 +37,9 @@ public sealed partial class AdsInitializer
                 break;
         }
     }
+
+    /// <summary>What the player is told when an ad paid coins ("+500 coins").</summary>
+    public static string CoinsNotice(int coins) => "+" + coins.ToString(System.Globalization.CultureInfo.InvariantCulture) + " coins";
 
     private void SkipLevel()
     {

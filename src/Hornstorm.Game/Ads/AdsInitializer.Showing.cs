@@ -1,5 +1,6 @@
 using System.Collections;
 using Hornstorm.Game.CrossPromo;
+using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Settings;
 using Hornstorm.Packages.Web;
@@ -24,10 +25,16 @@ public sealed partial class AdsInitializer
     /// <summary>An interstitial behind the loading overlay; each call starts its own sequence.</summary>
     public void ShowInterstitialAd() => StartSequence(InterstitialLoading());
 
-    /// <summary>The overlay, 1.25 s of real time, then the interstitial when one is ready, else the promotion panel's turn.</summary>
+    /// <summary>
+    /// The overlay, 1.25 s of real time, then the interstitial when one is ready, else the promotion panel's turn. The
+    /// overlay only comes up when something will follow it: nothing while the network's frequency cap holds (a capped
+    /// network has ads, so no promotion stands in), nor when neither an interstitial nor a promotion panel is there.
+    /// </summary>
     public IEnumerator InterstitialLoading()
     {
-        if (AdsHidden) yield break;
+        if (AdsHidden || Sdk.IsInterstitialCapped(interstitialId)) yield break;
+        bool promotionReady = CPManager_Script.IsAlive && CPManager_Script.instance!.CanShowIntersitial_CP;
+        if (!Sdk.IsInterstitialReady(interstitialId) && !promotionReady) yield break;
         if (adIsLoadingScreen.IsAlive())
         {
             adIsLoadingScreen!.SetActive(true);
@@ -43,6 +50,9 @@ public sealed partial class AdsInitializer
             adIsLoadingScreen!.SetActive(false);
         }
     }
+
+    /// <summary>True when a rewarded ad is loaded and would show now.</summary>
+    public bool IsRewardedReady => Sdk.IsRewardedReady(rewardedId);
 
     /// <summary>Remembers the reward number, then shows a rewarded ad if one is ready; nothing else when none is.</summary>
     public void ShowRewardedAd(int no)
@@ -84,5 +94,5 @@ public sealed partial class AdsInitializer
 
     public void HideMRectAd() { }
 
-    public void ShowPrivacyPolicy() => World.System<WebSystem>().UrlOpener.Open(privacyPolicy);
+    public void ShowPrivacyPolicy() => PageLinks.Open(World, privacyPolicy);
 }

@@ -25,7 +25,7 @@ public sealed partial class AdsInitializer : Behaviour
     public GameObject? consentCanvas;
 
     /// <summary>The live controller, or null.</summary>
-    public static AdsInitializer? instance;
+    public static AdsInitializer? instance => InstanceSlots.Get<AdsInitializer>();
 
     public int rewardType;
     public string sdkKey = "";
@@ -35,7 +35,7 @@ public sealed partial class AdsInitializer : Behaviour
     private bool askingAgain;
 
     /// <summary>True when the class-wide controller exists in the current world and its object has not been removed.</summary>
-    public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed && instance.World.IsCurrent;
+    public static bool IsAlive => InstanceSlots.IsAlive<AdsInitializer>();
 
     /// <summary>The world's SDK; the simulated network with its default model when the run set up none.</summary>
     public AdMediationSdk Sdk => sdk ??= World.GetSystem<AdMediationSdk>()
@@ -50,11 +50,7 @@ public sealed partial class AdsInitializer : Behaviour
         s.SetUserId("USER_ID");
         s.SetCreativeInspector(false);
         s.Start();
-        if (!IsAlive)
-        {
-            instance = this;
-            Objects.DontDestroyOnLoad(GameObject);
-        }
+        if (World.Slots.Claim(this)) Objects.DontDestroyOnLoad(GameObject);
         else Objects.Destroy(GameObject);
         ShowConsent();
         Screen.NeverSleep = true;
@@ -67,7 +63,7 @@ public sealed partial class AdsInitializer : Behaviour
             sdk.Initialized -= OnSdkInitialized;
             Unsubscribe(sdk);
         }
-        if (instance == this) instance = null;
+        World.Slots.Release(this);
     }
 
     /// <summary>The user's answer from the consent screen.</summary>

@@ -27,7 +27,14 @@ public static class ClipNames
     public const string FootstepHeelToe = "footstep_heel_toe";
     public const string TypewriterKey = "typewriter_key";
     public const string CashPickup = "cash_pickup";
+    /// <summary>The daily reward being claimed: a rising bell arpeggio.</summary>
     public const string ClaimChime = "claim_chime";
+    public const string AttackCharge = "attack_charge";
+    public const string HealthPickup = "health_pickup";
+    public const string BulletHit = "bullet_hit";
+    public const string RobotShot = "robot_shot";
+    public const string PlayerHurt = "player_hurt";
+    public const string TrafficEngine = "traffic_engine";
     public const string GunShot = "gun_shot";
     public const string MissileLaunch = "missile_launch";
 
@@ -40,6 +47,9 @@ public static class ClipNames
     /// <summary>The footstep variants.</summary>
     public static IReadOnlyList<string> Footsteps { get; } = [FootstepHeel, FootstepHeelToe];
 
+    /// <summary>The music pieces.</summary>
+    public static IReadOnlyList<string> MusicPieces { get; } = [Music];
+
     /// <summary>Clips meant to be played with looping on (they wrap without a seam).</summary>
-    public static IReadOnlyList<string> Loops { get; } = [Music, EngineLoop, FlightLoop, WingLoop];
+    public static IReadOnlyList<string> Loops { get; } = [Music, EngineLoop, FlightLoop, WingLoop, TrafficEngine];
 }

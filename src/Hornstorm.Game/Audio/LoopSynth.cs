@@ -9,11 +9,15 @@ namespace Hornstorm.Game.Audio;
 public static class LoopSynth
 {
     /// <summary>A car engine at a lively idle: 45 firings a second, uneven cylinders, exhaust rumble, a faint whine.</summary>
-    public static float[] Engine()
+    public static float[] Engine() => EngineAt(980, 101, 2200f); // 45 Hz firing, exactly 45 periods a second
+
+    /// <summary>A passing car's engine: a lower, duller idle (35 firings a second) that sits under the player's own.</summary>
+    public static float[] TrafficEngine() => EngineAt(1260, 131, 1100f);
+
+    private static float[] EngineAt(int period, ulong seed, float lowPassHz)
     {
-        const int period = 980; // 45 Hz firing, exactly 45 periods a second
         var loop = new float[AudioClip.SampleRate];
-        var noise = new NoiseSource(101);
+        var noise = new NoiseSource(seed);
         float[] cylinder = [1f, 0.78f, 0.93f, 0.72f];
         for (int k = 0; k < loop.Length / period; k++)
         {
@@ -23,13 +27,13 @@ public static class LoopSynth
             Pcm.Normalize(firing, 1f);
             Pcm.AddWrapped(loop, at, firing, cylinder[k % 4] * noise.Range(0.85f, 1.1f));
         }
-        Pcm.AddWrapped(loop, 0, FoldedNoise(loop.Length, 102, Biquad.LowPass(180f, 0.9f)), 0.5f);
+        Pcm.AddWrapped(loop, 0, FoldedNoise(loop.Length, seed + 1, Biquad.LowPass(180f, 0.9f)), 0.5f);
         for (int i = 0; i < loop.Length; i++)
         {
             float t = Pcm.Seconds(i);
             loop[i] += 0.03f * MathF.Sin(2f * MathF.PI * 270f * t) + 0.06f * MathF.Sin(2f * MathF.PI * 90f * t);
         }
-        Pcm.FilterLoop(loop, Biquad.LowPass(2200f));
+        Pcm.FilterLoop(loop, Biquad.LowPass(lowPassHz));
         Pcm.FilterLoop(loop, Biquad.HighPass(30f));
         Pcm.Normalize(loop, 0.8f);
         return loop;

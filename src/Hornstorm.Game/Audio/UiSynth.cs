@@ -88,6 +88,32 @@ public static class UiSynth
         return Finish(buf, 0.8f);
     }
 
+    /// <summary>A power attack charging: a quick rising sweep with a shimmer, over before the blow lands.</summary>
+    public static float[] AttackCharge()
+    {
+        var buf = new float[Pcm.Frames(0.45f)];
+        float p = 0f, q = 0f;
+        for (int i = 0; i < buf.Length; i++)
+        {
+            float t = Pcm.Seconds(i);
+            float hz = 260f * MathF.Pow(4f, t / 0.45f);
+            p = Osc.Step(p, hz);
+            q = Osc.Step(q, hz * 2.01f);
+            float shimmer = 0.75f + 0.25f * MathF.Sin(2f * MathF.PI * 22f * t);
+            buf[i] = (Osc.Sine(p) + 0.35f * Osc.Triangle(q)) * Env.Gate(t, 0.03f, 0.36f, 0.09f) * shimmer;
+        }
+        return Finish(buf, 0.7f);
+    }
+
+    /// <summary>Health picked up: a soft two-note bell going up a fifth.</summary>
+    public static float[] HealthPickup()
+    {
+        var buf = new float[Pcm.Frames(0.7f)];
+        Pcm.AddClipped(buf, 0, Tones.Bell(Osc.Midi(76), 0.5f, 0.16f, 2f, 1.2f), 0.7f);             // E5
+        Pcm.AddClipped(buf, Pcm.Frames(0.11f), Tones.Bell(Osc.Midi(83), 0.55f, 0.2f, 2f, 1.2f), 0.8f); // B5
+        return Finish(buf, 0.8f);
+    }
+
     private static float[] Trombone(float hz, float gate, bool sag)
     {
         float release = sag ? 0.25f : 0.08f;

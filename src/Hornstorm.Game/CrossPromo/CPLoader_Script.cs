@@ -1,5 +1,6 @@
 using System.Collections;
 using Hornstorm.Game.Ads;
+using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Packages.Web;
 using Hornstorm.Platform.Core;
@@ -13,13 +14,10 @@ namespace Hornstorm.Game.CrossPromo;
 /// <summary>
 /// One promotion panel: an icon in a menu that shows its cached icon as soon as it has arrived, or a full-screen
 /// panel (spawned while the game stands still) that shows its cached picture with a countdown and puts the time
-/// scale and banners back when closed. Tapping opens the promoted app's store page.
+/// scale and banners back when closed. Tapping opens the promoted app's store page (never a page with an empty id).
 /// </summary>
 public sealed class CPLoader_Script : Behaviour
 {
-    /// <summary>The largest cached picture read back (what the downloader accepts).</summary>
-    private const long MaxPictureBytes = 8 * 1024 * 1024;
-
     private static readonly WaitForSecondsRealtime oneSecond = new(1f);
     private static readonly WaitForSecondsRealtime halfSecond = new(0.5f);
 
@@ -28,8 +26,6 @@ public sealed class CPLoader_Script : Behaviour
     public GameObject? Timer;
     public EventList OnDownloaded = new();
     public int i;
-
-    private Texture? picture;
 
     protected override void Awake() => OnDownloaded.AddListener(DownloadedCallback);
 
@@ -56,49 +52,29 @@ public sealed class CPLoader_Script : Behaviour
     protected override void OnDestroy()
     {
         if (ADType_ == ADType.Intersitial) RestoreTimeScale();
-        picture?.Release();
     }
 
-    /// <summary>Shows the cached picture of this panel's app; a missing file changes nothing.</summary>
+    /// <summary>
+    /// Shows the cached picture of this panel's app; a missing file changes nothing. The picture is decoded once for
+    /// all panels (<see cref="PromotionPictures"/>), so icons arriving one after another cost one decode each.
+    /// </summary>
     public void LoadAd()
     {
         string? folder = World.System<WebSystem>().PersistentDataPath;
         if (folder == null || ADType_ == ADType.Video) return;
-        string path = ADType_ == ADType.Intersitial ? PromotionCache.ScreenShotPath(folder, i) : PromotionCache.IconPath(folder, i);
-        if (!File.Exists(path)) return;
-        byte[] bytes;
-        try
-        {
-            if (new FileInfo(path).Length > MaxPictureBytes)
-            {
-                Log.Line($"promotion picture {path}: larger than {MaxPictureBytes} bytes; the panel stays empty");
-                return;
-            }
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Line($"promotion picture {path}: cannot be read ({e.Message}); the panel stays empty");
-            return;
-        }
-        Texture? decoded = ImageDecoder.Decode(bytes, out string? problem);
-        if (decoded == null)
-        {
-            Log.Line($"promotion picture {path}: {problem}; the panel stays empty");
-            return;
-        }
+        bool fullScreen = ADType_ == ADType.Intersitial;
+        string path = fullScreen ? PromotionCache.ScreenShotPath(folder, i) : PromotionCache.IconPath(folder, i);
+        Texture? decoded = World.Service<PromotionPictures>().Get(path, fullScreen ? PromotionPictures.ScreenShotLimits : PromotionPictures.IconLimits);
+        if (decoded == null) return;
         Image? image = GetComponent<Image>();
-        if (image == null)
-        {
-            decoded.Release();
-            return;
-        }
-        picture?.Release();
-        picture = decoded;
+        if (image == null || image.Texture == decoded) return;
         image.Texture = decoded;
         image.PreserveAspect = true;
         image.Enabled = true;
-        if (ADType_ == ADType.Intersitial) StartSequence(StartTimer_());
+        // A tile takes taps only once it shows its picture.
+        Selectable? tap = GetComponent<Selectable>();
+        if (tap != null) tap.Enabled = true;
+        if (fullScreen) StartSequence(StartTimer_());
     }
 
     /// <summary>Opens the promoted app's store page.</summary>
@@ -107,7 +83,12 @@ public sealed class CPLoader_Script : Behaviour
         string[] ids = !CPManager_Script.IsAlive ? []
             : ADType_ == ADType.Icon ? CPManager_Script.instance!.Custom_Icon_Ad_Download_link : CPManager_Script.instance!.Downlaod_links;
         string id = i >= 0 && i < ids.Length ? ids[i] : "";
-        World.System<WebSystem>().UrlOpener.Open(StoreAddress.Details(id));
+        if (string.IsNullOrWhiteSpace(id))
+        {
+            Log.Line($"promotion {i}: the catalogue gives no store id; no page opened");
+            return;
+        }
+        PageLinks.Open(World, StoreAddress.Details(id));
     }
 
     /// <summary>Closes the panel: time scale and banners back, the panel's whole top-level object removed.</summary>

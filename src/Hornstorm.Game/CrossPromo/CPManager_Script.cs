@@ -14,7 +14,8 @@ namespace Hornstorm.Game.CrossPromo;
 /// </summary>
 public sealed class CPManager_Script : Behaviour
 {
-    public static CPManager_Script? instance;
+    /// <summary>The manager created last in this world, or null.</summary>
+    public static CPManager_Script? instance => InstanceSlots.Get<CPManager_Script>();
 
     /// <summary>Address of the catalogue JSON; empty switches the catalogue off.</summary>
     public string DataBaseURL = "";
@@ -35,15 +36,17 @@ public sealed class CPManager_Script : Behaviour
     private readonly List<CPLoader_Script> panels = new();
 
     /// <summary>True when the manager of this run exists in the current world.</summary>
-    public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed && instance.World.IsCurrent;
+    public static bool IsAlive => InstanceSlots.IsAlive<CPManager_Script>();
 
     private WebSystem Web => World.System<WebSystem>();
 
     protected override void Awake()
     {
-        instance = this;
+        World.Slots.Take(this);
         Objects.DontDestroyOnLoad(GameObject);
     }
+
+    protected override void OnDestroy() => World.Slots.Release(this);
 
     protected override void Start()
     {
@@ -68,12 +71,16 @@ public sealed class CPManager_Script : Behaviour
     public bool IsReachable() => Web.Reachability.IsReachable(DataBaseURL);
 
     /// <summary>The fallback when no interstitial is ready: the full-screen panel of the app next in the rotation.</summary>
+    /// <summary>True when <see cref="ShowIntersitial_CP()"/> would put a full-screen panel up now.</summary>
+    public bool CanShowIntersitial_CP =>
+        IsReachable()
+        && adshown >= 0 && adshown < PromotionCache.Apps && downloadRecord[adshown + PromotionCache.Apps]
+        && SavedProgress.GetInt(ProgressKeys.HideAllAds) == 0
+        && adshown < IntersitialAdPanel.Length;
+
     public void ShowIntersitial_CP()
     {
-        if (!IsReachable()) return;
-        if (adshown < 0 || adshown >= PromotionCache.Apps || !downloadRecord[adshown + PromotionCache.Apps]) return;
-        if (SavedProgress.GetInt(ProgressKeys.HideAllAds) != 0) return;
-        if (adshown >= IntersitialAdPanel.Length) return;
+        if (!CanShowIntersitial_CP) return;
         currentTimeScale = Time.TimeScale;
         Objects.Instantiate(IntersitialAdPanel[adshown]);
         adshown = adshown < RotationLength() - 1 ? adshown + 1 : 0;

@@ -1,3 +1,4 @@
+using Hornstorm.Game.Audio;
 using System.Numerics;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Packages.Characters;
@@ -120,7 +121,7 @@ public sealed class AICharacterControl : Behaviour, ICollisionEnterHandler
         if (AIContoller.IsAlive) AIContoller.manager!.ReleaseNPC(GameObject);
         AiCitizens_Data? data = GetComponent<AiCitizens_Data>();
         data?.Bleed();
-        if (GameManager.IsAlive) PlayScream(GameManager.instance!.maleScreams);
+        if (GameManager.IsAlive) PlayScream(GameManager.instance!.maleScreams, Transform.Position);
         Objects.Destroy(this);
         Enabled = false;
         Rigidbody? body = GetComponent<Rigidbody>();
@@ -140,11 +141,13 @@ public sealed class AICharacterControl : Behaviour, ICollisionEnterHandler
         data?.CashSpawn();
     }
 
-    /// <summary>One of the level's screams, chosen at random.</summary>
-    public static void PlayScream(AudioSource[] screams)
+    /// <summary>One of the level's screams, chosen at random, heard where the citizen fell (at its source's volume).</summary>
+    public static void PlayScream(AudioSource[] screams, Vector3 at)
     {
         if (screams.Length == 0) return;
         AudioSource scream = screams[World.Current.Random.Range(0, screams.Length)];
-        if (scream.IsAlive()) scream.Play();
+        if (!scream.IsAlive() || scream.Clip == null) return;
+        scream.World.System<AudioSystem>().PlayAt(scream.Clip, at, scream.Volume);
+        Captions.Show(scream.World, CaptionText.Scream);
     }
 }

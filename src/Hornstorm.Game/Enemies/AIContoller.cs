@@ -9,7 +9,7 @@ namespace Hornstorm.Game.Enemies;
 /// </summary>
 public sealed class AIContoller : Behaviour
 {
-    public static AIContoller? manager;
+    public static AIContoller? manager => InstanceSlots.Get<AIContoller>();
 
     public bool showStatus = true;
     public int maxVehicles = 8;
@@ -28,7 +28,7 @@ public sealed class AIContoller : Behaviour
     public Transform? goat;
 
     /// <summary>True when the class-wide controller exists in the current world and its object has not been removed.</summary>
-    public static bool IsAlive => manager != null && !manager.IsDestroyed && !manager.GameObject.IsDestroyed && manager.World.IsCurrent;
+    public static bool IsAlive => InstanceSlots.IsAlive<AIContoller>();
 
     /// <summary>Every hostile walker spawned (removed ones read as absent).</summary>
     public IReadOnlyList<GameObject> Enemies => enemiesSpawnned;
@@ -39,12 +39,12 @@ public sealed class AIContoller : Behaviour
     protected override void Awake()
     {
         player = playerCamera?.Transform;
-        manager = this;
+        World.Slots.Take(this);
     }
 
     protected override void OnDestroy()
     {
-        if (manager == this) manager = null;
+        World.Slots.Release(this);
     }
 
     public void AddToList(GameObject go) => enemiesSpawnned.Add(go);

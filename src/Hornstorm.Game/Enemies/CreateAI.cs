@@ -129,6 +129,7 @@ public sealed class CreateAI : Behaviour
         if (!Physics.Raycast(at, -Vector3.UnitY, out RaycastHit hit, float.PositiveInfinity, PhysicsWorld.AllLayers, TriggerQuery.Ignore)) return;
         population.currentVehicles += 1;
         GameObject vehicle = Objects.Instantiate(AIVehicle, hit.Point + vehicleLift, Quaternion.Identity);
+        MarkCounted(vehicle);
         AiVehicleCreated = vehicle;
         vehicle.Name = VehicleName;
         TrafficVehicle? driver = vehicle.GetComponent<TrafficVehicle>();
@@ -180,6 +181,7 @@ public sealed class CreateAI : Behaviour
         if (SavedProgress.GetInt(ProgressKeys.CurrentModeNo) == 1) return;
         population.currentHumans += 1;
         GameObject copy = Objects.Instantiate(template, point, Quaternion.Identity);
+        MarkCounted(copy);
         population.AddToList(copy);
     }
 
@@ -192,8 +194,15 @@ public sealed class CreateAI : Behaviour
         if (population.currentNPC >= population.maxNPC || !GameManager.IsAlive || GameManager.instance!.gameOver) return;
         population.currentNPC += 1;
         GameObject copy = Objects.Instantiate(template, point, Quaternion.Identity);
+        MarkCounted(copy);
         copy.Name = NpcNamePrefix + population.currentNPC.ToString(CultureInfo.InvariantCulture);
         population.NPCAddToList(copy);
+    }
+
+    // What the spawner counts it marks, so every way a copy goes takes it off its count once, whatever the template carries.
+    private static void MarkCounted(GameObject copy)
+    {
+        if (copy.GetComponent<PopulationMember>() == null) copy.AddComponent<PopulationMember>();
     }
 
     /// <summary>A navigation-mesh point near a random spot within <paramref name="spread"/>, clear of characters, vehicles and the goat.</summary>

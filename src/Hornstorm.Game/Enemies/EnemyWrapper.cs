@@ -39,7 +39,7 @@ public sealed class EnemyWrapper : AIDamage
         {
             case AIType.Robot:
                 if (AIContoller.IsAlive) AIContoller.manager!.ReleaseHuman(GameObject);
-                if (AudioHandler.IsAlive) AudioHandler.instance!.PlayVO();
+                if (AudioHandler.IsAlive) AudioHandler.instance!.PlayVO(Transform.Position);
                 SpawnEffect(highEffect);
                 GetComponent<ThirdPersonHealth>()?.ChangeHealth(0f);
                 break;
@@ -76,7 +76,7 @@ public sealed class EnemyWrapper : AIDamage
         if (AIContoller.IsAlive) AIContoller.manager!.ReleaseNPC(GameObject);
         AiCitizens_Data? data = GetComponent<AiCitizens_Data>();
         data?.Bleed();
-        AICharacterControl.PlayScream(level.maleScreams);
+        AICharacterControl.PlayScream(level.maleScreams, Transform.Position);
         WalkingCharacter? mover = GetComponent<WalkingCharacter>();
         if (mover != null) mover.Enabled = false;
         AICharacterControl? walker = GetComponent<AICharacterControl>();

@@ -20,10 +20,10 @@ public sealed class FlyingSpawnner : Behaviour
     private Waypoint[] spawnPoints = [];
     private readonly List<GameObject> enemiesSpawnned = new();
 
-    public static FlyingSpawnner? instance;
+    public static FlyingSpawnner? instance => InstanceSlots.Get<FlyingSpawnner>();
 
     /// <summary>True when the class-wide spawner exists in the current world and its object has not been removed.</summary>
-    public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed && instance.World.IsCurrent;
+    public static bool IsAlive => InstanceSlots.IsAlive<FlyingSpawnner>();
 
     public int Max { get => max; set => max = value; }
 
@@ -35,17 +35,16 @@ public sealed class FlyingSpawnner : Behaviour
 
     protected override void Awake()
     {
-        if (IsAlive && instance != this)
+        if (!World.Slots.Claim(this))
         {
             Objects.Destroy(GameObject);
             return;
         }
-        instance = this;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        World.Slots.Release(this);
     }
 
     protected override void Start() => InvokeRepeating(Spawn, FirstLaunch, LaunchEvery);

@@ -1,4 +1,6 @@
 using System.Collections;
+using Hornstorm.Platform.Audio;
+using Hornstorm.Game.Audio;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Platform.Animation;
 using Hornstorm.Platform.Core;
@@ -21,6 +23,9 @@ namespace Hornstorm.Game.Enemies;
 public sealed class GenericAI : Behaviour
 {
     public const float PlayerDamage = 4f;
+
+    /// <summary>The shot's sound, played at the muzzle (none: silent).</summary>
+    public AudioClip? shotClip;
     public const float ShotPause = 1f;
     public const float ReloadSeconds = 2.28f;
 
@@ -92,6 +97,8 @@ public sealed class GenericAI : Behaviour
     {
         if (bulletTemplate == null || !bulletSpawnPoint.IsAlive()) return;
         GameObject bullet = Objects.Instantiate(bulletTemplate, bulletSpawnPoint!.Position, bulletSpawnPoint.Rotation);
+        if (shotClip != null)
+            World.System<AudioSystem>().PlayAt(shotClip, bulletSpawnPoint.Position, SoundLevels.VolumeOf(ClipNames.RobotShot), rate: 1f + 0.04f * World.System<AudioSystem>().Variation());
         if (bullet.IsAlive()) Objects.Destroy(bullet, 3f);
     }
 

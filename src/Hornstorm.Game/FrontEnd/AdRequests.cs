@@ -15,10 +15,15 @@ public static class AdRequests
         if (AdsInitializer.IsAlive) AdsInitializer.instance!.ShowInterstitialAd();
     }
 
-    /// <summary>Reward number 0: 500 coins, 1: 1000 coins, 2: skip the level.</summary>
+    public const string NoAdNotice = "No ad is ready yet: try again in a moment";
+
+    /// <summary>Reward number 0: 500 coins, 1: 1000 coins, 2: skip the level. With no ad ready the player is told so.</summary>
     public static void Rewarded(int rewardNo)
     {
-        if (AdsInitializer.IsAlive) AdsInitializer.instance!.ShowRewardedAd(rewardNo);
+        if (!AdsInitializer.IsAlive) return;
+        AdsInitializer ads = AdsInitializer.instance!;
+        if (!ads.IsRewardedReady) ads.World.System<Notices>().Show(NoAdNotice);
+        ads.ShowRewardedAd(rewardNo);
     }
 
     /// <summary>The gameplay banner pair when <paramref name="dual"/>, else the menu banner.</summary>

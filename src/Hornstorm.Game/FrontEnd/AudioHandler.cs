@@ -1,3 +1,5 @@
+using Hornstorm.Game.Audio;
+using System.Numerics;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 
@@ -24,27 +26,26 @@ public sealed class AudioHandler : Behaviour
     public float bgmVol = 1f;
 
     /// <summary>The live manager, or null.</summary>
-    public static AudioHandler? instance;
+    public static AudioHandler? instance => InstanceSlots.Get<AudioHandler>();
 
     public List<int> lastPlayed = new();
     public AudioSource[] muteSources = [];
 
     /// <summary>True when the class-wide manager exists in the current world and its object has not been removed.</summary>
-    public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed && instance.World.IsCurrent;
+    public static bool IsAlive => InstanceSlots.IsAlive<AudioHandler>();
 
     protected override void Awake()
     {
-        if (IsAlive && instance != this)
+        if (!World.Slots.Claim(this))
         {
             Objects.Destroy(GameObject);
             return;
         }
-        instance = this;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        World.Slots.Release(this);
     }
 
     public void NormalClick() => Click(normalClick);
@@ -66,15 +67,45 @@ public sealed class AudioHandler : Behaviour
         bgmSource.Stop();
     }
 
-    public void PlayWinSound() => Jingle(winClip);
+    public void PlayWinSound()
+    {
+        Jingle(winClip);
+        Captions.Show(World, CaptionText.WinJingle);
+    }
 
-    public void PlayLooseSound() => Jingle(failClip);
+    public void PlayLooseSound()
+    {
+        Jingle(failClip);
+        Captions.Show(World, CaptionText.FailJingle);
+    }
 
     /// <summary>One enemy voice line; within a cycle every voice plays once before any repeats.</summary>
     public void PlayVO()
     {
+        int a = NextVoice();
+        if (a < 0 || voSource == null) return;
+        voSource.Mute = false;
+        voSource.PlayOneShot(enemyVos[a], 1f);
+        Captions.Show(World, CaptionText.Voice(enemyVos[a].Name));
+    }
+
+    /// <summary>
+    /// One enemy voice line from the deck, heard where the enemy fell (placed and attenuated like any world sound)
+    /// at the voice source's volume; with no listener in the world it plays centred, as <see cref="PlayVO()"/>.
+    /// </summary>
+    public void PlayVO(Vector3 at)
+    {
+        int a = NextVoice();
+        if (a < 0 || voSource == null) return;
+        World.System<AudioSystem>().PlayAt(enemyVos[a], at, voSource.Volume);
+        Captions.Show(World, CaptionText.Voice(enemyVos[a].Name));
+    }
+
+    /// <summary>The next voice of the cycle (an index into <see cref="enemyVos"/>), or -1 without voices.</summary>
+    private int NextVoice()
+    {
         int n = enemyVos.Length;
-        if (n == 0) return;
+        if (n == 0) return -1;
         GameRandom random = World.Random;
         int a;
         while (true)
@@ -88,9 +119,7 @@ public sealed class AudioHandler : Behaviour
             if (!lastPlayed.Contains(a)) break;
         }
         lastPlayed.Add(a);
-        if (voSource == null) return;
-        voSource.Mute = false;
-        voSource.PlayOneShot(enemyVos[a], 1f);
+        return a;
     }
 
     /// <summary>Mutes every source on an active object; they keep playing silently.</summary>
@@ -100,6 +129,7 @@ public sealed class AudioHandler : Behaviour
         World.System<AudioSystem>().AllActiveSources(query);
         muteSources = query.ToArray();
         query.Clear();
+        World.System<AudioSystem>().PointVoicesMuted = true;
         foreach (AudioSource s in muteSources)
         {
             if (s.IsAlive() && !s.GameObject.IsDestroyed) s.Mute = true;
@@ -109,6 +139,7 @@ public sealed class AudioHandler : Behaviour
     /// <summary>Unmutes what the latest <see cref="StopSounds"/> muted (kept, so a second call does the same).</summary>
     public void ResumeSounds()
     {
+        if (muteSources.Length > 0 || World.System<AudioSystem>().PointVoicesMuted) World.System<AudioSystem>().PointVoicesMuted = false;
         foreach (AudioSource s in muteSources)
         {
             if (s.IsAlive() && !s.GameObject.IsDestroyed) s.Mute = false;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Hornstorm.Game.LevelPlay;
+using Hornstorm.Game.Settings;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.UI;
@@ -10,12 +11,14 @@ namespace Hornstorm.Game.FrontEnd;
 /// <summary>
 /// Browse the robots one at a time (wrapping at both ends) and buy the ones not owned with coins ("LevelPoints").
 /// Robot 0 is owned from the start; robot n is owned once "PlayerRobot"n holds 1. The robot on show when the screen
-/// is left stays in <see cref="characerNo"/>, which dresses the player through <see cref="MaterialChanger"/>.
+/// is left stays in <see cref="characerNo"/>, which dresses the player through <see cref="MaterialChanger"/>. The
+/// last owned robot chosen is kept in the settings (<see cref="GameSettings.RobotLook"/>): the shop opens on it, a
+/// run that has not been to the shop dresses the player in it, and leaving the shop on a robot not owned goes back to it.
 /// </summary>
 public sealed class CharacterSelection : Behaviour
 {
     /// <summary>The live character selection, or null.</summary>
-    public static CharacterSelection? instance;
+    public static CharacterSelection? instance => InstanceSlots.Get<CharacterSelection>();
 
     public GameObject? confirmPanel;
     public GameObject? notEnoughCoins;
@@ -31,14 +34,14 @@ public sealed class CharacterSelection : Behaviour
     public GameObject? buyButton;
     public Button? backBtn;
 
-    // Class-wide, and counted only in the world that set it.
-    private static (World? Owner, int Value) shownRobot;
+    // Class-wide, kept per world.
+    private static readonly SlotKey<int?> shownRobot = new();
 
-    /// <summary>Index into <see cref="playerContainer"/> of the robot on show (the chosen one once the screen is left); 0 in a world that has not shown one.</summary>
+    /// <summary>Index into <see cref="playerContainer"/> of the robot on show (the chosen one once the screen is left); the kept look in a world that has not shown one.</summary>
     public static int characerNo
     {
-        get => shownRobot.Owner is { IsCurrent: true } ? shownRobot.Value : 0;
-        set => shownRobot = (World.HasCurrent ? World.Current : null, value);
+        get => InstanceSlots.Read(shownRobot) ?? (World.HasCurrent ? KeptLook(World.Current) : 0);
+        set => InstanceSlots.Write(shownRobot, (int?)value);
     }
 
     public Screens? screen;
@@ -48,18 +51,17 @@ public sealed class CharacterSelection : Behaviour
 
     private Action? onBack;
 
-    public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed && instance.World.IsCurrent;
+    public static bool IsAlive => InstanceSlots.IsAlive<CharacterSelection>();
 
     protected override void Awake()
     {
-        if (IsAlive && instance != this) Objects.Destroy(GameObject);
-        else instance = this;
+        if (!World.Slots.Claim(this)) Objects.Destroy(GameObject);
         Screen.NeverSleep = true;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        World.Slots.Release(this);
     }
 
     protected override void Start() => screen = GetComponent<Screens>();
@@ -67,7 +69,8 @@ public sealed class CharacterSelection : Behaviour
     protected override void OnEnable()
     {
         backBtn?.OnClick.AddListener(onBack ??= OnBack);
-        characerNo = 0;
+        int kept = KeptLook(World);
+        characerNo = kept < playerContainer.Length ? kept : 0;
         ChangeRobots();
         CheckRobots();
         UpdateCharacterRates();
@@ -76,6 +79,9 @@ public sealed class CharacterSelection : Behaviour
 
     protected override void OnDisable()
     {
+        // The robot on show is the choice only when owned; otherwise the player keeps the look chosen before.
+        if (IsOwned(characerNo)) World.System<GameSettings>().RobotLook = characerNo;
+        else characerNo = KeptLook(World);
         backBtn?.OnClick.RemoveAllListeners();
         foreach (GameObject robot in playerContainer)
         {
@@ -120,8 +126,12 @@ public sealed class CharacterSelection : Behaviour
             Clicks.Normal();
             return;
         }
-        SavedProgress.SetInt(ProgressKeys.LevelPoints, balance - price);
-        SavedProgress.SetInt(ProgressKeys.PlayerRobot(characerNo), 1);
+        // The coins and the look land together: a crash between them must not take one without the other.
+        using (SavedProgress.Batch())
+        {
+            SavedProgress.SetInt(ProgressKeys.LevelPoints, balance - price);
+            SavedProgress.SetInt(ProgressKeys.PlayerRobot(characerNo), 1);
+        }
         confirmPanel?.SetActive(false);
         congratsPanel?.SetActive(true);
         CheckRobots();
@@ -200,6 +210,13 @@ public sealed class CharacterSelection : Behaviour
     }
 
     private bool IsOwned(int no) => no == 0 || SavedProgress.GetInt(ProgressKeys.PlayerRobot(no)) == 1;
+
+    // The kept look, or the starter when the progress no longer owns it (a fresh progress file beside old settings).
+    private static int KeptLook(World world)
+    {
+        int look = world.System<GameSettings>().RobotLook;
+        return look == 0 || world.SavedProgress.GetInt(ProgressKeys.PlayerRobot(look)) == 1 ? look : 0;
+    }
 
     private int Price(int no) => no >= 1 && no - 1 < robotPrices.Length ? robotPrices[no - 1] : 0;
 

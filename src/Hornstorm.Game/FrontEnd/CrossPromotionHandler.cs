@@ -13,7 +13,7 @@ public sealed class CrossPromotionHandler : Behaviour
 
     public void OpenLink()
     {
-        World.System<WebSystem>().UrlOpener.Open(playstoreLink);
+        PageLinks.Open(World, playstoreLink);
         Clicks.Normal();
     }
 }

@@ -32,9 +32,13 @@ public sealed class DailyRewardsInterface : Behaviour
     public AudioClip? Claim_sound;
     public GameObject? mainMenuPanel;
 
+    /// <summary>Shown instead of the countdown while the machine's clock is outside the range a claim can be stored at.</summary>
+    public const string ClockLooksWrongText = "The clock looks wrong: set the right date and time to claim rewards";
+
     private Action<int>? onClaimPrize;
     private Action<bool>? onInitialize;
     private long shownSeconds = -1;
+    private bool clockWrongShown;
 
     protected override void Awake()
     {
@@ -187,6 +191,9 @@ public sealed class DailyRewardsInterface : Behaviour
         if (available && textTimeDue != null) textTimeDue.Value = "You can claim your reward!";
         if (available) shownSeconds = -1;
         readyToClaim = available;
+        clockWrongShown = dailyRewards.ClockLooksWrong;
+        if (clockWrongShown && textTimeDue != null) textTimeDue.Value = ClockLooksWrongText;
+        if (clockWrongShown) shownSeconds = -1;
     }
 
     private void ShowPanel()
@@ -216,7 +223,14 @@ public sealed class DailyRewardsInterface : Behaviour
 
     private void CheckTimeDifference()
     {
-        if (readyToClaim || dailyRewards == null) return;
+        if (dailyRewards == null) return;
+        // The clock went wrong, or came right again, while the panel was up.
+        if (dailyRewards.ClockLooksWrong != clockWrongShown)
+        {
+            UpdateUI();
+            return;
+        }
+        if (readyToClaim || clockWrongShown) return;
         TimeSpan left = dailyRewards.GetTimeDifference();
         if (left.TotalSeconds > 0)
         {

@@ -27,28 +27,27 @@ public sealed class MainMenu : Behaviour
     private Screens? Links => screen ??= GetComponent<Screens>();
 
     /// <summary>The live main menu, or null.</summary>
-    public static MainMenu? instance;
+    public static MainMenu? instance => InstanceSlots.Get<MainMenu>();
 
     public string rateUsLink = "";
     public string moreGamesLink = "";
 
     private Action? onBack;
 
-    public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed && instance.World.IsCurrent;
+    public static bool IsAlive => InstanceSlots.IsAlive<MainMenu>();
 
     protected override void Awake()
     {
-        if (IsAlive && instance != this)
+        if (!World.Slots.Claim(this))
         {
             Objects.Destroy(GameObject);
             return;
         }
-        instance = this;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        World.Slots.Release(this);
     }
 
     protected override void Start()
@@ -99,13 +98,13 @@ public sealed class MainMenu : Behaviour
     public void RateUs()
     {
         Clicks.Normal();
-        World.System<WebSystem>().UrlOpener.Open(rateUsLink);
+        PageLinks.Open(World, rateUsLink);
     }
 
     public void MoreGames()
     {
         Clicks.Normal();
-        World.System<WebSystem>().UrlOpener.Open(moreGamesLink);
+        PageLinks.Open(World, moreGamesLink);
     }
 
     /// <summary>Only the click; opening the privacy page belongs to the ad controller.</summary>

@@ -10,14 +10,14 @@ namespace Hornstorm.Game.FrontEnd;
 /// <summary>Level mode (0: on to the next screen) or free mode (1: "Gameplay" at once); the choice is saved in "Current_Mode_No".</summary>
 public sealed class ModeSelection : Behaviour
 {
-    // Class-wide, and counted only in the world that set it.
-    private static (World? Owner, int Value) chosenMode;
+    // Class-wide, kept per world.
+    private static readonly SlotKey<int> chosenMode = new();
 
     /// <summary>The mode chosen last in this run (0 in a world that has not chosen one).</summary>
     public static int modeNumber
     {
-        get => chosenMode.Owner is { IsCurrent: true } ? chosenMode.Value : 0;
-        set => chosenMode = (World.HasCurrent ? World.Current : null, value);
+        get => InstanceSlots.Read(chosenMode);
+        set => InstanceSlots.Write(chosenMode, value);
     }
 
     public Button? backBtn;

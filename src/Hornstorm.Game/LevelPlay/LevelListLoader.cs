@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Hornstorm.Platform.Core;
 
 namespace Hornstorm.Game.LevelPlay;
@@ -7,15 +6,6 @@ namespace Hornstorm.Game.LevelPlay;
 /// <summary>Reads the level list from its JSON file; a malformed file or one without levels is a scene-data error naming the file and the fault.</summary>
 public static class LevelListLoader
 {
-    private static readonly JsonSerializerOptions options = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: true) },
-    };
-
     /// <summary>The shipped level list next to the game's assembly.</summary>
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "data", "levels.json");
 
@@ -33,7 +23,7 @@ public static class LevelListLoader
     public static LevelDataSO Parse(string json, string fileName)
     {
         LevelDataSO? list;
-        try { list = JsonSerializer.Deserialize<LevelDataSO>(json, options); }
+        try { list = JsonSerializer.Deserialize(json, LevelListJson.Default.LevelDataSO); }
         catch (JsonException e)
         {
             throw new SceneDataException($"level list {fileName}: malformed JSON ({e.Message})");

@@ -5,23 +5,16 @@ using Hornstorm.Platform.Storage;
 namespace Hornstorm.Game.Settings;
 
 /// <summary>
-/// The key of every <see cref="ControlAction"/>, one stored int per action ("settings.key.jump"). No two actions
-/// share a key: a rebind onto a key in use is refused, and a stored table with a clash or a key that is not a
+/// The key of every <see cref="ControlAction"/>, one stored int per action ("settings.key.jump"). Two controls that
+/// can be live together never share a key (<see cref="ControlTable.MayShareKey"/>: the car's keys may be the
+/// walking keys): a rebind onto a key in use is refused, and a stored table with a clash or a key that is not a
 /// free keyboard key falls back to the defaults with one log line.
 /// </summary>
 public sealed class ControlBindings
 {
     public const string KeyPrefix = "settings.key.";
 
-    private static readonly Key[] defaults =
-    {
-        Key.Space, Key.Digit1, Key.Digit2, Key.Digit3, Key.G, Key.C, Key.F, Key.V, Key.Escape,
-    };
-
-    private static readonly string[] names =
-    {
-        "Jump", "Attack 1", "Attack 2", "Fire", "Goat", "Car", "Dragon", "Helicopter", "Pause",
-    };
+    private static readonly Key[] defaults = ControlTable.Controls.Select(c => c.DefaultKey).ToArray();
 
     private static readonly string[] storeKeys = Enum.GetValues<ControlAction>()
         .Select(a => KeyPrefix + a.ToString().ToLowerInvariant()).ToArray();
@@ -33,34 +26,29 @@ public sealed class ControlBindings
     public static Key DefaultKey(ControlAction action) => defaults[(int)action];
 
     /// <summary>The action's caption on the settings screen ("Attack 1").</summary>
-    public static string DisplayName(ControlAction action) => names[(int)action];
+    public static string DisplayName(ControlAction action) => ControlTable.Of(action).Name;
 
     public static string StoreKey(ControlAction action) => storeKeys[(int)action];
 
-    // Keys play answers to that are not controls: walking, running, flying, the end screens' buttons, OK,
-    // full screen and screenshots. A control on one of them would fire with it.
-    private static readonly Key[] reserved =
-    {
-        Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Down, Key.Left, Key.Right, Key.LeftShift, Key.E, Key.Q, Key.Z, Key.X,
-        Key.Enter, Key.R, Key.H, Key.B, Key.K, Key.F11, Key.F12,
-    };
-
-    /// <summary>A keyboard key that play already uses for something that is not a control.</summary>
-    public static bool IsReserved(Key key) => Array.IndexOf(reserved, key) >= 0;
+    /// <summary>A keyboard key that play already uses for something that is not a control (the screens, the arrows).</summary>
+    public static bool IsReserved(Key key) => ControlTable.IsReserved(key);
 
     /// <summary>Keys a control may take: keyboard keys only (the gamepad buttons stand in for them), none reserved.</summary>
     public static bool IsBindable(Key key) => key > Key.None && key < Key.GamepadA && !IsReserved(key);
 
     public Key this[ControlAction action] => keys[(int)action];
 
-    /// <summary>The other action already on <paramref name="key"/>, if any.</summary>
+    /// <summary>The first other action on <paramref name="key"/> that is live together with <paramref name="except"/>, if any.</summary>
     public ControlAction? UserOf(Key key, ControlAction except)
     {
-        for (int i = 0; i < keys.Length; i++) if (i != (int)except && keys[i] == key) return (ControlAction)i;
+        for (int i = 0; i < keys.Length; i++)
+        {
+            if (i != (int)except && keys[i] == key && !ControlTable.MayShareKey(except, (ControlAction)i)) return (ControlAction)i;
+        }
         return null;
     }
 
-    /// <summary>Reads every action's key; an unknown value or a clash puts that action back on its default.</summary>
+    /// <summary>Reads every action's key; an unknown value puts that action back on its default, a clash all of them.</summary>
     public void Load(IProgressStore store)
     {
         for (int i = 0; i < keys.Length; i++)

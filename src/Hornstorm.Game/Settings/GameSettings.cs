@@ -6,7 +6,7 @@ using Hornstorm.Platform.Storage;
 namespace Hornstorm.Game.Settings;
 
 /// <summary>
-/// The player's settings: three volumes, the window mode, the camera's mouse feel, reduced motion and the play controls' keys. Read from the world's
+/// The player's settings: three volumes, the window mode, the camera's mouse feel, reduced motion and the play controls' keys (the walking keys too: they replace the input system's movement keys). Read from the world's
 /// settings store when the system joins the world (a value out of its range falls back to its default with one
 /// log line) and written through on every change, so a restart finds them as they were left.
 /// </summary>
@@ -18,6 +18,11 @@ public sealed class GameSettings : WorldSystem
     public const string FullscreenKey = "settings.fullscreen";
     public const string SensitivityKey = "settings.mouseSensitivity";
     public const string InvertYKey = "settings.invertY";
+    public const string RobotLookKey = "settings.robotLook";
+
+    /// <summary>Highest robot index a stored look may name (the shop has far fewer).</summary>
+    public const int MaxRobotLook = 255;
+    public const string CaptionsKey = "settings.captions";
     public const string ReduceMotionKey = "settings.reduceMotion";
 
     public const int MinSensitivity = 10;
@@ -30,8 +35,13 @@ public sealed class GameSettings : WorldSystem
     private bool fullscreen;
     private int sensitivity = DefaultSensitivity;
     private bool invertY;
+    private int robotLook;
+    private bool captions;
     private bool reduceMotion;
     private readonly ControlBindings controls = new();
+    private readonly MovementKeys movementKeys;
+
+    public GameSettings() => movementKeys = new MovementKeys(controls);
 
     /// <summary>"Mouse X"/"Mouse Y" per pixel at 100 % sensitivity.</summary>
     public const float BaseMouseSensitivity = 0.1f;
@@ -59,6 +69,10 @@ public sealed class GameSettings : WorldSystem
 
     public bool InvertY { get => invertY; set => Set(ref invertY, value, InvertYKey); }
 
+    /// <summary>The robot look last chosen in the shop (0, the starter, until one is); the shop checks it is still owned.</summary>
+    public int RobotLook { get => robotLook; set => Set(ref robotLook, Math.Clamp(value, 0, MaxRobotLook), RobotLookKey); }
+    /// <summary>A short caption line for the sounds that carry meaning (for players who cannot hear, or play muted); off by default.</summary>
+    public bool Captions { get => captions; set => Set(ref captions, value, CaptionsKey); }
     /// <summary>No camera shakes (blasts, attacks) for players whom motion on screen troubles.</summary>
     public bool ReduceMotion { get => reduceMotion; set => Set(ref reduceMotion, value, ReduceMotionKey); }
 
@@ -99,6 +113,8 @@ public sealed class GameSettings : WorldSystem
         fullscreen = Read(store, FullscreenKey, 0, 1, 0) == 1;
         sensitivity = Read(store, SensitivityKey, MinSensitivity, MaxSensitivity, DefaultSensitivity);
         invertY = Read(store, InvertYKey, 0, 1, 0) == 1;
+        robotLook = Read(store, RobotLookKey, 0, MaxRobotLook, 0);
+        captions = Read(store, CaptionsKey, 0, 1, 0) == 1;
         reduceMotion = Read(store, ReduceMotionKey, 0, 1, 0) == 1;
         controls.Load(store);
         Apply();
@@ -117,6 +133,7 @@ public sealed class GameSettings : WorldSystem
         InputSystem input = World.Input;
         input.MouseSensitivity = BaseMouseSensitivity * sensitivity / 100f;
         input.InvertMouseY = invertY;
+        input.MovementKeys = movementKeys;
         Changed?.Invoke(this);
     }
 

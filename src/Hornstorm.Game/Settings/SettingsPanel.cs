@@ -22,6 +22,7 @@ public sealed class SettingsPanel : Behaviour
     public Text? sensitivityText;
     public Text? fullscreenText;
     public Text? invertYText;
+    public Text? captionsText;
     public Text? reduceMotionText;
 
     /// <summary>Each control's key, by <see cref="ControlAction"/>.</summary>
@@ -49,6 +50,7 @@ public sealed class SettingsPanel : Behaviour
     public void SensitivityUp() => Settings.MouseSensitivity += Step;
     public void ToggleFullscreen() => Settings.Fullscreen = !Settings.Fullscreen;
     public void ToggleInvertY() => Settings.InvertY = !Settings.InvertY;
+    public void ToggleCaptions() => Settings.Captions = !Settings.Captions;
     public void ToggleReduceMotion() => Settings.ReduceMotion = !Settings.ReduceMotion;
 
     /// <summary>Waits for the next key pressed to become the control's key.</summary>
@@ -99,11 +101,11 @@ public sealed class SettingsPanel : Behaviour
         }
         else if (ControlBindings.IsReserved(key))
         {
-            SetMessage($"{KeyNames.Of(key)} is kept for other controls");
+            SetMessage($"{KeyLabels.Of(key)} is kept for other controls");
         }
         else if (Settings.ControlOn(key, action) is ControlAction other)
         {
-            SetMessage($"{KeyNames.Of(key)} is already used by {ControlBindings.DisplayName(other)}");
+            SetMessage($"{KeyLabels.Of(key)} is already used by {ControlBindings.DisplayName(other)}");
         }
         else
         {
@@ -156,11 +158,12 @@ public sealed class SettingsPanel : Behaviour
         SetText(sensitivityText, s.MouseSensitivity);
         if (fullscreenText != null) fullscreenText.Value = s.Fullscreen ? "On" : "Off";
         if (invertYText != null) invertYText.Value = s.InvertY ? "On" : "Off";
+        if (captionsText != null) captionsText.Value = s.Captions ? "On" : "Off";
         if (reduceMotionText != null) reduceMotionText.Value = s.ReduceMotion ? "On" : "Off";
         for (int i = 0; i < keyTexts.Length; i++)
         {
             Text? text = keyTexts[i];
-            if (text != null) text.Value = listening == (ControlAction)i ? "..." : KeyNames.Of(s.KeyFor((ControlAction)i));
+            if (text != null) text.Value = listening == (ControlAction)i ? "..." : KeyLabels.Of(s.KeyFor((ControlAction)i));
         }
     }
 

@@ -9,6 +9,9 @@ namespace Hornstorm.Packages.AdMediation;
 /// </summary>
 public abstract class AdMediationSdk : WorldSystem
 {
+    /// <summary>Height of every banner in layout units (the UI's reference units), whatever its width: the standard strip.</summary>
+    public const float BannerHeight = 50f;
+
     public AdUnitEvents Interstitial { get; } = new();
 
     public AdUnitEvents Rewarded { get; } = new();
@@ -34,6 +37,12 @@ public abstract class AdMediationSdk : WorldSystem
     public abstract bool IsInterstitialReady(string adUnitId);
 
     public abstract void ShowInterstitial(string adUnitId);
+
+    /// <summary>
+    /// True while the network's frequency cap keeps it from showing an interstitial (a show would fail). Capped is not
+    /// unfilled: the caller should show nothing in its place. Networks without a cap never are.
+    /// </summary>
+    public virtual bool IsInterstitialCapped(string adUnitId) => false;
 
     public abstract void LoadRewarded(string adUnitId);
 

@@ -4,12 +4,17 @@ namespace Hornstorm.Packages.AdMediation;
 
 /// <summary>
 /// How the simulated network behaves: the share of loads that fill, the mean seconds (real time) a load takes,
-/// and the share of showings that fail. Written on the command line as "fill=0.9,latency=1.5,display-fail=0.05"
-/// (any subset, the rest default) or "off" (nothing ever fills).
+/// the share of showings that fail, and its frequency cap on interstitials: none in the first
+/// <see cref="GraceSeconds"/> of a run, then at most one every <see cref="CapSeconds"/> (real time; 0 is no cap).
+/// Written on the command line as "fill=0.9,latency=1.5,display-fail=0.05,cap=120,grace=180" (any subset, the rest
+/// default) or "off" (nothing ever fills, banners included).
 /// </summary>
-public sealed record AdNetworkModel(float Fill, float LatencySeconds, float DisplayFail)
+public sealed record AdNetworkModel(float Fill, float LatencySeconds, float DisplayFail, float CapSeconds = 0f, float GraceSeconds = 0f)
 {
-    public static readonly AdNetworkModel Default = new(0.9f, 1.5f, 0.05f);
+    private const string Names = "fill, latency, display-fail, cap, grace";
+
+    /// <summary>What a user runs: mostly filled, capped as real mediation networks cap interstitials.</summary>
+    public static readonly AdNetworkModel Default = new(0.9f, 1.5f, 0.05f, 120f, 180f);
 
     public static readonly AdNetworkModel Off = new(0f, 1.5f, 0f);
 
@@ -29,7 +34,7 @@ public sealed record AdNetworkModel(float Fill, float LatencySeconds, float Disp
             int eq = part.IndexOf('=');
             if (eq <= 0)
             {
-                error = $"\"{part}\" is not name=value (names: fill, latency, display-fail; or \"off\")";
+                error = $"\"{part}\" is not name=value (names: {Names}; or \"off\")";
                 return false;
             }
             string name = part[..eq].Trim();
@@ -47,6 +52,15 @@ public sealed record AdNetworkModel(float Fill, float LatencySeconds, float Disp
                 case "latency" when value < 0f || value > 600f:
                     error = $"latency is seconds from 0 to 600, not {raw}";
                     return false;
+                case "cap" or "grace" when value < 0f || value > 3600f:
+                    error = $"{name} is seconds from 0 to 3600, not {raw}";
+                    return false;
+                case "cap":
+                    model = model with { CapSeconds = value };
+                    break;
+                case "grace":
+                    model = model with { GraceSeconds = value };
+                    break;
                 case "fill":
                     model = model with { Fill = value };
                     break;
@@ -57,13 +71,16 @@ public sealed record AdNetworkModel(float Fill, float LatencySeconds, float Disp
                     model = model with { DisplayFail = value };
                     break;
                 default:
-                    error = $"unknown setting \"{name}\" (names: fill, latency, display-fail; or \"off\")";
+                    error = $"unknown setting \"{name}\" (names: {Names}; or \"off\")";
                     return false;
             }
         }
         return true;
     }
 
+    /// <summary>True when no load ever fills: no interstitial, rewarded ad or banner is ever shown.</summary>
+    public bool NeverFills => Fill <= 0f;
+
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"fill={Fill},latency={LatencySeconds},display-fail={DisplayFail}");
+        $"fill={Fill},latency={LatencySeconds},display-fail={DisplayFail},cap={CapSeconds},grace={GraceSeconds}");
 }

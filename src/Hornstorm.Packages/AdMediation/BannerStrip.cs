@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.UI;
-using static Hornstorm.Packages.AdMediation.AdUiKit;
+using static Hornstorm.Platform.UI.UiBuilder;
 
 namespace Hornstorm.Packages.AdMediation;
 
@@ -14,7 +14,7 @@ internal sealed class BannerStrip
     /// <summary>Canvas order above the game's screens, below a full-screen ad.</summary>
     public const int SortOrder = 900;
 
-    public const float Height = 50f;
+    public const float Height = AdMediationSdk.BannerHeight;
 
     public const float DefaultWidth = 320f;
 
@@ -43,7 +43,7 @@ internal sealed class BannerStrip
         cardObject.AddComponent<UiRect>().Stretch(2f, 2f, 2f, 2f);
         Image face = cardObject.AddComponent<Image>();
         face.Color = creative.Color;
-        Badge(cardObject.Transform, new Vector2(0f, 0.5f), new Vector2(8f, 0f), 24f);
+        AdBadge.Add(cardObject.Transform, new Vector2(0f, 0.5f), new Vector2(8f, 0f), 24f);
         var icon = Node(cardObject.Transform, "BannerPicture", new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(64f, 40f)).AddComponent<Image>();
         icon.Texture = creative.Picture;
         icon.RaycastTarget = false;

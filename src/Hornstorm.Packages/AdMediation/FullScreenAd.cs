@@ -3,7 +3,7 @@ using System.Numerics;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.UI;
-using static Hornstorm.Packages.AdMediation.AdUiKit;
+using static Hornstorm.Platform.UI.UiBuilder;
 
 namespace Hornstorm.Packages.AdMediation;
 
@@ -15,6 +15,8 @@ internal sealed class FullScreenAd
 {
     /// <summary>Canvas order above every screen of the game and above the banners.</summary>
     public const int SortOrder = 1000;
+
+    private const float CloseFontSize = 26f;
 
     private static readonly Vector2 mid = new(0.5f, 0.5f);
     private static readonly Vector2 topRight = new(1f, 0f);
@@ -41,15 +43,12 @@ internal sealed class FullScreenAd
         Root.AddComponent<Canvas>().SortOrder = SortOrder;
         Objects.DontDestroyOnLoad(Root);
         Transform t = Root.Transform;
-        var backdrop = new GameObject("AdBackdrop");
-        backdrop.Transform.SetParent(t, false);
-        backdrop.AddComponent<UiRect>().Stretch();
-        backdrop.AddComponent<Image>().Color = 0x0A0A10F4;
+        Backdrop(t, "AdBackdrop", 0x0A0A10F4);
 
         Image card = Panel(t, "AdCard", creative.Color, mid, new Vector2(0f, 10f), new Vector2(780f, 520f));
         Transform c = card.Transform;
-        Badge(c, topLeft, new Vector2(16f, 16f), 30f);
-        Label(c, "AdNotice", "Advertisement", 20f, topLeft, new Vector2(74f, 16f), new Vector2(220f, 30f), 0xFFFFFFC0, TextAlignment.MiddleLeft);
+        AdBadge.Add(c, topLeft, new Vector2(16f, 16f), 30f);
+        Label(c, "AdNotice", "Advertisement", 20f, topLeft, new Vector2(74f, 16f), new Vector2(220f, 30f), TextAlignment.MiddleLeft, 0xFFFFFFC0);
         Label(c, "AdTitle", creative.Title, 44f, new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(720f, 60f));
         GameObject picture = Node(c, "AdCreative", mid, new Vector2(0f, 10f), new Vector2(480f, 300f));
         Image img = picture.AddComponent<Image>();
@@ -57,16 +56,18 @@ internal sealed class FullScreenAd
         img.PreserveAspect = true;
         picture.AddComponent<Button>().OnClick.AddBound(onClick);
         Label(c, "AdCopy", creative.Copy, 24f, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(720f, 36f));
-        countdown = Label(c, "AdCountdown", "", 22f, new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(720f, 32f), 0xFFFFFFE0);
+        countdown = Label(c, "AdCountdown", "", 22f, new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(720f, 32f), color: 0xFFFFFFE0);
         if (rewarded)
         {
             var back = Panel(c, "AdProgress", 0x00000080, new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(720f, 8f));
             back.RaycastTarget = false;
-            progress = Panel(back.Transform, "AdProgressFill", 0xFFD600FF, topLeft, Vector2.Zero, new Vector2(720f, 8f));
+            progress = Panel(back.Transform, "AdProgressFill", AdBadge.Yellow, topLeft, Vector2.Zero, new Vector2(720f, 8f));
             progress.RaycastTarget = false;
             progress.FillAmount = 0f;
         }
-        close = Button(t, "AdClose", "X", 0xFFFFFFFF, topRight, new Vector2(-24f, 24f), new Vector2(64f, 64f), onClose, Key.Escape);
+        // Wide enough that the key's hint in its corner stays clear of the X.
+        close = Button(t, "AdClose", "X", UiColor.White, topRight, new Vector2(-24f, 24f), new Vector2(150f, 64f), CloseFontSize, Key.Escape);
+        close.OnClick.AddBound(onClose);
         close.GameObject.SetActive(closeAfter <= 0f);
         Refresh();
     }

@@ -43,7 +43,11 @@ public sealed partial class SimulatedAdNetwork
     public override void SetBannerBackground(string adUnitId, float r, float g, float b, float a) =>
         FindBanner(adUnitId)?.SetBackground(UiColor.FromFloats(r, g, b, a));
 
-    public override void ShowBanner(string adUnitId) => FindBanner(adUnitId)?.Show();
+    /// <summary>A network that never fills has no banner to show either.</summary>
+    public override void ShowBanner(string adUnitId)
+    {
+        if (!Model.NeverFills) FindBanner(adUnitId)?.Show();
+    }
 
     public override void HideBanner(string adUnitId) => FindBanner(adUnitId)?.Hide();
 

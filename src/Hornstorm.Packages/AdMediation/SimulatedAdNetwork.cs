@@ -5,8 +5,10 @@ namespace Hornstorm.Packages.AdMediation;
 
 /// <summary>
 /// The ad network a user runs: no downloads, made-up creatives, and a seeded model of fill rate, load latency
-/// (real time) and display failures. Full-screen ads cover the window and hold the world still until closed;
-/// banners are strips over every screen. Every event is posted to the world's main-thread queue.
+/// (real time) and display failures, with a frequency cap on interstitials (none in the model's grace seconds after
+/// the world starts, then one per cap seconds of real time). Full-screen ads cover the window and hold the world still
+/// until closed; banners are strips over every screen, shown only when the model fills at all. Every event is posted
+/// to the world's main-thread queue.
 /// </summary>
 public sealed partial class SimulatedAdNetwork : AdMediationSdk
 {
@@ -25,6 +27,7 @@ public sealed partial class SimulatedAdNetwork : AdMediationSdk
     private readonly List<BannerStrip> banners = new();
     private FullScreenAd? showing;
     private bool showingRewarded;
+    private double lastInterstitialAt = double.NegativeInfinity;
 
     public SimulatedAdNetwork(AdNetworkModel model, int seed)
     {
@@ -67,7 +70,22 @@ public sealed partial class SimulatedAdNetwork : AdMediationSdk
 
     public override bool IsInterstitialReady(string adUnitId) => Find(interstitials, adUnitId)?.Ready ?? false;
 
-    public override void ShowInterstitial(string adUnitId) => Show(Interstitial, Find(interstitials, adUnitId), adUnitId, rewarded: false);
+    public override void ShowInterstitial(string adUnitId)
+    {
+        if (IsInterstitialCapped(adUnitId))
+        {
+            var none = new AdInfo(adUnitId, NetworkName, "");
+            Deliver(() => Interstitial.RaiseDisplayFailed(adUnitId, new AdErrorInfo(-4, "frequency capped"), none));
+            return;
+        }
+        if (Show(Interstitial, Find(interstitials, adUnitId), adUnitId, rewarded: false)) lastInterstitialAt = World.Time.RealTimeAsDouble;
+    }
+
+    public override bool IsInterstitialCapped(string adUnitId)
+    {
+        double now = World.Time.RealTimeAsDouble;
+        return now < Model.GraceSeconds || now < lastInterstitialAt + Model.CapSeconds;
+    }
 
     public override void LoadRewarded(string adUnitId) => Load(Unit(rewardeds, adUnitId));
 
@@ -142,18 +160,19 @@ public sealed partial class SimulatedAdNetwork : AdMediationSdk
         }
     }
 
-    private void Show(AdUnitEvents events, AdUnitState? unit, string adUnitId, bool rewarded)
+    /// <returns>True when the ad went up.</returns>
+    private bool Show(AdUnitEvents events, AdUnitState? unit, string adUnitId, bool rewarded)
     {
         var none = new AdInfo(adUnitId, NetworkName, "");
         if (unit == null || !unit.Ready)
         {
             Deliver(() => events.RaiseDisplayFailed(adUnitId, new AdErrorInfo(-1, "ad not ready"), none));
-            return;
+            return false;
         }
         if (showing != null)
         {
             Deliver(() => events.RaiseDisplayFailed(adUnitId, new AdErrorInfo(-2, "another ad is showing"), none));
-            return;
+            return false;
         }
         unit.Ready = false;
         AdCreative creative = unit.Creative!;
@@ -161,7 +180,7 @@ public sealed partial class SimulatedAdNetwork : AdMediationSdk
         if (random.Value < Model.DisplayFail)
         {
             Deliver(() => events.RaiseDisplayFailed(adUnitId, new AdErrorInfo(-3, "the creative could not be shown"), info));
-            return;
+            return false;
         }
         showingRewarded = rewarded;
         showing = new FullScreenAd(adUnitId, creative, rewarded, rewarded ? 0f : InterstitialCloseSeconds, RewardedSeconds,
@@ -170,6 +189,7 @@ public sealed partial class SimulatedAdNetwork : AdMediationSdk
         World.Hold(showing.Root);
         Deliver(() => events.RaiseDisplayed(adUnitId, info));
         if (rewarded) Deliver(() => events.RaiseRevenuePaid(adUnitId, info));
+        return true;
     }
 
     /// <summary>Closes the full-screen ad on screen (its close button); the hidden event follows.</summary>

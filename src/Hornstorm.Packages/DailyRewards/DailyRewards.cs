@@ -8,15 +8,17 @@ namespace Hornstorm.Packages.DailyRewards;
 /// Day bookkeeping of a row of daily prizes, on the wall clock (UTC, plus <see cref="debugTime"/>). The next day
 /// can be claimed 24 hours after the last claim; a missed day does not skip a prize, and after the last day the row
 /// starts again at day 1. The claim time and the claimed day live in the saved progress under the two keys the
-/// scene gives; the time is written first, so a crash between the two writes can never hand out a day twice, and
-/// a clock set back before the last claim only makes the wait longer.
+/// scene gives; they are written in one batch with whatever the prize handlers grant, so a crash lands the whole
+/// claim or none of it. The stored time is the real clock's, never the test offset's; a clock the stored time
+/// cannot hold (<see cref="StoredTime.CanHold"/>) is unknown, and then nothing can be claimed; a clock set back
+/// before the last claim only makes the wait longer.
 /// </summary>
 public sealed class DailyRewards : Behaviour
 {
     public static readonly TimeSpan ClaimInterval = TimeSpan.FromHours(24);
 
     /// <summary>The live bookkeeping, or null.</summary>
-    public static DailyRewards? instance;
+    public static DailyRewards? instance => InstanceSlots.Get<DailyRewards>();
 
     public List<Reward> rewards = new();
 
@@ -46,32 +48,39 @@ public sealed class DailyRewards : Behaviour
     private int storedTime;
 
 
-    public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed && instance.World.IsCurrent;
+    public static bool IsAlive => InstanceSlots.IsAlive<DailyRewards>();
 
-    public DateTime Now => World.Service<WallClock>().UtcNow + debugTime;
+    public DateTime Now => RealNow + debugTime;
 
-    /// <summary>The stored time of the last claim; <see cref="DateTime.MinValue"/> when none. Setting it stores it.</summary>
+    /// <summary>True when the machine's clock lies outside the range a claim time can be stored in: nothing is due.</summary>
+    public bool ClockLooksWrong => !StoredTime.CanHold(RealNow);
+
+    /// <summary>
+    /// The stored time of the last claim; <see cref="DateTime.MinValue"/> when none. Setting it stores it; a time
+    /// that cannot be stored (<see cref="DateTime.MinValue"/> among them) stores "never".
+    /// </summary>
     public DateTime lastRewardTime
     {
         get => StoredTime.FromStored(storedTime) ?? DateTime.MinValue;
-        set => Store(StoredTime.ToStored(value), storedDay);
+        set => Store(StoredTime.CanHold(value) ? StoredTime.ToStored(value) : 0, storedDay);
     }
+
+    private DateTime RealNow => World.Service<WallClock>().UtcNow;
 
     protected override void Awake()
     {
-        if (IsAlive && instance != this)
+        if (!World.Slots.Claim(this))
         {
             Objects.Destroy(GameObject);
             return;
         }
-        instance = this;
         storedDay = SavedProgress.GetInt(lastDayKey);
         storedTime = SavedProgress.GetInt(lastClaimKey);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        World.Slots.Release(this);
     }
 
     protected override void Start()
@@ -99,6 +108,12 @@ public sealed class DailyRewards : Behaviour
             lastReward = 0;
             return;
         }
+        if (ClockLooksWrong)
+        {
+            availableReward = 0;
+            lastReward = day > 0 && day <= count ? day : 0;
+            return;
+        }
         if (day < 0 || day > count || last == null)
         {
             availableReward = 1;
@@ -117,15 +132,22 @@ public sealed class DailyRewards : Behaviour
         }
     }
 
-    /// <summary>Claims the day that is due, if any: stores it, then raises <see cref="onClaimPrize"/> with it.</summary>
+    /// <summary>
+    /// Claims the day that is due, if any: stores it at the real time, then raises <see cref="onClaimPrize"/> with it,
+    /// all in one batch.
+    /// </summary>
     public void ClaimPrize()
     {
         CheckRewards();
         int day = availableReward;
         if (day == 0) return;
-        Store(StoredTime.ToStored(Now), day);
-        CheckRewards();
-        onClaimPrize?.Invoke(day);
+        // The claim and whatever the handlers grant for it land together, or none of it does.
+        using (SavedProgress.Batch())
+        {
+            Store(StoredTime.ToStored(RealNow), day);
+            CheckRewards();
+            onClaimPrize?.Invoke(day);
+        }
     }
 
     /// <summary>Time until the next day can be claimed; zero when one can be claimed now.</summary>
@@ -151,7 +173,6 @@ public sealed class DailyRewards : Behaviour
         CheckRewards();
     }
 
-    // The time first: a crash before the day is written leaves the old day with the new time, which only delays it.
     private void Store(int time, int day)
     {
         storedTime = time;

@@ -9,7 +9,7 @@ namespace Hornstorm.Packages.DailyRewards;
 /// </summary>
 public sealed class TimedRewards : Behaviour
 {
-    public static TimedRewards? instance;
+    public static TimedRewards? instance => InstanceSlots.Get<TimedRewards>();
 
     public List<Reward> rewards = new();
     public TimeSpan interval = TimeSpan.FromHours(4);
@@ -19,30 +19,36 @@ public sealed class TimedRewards : Behaviour
     public event Action<int>? onClaimPrize;
 
 
-    public static bool IsAlive => instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed && instance.World.IsCurrent;
+    public static bool IsAlive => InstanceSlots.IsAlive<TimedRewards>();
 
     protected override void Awake()
     {
-        if (IsAlive && instance != this)
+        if (!World.Slots.Claim(this))
         {
             Objects.Destroy(GameObject);
             return;
         }
-        instance = this;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        World.Slots.Release(this);
     }
 
     public Reward? GetReward(int index) => index >= 0 && index < rewards.Count ? rewards[index] : null;
 
-    /// <summary>True once the wait since the last claim is over (or nothing was claimed yet); a clock set back waits longer.</summary>
+    /// <summary>True when the machine's clock lies outside the range a claim time can be stored in: nothing is ready.</summary>
+    public bool ClockLooksWrong => !StoredTime.CanHold(World.Service<WallClock>().UtcNow);
+
+    /// <summary>
+    /// True once the wait since the last claim is over (or nothing was claimed yet) on a clock that can be trusted;
+    /// a clock set back waits longer.
+    /// </summary>
     public bool IsReady
     {
         get
         {
+            if (ClockLooksWrong) return false;
             DateTime? last = StoredTime.FromStored(SavedProgress.GetInt(lastClaimKey));
             return last == null || World.Service<WallClock>().UtcNow >= last.Value + interval;
         }
@@ -51,7 +57,11 @@ public sealed class TimedRewards : Behaviour
     public void ClaimPrize(int index)
     {
         if (!IsReady || GetReward(index) == null) return;
-        SavedProgress.SetInt(lastClaimKey, StoredTime.ToStored(World.Service<WallClock>().UtcNow));
-        onClaimPrize?.Invoke(index);
+        // The claim and whatever the handlers grant for it land together, or none of it does.
+        using (SavedProgress.Batch())
+        {
+            SavedProgress.SetInt(lastClaimKey, StoredTime.ToStored(World.Service<WallClock>().UtcNow));
+            onClaimPrize?.Invoke(index);
+        }
     }
 }

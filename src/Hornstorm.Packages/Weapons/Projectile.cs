@@ -108,7 +108,9 @@ public sealed class Projectile : Behaviour, ICollisionEnterHandler
         Model?.SetActive(false);
         Trail?.Stop();
         Burst?.Play();
-        if (ImpactClip != null && Source.IsAlive()) Source!.PlayOneShot(ImpactClip);
+        // Played where it struck, so it is placed like any world sound and rings out after the projectile is gone.
+        if (ImpactClip != null && Source.IsAlive())
+            World.System<AudioSystem>().PlayAt(ImpactClip, Transform.Position, Source!.Volume, Source.MinDistance, Source.MaxDistance);
         endsAt = Time.GameTime + ImpactSeconds;
         Hit?.Invoke(this, other);
     }

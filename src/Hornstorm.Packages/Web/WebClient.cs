@@ -91,7 +91,7 @@ public sealed class WebClient
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(web.Stopping);
         timeout.CancelAfter(limits.Timeout);
         string folder = Path.GetDirectoryName(path) ?? ".";
-        string temporary = Path.Combine(folder, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.part");
+        string temporary = DownloadTemporaries.For(path);
         try
         {
             using HttpResponseMessage response = await Send(uri, timeout.Token).ConfigureAwait(false);

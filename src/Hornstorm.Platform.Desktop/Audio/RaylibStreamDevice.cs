@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 using Hornstorm.Platform.Audio;
@@ -5,16 +7,23 @@ using Hornstorm.Platform.Audio;
 namespace Hornstorm.Platform.Desktop.Audio;
 
 /// <summary>
-/// The sound device through a Raylib audio stream (stereo, 32-bit float, 44100 Hz) with two buffers of
-/// <see cref="SubBufferFrames"/> frames; <see cref="DeviceStreamSink"/> refills them from the main thread.
+/// The sound device through a Raylib audio stream (stereo, 32-bit float, 44100 Hz) whose frames come from a callback
+/// on the device's mixing thread: the stream asks for exactly what the device plays next, so no fixed-size
+/// buffer is half filled or zero-filled whatever period the device runs at, and the main thread's frame rate
+/// does not matter to it.
 /// </summary>
 public sealed unsafe class RaylibStreamDevice : IStreamDevice
 {
-    /// <summary>Frames per buffer (35 ms): two of them ride out a frame of up to about 35 ms with about 50 ms of latency.</summary>
-    public const int SubBufferFrames = 1536;
+    /// <summary>The size asked of the stream's buffers: what the device's mixing takes at once (about 12 ms).</summary>
+    public const int StreamBufferFrames = 512;
+
+    // Raylib's stream callback carries no user data, so the one open stream's render is kept here.
+    private static volatile StreamRender? render;
+    private static long failures;
 
     private AudioStream stream;
     private bool open;
+    private bool playing;
 
     private RaylibStreamDevice(AudioStream stream)
     {
@@ -22,11 +31,10 @@ public sealed unsafe class RaylibStreamDevice : IStreamDevice
         open = true;
     }
 
-    public int BufferFrames => SubBufferFrames;
+    public int PeriodFrames => StreamBufferFrames;
 
-    public int BufferCount => 2;
-
-    public bool NeedsData => open && Raylib.IsAudioStreamProcessed(stream);
+    /// <summary>Device requests whose render threw (the device got silence for them).</summary>
+    public static long Failures => Interlocked.Read(ref failures);
 
     /// <summary>Opens the default sound device and a stream on it; null, with the reason in <paramref name="failure"/>, when there is none.</summary>
     public static RaylibStreamDevice? TryOpen(out string? failure)
@@ -40,7 +48,7 @@ public sealed unsafe class RaylibStreamDevice : IStreamDevice
                 failure = "no sound device could be opened";
                 return null;
             }
-            Raylib.SetAudioStreamBufferSizeDefault(SubBufferFrames);
+            Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
             AudioStream s = Raylib.LoadAudioStream(AudioClip.SampleRate, 32, 2);
             if (!Raylib.IsAudioStreamValid(s))
             {
@@ -48,7 +56,6 @@ public sealed unsafe class RaylibStreamDevice : IStreamDevice
                 Raylib.CloseAudioDevice();
                 return null;
             }
-            Raylib.PlayAudioStream(s);
             return new RaylibStreamDevice(s);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
@@ -58,10 +65,14 @@ public sealed unsafe class RaylibStreamDevice : IStreamDevice
         }
     }
 
-    public void Submit(ReadOnlySpan<float> frames)
+    public void Start(StreamRender renderFrames)
     {
-        if (!open || frames.Length != 2 * SubBufferFrames) return;
-        fixed (float* p = frames) Raylib.UpdateAudioStream(stream, p, SubBufferFrames);
+        ArgumentNullException.ThrowIfNull(renderFrames);
+        if (!open || playing) return;
+        render = renderFrames;
+        Raylib.SetAudioStreamCallback(stream, &Fill);
+        Raylib.PlayAudioStream(stream);
+        playing = true;
     }
 
     public void Dispose()
@@ -69,7 +80,30 @@ public sealed unsafe class RaylibStreamDevice : IStreamDevice
         if (!open) return;
         open = false;
         Raylib.StopAudioStream(stream);
+        render = null;
         Raylib.UnloadAudioStream(stream);
         Raylib.CloseAudioDevice();
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
+    {
+        var output = new Span<float>(buffer, (int)frames * 2);
+        StreamRender? r = render;
+        if (r == null)
+        {
+            output.Clear();
+            return;
+        }
+        try
+        {
+            r(output);
+        }
+        catch (Exception)
+        {
+            // Nothing may cross back into the device's native thread: this request plays silence.
+            output.Clear();
+            Interlocked.Increment(ref failures);
+        }
     }
 }

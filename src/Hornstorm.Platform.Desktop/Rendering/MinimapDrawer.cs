@@ -14,9 +14,9 @@ namespace Hornstorm.Platform.Desktop.Rendering;
 /// Draws every active minimap in the top-right corner under the pause button: north up, the footprints
 /// around the followed target, the live targets as dots, and the followed target as an arrow pointing where it faces.
 /// </summary>
-public static class MinimapDrawer
+public sealed class MinimapDrawer : IOverlayDrawer
 {
-    public static void Draw(World world)
+    public void Draw(World world)
     {
         MinimapRegistry maps = world.System<MinimapRegistry>();
         for (int i = 0; i < maps.Count; i++) DrawOne(maps[i], UiScaler.ScaleFor(world), world.ScreenWidth);

@@ -32,9 +32,9 @@ public static class ParticleDrawer
         Rlgl.EnableDepthMask();
     }
 
-    private static void DrawEmitters(List<ParticleEmitter?> emitters, Vector3 right, Vector3 up, bool additive)
+    private static void DrawEmitters(ReadOnlySpan<ParticleEmitter?> emitters, Vector3 right, Vector3 up, bool additive)
     {
-        for (int i = 0; i < emitters.Count; i++)
+        for (int i = 0; i < emitters.Length; i++)
         {
             ParticleEmitter? e = emitters[i];
             if (e == null || e.ParticleCount == 0 || e.Additive != additive) continue;

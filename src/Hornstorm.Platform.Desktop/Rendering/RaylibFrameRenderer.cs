@@ -23,12 +23,12 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
     private readonly TextureCache textures = new();
     private readonly List<string> pendingShots = new();
     private readonly Texture2D whiteTexture;
-    private readonly IReadOnlyList<Action<World>> overlays;
+    private readonly IOverlayDrawer[] overlays;
     private Material material;
     private bool disposed;
 
-    /// <param name="overlays">Drawn in order over the 3D pass (the minimap, then the interface).</param>
-    public RaylibFrameRenderer(params Action<World>[] overlays)
+    /// <param name="overlays">Drawn in order over the 3D pass (the minimap, then the interface); the renderer disposes them.</param>
+    public RaylibFrameRenderer(params IOverlayDrawer[] overlays)
     {
         this.overlays = overlays;
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the renderer needs an open window");
@@ -50,6 +50,9 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>Frames drawn so far.</summary>
     public int FramesDrawn { get; private set; }
 
+    /// <summary>Screenshots asked for that could not be written (each logged).</summary>
+    public int FailedScreenshots { get; private set; }
+
     /// <summary>Saves the next drawn frame to the absolute path (several requests in one frame all get it).</summary>
     public void RequestScreenshot(string absolutePath)
     {
@@ -67,10 +70,13 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
         Camera? camera = world.Cameras.Drawing;
         Raylib.ClearBackground(camera != null ? ToRaylib(Rgba.FromPacked(camera.BackgroundColor)) : RlColor.Black);
         if (camera != null) Draw3D(world, camera);
-        for (int i = 0; i < overlays.Count; i++) overlays[i](world);
+        for (int i = 0; i < overlays.Length; i++) overlays[i].Draw(world);
         if (pendingShots.Count > 0)
         {
-            for (int i = 0; i < pendingShots.Count; i++) Screenshots.Save(pendingShots[i]);
+            for (int i = 0; i < pendingShots.Count; i++)
+            {
+                if (!Screenshots.Save(pendingShots[i])) FailedScreenshots++;
+            }
             pendingShots.Clear();
         }
         Raylib.EndDrawing();
@@ -101,19 +107,20 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
             // the see-through and textured ones blended over them.
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableColorBlend();
-            for (int i = 0; i < drawList.Count; i++)
+            for (int i = 0; i < drawList.OpaqueCount; i++)
             {
                 ref readonly DrawItem item = ref drawList[i];
                 if (item.Batch != null) DrawBatch(item.Batch, item.Detail);
-                else if (IsOpaque(item.Renderer!)) DrawShape(item.Renderer!, item.Detail);
+                else DrawShape(item.Renderer!, item.Detail);
             }
+            // Farthest first, so each is blended over what is behind it.
             Rlgl.EnableColorBlend();
             ShadowDrawer.Draw(drawList);
             if (system.Sky != null) SkyDrawer.Draw(system.Sky, eye, camera.FarClip, LightTravel(system));
-            for (int i = 0; i < drawList.Count; i++)
+            for (int i = drawList.OpaqueCount; i < drawList.Count; i++)
             {
                 ref readonly DrawItem item = ref drawList[i];
-                if (item.Renderer != null && !IsOpaque(item.Renderer)) DrawShape(item.Renderer, item.Detail);
+                DrawShape(item.Renderer!, item.Detail);
             }
             batchMeshes.Sweep();
         }
@@ -173,9 +180,6 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
         if (mirrored) Rlgl.EnableBackfaceCulling();
     }
 
-    // Merged meshes hold only untextured, opaque parts.
-    private static bool IsOpaque(MeshRenderer r) => r.Color.A == 255 && r.Texture == null;
-
     private static RlColor ToRaylib(Rgba c) => new(c.R, c.G, c.B, c.A);
 
     private static Vector3 ToVector(Rgba c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
@@ -185,7 +189,7 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
         if (disposed) return;
         disposed = true;
         textures.Dispose();
-        UiTextDrawer.Unload();
+        for (int i = 0; i < overlays.Length; i++) (overlays[i] as IDisposable)?.Dispose();
         batchMeshes.Dispose();
         meshes.Dispose();
         // The material's map array is ours; the shader is unloaded on its own (UnloadMaterial would do both blindly).

@@ -4,9 +4,9 @@ using Raylib_cs;
 namespace Hornstorm.Platform.Desktop.Rendering;
 
 /// <summary>Shows in the window why a scene could not be built, so a player sees the fault instead of an empty sky.</summary>
-public static class SceneErrorOverlay
+public sealed class SceneErrorOverlay : IOverlayDrawer
 {
-    public static void Draw(World world)
+    public void Draw(World world)
     {
         string? error = world.Scenes.BuildError;
         if (error == null) return;

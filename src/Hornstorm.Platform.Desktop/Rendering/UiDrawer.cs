@@ -12,30 +12,35 @@ namespace Hornstorm.Platform.Desktop.Rendering;
 /// <summary>
 /// Draws the world's canvases over the 3D scene with Raylib, in the UI system's draw order (canvas sort order, then
 /// the hierarchy). Call between BeginDrawing and EndDrawing, after the 3D pass. Draws nothing without a canvas.
+/// Each renderer has its own, with its own copies of textures and glyphs on the GPU, freed with it.
 /// </summary>
-public static class UiDrawer
+public sealed class UiDrawer : IOverlayDrawer, IDisposable
 {
     private const uint PlainPanel = 0xECECECFF;
     private const uint HoverOutline = 0xFFFFFFD0;
     private const float Roundness = 0.25f;
-    private static string[]? keyHints;
+    private string[]? keyHints;
+    private readonly UiTextureCache textures = new();
+    private readonly UiTextDrawer text = new();
 
-    public static void Draw(World world)
+    /// <summary>This drawer's text drawing (measures as it draws).</summary>
+    public UiTextDrawer Text => text;
+
+    public void Draw(World world)
     {
         UiSystem? ui = world.GetSystem<UiSystem>();
         if (ui == null || ui.CanvasCount == 0) return;
-        UiTextureCache.SweepReleased();
-        ui.RebuildDrawList();
+        textures.SweepReleased();
         float scale = UiScaler.ScaleFor(world);
-        List<UiElement> list = ui.DrawList;
-        for (int i = 0; i < list.Count; i++)
+        ReadOnlySpan<UiElement> list = ui.RefreshDrawOrder();
+        for (int i = 0; i < list.Length; i++)
         {
             switch (list[i])
             {
                 case Image image: DrawImage(image); break;
-                case Text text:
-                    UiTextDrawer.Draw(text.DisplayText, text.GetScreenRect(), text.FontSize * scale, text.Alignment, text.Wrap, text.Color,
-                        text.Face, text.Outline);
+                case Text label:
+                    text.Draw(label.DisplayText, label.GetScreenRect(), label.FontSize * scale, label.Alignment, label.Wrap, label.Color,
+                        label.Face, label.Outline);
                     break;
                 case Joystick stick: DrawJoystick(stick); break;
                 case Selectable control: DrawControl(control, scale); break;
@@ -45,13 +50,13 @@ public static class UiDrawer
 
     internal static Color ToColor(uint rgba) => new(UiColor.R(rgba), UiColor.G(rgba), UiColor.B(rgba), UiColor.A(rgba));
 
-    private static void DrawImage(Image image)
+    private void DrawImage(Image image)
     {
         Selectable? control = image.GetComponent<Selectable>();
         uint tint = control is { IsActiveAndEnabled: true } ? UiColor.Multiply(image.Color, control.CurrentTint) : image.Color;
         if (UiColor.A(tint) == 0) return;
         Texture2D gpu = default;
-        bool textured = image.Texture != null && UiTextureCache.TryGet(image.Texture, out gpu);
+        bool textured = image.Texture != null && textures.TryGet(image.Texture, out gpu);
         Rect visible = image.GetVisibleScreenRect();
         if (visible.Width <= 0f || visible.Height <= 0f) return;
         if (textured)
@@ -63,7 +68,7 @@ public static class UiDrawer
     }
 
     // Buttons and hold buttons: a plain panel when no image gives them a look, a hover outline, the label and a key hint.
-    private static void DrawControl(Selectable control, float scale)
+    private void DrawControl(Selectable control, float scale)
     {
         Rect r = control.GetScreenRect();
         Image? image = control.GetComponent<Image>();
@@ -80,7 +85,7 @@ public static class UiDrawer
         {
             // Inset so a label that has to shrink keeps clear of the edges and the key hint's corner.
             var inner = new Rect(r.X + 6f * scale, r.Y + 2f * scale, r.Width - 12f * scale, r.Height - 4f * scale);
-            UiTextDrawer.Draw(control.Label, inner, control.LabelFontSize * scale, TextAlignment.MiddleCenter, true, labelColor, control.LabelFace);
+            text.Draw(control.Label, inner, control.LabelFontSize * scale, TextAlignment.MiddleCenter, true, labelColor, control.LabelFace);
         }
         Key key = control is Button b ? b.KeyBinding : control is HoldButton h ? h.KeyBinding : Key.None;
         if (key != Key.None)
@@ -88,7 +93,7 @@ public static class UiDrawer
             // Readable at the smallest window (1024×600): never under 15 pixels.
             float size = MathF.Max(15f, control.LabelFontSize * 0.6f * scale);
             var corner = new Rect(r.X + size * 0.3f, r.Y + size * 0.2f, r.Width - size * 0.6f, r.Height - size * 0.4f);
-            UiTextDrawer.Draw(KeyHint(key), corner, size, TextAlignment.UpperRight, false, UiColor.WithAlpha(labelColor, 210), FontFace.Bold);
+            text.Draw(KeyHint(key), corner, size, TextAlignment.UpperRight, false, UiColor.WithAlpha(labelColor, 210), FontFace.Bold);
         }
     }
 
@@ -105,7 +110,7 @@ public static class UiDrawer
         Raylib.DrawCircleV(knob, radius * 0.42f, ToColor(UiColor.Multiply(stick.KnobColor, tint)));
     }
 
-    private static string KeyHint(Key key)
+    private string KeyHint(Key key)
     {
         keyHints ??= BuildKeyHints();
         int i = (int)key;
@@ -115,20 +120,15 @@ public static class UiDrawer
     private static string[] BuildKeyHints()
     {
         var hints = new string[InputFrame.KeyCount];
-        foreach (Key k in Enum.GetValues<Key>())
-        {
-            string name = k switch
-            {
-                Key.Escape => "Esc",
-                Key.Enter => "Enter",
-                >= Key.Digit0 and <= Key.Digit9 => ((int)(k - Key.Digit0)).ToString(),
-                >= Key.GamepadA and <= Key.GamepadY => k.ToString()["Gamepad".Length..],
-                _ => k.ToString(),
-            };
-            hints[(int)k] = "[" + name + "]";
-        }
+        foreach (Key k in Enum.GetValues<Key>()) hints[(int)k] = "[" + KeyLabels.Of(k) + "]";
         return hints;
     }
 
     private static Rectangle ToRectangle(Rect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        text.Dispose();
+    }
 }

@@ -10,22 +10,23 @@ namespace Hornstorm.Platform.Desktop.Rendering;
 /// Draws a text in a rectangle in the game's typeface: wrapped at word gaps, shrunk until it fits the rectangle,
 /// aligned, without allocating. Light texts get a dark drop shadow so they stay readable over pale buildings and sky
 /// (dark texts on buttons need none); an outlined text gets a dark rim all round instead. <see cref="FitSize"/> and
-/// <see cref="Measure"/> measure exactly as drawn (they need an open window).
+/// <see cref="Measure"/> measure exactly as drawn (they need an open window). Each renderer has its own, with its
+/// own glyph atlases, freed with it.
 /// </summary>
-public static class UiTextDrawer
+public sealed class UiTextDrawer : IDisposable
 {
     /// <summary>Distance between the tops of two lines, as a share of the size.</summary>
     public const float LineHeight = 1.2f;
 
-    private static readonly List<(int Start, int Length)> lines = new();
+    private readonly List<(int Start, int Length)> lines = new();
     private static readonly Vector2[] outlineOffsets =
         [new(-1f, -1f), new(0f, -1.2f), new(1f, -1f), new(-1.2f, 0f), new(1.2f, 0f), new(-1f, 1f), new(0f, 1.2f), new(1f, 1f)];
-    private static byte[] utf8 = new byte[256];
-    private static FontAtlas? fonts;
+    private byte[] utf8 = new byte[256];
+    private FontAtlas? fonts;
 
-    private static FontAtlas Fonts => fonts ??= new FontAtlas(FontAtlas.DefaultFolder);
+    private FontAtlas Fonts => fonts ??= new FontAtlas(FontAtlas.DefaultFolder);
 
-    public static void Draw(string text, Rect rect, float size, TextAlignment alignment, bool wrap, uint rgba,
+    public void Draw(string text, Rect rect, float size, TextAlignment alignment, bool wrap, uint rgba,
         FontFace face = FontFace.Regular, bool outline = false)
     {
         if (text.Length == 0 || size < 1f || UiColor.A(rgba) == 0) return;
@@ -48,15 +49,15 @@ public static class UiTextDrawer
     }
 
     /// <summary>The size at which the text fits the rectangle (its own size when it fits as it is).</summary>
-    public static float FitSize(string text, Rect rect, float size, FontFace face = FontFace.Regular, bool wrap = true) =>
+    public float FitSize(string text, Rect rect, float size, FontFace face = FontFace.Regular, bool wrap = true) =>
         text.Length == 0 || size < 1f ? size : Layout(text, rect, size, face, wrap, out _, out _);
 
     /// <summary>Width and height of the text drawn on one line per paragraph at that size.</summary>
-    public static Vector2 Measure(string text, float size, FontFace face = FontFace.Regular)
+    public Vector2 Measure(string text, float size, FontFace face = FontFace.Regular)
     {
         if (text.Length == 0 || size < 1f) return Vector2.Zero;
         Font font = Fonts.Get(face, size, out float spacing);
-        var measure = new FontMeasure(font, size, spacing);
+        var measure = new FontMeasure(this, font, size, spacing);
         TextLayout.BreakLines(text, float.PositiveInfinity, ref measure, lines);
         float widest = 0f;
         for (int i = 0; i < lines.Count; i++) widest = MathF.Max(widest, measure.Width(text.AsSpan(lines[i].Start, lines[i].Length)));
@@ -64,22 +65,22 @@ public static class UiTextDrawer
     }
 
     // Breaks the text into lines at the size it fits at, measured in the atlas it is drawn from.
-    private static float Layout(string text, Rect rect, float size, FontFace face, bool wrap, out Font font, out float spacing)
+    private float Layout(string text, Rect rect, float size, FontFace face, bool wrap, out Font font, out float spacing)
     {
         font = Fonts.Get(face, size, out spacing);
-        var measure = new FontMeasure(font, size, spacing);
+        var measure = new FontMeasure(this, font, size, spacing);
         float fitted = TextLayout.FitSize(text, size, rect.Width, rect.Height, LineHeight, wrap, ref measure, lines);
         if (fitted < size)
         {
             // A smaller atlas may measure a little differently: break the lines again in the one it is drawn from.
             font = Fonts.Get(face, fitted, out spacing);
-            measure = new FontMeasure(font, fitted, spacing);
+            measure = new FontMeasure(this, font, fitted, spacing);
             fitted = TextLayout.FitSize(text, fitted, rect.Width, rect.Height, LineHeight, wrap, ref measure, lines);
         }
         return fitted;
     }
 
-    private static unsafe void DrawLine(ReadOnlySpan<char> line, Rect rect, int column, float y, Font font, float size, float spacing,
+    private unsafe void DrawLine(ReadOnlySpan<char> line, Rect rect, int column, float y, Font font, float size, float spacing,
         Color color, Color dark, bool shadow, float drop, bool outline, float rim)
     {
         fixed (byte* p = Encode(line))
@@ -102,22 +103,22 @@ public static class UiTextDrawer
     }
 
     /// <summary>Frees the atlases (before the window closes).</summary>
-    internal static void Unload()
+    public void Dispose()
     {
         fonts?.Dispose();
         fonts = null;
     }
 
-    private struct FontMeasure(Font font, float size, float spacing) : ITextMeasure
+    private readonly struct FontMeasure(UiTextDrawer drawer, Font font, float size, float spacing) : ITextMeasure
     {
         public readonly unsafe float Width(ReadOnlySpan<char> text)
         {
             if (text.IsEmpty) return 0f;
-            fixed (byte* p = Encode(text)) return Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
+            fixed (byte* p = drawer.Encode(text)) return Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
         }
     }
 
-    private static byte[] Encode(ReadOnlySpan<char> chars)
+    private byte[] Encode(ReadOnlySpan<char> chars)
     {
         int needed = Encoding.UTF8.GetMaxByteCount(chars.Length) + 1;
         if (utf8.Length < needed) utf8 = new byte[Math.Max(needed, utf8.Length * 2)];

@@ -5,13 +5,16 @@ using Hornstorm.Platform.Rendering;
 
 namespace Hornstorm.Platform.Desktop.Rendering;
 
-/// <summary>GPU copies of UI textures: files decoded on first draw, generated pixels uploaded per version, released ones freed.</summary>
-internal static class UiTextureCache
+/// <summary>
+/// One renderer's GPU copies of UI textures: files decoded on first draw, generated pixels uploaded per version,
+/// released ones freed, all freed with the renderer.
+/// </summary>
+internal sealed class UiTextureCache : IDisposable
 {
-    private static readonly Dictionary<UI.Texture, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private static int sweptReleases;
+    private readonly Dictionary<UI.Texture, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private int sweptReleases;
 
-    public static bool TryGet(UI.Texture texture, out Texture2D gpu)
+    public bool TryGet(UI.Texture texture, out Texture2D gpu)
     {
         gpu = default;
         if (texture.IsReleased || texture.LoadFailed) return false;
@@ -30,7 +33,7 @@ internal static class UiTextureCache
         }
         else
         {
-            texture.LoadFailed = true;
+            texture.MarkLoadFailed();
             Log.Line($"UI: cannot load image {texture}; drawing its colour instead");
         }
         entries[texture] = new Entry(gpu, texture.Version, ok);
@@ -38,7 +41,7 @@ internal static class UiTextureCache
     }
 
     /// <summary>Frees the copies of released textures (only when a release happened since the last sweep).</summary>
-    public static void SweepReleased()
+    public void SweepReleased()
     {
         int releases = UI.Texture.ReleaseCount;
         if (releases == sweptReleases) return;
@@ -54,8 +57,8 @@ internal static class UiTextureCache
     private static unsafe Texture2D Load(UI.Texture texture)
     {
         if (texture.Path != null) return File.Exists(texture.Path) ? Raylib.LoadTexture(texture.Path) : default;
-        byte[]? pixels = texture.Pixels;
-        if (pixels == null) return default;
+        ReadOnlySpan<byte> pixels = texture.Pixels;
+        if (pixels.IsEmpty) return default;
         fixed (byte* p = pixels)
         {
             var image = new Image
@@ -68,6 +71,12 @@ internal static class UiTextureCache
             };
             return Raylib.LoadTextureFromImage(image);
         }
+    }
+
+    public void Dispose()
+    {
+        foreach (Entry e in entries.Values) if (e.Ok) Raylib.UnloadTexture(e.Gpu);
+        entries.Clear();
     }
 
     private readonly record struct Entry(Texture2D Gpu, int Version, bool Ok);

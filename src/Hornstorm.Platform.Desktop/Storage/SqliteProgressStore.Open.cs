@@ -62,16 +62,26 @@ public sealed partial class SqliteProgressStore
     {
         log ??= WriteToStandardError;
         clock ??= new SystemClock();
+        StoreWording say = StoreWording.For(fileName);
         string path;
         SqliteConnection connection;
         try
         {
             path = Path.GetFullPath(Path.Combine(dataFolder, fileName));
+            // SQLite would open a named pipe left as a journal and wait on it for ever, or read a device as one.
+            foreach (string file in (string[])[path, path + "-journal", path + "-wal", path + "-shm"])
+            {
+                if (FileKind.NotARegularFile(file) is string kind)
+                {
+                    log($"progress store: {file} is {kind}, not a regular file; it is left alone and {say.KeptInMemory}");
+                    return new InMemoryProgressStore();
+                }
+            }
             connection = NewConnection(path, SqliteOpenMode.ReadWriteCreate);
         }
         catch (Exception fault)
         {
-            log($"progress store: no usable path in \"{dataFolder}\" ({Describe(fault)}); progress is kept in memory for this run");
+            log($"progress store: no usable path in \"{dataFolder}\" ({Describe(fault)}); {say.KeptInMemory}");
             return new InMemoryProgressStore();
         }
 
@@ -80,35 +90,35 @@ public sealed partial class SqliteProgressStore
             Configure(connection, integrityCheck);
             // SQLite quietly opens a write-protected file read-only.
             if (connection.Handle is { } handle && SQLitePCL.raw.sqlite3_db_readonly(handle, "main") == 1)
-                return ReadOnlyStore(connection, path, log, "the file is write-protected");
+                return ReadOnlyStore(connection, path, log, "the file is write-protected", say);
             return new SqliteProgressStore(connection, path, log, readOnly: false);
         }
         catch (Exception fault) when (IsCorruption(fault))
         {
             // Moved while SQLite still has the file open: it then skips its close-time checkpoint and
             // log clean-up, so the side files leave with their bytes intact.
-            string? movedTo = TryMoveAside(path, Describe(fault), log, clock);
+            string? movedTo = TryMoveAside(path, Describe(fault), log, clock, say);
             connection.Dispose();
             if (movedTo is null)
                 return new InMemoryProgressStore();
-            log($"progress store: {path} cannot be used ({Describe(fault)}); moved it aside to {movedTo} and started with empty progress");
-            return OpenFresh(path, log);
+            log($"progress store: {path} cannot be used ({Describe(fault)}); moved it aside to {movedTo} and {say.StartedEmpty}");
+            return OpenFresh(path, log, say);
         }
         catch (Exception fault) when (IsReadFault(fault))
         {
             connection.Dispose();
-            log($"progress store: cannot read {path} ({Describe(fault)}); the file is left where it is and progress is kept in memory for this run");
+            log($"progress store: cannot read {path} ({Describe(fault)}); the file is left where it is and {say.KeptInMemory}");
             return new InMemoryProgressStore();
         }
         catch (Exception fault) when (IsWriteRefused(fault) && File.Exists(path))
         {
             connection.Dispose();
-            return OpenReadOnly(path, log, Describe(fault), integrityCheck);
+            return OpenReadOnly(path, log, Describe(fault), integrityCheck, say);
         }
         catch (Exception fault)
         {
             connection.Dispose();
-            log($"progress store: cannot open {path} ({Describe(fault)}); progress is kept in memory for this run");
+            log($"progress store: cannot open {path} ({Describe(fault)}); {say.KeptInMemory}");
             return new InMemoryProgressStore();
         }
     }
@@ -116,7 +126,7 @@ public sealed partial class SqliteProgressStore
     // The file is there but cannot be written (a read-only folder or file): read it as it stands. A
     // write-ahead-log file needs its index file, which a read-only folder cannot hold, so the last try
     // reads it as an unchanging file.
-    private static IProgressStore OpenReadOnly(string path, Action<string> log, string why, Func<SqliteConnection, string?>? integrityCheck)
+    private static IProgressStore OpenReadOnly(string path, Action<string> log, string why, Func<SqliteConnection, string?>? integrityCheck, StoreWording say)
     {
         string lastFault = why;
         foreach (string source in new[] { path, new Uri(path).AbsoluteUri + "?immutable=1" })
@@ -128,10 +138,10 @@ public sealed partial class SqliteProgressStore
                 if (!ProgressSchema.Check(connection, integrityCheck))
                 {
                     connection.Dispose();
-                    log($"progress store: {path} cannot be written ({why}) and holds no progress; progress is kept in memory for this run");
+                    log($"progress store: {path} cannot be written ({why}) and {say.HoldsNothing}; {say.KeptInMemory}");
                     return new InMemoryProgressStore();
                 }
-                return ReadOnlyStore(connection, path, log, why);
+                return ReadOnlyStore(connection, path, log, why, say);
             }
             catch (Exception fault)
             {
@@ -139,18 +149,18 @@ public sealed partial class SqliteProgressStore
                 lastFault = Describe(fault);
             }
         }
-        log($"progress store: cannot open {path} ({why}; read-only: {lastFault}); progress is kept in memory for this run");
+        log($"progress store: cannot open {path} ({why}; read-only: {lastFault}); {say.KeptInMemory}");
         return new InMemoryProgressStore();
     }
 
-    private static SqliteProgressStore ReadOnlyStore(SqliteConnection connection, string path, Action<string> log, string why)
+    private static SqliteProgressStore ReadOnlyStore(SqliteConnection connection, string path, Action<string> log, string why, StoreWording say)
     {
         var store = new SqliteProgressStore(connection, path, log, readOnly: true);
-        log($"progress store: {path} cannot be written ({why}); the saved progress is read and played with, but changes are not saved");
+        log($"progress store: {path} cannot be written ({why}); {say.ReadOnly}");
         return store;
     }
 
-    private static IProgressStore OpenFresh(string path, Action<string> log)
+    private static IProgressStore OpenFresh(string path, Action<string> log, StoreWording say)
     {
         var connection = NewConnection(path, SqliteOpenMode.ReadWriteCreate);
         try
@@ -161,7 +171,7 @@ public sealed partial class SqliteProgressStore
         catch (Exception fault)
         {
             connection.Dispose();
-            log($"progress store: cannot create a fresh {path} ({Describe(fault)}); progress is kept in memory for this run");
+            log($"progress store: cannot create a fresh {path} ({Describe(fault)}); {say.KeptInMemory}");
             return new InMemoryProgressStore();
         }
     }
@@ -218,7 +228,7 @@ public sealed partial class SqliteProgressStore
 
     private static string Shorten(string quoted) => quoted.Length <= 60 ? quoted : quoted[..57] + "...";
 
-    private static string? TryMoveAside(string path, string fault, Action<string> log, IClock clock)
+    private static string? TryMoveAside(string path, string fault, Action<string> log, IClock clock, StoreWording say)
     {
         try
         {
@@ -227,7 +237,7 @@ public sealed partial class SqliteProgressStore
         catch (Exception moveFault) when (moveFault is IOException or UnauthorizedAccessException)
         {
             log($"progress store: {path} cannot be used ({fault}) and could not be moved aside " +
-                $"({Describe(moveFault)}); progress is kept in memory for this run");
+                $"({Describe(moveFault)}); {say.KeptInMemory}");
             return null;
         }
     }

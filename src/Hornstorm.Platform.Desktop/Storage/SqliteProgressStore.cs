@@ -68,6 +68,9 @@ public sealed partial class SqliteProgressStore : IProgressStore
     // For tests that need to put the open file into a failing state.
     internal SqliteConnection Connection => connection;
 
+    // For tests: called once when closing has found the file held and starts waiting for it.
+    internal Action? ClosingWaitStarted { get; set; }
+
     // Takes over a connection that Configure has opened and checked; the caller disposes it if this throws.
     private SqliteProgressStore(SqliteConnection connection, string filePath, Action<string> log, bool readOnly)
     {
@@ -311,8 +314,14 @@ public sealed partial class SqliteProgressStore : IProgressStore
         BusyWait = TimeSpan.FromMilliseconds(250);
         var waited = System.Diagnostics.Stopwatch.StartNew();
         // Only a held file is worth waiting for; a write that fails for another reason fails again at once.
+        bool told = false;
         while (pending.Count != 0 && IsBusy(Drain()) && waited.Elapsed < limit)
         {
+            if (!told)
+            {
+                told = true;
+                ClosingWaitStarted?.Invoke();
+            }
         }
         BusyWait = frameWait;
     }

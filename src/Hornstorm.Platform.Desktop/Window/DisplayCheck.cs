@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Hornstorm.Platform.Core;
 
 namespace Hornstorm.Platform.Desktop.Window;
 
@@ -19,13 +20,23 @@ public static partial class DisplayCheck
     public static DisplayProblem? Problem(Func<string, string?> environment) => Problem(environment, AnswerTimeout);
 
     /// <summary>As <see cref="Problem(Func{string, string?})"/>, waiting at most <paramref name="timeout"/> for the display.</summary>
-    public static DisplayProblem? Problem(Func<string, string?> environment, TimeSpan timeout)
+    public static DisplayProblem? Problem(Func<string, string?> environment, TimeSpan timeout) =>
+        Problem(environment, timeout, HostOsInfo.Current);
+
+    /// <summary>
+    /// Whether the window library draws through X11 on <paramref name="os"/>, and so needs the probe: on Linux only.
+    /// Windows and macOS open windows through their own systems, where $DISPLAY means nothing.
+    /// </summary>
+    public static bool UsesX11(HostOs os) => os == HostOs.Linux;
+
+    /// <summary>As <see cref="Problem(Func{string, string?}, TimeSpan)"/> on <paramref name="os"/>: no problem where X11 is not used.</summary>
+    public static DisplayProblem? Problem(Func<string, string?> environment, TimeSpan timeout, HostOs os)
     {
+        if (!UsesX11(os)) return null;
         string? display = environment("DISPLAY");
         if (string.IsNullOrEmpty(display))
             return new(DisplayProblemKind.NotSet,
                 "no display to open a window on (DISPLAY is not set); run with --headless or under a display (e.g. xvfb-run)");
-        if (!OperatingSystem.IsLinux()) return null;
 
         DisplayProblem? found = null;
         // A background thread: if the display never answers it stays blocked in Xlib and dies with the process.

@@ -16,7 +16,11 @@ public sealed class AudioChannel
     private float volume = 1f;
     private float groupVolume = 1f;
     internal int position;
+    internal float positionFrac;
     internal bool playing;
+    internal long mainStartAt = -1;
+    private bool fadeInMain;
+    private float pitch = 1f;
     internal OverlayVoice[] overlays = new OverlayVoice[4];
     internal int overlayCount;
     internal float appliedLeft;
@@ -34,10 +38,13 @@ public sealed class AudioChannel
         set
         {
             if (ReferenceEquals(clip, value)) return;
-            ReleaseMain();
-            clip = value;
-            playing = false;
-            position = 0;
+            lock (Gate)
+            {
+                ReleaseMain();
+                clip = value;
+                playing = false;
+                position = 0;
+            }
         }
     }
 
@@ -71,6 +78,16 @@ public sealed class AudioChannel
         set => attenuation = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>
+    /// Playback rate of the main voice, 0.25..4: 1 plays the clip as made, 1.06 about a semitone higher (and
+    /// shorter). Lets one loop serve many engines without them droning in unison.
+    /// </summary>
+    public float Pitch
+    {
+        get => pitch;
+        set => pitch = float.IsNaN(value) ? 1f : Math.Clamp(value, 0.25f, 4f);
+    }
+
     /// <summary>True while the main voice plays (muted or not); one-shots do not count.</summary>
     public bool IsPlaying => playing;
 
@@ -87,7 +104,11 @@ public sealed class AudioChannel
         set
         {
             int last = clip == null ? 0 : Math.Max(0, clip.SampleCount - 1);
-            position = float.IsNaN(value) ? 0 : (int)Math.Clamp(MathF.Round(value * AudioClip.SampleRate), 0f, last);
+            lock (Gate)
+            {
+                position = float.IsNaN(value) ? 0 : (int)Math.Clamp(MathF.Round(value * AudioClip.SampleRate), 0f, last);
+                positionFrac = 0f;
+            }
         }
     }
 
@@ -104,51 +125,81 @@ public sealed class AudioChannel
     /// <summary>Gain the channel's voices get now: volume times group volume, or 0 when muted.</summary>
     public float Gain => Mute ? 0f : volume * groupVolume;
 
-    /// <summary>Plays the assigned clip from its start, restarting it if it is playing. False when no clip is assigned.</summary>
-    public bool Play()
+    /// <summary>
+    /// Plays the assigned clip from its start, restarting it if it is playing; from mixer frame
+    /// <paramref name="startAt"/> when that is still to come (else at the next block). A looping clip fades in over
+    /// the first block when it does not begin at silence, so a bed never starts with a click. False when no clip is assigned.
+    /// </summary>
+    public bool Play(long startAt = -1)
     {
-        ReleaseMain();
-        position = 0;
-        playing = clip != null && clip.SampleCount > 0;
-        return playing;
+        lock (Gate)
+        {
+            ReleaseMain();
+            position = 0;
+            positionFrac = 0f;
+            playing = clip != null && clip.SampleCount > 0;
+            mainStartAt = playing ? startAt : -1;
+            fadeInMain = playing && Loop && MathF.Abs(clip!.Samples[0]) > StartsSilentBelow;
+            return playing;
+        }
     }
 
     /// <summary>Stops the main voice (back to the start) and ends every one-shot.</summary>
     public void Stop()
     {
-        ReleaseMain();
-        while (overlayCount > 0) ReleaseOverlay(overlayCount - 1);
+        lock (Gate)
+        {
+            ReleaseMain();
+            while (overlayCount > 0) ReleaseOverlay(overlayCount - 1);
+        }
     }
 
     /// <summary>
-    /// Plays <paramref name="oneShot"/> once on top of whatever the channel plays, at volume × <paramref name="volumeScale"/>.
+    /// Plays <paramref name="oneShot"/> once on top of whatever the channel plays, at volume × <paramref name="volumeScale"/>,
+    /// at playback <paramref name="rate"/> (0.25..4, 1 as made), from mixer frame <paramref name="startAt"/> when that
+    /// is still to come (else at the next block). A copy of a clip that already starts at that moment is moved a few
+    /// milliseconds later and varied a little by the mixer, so copies do not add up into one sound twice as loud.
     /// Nothing already playing is cut, unless the channel already sounds <see cref="MaxOverlays"/> one-shots: then the
     /// oldest fades out to make room (counted by the mixer). False when the clip is empty.
     /// </summary>
-    public bool PlayOneShot(AudioClip oneShot, float volumeScale = 1f)
+    public bool PlayOneShot(AudioClip oneShot, float volumeScale = 1f, float rate = 1f, long startAt = -1)
     {
         ArgumentNullException.ThrowIfNull(oneShot);
         if (oneShot.SampleCount == 0) return false;
-        if (overlayCount == overlays.Length)
+        lock (Gate)
         {
-            if (overlays.Length >= MaxOverlays) GiveWayToNewest();
-            else Array.Resize(ref overlays, Math.Min(MaxOverlays, overlays.Length * 2));
+            if (overlayCount == overlays.Length)
+            {
+                if (overlays.Length >= MaxOverlays) GiveWayToNewest();
+                else Array.Resize(ref overlays, Math.Min(MaxOverlays, overlays.Length * 2));
+            }
+            var voice = new OverlayVoice
+            {
+                Clip = oneShot,
+                Position = 0,
+                Rate = float.IsNaN(rate) ? 1f : Math.Clamp(rate, 0.25f, 4f),
+                Scale = float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale),
+                StartAt = startAt,
+            };
+            mixer?.Decorrelate(ref voice);
+            overlays[overlayCount++] = voice;
+            return true;
         }
-        overlays[overlayCount++] = new OverlayVoice
-        {
-            Clip = oneShot,
-            Position = 0,
-            Scale = float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale),
-        };
-        return true;
     }
+
+    /// <summary>A looping clip whose first sample is louder than this fades in when it starts.</summary>
+    public const float StartsSilentBelow = 0.01f;
+
+    /// <summary>The lock the mixer holds while it mixes (it may mix on the sound device's own thread).</summary>
+    private object Gate => (object?)mixer?.gate ?? this;
 
     /// <summary>
     /// Adds this channel's block to the buses and moves every voice on by the block's length: into
     /// <paramref name="centre"/> while it sits in the middle at full level, else into <paramref name="left"/> and
-    /// <paramref name="right"/> (then true, so the mixer knows the block is not mono).
+    /// <paramref name="right"/> (then true, so the mixer knows the block is not mono). <paramref name="blockStart"/>
+    /// is the mixer frame of the block's first frame: a voice stamped later begins inside the block or waits.
     /// </summary>
-    internal bool MixInto(Span<float> centre, Span<float> left, Span<float> right)
+    internal bool MixInto(Span<float> centre, Span<float> left, Span<float> right, long blockStart)
     {
         if (!IsSounding)
         {
@@ -167,9 +218,16 @@ public sealed class AudioChannel
             appliedLeft = targetLeft;
             appliedRight = targetRight;
         }
+        if (fadeInMain && playing && (mainStartAt < 0 || mainStartAt < blockStart + n))
+        {
+            // A bed starting: from silence up to its level across this block.
+            appliedLeft = 0f;
+            appliedRight = 0f;
+            fadeInMain = false;
+        }
         if (targetLeft == 0f && targetRight == 0f && appliedLeft == 0f && appliedRight == 0f)
         {
-            Skip(n);
+            Skip(n, blockStart);
             LastPeak = 0f;
             return false;
         }
@@ -179,14 +237,28 @@ public sealed class AudioChannel
         var r = new Side(appliedRight, targetRight, n);
         Span<float> first = centred ? centre : left;
         float peak = 0f;
-        if (playing) peak = MixMain(first, right, centred, l, r);
+        if (playing) peak = MixMain(first, right, centred, l, r, blockStart);
         for (int i = overlayCount - 1; i >= 0; i--)
         {
             ref OverlayVoice o = ref overlays[i];
-            ReadOnlySpan<float> src = o.Clip.Samples.Slice(o.Position, Math.Min(n, o.Clip.SampleCount - o.Position));
-            peak = MathF.Max(peak, MixMath.Accumulate(src, first, l.Start * o.Scale, l.Step * o.Scale));
-            if (!centred) peak = MathF.Max(peak, MixMath.Accumulate(src, right, r.Start * o.Scale, r.Step * o.Scale));
-            o.Position += src.Length;
+            int offset = StartOffset(ref o.StartAt, blockStart, n);
+            if (offset >= n) continue;
+            int room = n - offset;
+            float ls = l.Start + l.Step * offset, rs = r.Start + r.Step * offset;
+            if (o.Rate == 1f)
+            {
+                ReadOnlySpan<float> src = o.Clip.Samples.Slice(o.Position, Math.Min(room, o.Clip.SampleCount - o.Position));
+                peak = MathF.Max(peak, MixMath.Accumulate(src, first.Slice(offset, src.Length), ls * o.Scale, l.Step * o.Scale));
+                if (!centred) peak = MathF.Max(peak, MixMath.Accumulate(src, right.Slice(offset, src.Length), rs * o.Scale, r.Step * o.Scale));
+                o.Position += src.Length;
+            }
+            else
+            {
+                MixMath.AccumulateResampled(o.Clip.Samples, ref o.Position, ref o.Frac, o.Rate, false,
+                    first.Slice(offset, room), ls * o.Scale, l.Step * o.Scale,
+                    right.Slice(offset, room), rs * o.Scale, r.Step * o.Scale, !centred, out float p);
+                peak = MathF.Max(peak, p);
+            }
             if (o.Position >= o.Clip.SampleCount) RemoveOverlay(i);
         }
         appliedLeft = targetLeft;
@@ -194,6 +266,16 @@ public sealed class AudioChannel
         LastPeak = peak;
         soundedLastBlock = IsSounding;
         return !centred;
+    }
+
+    /// <summary>Where in a block of <paramref name="n"/> frames a voice stamped <paramref name="startAt"/> begins (n or more: not yet).</summary>
+    private static int StartOffset(ref long startAt, long blockStart, int n)
+    {
+        if (startAt < 0) return 0;
+        long d = startAt - blockStart;
+        if (d >= n) return n;
+        startAt = -1;
+        return d > 0 ? (int)d : 0;
     }
 
     /// <summary>One side's gain across a block: the first frame's gain and the step per frame.</summary>
@@ -204,34 +286,58 @@ public sealed class AudioChannel
     }
 
     /// <summary>Advances every voice by <paramref name="frames"/> without producing sound (muted or silent).</summary>
-    internal void Skip(int frames)
+    internal void Skip(int frames, long blockStart)
     {
         if (playing)
         {
-            int len = clip!.SampleCount;
-            long next = (long)position + frames;
-            if (next < len) position = (int)next;
-            else if (Loop) position = (int)(next % len);
-            else
+            int offset = StartOffset(ref mainStartAt, blockStart, frames);
+            if (offset < frames)
             {
-                playing = false;
-                position = 0;
+                int len = clip!.SampleCount;
+                long next = position + (long)MathF.Round((frames - offset) * pitch);
+                if (next < len) position = (int)next;
+                else if (Loop) position = (int)(next % len);
+                else
+                {
+                    playing = false;
+                    position = 0;
+                }
+                fadeInMain = false;
             }
         }
         for (int i = overlayCount - 1; i >= 0; i--)
         {
             ref OverlayVoice o = ref overlays[i];
-            o.Position += Math.Min(frames, o.Clip.SampleCount - o.Position);
+            int offset = StartOffset(ref o.StartAt, blockStart, frames);
+            if (offset >= frames) continue;
+            long advance = (long)MathF.Round((frames - offset) * o.Rate);
+            o.Position += (int)Math.Min(advance, o.Clip.SampleCount - o.Position);
             if (o.Position >= o.Clip.SampleCount) RemoveOverlay(i);
         }
         soundedLastBlock = IsSounding;
     }
 
-    private float MixMain(Span<float> first, Span<float> right, bool centred, Side l, Side r)
+    private float MixMain(Span<float> first, Span<float> right, bool centred, Side l, Side r, long blockStart)
     {
+        int offset = StartOffset(ref mainStartAt, blockStart, first.Length);
+        if (offset >= first.Length) return 0f;
         ReadOnlySpan<float> src = clip!.Samples;
         float peak = 0f;
-        int done = 0;
+        if (pitch != 1f)
+        {
+            int room = first.Length - offset;
+            int wrote = MixMath.AccumulateResampled(src, ref position, ref positionFrac, pitch, Loop,
+                first.Slice(offset, room), l.Start + l.Step * offset, l.Step,
+                right.Slice(offset, room), r.Start + r.Step * offset, r.Step, !centred, out peak);
+            if (wrote < room || (!Loop && position >= src.Length))
+            {
+                playing = false;
+                position = 0;
+                positionFrac = 0f;
+            }
+            return peak;
+        }
+        int done = offset;
         while (done < first.Length)
         {
             int take = Math.Min(first.Length - done, src.Length - position);
@@ -254,9 +360,12 @@ public sealed class AudioChannel
     /// <summary>Ends the main voice; what was heard of it fades out in the mixer.</summary>
     internal void ReleaseMain()
     {
-        if (playing && soundedLastBlock && position > 0) mixer?.Release(clip!, position, Loop, appliedLeft, appliedRight);
+        if (playing && soundedLastBlock && position > 0) mixer?.Release(clip!, position, positionFrac, pitch, Loop, appliedLeft, appliedRight);
         playing = false;
         position = 0;
+        positionFrac = 0f;
+        mainStartAt = -1;
+        fadeInMain = false;
     }
 
     /// <summary>Ends one one-shot; what was heard of it fades out in the mixer.</summary>
@@ -264,7 +373,7 @@ public sealed class AudioChannel
     {
         ref OverlayVoice o = ref overlays[i];
         // A one-shot still at its start was never heard: nothing to fade.
-        if (soundedLastBlock && o.Position > 0) mixer?.Release(o.Clip, o.Position, false, appliedLeft * o.Scale, appliedRight * o.Scale);
+        if (soundedLastBlock && o.Position > 0) mixer?.Release(o.Clip, o.Position, o.Frac, o.Rate, false, appliedLeft * o.Scale, appliedRight * o.Scale);
         RemoveOverlay(i);
     }
 

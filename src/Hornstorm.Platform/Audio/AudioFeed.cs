@@ -16,18 +16,44 @@ public sealed class AudioFeed
         block = new float[MaxBlock * mixer.OutputChannels];
     }
 
+    /// <summary>The mixer's lock (held while it mixes).</summary>
+    public object SyncRoot => mixer.SyncRoot;
+
+    /// <summary>Frames the mixer has mixed so far, on any thread.</summary>
+    public long FramesMixed => mixer.FramesMixed;
+
     /// <summary>Samples per frame (2: left and right, interleaved).</summary>
     public int OutputChannels => mixer.OutputChannels;
 
-    /// <summary>While true the feed gives silence and playback stands where it is (the world is held still).</summary>
+    /// <summary>
+    /// While true the feed gives silence and playback stands where it is (the world is held still). The mix fades out
+    /// over the first block of the hold and fades back in over the first block after it, so it never cuts.
+    /// </summary>
     public bool Held { get; set; }
+
+    private bool silentForHold;
 
     /// <summary>Mixes the next <paramref name="frames"/> frames (at most <see cref="MaxBlock"/>), interleaved; valid until the next call.</summary>
     public ReadOnlySpan<float> Mix(int frames)
     {
         Span<float> span = block.AsSpan(0, Math.Clamp(frames, 0, MaxBlock) * mixer.OutputChannels);
-        if (Held) span.Clear();
-        else mixer.MixStereo(span);
+        if (span.IsEmpty) return span;
+        if (Held)
+        {
+            if (silentForHold)
+            {
+                span.Clear();
+                return span;
+            }
+            // One more block of sound, ramping down to silence; after it, playback stands.
+            mixer.HoldGain = 0f;
+            mixer.MixStereo(span);
+            silentForHold = true;
+            return span;
+        }
+        mixer.HoldGain = 1f; // ramps up from silence across this block after a hold
+        silentForHold = false;
+        mixer.MixStereo(span);
         return span;
     }
 

@@ -8,7 +8,9 @@ namespace Hornstorm.Platform.Audio;
 /// <see cref="PeakLimiter.LookAheadFrames"/> frames ahead, so the output leaves that much later) and clamps to -1..1
 /// as a last resort. Voices that stop or give way fade out over <see cref="FadeFrames"/> frames instead of cutting
 /// off; no clip sounds more than <see cref="MaxVoicesPerClip"/> times at once (the oldest gives way). Mixing advances every channel in audio time (muted ones too) and allocates
-/// nothing. Single-threaded: the main thread adds, removes and mixes.
+/// nothing. A voice may be stamped with the mixer frame it begins at, and play at another rate (resampled).
+/// Mixing may run on the sound device's own thread: it holds <see cref="SyncRoot"/>, which every change of what
+/// plays (starts, stops, clips, channels coming and going) takes too; levels and places are single values read as they are.
 /// </summary>
 public sealed class AudioMixer
 {
@@ -32,6 +34,29 @@ public sealed class AudioMixer
     private int tallied;
     private bool reportedSteal;
     private int maxVoicesPerClip = 8;
+    private long framesMixed;
+    private float holdGain = 1f;
+    private uint variation = 0x9E3779B9u;
+    internal readonly object gate = new();
+
+    /// <summary>A copy of a clip starting within this many frames of another one (about 3 ms) is moved and varied.</summary>
+    public const int SameMomentFrames = 128;
+
+    /// <summary>The lock held while mixing; take it to change several things that must be heard together.</summary>
+    public object SyncRoot => gate;
+
+    /// <summary>Seeds the small random moves given to copies of a clip that start together (same seed, same mix).</summary>
+    public void SeedVariation(int seed) => variation = (uint)seed * 2654435761u | 1u;
+
+    /// <summary>
+    /// Gain the feed puts on the whole mix to fade it out and back in around a hold (0..1); changes ramp across the
+    /// next block like the master volume.
+    /// </summary>
+    internal float HoldGain
+    {
+        get => holdGain;
+        set => holdGain = Math.Clamp(value, 0f, 1f);
+    }
 
     /// <summary>Gain on the whole mix, 0..1 (values outside are clamped).</summary>
     public float MasterVolume
@@ -53,14 +78,21 @@ public sealed class AudioMixer
     /// <summary>Channels being mixed.</summary>
     public int ChannelCount => count;
 
-    /// <summary>Frames mixed since the mixer was made (audio time = this / 44100).</summary>
-    public long FramesMixed { get; private set; }
+    /// <summary>Frames mixed since the mixer was made (audio time = this / 44100); safe to read from any thread.</summary>
+    public long FramesMixed
+    {
+        get => Interlocked.Read(ref framesMixed);
+        private set => Interlocked.Exchange(ref framesMixed, value);
+    }
 
     /// <summary>Largest absolute sample of the last mixed block (after master volume, limiter and clamping).</summary>
     public float LastPeak { get; private set; }
 
     /// <summary>Largest absolute sample of the last block on the bus, after master volume and before the limiter.</summary>
     public float LastBusPeak { get; private set; }
+
+    /// <summary>The limiter's gain reduction in the last mixed block at its deepest, in dB (0 when it did nothing).</summary>
+    public float LastLimiterReductionDb => -20f * MathF.Log10(limiter.LastMinGain);
 
     /// <summary>Root mean square of the last mixed block.</summary>
     public float LastRms { get; private set; }
@@ -80,25 +112,31 @@ public sealed class AudioMixer
         ArgumentNullException.ThrowIfNull(channel);
         if (channel.mixer == this) return;
         if (channel.mixer != null) throw new InvalidOperationException("the channel is mixed by another mixer");
-        if (count == channels.Length) Array.Resize(ref channels, count * 2);
-        channel.mixer = this;
-        channel.mixerSlot = count;
-        channels[count++] = channel;
+        lock (gate)
+        {
+            if (count == channels.Length) Array.Resize(ref channels, count * 2);
+            channel.mixer = this;
+            channel.mixerSlot = count;
+            channels[count++] = channel;
+        }
     }
 
     /// <summary>Stops mixing the channel; its voices stay as they are (the owner decides whether to stop them).</summary>
     public void Remove(AudioChannel channel)
     {
         if (channel.mixer != this) return;
-        int slot = channel.mixerSlot;
-        count--;
-        AudioChannel last = channels[count];
-        channels[slot] = last;
-        last.mixerSlot = slot;
-        channels[count] = null!;
-        channel.mixer = null;
-        channel.mixerSlot = -1;
-        channel.LastPeak = 0f;
+        lock (gate)
+        {
+            int slot = channel.mixerSlot;
+            count--;
+            AudioChannel last = channels[count];
+            channels[slot] = last;
+            last.mixerSlot = slot;
+            channels[count] = null!;
+            channel.mixer = null;
+            channel.mixerSlot = -1;
+            channel.LastPeak = 0f;
+        }
     }
 
     public bool Contains(AudioChannel channel) => channel.mixer == this;
@@ -121,12 +159,15 @@ public sealed class AudioMixer
     {
         if (output.IsEmpty) return;
         int frames = output.Length;
-        if (!MixBuses(frames))
+        lock (gate)
         {
-            centreBus.AsSpan(0, frames).CopyTo(output);
-            return;
+            if (!MixBuses(frames))
+            {
+                centreBus.AsSpan(0, frames).CopyTo(output);
+                return;
+            }
+            for (int i = 0; i < frames; i++) output[i] = 0.5f * (leftBus[i] + rightBus[i]);
         }
-        for (int i = 0; i < frames; i++) output[i] = 0.5f * (leftBus[i] + rightBus[i]);
     }
 
     /// <summary>Mixes the next <c>output.Length / 2</c> frames into <paramref name="output"/>, left and right interleaved.</summary>
@@ -134,8 +175,11 @@ public sealed class AudioMixer
     {
         int frames = output.Length / 2;
         if (frames == 0) return;
-        bool stereo = MixBuses(frames);
-        MixMath.Interleave(stereo ? leftBus : centreBus, stereo ? rightBus : centreBus, output[..(2 * frames)]);
+        lock (gate)
+        {
+            bool stereo = MixBuses(frames);
+            MixMath.Interleave(stereo ? leftBus : centreBus, stereo ? rightBus : centreBus, output[..(2 * frames)]);
+        }
     }
 
     /// <summary>
@@ -156,11 +200,13 @@ public sealed class AudioMixer
         right.Clear();
         LimitVoicesPerClip();
         bool stereo = false;
-        for (int i = 0; i < count; i++) stereo |= channels[i].MixInto(centre, left, right);
+        long blockStart = framesMixed;
+        for (int i = 0; i < count; i++) stereo |= channels[i].MixInto(centre, left, right, blockStart);
         stereo |= MixTails(centre, left, right);
-        float step = (masterVolume - appliedMaster) / frames;
+        float master = masterVolume * holdGain;
+        float step = (master - appliedMaster) / frames;
         float from = appliedMaster + step;
-        appliedMaster = masterVolume;
+        appliedMaster = master;
         if (!stereo && !limiter.HoldsStereo)
         {
             LastBusPeak = MixMath.Scale(centre, from, step);
@@ -197,20 +243,58 @@ public sealed class AudioMixer
     public void Skip(int frames)
     {
         if (frames <= 0) return;
-        for (int i = 0; i < count; i++) channels[i].Skip(frames);
-        tailCount = 0;
-        FramesMixed += frames;
+        lock (gate)
+        {
+            long blockStart = framesMixed;
+            for (int i = 0; i < count; i++) channels[i].Skip(frames, blockStart);
+            tailCount = 0;
+            FramesMixed += frames;
+        }
     }
 
     /// <summary>Hands a voice over to fade out from the gains it was heard at (nothing when it is silent).</summary>
-    internal void Release(AudioClip clip, int position, bool loop, float gainLeft, float gainRight)
+    internal void Release(AudioClip clip, int position, float frac, float rate, bool loop, float gainLeft, float gainRight)
     {
         if (!(gainLeft > 0f || gainRight > 0f) || position >= clip.SampleCount) return;
         if (tailCount == MaxTails) RemoveTail(0); // the oldest fade is nearly over anyway
         tails[tailCount++] = new ReleaseTail
         {
-            Clip = clip, Position = position, Loop = loop, GainLeft = gainLeft, GainRight = gainRight, Left = FadeFrames,
+            Clip = clip, Position = position, Frac = frac, Rate = rate, Loop = loop, GainLeft = gainLeft, GainRight = gainRight,
+            Left = FadeFrames,
         };
+    }
+
+    /// <summary>
+    /// A one-shot about to start at the same moment as another copy of its clip (two guns, one volley) would add up
+    /// with it sample for sample, 6 dB louder and hard on the limiter: move it 3 to 9 ms later and vary its rate and
+    /// level a little, so the copies sound like two shots.
+    /// </summary>
+    internal void Decorrelate(ref OverlayVoice voice)
+    {
+        long at = voice.StartAt >= 0 ? voice.StartAt : framesMixed;
+        for (int i = 0; i < count; i++)
+        {
+            AudioChannel c = channels[i];
+            for (int o = 0; o < c.overlayCount; o++)
+            {
+                ref OverlayVoice other = ref c.overlays[o];
+                if (!ReferenceEquals(other.Clip, voice.Clip)) continue;
+                long otherAt = other.StartAt >= 0 ? other.StartAt : framesMixed - other.Position;
+                if (Math.Abs(otherAt - at) > SameMomentFrames) continue;
+                voice.StartAt = Math.Max(at, otherAt) + 132 + (long)(NextUnit() * 265);
+                voice.Rate *= 1f + 0.04f * (NextUnit() - 0.5f);
+                return;
+            }
+        }
+    }
+
+    /// <summary>The next of the mixer's seeded random numbers, 0..1.</summary>
+    private float NextUnit()
+    {
+        variation ^= variation << 13;
+        variation ^= variation >> 17;
+        variation ^= variation << 5;
+        return (variation >> 8) / (float)(1 << 24);
     }
 
     internal void CountSteal(AudioClip clip, bool overClipCap)
@@ -231,13 +315,24 @@ public sealed class AudioMixer
             bool centred = tail.GainLeft == tail.GainRight;
             stereo |= !centred;
             ReadOnlySpan<float> src = tail.Clip.Samples;
+            Span<float> first = centred ? centre : left;
+            float fade = tail.Left / (float)FadeFrames;
+            if (tail.Rate != 1f && tail.Rate > 0f)
+            {
+                int take = Math.Min(centre.Length, tail.Left);
+                int wrote = MixMath.AccumulateResampled(src, ref tail.Position, ref tail.Frac, tail.Rate, tail.Loop,
+                    first[..take], tail.GainLeft * fade, -tail.GainLeft / FadeFrames,
+                    right[..take], tail.GainRight * fade, -tail.GainRight / FadeFrames, !centred, out _);
+                tail.Left -= take;
+                if (tail.Left <= 0 || wrote < take) RemoveTail(t);
+                continue;
+            }
             int done = 0;
             while (done < centre.Length && tail.Left > 0)
             {
                 int take = Math.Min(Math.Min(centre.Length - done, tail.Left), src.Length - tail.Position);
                 ReadOnlySpan<float> part = src.Slice(tail.Position, take);
-                float fade = tail.Left / (float)FadeFrames;
-                Span<float> first = centred ? centre : left;
+                fade = tail.Left / (float)FadeFrames;
                 MixMath.Accumulate(part, first.Slice(done, take), tail.GainLeft * fade, -tail.GainLeft / FadeFrames);
                 if (!centred) MixMath.Accumulate(part, right.Slice(done, take), tail.GainRight * fade, -tail.GainRight / FadeFrames);
                 tail.Position += take;

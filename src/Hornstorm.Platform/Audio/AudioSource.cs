@@ -65,6 +65,15 @@ public sealed class AudioSource : Component
     /// <summary>At this distance and beyond a spatial source is silent (default 150).</summary>
     public float MaxDistance { get; set; } = 150f;
 
+    /// <summary>
+    /// How much each one-shot's pitch varies, as a fraction (0.04: up to 4 % higher or lower), so a sound repeated
+    /// many times (shots, steps, keys) does not come out as the same sample each time. 0, the default, plays as made.
+    /// </summary>
+    public float PitchVariation { get; set; }
+
+    /// <summary>How much each one-shot's level varies, in dB below its volume (2: between 0 and 2 dB quieter).</summary>
+    public float VolumeVariationDb { get; set; }
+
     /// <summary>Plays the clip from the start each time the source becomes active. Off by default: sources play when told.</summary>
     public bool PlayOnAwake { get; set; }
 
@@ -85,7 +94,7 @@ public sealed class AudioSource : Component
     public void Play()
     {
         if (!CanPlay("Play")) return;
-        if (!Channel.Play()) Log.Line($"{this}: Play with no clip assigned");
+        if (!Channel.Play(system?.StartStamp ?? -1)) Log.Line($"{this}: Play with no clip assigned");
     }
 
     /// <summary>Stops the main voice and every one-shot.</summary>
@@ -100,7 +109,11 @@ public sealed class AudioSource : Component
             return;
         }
         if (!CanPlay("PlayOneShot")) return;
-        Channel.PlayOneShot(clip, volumeScale);
+        float rate = 1f;
+        if (system != null && PitchVariation > 0f) rate = 1f + PitchVariation * system.NextVariation();
+        if (system != null && VolumeVariationDb > 0f)
+            volumeScale *= MathF.Pow(10f, -VolumeVariationDb * 0.5f * (1f + system.NextVariation()) / 20f);
+        Channel.PlayOneShot(clip, volumeScale, rate, system?.StartStamp ?? -1);
     }
 
     protected internal override void OnEnable()

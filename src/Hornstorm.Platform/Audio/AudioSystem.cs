@@ -17,6 +17,24 @@ public sealed class AudioSystem : WorldSystem
     private double pendingFrames;
     private float musicVolume = 1f;
     private float effectsVolume = 1f;
+    private long stamp = -1;
+    private double stampCarry;
+    private readonly PointVoice[] points = new PointVoice[MaxPointVoices];
+    private int pointCount;
+
+    /// <summary>One-shots at a place in the world that can sound at once (<see cref="PlayAt"/>); a newer one takes the oldest's place.</summary>
+    public const int MaxPointVoices = 24;
+
+    /// <summary>A channel that plays one-shots where something happened, placed like a spatial source.</summary>
+    private sealed class PointVoice
+    {
+        public readonly AudioChannel Channel = new();
+        public Vector3 Position;
+        public float MinDistance;
+        public float MaxDistance;
+        public long Started;
+    }
+    private uint variation = 0x2545F491u;
 
     public AudioSystem() : this(new SilentSink()) { }
 
@@ -60,8 +78,100 @@ public sealed class AudioSystem : WorldSystem
         }
     }
 
+    /// <summary>
+    /// Plays <paramref name="clip"/> once at <paramref name="position"/> in the world, at <paramref name="volume"/>
+    /// (effects volume on top), placed around the listener like a spatial source and left to ring out wherever
+    /// the object that made it goes (a bullet removed on impact, a robot's voice as it falls).
+    /// </summary>
+    public void PlayAt(AudioClip? clip, Vector3 position, float volume = 1f, float minDistance = 18f, float maxDistance = 150f, float rate = 1f)
+    {
+        if (clip == null || clip.SampleCount == 0) return;
+        PointVoice? voice = null;
+        for (int i = 0; i < pointCount; i++)
+            if (!points[i].Channel.IsSounding) { voice = points[i]; break; }
+        if (voice == null && pointCount < points.Length)
+        {
+            voice = points[pointCount++] = new PointVoice();
+            voice.Channel.Mute = pointsMuted;
+            Mixer.Add(voice.Channel);
+        }
+        if (voice == null)
+        {
+            voice = points[0];
+            for (int i = 1; i < pointCount; i++)
+                if (points[i].Started < voice.Started) voice = points[i];
+            voice.Channel.Stop();
+        }
+        voice.Position = position;
+        voice.MinDistance = minDistance;
+        voice.MaxDistance = maxDistance;
+        voice.Started = World?.Time.FrameCount ?? 0;
+        voice.Channel.Volume = 1f;
+        voice.Channel.GroupVolume = effectsVolume;
+        if (listener != null) PlacePoint(voice, listener);
+        voice.Channel.PlayOneShot(clip, float.IsNaN(volume) ? 0f : Math.Max(0f, volume), rate, stamp);
+    }
+
+    /// <summary>Silences the point one-shots (they go on silently), as muting silences a source.</summary>
+    public bool PointVoicesMuted
+    {
+        get => pointsMuted;
+        set
+        {
+            pointsMuted = value;
+            for (int i = 0; i < pointCount; i++) points[i].Channel.Mute = value;
+        }
+    }
+
+    private bool pointsMuted;
+
+    /// <summary>Point one-shots sounding now.</summary>
+    public int PointVoicesSounding
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < pointCount; i++)
+                if (points[i].Channel.IsSounding) n++;
+            return n;
+        }
+    }
+
     /// <summary>Sources on active objects (registered while enabled).</summary>
     public int SourceCount => sources.Count;
+
+    /// <summary>
+    /// The mixer frame at which a sound started now begins (-1: at the start of the next mixed block). Every start
+    /// of a frame carries the same stamp, so sounds keep the spacing of the frames that started them.
+    /// </summary>
+    public long StartStamp => stamp;
+
+    /// <summary>Seeds the small variations of pitch and level that sources with variation give repeated sounds.</summary>
+    public void SeedVariation(int seed)
+    {
+        variation = (uint)seed * 2654435761u | 1u;
+        Mixer.SeedVariation(seed);
+    }
+
+    /// <summary>The next of the audio's own seeded random numbers, -1..1 (the game's random numbers are left alone).</summary>
+    public float Variation() => NextVariation();
+
+    internal float NextVariation()
+    {
+        variation ^= variation << 13;
+        variation ^= variation >> 17;
+        variation ^= variation << 5;
+        return (variation >> 8) / (float)(1 << 23) - 1f;
+    }
+
+    public override void FrameStart()
+    {
+        // The fraction of a frame carried on, so stamps keep to the clock over a long run.
+        stampCarry += Math.Max(0f, World.Time.UnscaledDeltaTime) * (double)AudioClip.SampleRate;
+        int frames = (int)stampCarry;
+        stampCarry -= frames;
+        stamp = Sink.BeginFrame(frames);
+    }
 
     /// <summary>Mixes after everything else of the frame.</summary>
     public override int Order => 1000;
@@ -88,6 +198,17 @@ public sealed class AudioSystem : WorldSystem
     private void ApplyGroupVolumes()
     {
         for (int i = 0; i < sources.Count; i++) ApplyGroupVolume(sources[i]);
+        for (int i = 0; i < pointCount; i++) points[i].Channel.GroupVolume = effectsVolume;
+    }
+
+    private Transform? listener;
+
+    private static void PlacePoint(PointVoice p, Transform listener)
+    {
+        Vector3 offset = p.Position - listener.Position;
+        float distance = offset.Length();
+        p.Channel.Pan = distance > 1e-3f ? SpatialMath.Pan(Vector3.Dot(offset / distance, listener.Right)) : 0f;
+        p.Channel.Attenuation = SpatialMath.Attenuation(distance, p.MinDistance, p.MaxDistance);
     }
 
     internal void Unregister(AudioSource source)
@@ -111,6 +232,16 @@ public sealed class AudioSystem : WorldSystem
     /// </summary>
     public void Place(Transform? listener)
     {
+        this.listener = listener;
+        for (int i = 0; i < pointCount; i++)
+        {
+            if (listener != null) PlacePoint(points[i], listener);
+            else
+            {
+                points[i].Channel.Pan = 0f;
+                points[i].Channel.Attenuation = 1f;
+            }
+        }
         for (int i = 0; i < sources.Count; i++)
         {
             AudioSource s = sources[i];

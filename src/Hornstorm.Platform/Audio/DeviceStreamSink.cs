@@ -3,89 +3,160 @@ using System.Globalization;
 namespace Hornstorm.Platform.Audio;
 
 /// <summary>
-/// Feeds a sound device on its own demand: each frame it mixes exactly the buffers the device has handed back, so the
-/// queue never grows past the device's buffers (about 70 ms) and a device a little fast or slow neither starves nor
-/// builds latency. When a long frame left the device without audio, the gap is counted, playback moves on over it
-/// (so sound stays in step with the game instead of arriving late) and the audio after it fades in.
+/// Plays the mix through a sound device that asks for audio on its own thread: each request is mixed there and
+/// then, so a long frame on the main thread (a hitch, a slow machine) never leaves the device without sound.
+/// Starts are stamped on the frame clock (<see cref="BeginFrame"/>) and land at their sample, a steady lead ahead
+/// of the device. It keeps <see cref="AheadFrames"/> mixed beyond each request, so when the mixer cannot be had in
+/// time (the main thread holds it), the device fades out into the gap instead of cutting, playback moves on over
+/// the gap, and the sound after it fades in.
 /// </summary>
 public sealed class DeviceStreamSink : IAudioSink
 {
+    /// <summary>Frames mixed beyond what the device asked for: enough to fade out into a gap (about 3 ms).</summary>
+    public const int AheadFrames = 128;
+
+    /// <summary>How long a device request waits for the mixer before it plays a gap instead.</summary>
+    public const int LockWaitMilliseconds = 4;
+
     private readonly IStreamDevice device;
-    private readonly float[] faded;
-    private long queued;      // frames the device still holds, as the frame clock estimates them
-    private bool started;
-    private bool fadeIn;
+    private readonly StreamRender render;
+    private float[] ring = new float[2 * 16384];
+    private int ringFrames;
+    private int fadeInDone = AudioMixer.FadeFrames;
+    private long skipOwed;
+    private AudioFeed? feed;
+    private long anchor = -1;
+    private long underruns, underrunFrames, framesPlayed, resyncs;
 
     public DeviceStreamSink(IStreamDevice device, string name = "sound device")
     {
         ArgumentNullException.ThrowIfNull(device);
         this.device = device;
         Name = name;
-        faded = new float[device.BufferFrames * 2];
+        render = Render;
     }
 
     public string Name { get; }
 
     public bool IsDevice => true;
 
-    /// <summary>Times the device ran out of audio.</summary>
-    public long Underruns { get; private set; }
+    /// <summary>Times the device got a gap (faded) because the mixer could not be had in time.</summary>
+    public long Underruns => Interlocked.Read(ref underruns);
 
-    /// <summary>Frames the device played as silence because it had run out (playback skipped over them).</summary>
-    public long UnderrunFrames { get; private set; }
+    /// <summary>Frames the device played as silence in those gaps (playback moved on over them).</summary>
+    public long UnderrunFrames => Interlocked.Read(ref underrunFrames);
 
     /// <summary>Frames handed to the device so far.</summary>
-    public long FramesSubmitted { get; private set; }
+    public long FramesSubmitted => Interlocked.Read(ref framesPlayed);
 
-    /// <summary>Frames the device is estimated to hold after the last feed (at most all its buffers).</summary>
-    public long QueuedFrames => queued;
+    /// <summary>Times the start stamps were set again because the frame clock and the device had drifted apart.</summary>
+    public long Resyncs => resyncs;
 
     /// <summary>One line for the end of a run.</summary>
     public string Summary => string.Create(CultureInfo.InvariantCulture,
-        $"audio: {Underruns} underruns ({UnderrunFrames * 1000.0 / AudioClip.SampleRate:0} ms of silence), {FramesSubmitted} frames played");
+        $"audio: {Underruns} gaps ({UnderrunFrames * 1000.0 / AudioClip.SampleRate:0} ms of silence), {FramesSubmitted} frames played, {Resyncs} clock resyncs");
 
     public void Feed(AudioFeed feed, int clockFrames)
     {
-        int size = device.BufferFrames;
-        bool wasStarted = started, gapCounted = false;
-        queued -= Math.Max(0, clockFrames);
-        if (device.NeedsData) queued = Math.Min(queued, (long)(device.BufferCount - 1) * size);
-        if (started && queued < 0)
+        if (this.feed != null) return;
+        this.feed = feed;
+        device.Start(render);
+    }
+
+    /// <summary>
+    /// The stamp for this frame's starts: it follows the frame clock from frame to frame, so starts keep their
+    /// spacing to the sample, and sits a frame plus a device period ahead of what the device has mixed, so a start
+    /// made late in the frame is still ahead of it. When the two drift apart (a hitch past the clock's limit, a
+    /// device running fast) it is set again.
+    /// </summary>
+    public long BeginFrame(int clockFrames)
+    {
+        if (feed == null) return -1;
+        long mixed = feed.FramesMixed;
+        long target = Math.Max(0, clockFrames) + device.PeriodFrames;
+        anchor = anchor < 0 ? mixed + target : anchor + Math.Max(0, clockFrames);
+        long lead = anchor - mixed;
+        if (lead < device.PeriodFrames / 4 || lead > target + device.PeriodFrames + 2 * Math.Max(clockFrames, AudioClip.SampleRate / 60))
         {
-            Underruns++;
-            UnderrunFrames += -queued;
-            feed.Skip((int)Math.Min(-queued, int.MaxValue));
-            fadeIn = true;
-            gapCounted = true;
-            queued = 0;
+            if (anchor != mixed + target) resyncs++;
+            anchor = mixed + target;
         }
-        for (int i = 0; i < device.BufferCount && device.NeedsData; i++)
-        {
-            if (i == 1 && wasStarted && !gapCounted)
-            {
-                Underruns++; // both buffers were free: the device had run dry, sooner than the clock said
-                gapCounted = true;
-            }
-            ReadOnlySpan<float> chunk = feed.Mix(size);
-            if (fadeIn) chunk = FadeIn(chunk);
-            device.Submit(chunk);
-            queued += size;
-            FramesSubmitted += size;
-            started = true;
-            fadeIn = false;
-        }
-        // Every buffer full: the device holds more than all but one of them.
-        if (!device.NeedsData) queued = Math.Clamp(queued, (long)(device.BufferCount - 1) * size + 1, (long)device.BufferCount * size);
+        return anchor;
     }
 
     public void Dispose() => device.Dispose();
 
-    private ReadOnlySpan<float> FadeIn(ReadOnlySpan<float> chunk)
+    /// <summary>The device's request, on the device's thread.</summary>
+    private void Render(Span<float> output)
     {
-        Span<float> copy = faded.AsSpan(0, chunk.Length);
-        chunk.CopyTo(copy);
-        int n = Math.Min(AudioMixer.FadeFrames, copy.Length / 2);
-        for (int i = 0; i < 2 * n; i++) copy[i] *= (i / 2) / (float)n;
-        return copy;
+        int frames = output.Length / 2;
+        AudioFeed? f = feed;
+        if (f == null)
+        {
+            output.Clear();
+            return;
+        }
+        if (!Monitor.TryEnter(f.SyncRoot, LockWaitMilliseconds))
+        {
+            Gap(output, frames);
+            return;
+        }
+        try
+        {
+            if (skipOwed > 0)
+            {
+                f.Skip((int)Math.Min(skipOwed, int.MaxValue));
+                skipOwed = 0;
+            }
+            if (ring.Length < 2 * (frames + AheadFrames)) Array.Resize(ref ring, 2 * (frames + AheadFrames));
+            while (ringFrames < frames + AheadFrames)
+            {
+                int n = Math.Min(AudioFeed.MaxBlock, frames + AheadFrames - ringFrames);
+                ReadOnlySpan<float> mixed = f.Mix(n);
+                Span<float> into = ring.AsSpan(2 * ringFrames, mixed.Length);
+                mixed.CopyTo(into);
+                FadeIn(into);
+                ringFrames += n;
+            }
+        }
+        finally
+        {
+            Monitor.Exit(f.SyncRoot);
+        }
+        ring.AsSpan(0, 2 * frames).CopyTo(output);
+        ringFrames -= frames;
+        ring.AsSpan(2 * frames, 2 * ringFrames).CopyTo(ring);
+        Interlocked.Add(ref framesPlayed, frames);
+    }
+
+    /// <summary>No mix in time: play what is mixed ahead, fading to silence, then silence; the next audio fades in.</summary>
+    private void Gap(Span<float> output, int frames)
+    {
+        int have = Math.Min(ringFrames, frames);
+        for (int i = 0; i < have; i++)
+        {
+            float g = 1f - (i + 1) / (float)have;
+            output[2 * i] = ring[2 * i] * g;
+            output[2 * i + 1] = ring[2 * i + 1] * g;
+        }
+        output[(2 * have)..].Clear();
+        int discarded = ringFrames - have;
+        ringFrames = 0;
+        fadeInDone = 0;
+        skipOwed = Math.Max(0, skipOwed + frames - have - discarded);
+        Interlocked.Increment(ref underruns);
+        Interlocked.Add(ref underrunFrames, frames - have);
+        Interlocked.Add(ref framesPlayed, frames);
+    }
+
+    private void FadeIn(Span<float> interleaved)
+    {
+        int n = interleaved.Length / 2;
+        for (int i = 0; i < n && fadeInDone < AudioMixer.FadeFrames; i++, fadeInDone++)
+        {
+            float g = fadeInDone / (float)AudioMixer.FadeFrames;
+            interleaved[2 * i] *= g;
+            interleaved[2 * i + 1] *= g;
+        }
     }
 }

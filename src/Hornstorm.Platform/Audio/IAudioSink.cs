@@ -11,7 +11,14 @@ public interface IAudioSink : IDisposable
 
     /// <summary>
     /// Takes this frame's audio from <paramref name="feed"/>: a sink without a device takes the frame's real time
-    /// of it (<paramref name="clockFrames"/>); a device sink takes what its device asks for.
+    /// of it (<paramref name="clockFrames"/>); a device sink lets its device take what it asks for.
     /// </summary>
     void Feed(AudioFeed feed, int clockFrames);
+
+    /// <summary>
+    /// Called as a frame of <paramref name="clockFrames"/> of real time begins: the mixer frame at which the sounds
+    /// started during this frame begin, or -1 for "at the start of the next mixed block" (sinks that mix on the
+    /// frame clock, where that is the frame's own time).
+    /// </summary>
+    long BeginFrame(int clockFrames) => -1;
 }

@@ -1,20 +1,14 @@
 namespace Hornstorm.Platform.Audio;
 
 /// <summary>
-/// A sound device's stream as the main thread sees it: a few fixed-size buffers that the device plays in turn and
-/// hands back when done. The device plays silence while it has no full buffer left.
+/// A sound device's stream: once started, the device asks for audio on its own thread whenever it needs more,
+/// by calling the render callback with a buffer to fill (left and right interleaved, 44100 Hz).
 /// </summary>
 public interface IStreamDevice : IDisposable
 {
-    /// <summary>Frames in one buffer.</summary>
-    int BufferFrames { get; }
+    /// <summary>Frames the device usually asks for at once.</summary>
+    int PeriodFrames { get; }
 
-    /// <summary>Buffers the device cycles through.</summary>
-    int BufferCount { get; }
-
-    /// <summary>True while at least one buffer has been played and waits for new frames.</summary>
-    bool NeedsData { get; }
-
-    /// <summary>Fills one free buffer with exactly <see cref="BufferFrames"/> stereo frames (left and right interleaved).</summary>
-    void Submit(ReadOnlySpan<float> frames);
+    /// <summary>Starts playback; from then on <paramref name="render"/> is called from the device's thread.</summary>
+    void Start(StreamRender render);
 }

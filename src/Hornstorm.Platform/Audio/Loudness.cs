@@ -1,10 +1,12 @@
 namespace Hornstorm.Platform.Audio;
 
 /// <summary>
-/// Perceived loudness of mono 44100 Hz samples in LUFS: K-weighted (a high shelf for the head's effect and a
-/// low cut), mean square over 400 ms blocks. <see cref="Integrated"/> gates silence and quiet passages out, for
-/// long sounds and mixes; <see cref="MaxMomentary"/> is the loudest 400 ms, the usual measure of a short effect.
-/// A block shorter than 400 ms (a click) is measured as if padded with silence, as the ear integrates it.
+/// Perceived loudness of 44100 Hz audio in LUFS, as BS.1770 measures it: each channel K-weighted (a high shelf for
+/// the head's effect and a low cut), the channels' mean squares summed (left and right count fully: a mono sound
+/// through both speakers measures 3 dB above one speaker's worth), over 400 ms blocks. <see cref="Integrated"/>
+/// gates silence and quiet passages out, for long sounds and mixes; <see cref="MaxMomentary"/> is the loudest
+/// 400 ms, <see cref="MaxShortTerm"/> the loudest 3 s. A stretch shorter than its window (a click) is measured as if
+/// padded with silence, as the ear integrates it. The mono overloads measure one channel alone.
 /// </summary>
 public static class Loudness
 {
@@ -13,11 +15,41 @@ public static class Loudness
 
     private const int BlockFrames = AudioClip.SampleRate * 4 / 10;
     private const int HopFrames = BlockFrames / 4;
+    private const int ShortTermFrames = AudioClip.SampleRate * 3;
 
-    /// <summary>Gated integrated loudness (absolute gate -70 LUFS, relative gate 10 LU under the ungated mean).</summary>
-    public static double Integrated(ReadOnlySpan<float> samples)
+    /// <summary>Gated integrated loudness of one channel (absolute gate -70 LUFS, relative gate 10 LU under the ungated mean).</summary>
+    public static double Integrated(ReadOnlySpan<float> samples) => Gated(BlockPowers([KWeighted(samples)], BlockFrames, HopFrames));
+
+    /// <summary>Gated integrated loudness of interleaved stereo (left, right, left, ...).</summary>
+    public static double IntegratedStereo(ReadOnlySpan<float> interleaved) => Gated(BlockPowers(KWeightedStereo(interleaved), BlockFrames, HopFrames));
+
+    /// <summary>The loudest 400 ms block of interleaved stereo, in LUFS.</summary>
+    public static double MaxMomentaryStereo(ReadOnlySpan<float> interleaved) => Loudest(BlockPowers(KWeightedStereo(interleaved), BlockFrames, HopFrames));
+
+    /// <summary>The loudest 3 s of interleaved stereo, in LUFS (stepped every 100 ms).</summary>
+    public static double MaxShortTermStereo(ReadOnlySpan<float> interleaved) => Loudest(BlockPowers(KWeightedStereo(interleaved), ShortTermFrames, HopFrames));
+
+    private static double Loudest(double[] powers)
     {
-        double[] blocks = BlockPowers(samples);
+        double max = 0;
+        foreach (double p in powers) max = Math.Max(max, p);
+        return Math.Max(Silence, ToLufs(max));
+    }
+
+    private static float[][] KWeightedStereo(ReadOnlySpan<float> interleaved)
+    {
+        var left = new float[interleaved.Length / 2];
+        var right = new float[interleaved.Length / 2];
+        for (int i = 0; i < left.Length; i++)
+        {
+            left[i] = interleaved[2 * i];
+            right[i] = interleaved[2 * i + 1];
+        }
+        return [KWeighted(left), KWeighted(right)];
+    }
+
+    private static double Gated(double[] blocks)
+    {
         double sum = 0;
         int n = 0;
         foreach (double p in blocks)
@@ -34,13 +66,8 @@ public static class Loudness
         return n == 0 ? Silence : ToLufs(sum / n);
     }
 
-    /// <summary>The loudest 400 ms block, in LUFS.</summary>
-    public static double MaxMomentary(ReadOnlySpan<float> samples)
-    {
-        double max = 0;
-        foreach (double p in BlockPowers(samples)) max = Math.Max(max, p);
-        return Math.Max(Silence, ToLufs(max));
-    }
+    /// <summary>The loudest 400 ms block of one channel, in LUFS.</summary>
+    public static double MaxMomentary(ReadOnlySpan<float> samples) => Loudest(BlockPowers([KWeighted(samples)], BlockFrames, HopFrames));
 
     /// <summary>The K-weighted signal (for measuring parts of a sound, by band or by time).</summary>
     public static float[] KWeighted(ReadOnlySpan<float> samples)
@@ -54,13 +81,21 @@ public static class Loudness
 
     private static double ToLufs(double meanSquare) => meanSquare <= 0 ? double.NegativeInfinity : -0.691 + 10.0 * Math.Log10(meanSquare);
 
-    private static double[] BlockPowers(ReadOnlySpan<float> samples)
+    /// <summary>Mean square of each window (summed over the channels), windows <paramref name="hop"/> apart.</summary>
+    private static double[] BlockPowers(float[][] channels, int window, int hop)
     {
-        float[] k = KWeighted(samples);
-        if (k.Length <= BlockFrames) return [SumSquares(k, 0, k.Length) / BlockFrames];
-        int count = 1 + (k.Length - BlockFrames) / HopFrames;
+        int length = channels[0].Length;
+        int count = length <= window ? 1 : 1 + (length - window) / hop;
         var powers = new double[count];
-        for (int b = 0; b < count; b++) powers[b] = SumSquares(k, b * HopFrames, BlockFrames) / BlockFrames;
+        foreach (float[] k in channels)
+        {
+            if (length <= window)
+            {
+                powers[0] += SumSquares(k, 0, length) / window;
+                continue;
+            }
+            for (int b = 0; b < count; b++) powers[b] += SumSquares(k, b * hop, window) / window;
+        }
         return powers;
     }
 

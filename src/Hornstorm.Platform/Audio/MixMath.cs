@@ -72,6 +72,51 @@ internal static class MixMath
         return peak;
     }
 
+    /// <summary>
+    /// Adds <paramref name="src"/> read from <paramref name="pos"/> + <paramref name="frac"/> at <paramref name="rate"/>
+    /// clip frames per output frame (linear interpolation) into <paramref name="a"/>, and into <paramref name="b"/> when
+    /// <paramref name="both"/>, each with its own ramped gain. Returns the frames written: all of them, or fewer when a
+    /// clip that does not loop ends. The position moves on; <paramref name="peak"/> is the largest sample added.
+    /// </summary>
+    public static int AccumulateResampled(ReadOnlySpan<float> src, ref int pos, ref float frac, float rate, bool loop,
+        Span<float> a, float ga, float sa, Span<float> b, float gb, float sb, bool both, out float peak)
+    {
+        int len = src.Length;
+        int k = pos;
+        double t = frac;
+        float m = 0f;
+        int i = 0;
+        for (; i < a.Length; i++)
+        {
+            if (k >= len)
+            {
+                if (!loop) break;
+                k %= len;
+            }
+            float x0 = src[k];
+            float x1 = k + 1 < len ? src[k + 1] : loop ? src[0] : 0f;
+            float x = x0 + (x1 - x0) * (float)t;
+            float va = x * (ga + sa * i);
+            a[i] += va;
+            m = MathF.Max(m, MathF.Abs(va));
+            if (both)
+            {
+                float vb = x * (gb + sb * i);
+                b[i] += vb;
+                m = MathF.Max(m, MathF.Abs(vb));
+            }
+            t += rate;
+            int whole = (int)t;
+            k += whole;
+            t -= whole;
+        }
+        if (loop && k >= len) k %= len;
+        pos = k;
+        frac = (float)t;
+        peak = m;
+        return i;
+    }
+
     /// <summary>Writes left and right frames interleaved into <paramref name="output"/> (two samples a frame).</summary>
     public static void Interleave(ReadOnlySpan<float> left, ReadOnlySpan<float> right, Span<float> output)
     {

@@ -15,8 +15,17 @@ namespace Hornstorm.Platform.Audio;
 /// </remarks>
 internal sealed class PeakLimiter
 {
-    /// <summary>Highest level a sample leaves the limiter at: -1 dBFS.</summary>
+    /// <summary>Highest level a sample, or a peak between samples, leaves the limiter at: -1 dBFS (-1 dBTP).</summary>
     public const float Ceiling = 0.891f;
+
+    /// <summary>
+    /// Audio whose samples stay under this passes without looking between them: a peak between samples does not
+    /// reach 4 dB above its neighbours in sound that is not made to.
+    /// </summary>
+    private const float LookBetweenAbove = Ceiling / 1.6f;
+
+    // The interpolated peaks are estimates: kept a little further from the ceiling.
+    private const float BetweenMargin = 1.03f;
 
     private const int Chunk = 16;
     private const int Ramp = 4;                                          // chunks the gain takes to come down
@@ -49,6 +58,9 @@ internal sealed class PeakLimiter
     /// <summary>True while frames with different left and right are still in the delay (the next block must stay stereo).</summary>
     public bool HoldsStereo => stereoLeft > 0;
 
+    /// <summary>The smallest gain the last block met (1 when it passed untouched).</summary>
+    public float LastMinGain { get; private set; } = 1f;
+
     /// <summary>True when nothing is being limited or recovering.</summary>
     public bool AtRest => dequeCount == 0 && held == 1f && boxSum == Ramp && gain == 1f && gainStep == 0f;
 
@@ -71,7 +83,8 @@ internal sealed class PeakLimiter
         if (mono) left.CopyTo(lineRight.AsSpan(LookAheadFrames));
         else right.CopyTo(lineRight.AsSpan(LookAheadFrames));
 
-        if (peak <= Ceiling && AtRest) Pass(left, right, mono, n);
+        LastMinGain = 1f;
+        if (peak <= LookBetweenAbove && AtRest) Pass(left, right, mono, n);
         else Limit(left, right, mono, n);
 
         Array.Copy(lineLeft, n, lineLeft, 0, LookAheadFrames);
@@ -99,7 +112,17 @@ internal sealed class PeakLimiter
             float peak = chunkPeak;
             ReadOnlySpan<float> inLeft = lineLeft.AsSpan(LookAheadFrames + i, take);
             ReadOnlySpan<float> inRight = lineRight.AsSpan(LookAheadFrames + i, take);
-            for (int k = 0; k < take; k++) peak = MathF.Max(peak, MathF.Max(MathF.Abs(inLeft[k]), MathF.Abs(inRight[k])));
+            float samplePeak = 0f;
+            for (int k = 0; k < take; k++) samplePeak = MathF.Max(samplePeak, MathF.Max(MathF.Abs(inLeft[k]), MathF.Abs(inRight[k])));
+            peak = MathF.Max(peak, samplePeak);
+            if (samplePeak > LookBetweenAbove)
+            {
+                // The points between the samples just before these (the interpolation needs a few samples after them).
+                int at = LookAheadFrames + i - TruePeak.LimiterHalfTaps;
+                float between = TruePeak.Between(lineLeft, at, take);
+                if (!mono) between = MathF.Max(between, TruePeak.Between(lineRight, at, take));
+                peak = MathF.Max(peak, between * BetweenMargin);
+            }
             chunkPeak = peak;
             ReadOnlySpan<float> outLeft = lineLeft.AsSpan(i, take);
             Span<float> toLeft = left.Slice(i, take);
@@ -112,6 +135,7 @@ internal sealed class PeakLimiter
                 for (int k = 0; k < take; k++) toRight[k] = outRight[k] * (g + step * (k + 1));
             }
             gain = g + step * take;
+            LastMinGain = MathF.Min(LastMinGain, MathF.Min(g, gain));
             frame += take;
             i += take;
             if ((frame & (Chunk - 1)) == 0) EndChunk();

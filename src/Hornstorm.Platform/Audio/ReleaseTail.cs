@@ -5,6 +5,8 @@ internal struct ReleaseTail
 {
     public AudioClip Clip;
     public int Position;
+    public float Frac;
+    public float Rate;
     public bool Loop;
     public float GainLeft;
     public float GainRight;

@@ -4,14 +4,14 @@ namespace Hornstorm.Platform.Audio;
 
 /// <summary>
 /// Records the mix to a 16-bit stereo WAV file instead of playing it, driven by the frame clock like the silent
-/// sink: a run without a sound device can be listened to and measured afterwards. A file that cannot be written is
-/// logged once and the run goes on silent.
+/// sink: a run without a sound device can be listened to and measured afterwards. A file that cannot be opened or
+/// stops taking writes (a full disk) is logged once, the recording stops there, and the run goes on silent.
 /// </summary>
 public sealed class WavRecorderSink : IAudioSink
 {
     private const int HeaderBytes = 44;
 
-    private readonly FileStream? file;
+    private FileStream? file;
     private readonly byte[] bytes = new byte[AudioFeed.MaxBlock * 4];
     private long dataBytes;
 
@@ -21,13 +21,13 @@ public sealed class WavRecorderSink : IAudioSink
         Path = path;
         try
         {
-            file = new FileStream(path, FileMode.Create, FileAccess.ReadWrite, FileShare.Read);
+            file = new FileStream(path, FileMode.Create, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0);
             WriteHeader();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Line($"audio: cannot record to {path} ({e.Message}); running silent");
-            file = null;
+            Finish();
         }
     }
 
@@ -54,16 +54,40 @@ public sealed class WavRecorderSink : IAudioSink
                 bytes[2 * i] = (byte)s;
                 bytes[2 * i + 1] = (byte)(s >> 8);
             }
-            file.Write(bytes, 0, 2 * mix.Length);
-            dataBytes += 2 * mix.Length;
+            try
+            {
+                file.Write(bytes, 0, 2 * mix.Length);
+                dataBytes += 2 * mix.Length;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                Log.Line($"audio: writing {Path} failed ({e.Message.ReplaceLineEndings(" ")}); the recording stops here and the run goes on silent");
+                Finish();
+            }
         }
     }
 
-    public void Dispose()
+    public void Dispose() => Finish();
+
+    // Puts the final sizes in the header when the file still takes them; a failure here only leaves them as they were.
+    private void Finish()
     {
         if (file == null) return;
-        WriteHeader();
-        file.Dispose();
+        try
+        {
+            WriteHeader();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+        }
+        try
+        {
+            file.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+        }
+        file = null;
     }
 
     private void WriteHeader()

@@ -51,10 +51,7 @@ public sealed partial class World
 
     public static bool HasCurrent => current != null;
 
-    /// <summary>
-    /// True when this is the current world of this thread. The design's class-wide single-instance slots count an
-    /// instance only in its own world, so one left behind by an earlier world (or another thread's) reads as absent.
-    /// </summary>
+    /// <summary>True when this is the current world of this thread (the one the class-wide slots read through).</summary>
     public bool IsCurrent => current == this;
 
     /// <summary>When true, an exception in game code is rethrown after it is logged (tests); otherwise the frame goes on.</summary>
@@ -72,6 +69,9 @@ public sealed partial class World
     }
 
     public Time Time { get; } = new();
+
+    /// <summary>The class-wide single-instance slots and values of this world (<see cref="InstanceSlots"/> reads the current one).</summary>
+    public SlotStore Slots { get; } = new();
 
     /// <summary>The world's input: keys, pointer and the named axes (created on first use, no source: no input).</summary>
     public InputSystem Input => input ??= System<InputSystem>();
@@ -248,6 +248,15 @@ public sealed partial class World
             Tick(1f / 60f);
         }
         return condition();
+    }
+
+    /// <summary>Asks every component added during the scene build that checks its scene data (see <see cref="ISceneDataCheck"/>).</summary>
+    internal void CheckBuiltSceneData()
+    {
+        for (int i = 0; i < pending.Count; i++)
+        {
+            if (pending[i] is ISceneDataCheck check && pending[i].state == ComponentState.Pending) check.CheckSceneData();
+        }
     }
 
     /// <summary>Runs the creation steps of everything added since the last frame (also called after spawning a template).</summary>

@@ -10,10 +10,10 @@ namespace Hornstorm.Platform.Input;
 /// </summary>
 public sealed class AxisRegistry
 {
-    /// <summary>A/D, Left/Right arrows, gamepad left stick X; right is positive.</summary>
+    /// <summary>The movement keys (A/D and Left/Right by default, <see cref="InputSystem.MovementKeys"/>), gamepad left stick X; right is positive.</summary>
     public const string Horizontal = "Horizontal";
 
-    /// <summary>W/S, Up/Down arrows, gamepad left stick Y; up (forward) is positive.</summary>
+    /// <summary>The movement keys (W/S and Up/Down by default), gamepad left stick Y; up (forward) is positive.</summary>
     public const string Vertical = "Vertical";
 
     /// <summary>Mouse motion to the right while the right button is held, plus gamepad right stick X.</summary>

@@ -5,7 +5,8 @@ namespace Hornstorm.Platform.Input;
 /// <summary>
 /// The raw input of one frame as a source reports it: which keys and mouse buttons are down, which keys were pressed
 /// since the last poll (a press released again before the poll still counts), where the pointer is, the gamepad
-/// sticks, the wheel and any axis overrides. The input system clears it before each poll.
+/// sticks, the wheel and any axis overrides. Mouse buttons are kept the same way: a click pressed and released again
+/// before the poll still counts as a press. The input system clears it before each poll.
 /// </summary>
 public sealed class InputFrame
 {
@@ -18,6 +19,7 @@ public sealed class InputFrame
     internal readonly bool[] keys = new bool[KeyCount];
     internal readonly bool[] pressedKeys = new bool[KeyCount];
     internal readonly bool[] mouseButtons = new bool[MouseButtonCount];
+    internal readonly bool[] pressedButtons = new bool[MouseButtonCount];
     internal readonly Dictionary<string, float> axisOverrides = new(StringComparer.Ordinal);
 
     /// <summary>Pointer position in screen pixels, origin at the top left, y down.</summary>
@@ -65,6 +67,15 @@ public sealed class InputFrame
 
     public bool GetMouseButton(int button) => (uint)button < MouseButtonCount && mouseButtons[button];
 
+    /// <summary>Records that the mouse button went down since the last poll, whether or not it is still down.</summary>
+    public void MarkButtonPressed(int button)
+    {
+        if ((uint)button < MouseButtonCount) pressedButtons[button] = true;
+    }
+
+    /// <summary>The mouse button went down since the last poll (it may be up again by now).</summary>
+    public bool WasButtonPressed(int button) => (uint)button < MouseButtonCount && pressedButtons[button];
+
     /// <summary>Makes the named axis read exactly <paramref name="value"/> this frame.</summary>
     public void SetAxisOverride(string name, float value) => axisOverrides[name] = value;
 
@@ -76,6 +87,7 @@ public sealed class InputFrame
         Array.Clear(keys);
         Array.Clear(pressedKeys);
         Array.Clear(mouseButtons);
+        Array.Clear(pressedButtons);
         axisOverrides.Clear();
         LeftStick = Vector2.Zero;
         RightStick = Vector2.Zero;

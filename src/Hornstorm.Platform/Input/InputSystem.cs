@@ -31,6 +31,9 @@ public sealed class InputSystem : WorldSystem, IAxisProvider
     /// <summary>Where the input comes from; null means no input at all.</summary>
     public IInputSource? Source { get; set; }
 
+    /// <summary>The keys behind "Horizontal" and "Vertical"; W/A/S/D and the arrows unless the game sets its own.</summary>
+    public IMovementKeys MovementKeys { get; set; } = DefaultMovementKeys.Instance;
+
     /// <summary>Units per second a keyboard axis moves toward a held direction.</summary>
     public float KeySensitivity { get; set; } = 3f;
 
@@ -68,9 +71,11 @@ public sealed class InputSystem : WorldSystem, IAxisProvider
 
     public bool GetMouseButton(int button) => frame.GetMouseButton(button);
 
-    public bool GetMouseButtonDown(int button) => frame.GetMouseButton(button) && !WasDown(button);
+    /// <summary>The button went down this frame: held now and not last frame, or clicked (and maybe released again) since the last poll.</summary>
+    public bool GetMouseButtonDown(int button) => (frame.GetMouseButton(button) && !WasDown(button)) || frame.WasButtonPressed(button);
 
-    public bool GetMouseButtonUp(int button) => !frame.GetMouseButton(button) && WasDown(button);
+    /// <summary>The button came up this frame: a click pressed and released between two polls is down and up in the same frame.</summary>
+    public bool GetMouseButtonUp(int button) => !frame.GetMouseButton(button) && (WasDown(button) || frame.WasButtonPressed(button));
 
     /// <summary>True when <see cref="GetAxis"/> knows the name (declared, or given by a provider now).</summary>
     public bool HasAxis(string name) => Axes.Knows(name);
@@ -112,8 +117,8 @@ public sealed class InputSystem : WorldSystem, IAxisProvider
 
     private void UpdateAxes(float dt)
     {
-        float h = Direction(Key.D, Key.Right, Key.A, Key.Left);
-        float v = Direction(Key.W, Key.Up, Key.S, Key.Down);
+        float h = MovementKeys.Horizontal(frame);
+        float v = MovementKeys.Vertical(frame);
         horizontalKeys = SmoothKeys ? Smooth(horizontalKeys, h, dt) : h;
         verticalKeys = SmoothKeys ? Smooth(verticalKeys, v, dt) : v;
         float stickX = DeadZone(frame.LeftStick.X), stickY = DeadZone(frame.LeftStick.Y);
@@ -128,14 +133,6 @@ public sealed class InputSystem : WorldSystem, IAxisProvider
         mouseX = (look ? MouseDelta.X * toSpeed : 0f) + DeadZone(frame.RightStick.X);
         float mouseUp = InvertMouseY ? MouseDelta.Y : -MouseDelta.Y;
         mouseY = (look ? mouseUp * toSpeed : 0f) + DeadZone(frame.RightStick.Y);
-    }
-
-    private float Direction(Key positive, Key positiveAlt, Key negative, Key negativeAlt)
-    {
-        float d = 0f;
-        if (frame.GetKey(positive) || frame.GetKey(positiveAlt)) d += 1f;
-        if (frame.GetKey(negative) || frame.GetKey(negativeAlt)) d -= 1f;
-        return d;
     }
 
     private float Smooth(float current, float target, float dt)

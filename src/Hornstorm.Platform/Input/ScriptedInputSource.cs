@@ -6,7 +6,7 @@ namespace Hornstorm.Platform.Input;
 /// <summary>
 /// Input driven by code (tests, scripted runs): keys and pointer buttons stay down from Press until Release;
 /// taps and clicks go down for one frame and come up on the next. Changes are seen at the next frame's start; a key
-/// pressed and released again before it still counts as one press there.
+/// pressed and released again before it still counts as one press there, and so does a pointer button.
 /// </summary>
 public sealed class ScriptedInputSource : IInputSource
 {
@@ -15,6 +15,7 @@ public sealed class ScriptedInputSource : IInputSource
     private readonly bool[] pressedSincePoll = new bool[InputFrame.KeyCount];
     private readonly bool[] buttons = new bool[InputFrame.MouseButtonCount];
     private readonly bool[] buttonReleaseAfterPoll = new bool[InputFrame.MouseButtonCount];
+    private readonly bool[] buttonPressedSincePoll = new bool[InputFrame.MouseButtonCount];
     private readonly Dictionary<string, float> overrides = new(StringComparer.Ordinal);
     private float scroll;
 
@@ -75,6 +76,7 @@ public sealed class ScriptedInputSource : IInputSource
         Array.Clear(pressedSincePoll);
         Array.Clear(buttons);
         Array.Clear(buttonReleaseAfterPoll);
+        Array.Clear(buttonPressedSincePoll);
         overrides.Clear();
         LeftStick = RightStick = Vector2.Zero;
         scroll = 0f;
@@ -92,6 +94,8 @@ public sealed class ScriptedInputSource : IInputSource
         }
         for (int b = 0; b < buttons.Length; b++)
         {
+            if (buttonPressedSincePoll[b]) frame.MarkButtonPressed(b);
+            buttonPressedSincePoll[b] = false;
             frame.SetMouseButton(b, buttons[b]);
             if (buttonReleaseAfterPoll[b]) buttons[b] = buttonReleaseAfterPoll[b] = false;
         }
@@ -115,6 +119,7 @@ public sealed class ScriptedInputSource : IInputSource
     private void SetButton(int button, bool down)
     {
         if ((uint)button >= buttons.Length) return;
+        if (down && !buttons[button]) buttonPressedSincePoll[button] = true;
         buttons[button] = down;
         if (!down) buttonReleaseAfterPoll[button] = false;
     }

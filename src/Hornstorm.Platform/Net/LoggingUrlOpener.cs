@@ -5,5 +5,9 @@ namespace Hornstorm.Platform.Net;
 /// <summary>Where no browser can be opened (headless runs): says which address would have opened.</summary>
 public sealed class LoggingUrlOpener : IUrlOpener
 {
-    public void Open(string url) => Log.Line($"would open {url} (no browser here)");
+    public bool Open(string url)
+    {
+        Log.Line($"would open {url} (no browser here)");
+        return false;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Hornstorm.Platform.Core;
 
 namespace Hornstorm.Platform.Particles;
@@ -9,7 +10,7 @@ public sealed class ParticleSimulationSystem : WorldSystem
     private bool holes;
 
     /// <summary>Emitters on active objects; may hold empty slots (null) until the next update.</summary>
-    internal List<ParticleEmitter?> Emitters => emitters;
+    public ReadOnlySpan<ParticleEmitter?> Emitters => CollectionsMarshal.AsSpan(emitters);
 
     /// <summary>Live particles over every emitter.</summary>
     public int ParticleCount

@@ -1,13 +1,23 @@
 namespace Hornstorm.Platform.Rendering;
 
-/// <summary>The frame's draw items, kept between frames so filling it again allocates nothing once it has grown.</summary>
+/// <summary>
+/// The frame's draw items in drawing order, kept between frames so filling it again allocates nothing once it has
+/// grown: first the opaque items, nearest first, then the blended (see-through) ones, farthest first, so each is
+/// blended over everything behind it.
+/// </summary>
 public sealed class DrawList
 {
+    // A blended item's key is this less its distance: above every opaque key, and larger the nearer it is.
+    private const double BlendedKeys = 1e12;
+
     private DrawItem[] items = new DrawItem[1024];
-    private float[] distances = new float[1024];
+    private double[] keys = new double[1024];
     private ShadowItem[] shadows = new ShadowItem[256];
 
     public int Count { get; private set; }
+
+    /// <summary>Items before this index are opaque; the ones from it on are blended.</summary>
+    public int OpaqueCount { get; private set; }
 
     public ref readonly DrawItem this[int index] => ref items[index];
 
@@ -23,6 +33,7 @@ public sealed class DrawList
     {
         Array.Clear(items, 0, Count);
         Count = 0;
+        OpaqueCount = 0;
         Culled = 0;
         ShadowCount = 0;
     }
@@ -33,20 +44,30 @@ public sealed class DrawList
         shadows[ShadowCount++] = shadow;
     }
 
+    /// <summary>An opaque item, <paramref name="distance"/> from the eye.</summary>
     public void Add(in DrawItem item, float distance = 0f)
+    {
+        Append(item, distance);
+        OpaqueCount++;
+    }
+
+    /// <summary>A blended item, <paramref name="distance"/> from the eye.</summary>
+    public void AddBlended(in DrawItem item, float distance) => Append(item, BlendedKeys - distance);
+
+    /// <summary>
+    /// Puts the items in drawing order: opaque ones nearest first (nearer surfaces hide farther ones before their
+    /// pixels are shaded), then blended ones farthest first.
+    /// </summary>
+    public void SortForDrawing() => Array.Sort(keys, items, 0, Count);
+
+    private void Append(in DrawItem item, double key)
     {
         if (Count == items.Length)
         {
             Array.Resize(ref items, items.Length * 2);
-            Array.Resize(ref distances, items.Length);
+            Array.Resize(ref keys, items.Length);
         }
-        distances[Count] = distance;
+        keys[Count] = key;
         items[Count++] = item;
     }
-
-    /// <summary>
-    /// Orders the items nearest first (by the distance each was added with), so nearer surfaces hide farther ones
-    /// before their pixels are shaded.
-    /// </summary>
-    public void SortNearestFirst() => Array.Sort(distances, items, 0, Count);
 }

@@ -38,6 +38,12 @@ public sealed class MeshRenderer : Behaviour
         set { if (value != color) { color = value; AppearanceChanged(); } }
     }
 
+    /// <summary>
+    /// Drawn blended over the opaque scene, after it: a see-through colour, or a texture (its pixels may be
+    /// see-through). Merged batches take only shapes that are not.
+    /// </summary>
+    public bool IsBlended => color.A < 255 || texture != null;
+
     /// <summary>Image drawn on the surface, or null for plain colour.</summary>
     public TextureHandle? Texture
     {

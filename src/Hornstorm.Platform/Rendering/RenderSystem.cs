@@ -44,7 +44,8 @@ public sealed class RenderSystem : WorldSystem
     /// <summary>
     /// Fills <paramref name="list"/> with what <paramref name="camera"/> draws: the intact batches in view, and every
     /// other renderer in view that covers at least <see cref="ShapeDetail.MinPixels"/> on a screen
-    /// <paramref name="screenHeight"/> pixels tall, with the level of detail its size on screen calls for; nearest first.
+    /// <paramref name="screenHeight"/> pixels tall, with the level of detail its size on screen calls for; the opaque ones
+    /// nearest first, then the blended ones farthest first.
     /// </summary>
     public void BuildDrawList(Camera camera, int screenHeight, DrawList list)
     {
@@ -81,7 +82,7 @@ public sealed class RenderSystem : WorldSystem
             else culled += AddInView(m.loose, list, frustum, eye, near, pixelsPerUnit);
         }
         list.Culled = culled;
-        list.SortNearestFirst();
+        list.SortForDrawing();
         AddShadows(frustum, eye, list);
     }
 
@@ -138,8 +139,11 @@ public sealed class RenderSystem : WorldSystem
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
-            int detail = DetailInView(frustum, r.Bounds, eye, near, pixelsPerUnit, out float distance);
+            Bounds bounds = r.Bounds;
+            int detail = DetailInView(frustum, bounds, eye, near, pixelsPerUnit, out float distance);
             if (detail < 0) culled++;
+            // Blended shapes are ordered by their centres: the nearest point says little about which covers which.
+            else if (r.IsBlended) list.AddBlended(new DrawItem(r, null, detail), Vector3.Distance(bounds.Center, eye));
             else list.Add(new DrawItem(r, null, detail), distance);
         }
         return culled;

@@ -27,7 +27,7 @@ public static class StaticBatching
         var cells = new Dictionary<(int X, int Z), List<MeshRenderer>>();
         foreach (MeshRenderer r in renderers)
         {
-            if (r.Texture != null || r.Color.A < 255 || r.batch != null) continue;
+            if (r.IsBlended || r.batch != null) continue;
             Bounds b = r.Bounds;
             if (b.Size.X > cellSize || b.Size.Z > cellSize) continue;
             Vector3 c = b.Center;
@@ -66,7 +66,7 @@ public static class StaticBatching
         var found = new List<MeshRenderer>();
         model.GetComponentsInChildren(found, includeInactive: true);
         // Parts switched off for now (a wrecked look, say) would break the batch the moment it is checked.
-        found.RemoveAll(r => r.Texture != null || r.Color.A < 255 || r.batch != null || !r.Enabled || !ActiveUpTo(r.Transform, model.Transform));
+        found.RemoveAll(r => r.IsBlended || r.batch != null || !r.Enabled || !ActiveUpTo(r.Transform, model.Transform));
         if (found.Count < 2) return null;
         StaticMeshBatch batch = model.AddComponent<StaticMeshBatch>();
         batch.SetMembers(found);

@@ -82,7 +82,7 @@ public sealed class StaticMeshBatch : Behaviour
     public bool IsIntact => liveCount > 0;
 
     /// <summary>True when the merged mesh is drawn in place of its merged members: it is on, not taken into another batch, and not empty.</summary>
-    internal bool StandsIn => liveCount > 0 && slot >= 0 && takenInBy == null;
+    public bool StandsIn => liveCount > 0 && slot >= 0 && takenInBy == null;
 
     /// <summary>Takes the renderers as members, and the parts of the models (whole, as they stand now).</summary>
     internal void SetMembers(IReadOnlyList<MeshRenderer> renderers, IReadOnlyList<StaticMeshBatch>? takeIn = null)

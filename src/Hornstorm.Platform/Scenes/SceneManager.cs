@@ -67,7 +67,11 @@ public sealed class SceneManager
         ActiveSceneBuildIndex = buildIndex;
         world.IsBuildingScene = true;
         BuildError = null;
-        try { Registry.BuilderOf(buildIndex)(world); }
+        try
+        {
+            Registry.BuilderOf(buildIndex)(world);
+            world.CheckBuiltSceneData();
+        }
         catch (SceneDataException e)
         {
             // Bad scene data stops this scene's build with one clear line; the game keeps running.

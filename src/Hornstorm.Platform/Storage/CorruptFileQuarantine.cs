@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Hornstorm.Platform.Storage;
 
 /// <summary>Moves an unusable database file and its side files out of the way; never deletes anything.</summary>
-internal static class CorruptFileQuarantine
+public static class CorruptFileQuarantine
 {
     private static readonly string[] sideFileSuffixes = ["-wal", "-shm"];
 

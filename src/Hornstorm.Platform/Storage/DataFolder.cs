@@ -1,13 +1,20 @@
+using Hornstorm.Platform.Core;
+
 namespace Hornstorm.Platform.Storage;
 
 /// <summary>
-/// The folder where the game keeps what it writes (the progress store, screenshots): the
-/// --data-dir value when given, else $XDG_DATA_HOME/hornstorm, else ~/.local/share/hornstorm.
+/// The folder where the game keeps what it writes (the progress store, screenshots): the --data-dir value when given,
+/// else the system's own folder for a user's application data: $XDG_DATA_HOME/hornstorm (else
+/// ~/.local/share/hornstorm) on Linux, %LOCALAPPDATA%\Hornstorm on Windows, ~/Library/Application Support/Hornstorm
+/// on macOS.
 /// </summary>
 public sealed class DataFolder
 {
-    /// <summary>The folder name used below the user's data home.</summary>
+    /// <summary>The folder name used below the user's data home on Linux, lower case as XDG folders are.</summary>
     public const string AppFolderName = "hornstorm";
+
+    /// <summary>The folder name on Windows and macOS, capitalised as applications' folders are there.</summary>
+    public const string AppFolderTitle = "Hornstorm";
 
     /// <summary>The folder name of screenshots below the data folder.</summary>
     public const string ScreenshotsFolderName = "screenshots";
@@ -25,27 +32,35 @@ public sealed class DataFolder
         Screenshots = Path.Combine(root, ScreenshotsFolderName);
     }
 
+    /// <summary>As <see cref="Resolve(string?, Func{string, string?}, HostOs)"/> for the system this process runs on.</summary>
+    public static string Resolve(string? explicitDir, Func<string, string?> environment) =>
+        Resolve(explicitDir, environment, HostOsInfo.Current);
+
     /// <summary>
-    /// The data folder's path from the explicit --data-dir value (null or blank when not given) and an
-    /// environment lookup. A leading "~/" in the explicit value means the home folder; an
-    /// $XDG_DATA_HOME that is not an absolute path is ignored, as the XDG rules ask.
+    /// The data folder's path on <paramref name="os"/> from the explicit --data-dir value (null or blank when not
+    /// given) and an environment lookup. A leading "~/" in the explicit value means the home folder. An environment
+    /// folder that is not an absolute path ($XDG_DATA_HOME, %LOCALAPPDATA%) is ignored, as the XDG rules ask and as a
+    /// relative folder would depend on where the game was started.
     /// </summary>
-    public static string Resolve(string? explicitDir, Func<string, string?> environment)
+    public static string Resolve(string? explicitDir, Func<string, string?> environment, HostOs os)
     {
         ArgumentNullException.ThrowIfNull(environment);
         if (!string.IsNullOrWhiteSpace(explicitDir))
         {
             string dir = explicitDir.Trim();
-            if (dir == "~" || dir.StartsWith("~/", StringComparison.Ordinal))
-                dir = Path.Combine(Home(environment), dir.Length > 2 ? dir[2..] : "");
-            return Path.TrimEndingDirectorySeparator(Path.GetFullPath(dir));
+            if (dir == "~" || dir.StartsWith("~/", StringComparison.Ordinal) || (os == HostOs.Windows && dir.StartsWith(@"~\", StringComparison.Ordinal)))
+                dir = HostOsInfo.Join(os, Home(environment, os), dir.Length > 2 ? dir[2..] : "");
+            return Normalise(dir, os);
         }
 
-        string? dataHome = environment("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(dataHome) && Path.IsPathRooted(dataHome))
-            return Path.GetFullPath(Path.Combine(dataHome, AppFolderName));
-
-        return Path.GetFullPath(Path.Combine(Home(environment), ".local", "share", AppFolderName));
+        return os switch
+        {
+            HostOs.Windows => Normalise(HostOsInfo.Join(os, LocalAppData(environment), AppFolderTitle), os),
+            HostOs.MacOs => Normalise(HostOsInfo.Join(os, Home(environment, os), "Library", "Application Support", AppFolderTitle), os),
+            _ => Absolute(environment("XDG_DATA_HOME"), os) is string dataHome
+                ? Normalise(HostOsInfo.Join(os, dataHome, AppFolderName), os)
+                : Normalise(HostOsInfo.Join(os, Home(environment, os), ".local", "share", AppFolderName), os),
+        };
     }
 
     /// <summary>
@@ -68,13 +83,29 @@ public sealed class DataFolder
         return folder;
     }
 
-    private static string Home(Func<string, string?> environment)
+    // The full path, without a trailing separator; only this process's own system can resolve "..", "." and a relative path.
+    private static string Normalise(string path, HostOs os) =>
+        os == HostOsInfo.Current ? Path.TrimEndingDirectorySeparator(Path.GetFullPath(path)) : path.TrimEnd(HostOsInfo.Separator(os));
+
+    private static string? Absolute(string? folder, HostOs os) =>
+        !string.IsNullOrEmpty(folder) && HostOsInfo.IsAbsolute(folder, os) ? folder : null;
+
+    private static string LocalAppData(Func<string, string?> environment)
     {
-        string? home = environment("HOME");
+        if (Absolute(environment("LOCALAPPDATA"), HostOs.Windows) is string local) return local;
+        if (Absolute(environment("USERPROFILE"), HostOs.Windows) is string profile) return HostOsInfo.Join(HostOs.Windows, profile, "AppData", "Local");
+        return OrTemp(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
+    }
+
+    private static string Home(Func<string, string?> environment, HostOs os)
+    {
+        // Windows keeps the home folder in USERPROFILE; a HOME there is usually a Unix tool's and not the player's.
+        string? home = os == HostOs.Windows ? environment("USERPROFILE") : environment("HOME");
         if (!string.IsNullOrEmpty(home))
             return home;
-        // No HOME at all (a bare service account): ask the system, and failing that use the temp folder.
-        string profile = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return profile.Length != 0 ? profile : Path.GetTempPath();
+        // No home at all (a bare service account): ask the system, and failing that use the temp folder.
+        return OrTemp(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
     }
+
+    private static string OrTemp(string folder) => folder.Length != 0 ? folder : Path.GetTempPath();
 }

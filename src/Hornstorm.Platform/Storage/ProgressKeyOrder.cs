@@ -1,7 +1,7 @@
 namespace Hornstorm.Platform.Storage;
 
 /// <summary>Orders key/value pairs by key, ordinally, so every store lists its keys the same way.</summary>
-internal sealed class ProgressKeyOrder : IComparer<KeyValuePair<string, int>>
+public sealed class ProgressKeyOrder : IComparer<KeyValuePair<string, int>>
 {
     public static readonly ProgressKeyOrder Instance = new();
 

@@ -1,7 +1,7 @@
 namespace Hornstorm.Platform.UI;
 
 /// <summary>Breaks a text into lines: at newlines, and (when a width is given) greedily at spaces.</summary>
-internal static class TextLayout
+public static class TextLayout
 {
     /// <summary>The smallest share of its own size a text is shrunk to; a box that cannot hold it then is a layout fault.</summary>
     public const float SmallestShrink = 0.4f;

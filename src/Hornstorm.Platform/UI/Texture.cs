@@ -9,13 +9,14 @@ namespace Hornstorm.Platform.UI;
 public sealed class Texture
 {
     private static int releaseCount;
+    private byte[]? pixels;
 
     private Texture(string? path, int width, int height, byte[]? pixels)
     {
         Path = path;
         Width = width;
         Height = height;
-        Pixels = pixels;
+        this.pixels = pixels;
     }
 
     /// <summary>File the image comes from, or null for generated pixels.</summary>
@@ -26,14 +27,14 @@ public sealed class Texture
 
     public int Height { get; private set; }
 
-    /// <summary>Generated pixels, 4 bytes (R, G, B, A) per pixel, rows from the top.</summary>
-    internal byte[]? Pixels { get; private set; }
+    /// <summary>Generated pixels, 4 bytes (R, G, B, A) per pixel, rows from the top; empty for a file texture.</summary>
+    public ReadOnlySpan<byte> Pixels => pixels;
 
     /// <summary>Counts pixel replacements, so a drawer can refresh its copy.</summary>
     public int Version { get; private set; }
 
     /// <summary>Set by the drawer when the file could not be decoded (the image then draws as its colour alone).</summary>
-    public bool LoadFailed { get; internal set; }
+    public bool LoadFailed { get; private set; }
 
     /// <summary>True after <see cref="Release"/>; the drawer frees its copy.</summary>
     public bool IsReleased { get; private set; }
@@ -57,6 +58,15 @@ public sealed class Texture
         return t;
     }
 
+    /// <summary>A texture that takes over <paramref name="rgba"/> (4 bytes R, G, B, A a pixel, rows from the top) without a copy.</summary>
+    public static Texture FromRgbaBytes(int width, int height, byte[] rgba)
+    {
+        ArgumentNullException.ThrowIfNull(rgba);
+        if (width <= 0 || height <= 0 || rgba.Length != (long)width * height * 4)
+            throw new ArgumentException($"{rgba.Length} bytes do not make a {width} x {height} image");
+        return new Texture(null, width, height, rgba) { Version = 1 };
+    }
+
     /// <summary>Replaces the pixels (and size) of a generated texture.</summary>
     public void SetPixels(int width, int height, ReadOnlySpan<uint> rgba)
     {
@@ -67,7 +77,7 @@ public sealed class Texture
         }
         var bytes = new byte[rgba.Length * 4];
         for (int i = 0; i < rgba.Length; i++) BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(i * 4), rgba[i]);
-        Pixels = bytes;
+        pixels = bytes;
         Width = width;
         Height = height;
         Version++;
@@ -82,13 +92,17 @@ public sealed class Texture
     }
 
     /// <summary>Counts <see cref="Release"/> calls of all textures, so a drawer knows when to sweep.</summary>
-    internal static int ReleaseCount => Volatile.Read(ref releaseCount);
+    public static int ReleaseCount => Volatile.Read(ref releaseCount);
 
-    internal void SetLoadedSize(int width, int height)
+    /// <summary>The drawer reports the size of a file it decoded.</summary>
+    public void SetLoadedSize(int width, int height)
     {
         Width = width;
         Height = height;
     }
+
+    /// <summary>The drawer reports a file it could not decode; the image then draws as its colour alone.</summary>
+    public void MarkLoadFailed() => LoadFailed = true;
 
     public override string ToString() => Path ?? $"generated {Width} x {Height}";
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 
@@ -93,6 +94,13 @@ public sealed partial class UiSystem : WorldSystem
     }
 
     internal void UnregisterTouchControl(Selectable control) => touchControls.Remove(control);
+
+    /// <summary>Rebuilds the draw order from the current hierarchy and returns it, bottom first (valid until the next rebuild).</summary>
+    public ReadOnlySpan<UiElement> RefreshDrawOrder()
+    {
+        RebuildDrawList();
+        return CollectionsMarshal.AsSpan(drawList);
+    }
 
     /// <summary>Refreshes <see cref="DrawList"/> from the current hierarchy.</summary>
     internal void RebuildDrawList()

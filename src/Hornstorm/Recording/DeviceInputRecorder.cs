@@ -47,7 +47,7 @@ internal sealed class DeviceInputRecorder
         {
             bool down = device.GetMouseButton(b);
             anyHeld |= down;
-            if (down != buttons[b]) changed = true;
+            if (down != buttons[b] || device.WasButtonPressed(b)) changed = true;
         }
         if (pointerIsOurs && (anyHeld || changed) && device.PointerPosition != pointer)
         {
@@ -57,6 +57,14 @@ internal sealed class DeviceInputRecorder
         for (int b = 0; b < buttons.Length; b++)
         {
             bool down = device.GetMouseButton(b);
+            if (device.WasButtonPressed(b) && down == buttons[b])
+            {
+                // A click inside one frame: replay it as a press and a release at the same time.
+                if (down) recorder.KeyUp(ScriptKeys.MouseButtonNames[b]);
+                recorder.KeyDown(ScriptKeys.MouseButtonNames[b]);
+                if (!down) recorder.KeyUp(ScriptKeys.MouseButtonNames[b]);
+                continue;
+            }
             if (down == buttons[b]) continue;
             buttons[b] = down;
             if (down) recorder.KeyDown(ScriptKeys.MouseButtonNames[b]);

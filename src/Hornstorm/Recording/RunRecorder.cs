@@ -6,7 +6,8 @@ namespace Hornstorm.App.Recording;
 /// <summary>
 /// Writes what is played in a run as an input script, line by line as it happens (a crash leaves everything
 /// up to the last frame), to one or more files. Each file has a size budget; past it a comment says the
-/// recording stopped there and nothing more is written to that file.
+/// recording stopped there and nothing more is written to that file. A file that cannot be written (a full
+/// disk, a device that refuses) is named in one log line and closed, and the run goes on without it.
 /// </summary>
 internal sealed class RunRecorder : IDisposable
 {
@@ -29,7 +30,8 @@ internal sealed class RunRecorder : IDisposable
         {
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            var writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true, NewLine = "\n" };
+            // Unbuffered below the writer, which flushes every line: a line is on disk, or its failure is seen, at once.
+            var writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0), new UTF8Encoding(false)) { AutoFlush = true, NewLine = "\n" };
             sinks.Add(new Sink(path, writer, maxBytes));
             return true;
         }
@@ -60,7 +62,10 @@ internal sealed class RunRecorder : IDisposable
 
     public void Dispose()
     {
-        foreach (Sink s in sinks) s.Writer.Dispose();
+        foreach (Sink s in sinks)
+        {
+            if (!s.Closed) Close(s, reportFailure: true);
+        }
         sinks.Clear();
     }
 
@@ -90,10 +95,34 @@ internal sealed class RunRecorder : IDisposable
                 s.Writer.WriteLine(text);
                 s.Written += text.Length + 1;
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {
-                s.Full = true;
+                Stop(s, e);
             }
+        }
+    }
+
+    private static void Stop(Sink s, Exception e)
+    {
+        s.Full = true;
+        Hornstorm.Platform.Core.Log.Line($"recording {s.Path}: writing failed ({e.Message.ReplaceLineEndings(" ")}); it stops here and the run goes on");
+        Close(s, reportFailure: false);
+    }
+
+    // Text still buffered for a file that cannot take it is dropped: closing must not fail the run.
+    private static void Close(Sink s, bool reportFailure)
+    {
+        s.Closed = true;
+        try
+        {
+            s.Writer.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            if (reportFailure)
+                Hornstorm.Platform.Core.Log.Line($"recording {s.Path}: the last lines could not be written ({e.Message.ReplaceLineEndings(" ")})");
+            try { s.Writer.BaseStream.Dispose(); }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException or NotSupportedException) { }
         }
     }
 
@@ -104,5 +133,6 @@ internal sealed class RunRecorder : IDisposable
         public long MaxBytes { get; } = maxBytes;
         public long Written { get; set; }
         public bool Full { get; set; }
+        public bool Closed { get; set; }
     }
 }

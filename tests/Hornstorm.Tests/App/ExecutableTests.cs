@@ -268,6 +268,17 @@ public class ExecutableTests
     }
 
     [Fact]
+    public void Version_prints_the_build_s_version_and_commit_and_exits_0()
+    {
+        GameProcess.Result r = GameProcess.Run(["--version"], noDisplay);
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Equal(Hornstorm.Game.Build.GameVersion.Current.ToString(), r.Stdout.Trim());
+        // Built from a clone: the build stamps the commit.
+        Assert.Matches(@"^Hornstorm \d+\.\d+\.\d+ \(commit [0-9a-f]{7}\)$", r.Stdout.Trim());
+        Assert.Empty(r.StderrLines);
+    }
+
+    [Fact]
     public void Help_prints_the_options_and_exits_0()
     {
         GameProcess.Result r = GameProcess.Run(["--help"], noDisplay);

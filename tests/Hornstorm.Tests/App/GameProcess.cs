@@ -14,6 +14,10 @@ public static class GameProcess
 
     public static string DllPath => Path.Combine(AppContext.BaseDirectory, "Hornstorm.dll");
 
+    // The build output may sit under a folder "nobody" cannot enter (a checkout under /root or in a 0700
+    // temporary folder), so runs as that user start a copy of it in a folder everyone can read.
+    private static readonly Lazy<string> readableCopy = new(() => OperatingSystem.IsWindows() ? AppContext.BaseDirectory : CopyBuildOutputForEveryone());
+
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
     /// <param name="workingDirectory">The child's working folder; the test's when null.</param>
     /// <param name="asUnprivilegedUser">When the tests run as root, run the game as "nobody", so file permissions apply to it.</param>
@@ -33,8 +37,9 @@ public static class GameProcess
         {
             foreach (string a in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", "--", DotnetHost() }) start.ArgumentList.Add(a);
             start.Environment["HOME"] = Path.GetTempPath();
+            if (workingDirectory == null) start.WorkingDirectory = readableCopy.Value;
         }
-        start.ArgumentList.Add(DllPath);
+        start.ArgumentList.Add(dropRoot ? Path.Combine(readableCopy.Value, "Hornstorm.dll") : DllPath);
         string[] given = args.ToArray();
         foreach (string a in given) start.ArgumentList.Add(a);
         // A sample catalogue server left running on this machine would put promotions in front of the menus.
@@ -62,6 +67,35 @@ public static class GameProcess
             throw new TimeoutException($"the game did not exit within {timeoutSeconds} s: {string.Join(' ', given)}");
         }
         return new Result(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private static string CopyBuildOutputForEveryone()
+    {
+        const UnixFileMode Everyone = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute |
+            UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+        string root = Directory.CreateTempSubdirectory("hornstorm-game-").FullName;
+        File.SetUnixFileMode(root, Everyone);
+        string source = AppContext.BaseDirectory;
+        foreach (string folder in Directory.EnumerateDirectories(source, "*", SearchOption.AllDirectories))
+        {
+            string copy = Path.Combine(root, Path.GetRelativePath(source, folder));
+            Directory.CreateDirectory(copy);
+            File.SetUnixFileMode(copy, Everyone);
+        }
+        foreach (string file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+        {
+            string copy = Path.Combine(root, Path.GetRelativePath(source, file));
+            File.Copy(file, copy);
+            File.SetUnixFileMode(copy, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        }
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(root, recursive: true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        };
+        return root;
     }
 
     private static string DotnetHost()

@@ -9,7 +9,6 @@ using Hornstorm.Tests.TestSupport;
 namespace Hornstorm.Tests.App;
 
 /// <summary>The real gameplay scene with the services the executable wires, down to the progress file they leave behind.</summary>
-[Collection(InstanceSlotsCollection.Name)]
 public class LevelWinOnDiskTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.App;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class ScriptRunnerTests
 {
     private sealed class Recorder : IScriptTarget

@@ -36,7 +36,9 @@ public class WindowSmokeTests
                 uint c = png[x, y];
                 colours.Add(c);
                 byte red = (byte)(c >> 24), green = (byte)(c >> 16), blue = (byte)(c >> 8);
-                if (red > 120 && green < 70 && blue < 70) { redX += x; redCount++; }
+                // Red even through the distance haze, which pales it toward the horizon colour (and not the gold buttons:
+                // their green is far above their blue).
+                if (red > 150 && red > green + 45 && Math.Abs(green - blue) < 25) { redX += x; redCount++; }
             }
         }
         Assert.True(colours.Count > 20, $"the screenshot has only {colours.Count} colours");

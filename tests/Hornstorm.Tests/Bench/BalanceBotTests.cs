@@ -1,9 +1,7 @@
 using Hornstorm.Bench;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Bench;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class BalanceBotTests
 {
     [Fact]

@@ -47,7 +47,7 @@ public static class AdsControllerBuilder
         canvas.Transform.SetParent(parent, false);
         Transform t = canvas.Transform;
         Backdrop(t, "Dim", 0x0B0F16F0);
-        Image panel = Panel(t, "Panel", PanelColor, Center, Vector2.Zero, new Vector2(800f, 460f));
+        Image panel = Panel(t, "Panel", PopupColor, Center, Vector2.Zero, new Vector2(800f, 460f));
         Transform p = panel.Transform;
         Label(p, "Title", "ADS AND YOUR DATA", 40f, TopCenter, new Vector2(0f, 28f), new Vector2(700f, 56f), TextAlignment.MiddleCenter, ButtonColor).Styled(TextStyles.Title);
         Label(p, "Question",
@@ -65,7 +65,8 @@ public static class AdsControllerBuilder
     {
         GameObject canvas = Canvas("AdLoadingCanvas", OverlaySortOrder);
         canvas.Transform.SetParent(parent, false);
-        Backdrop(canvas.Transform, "Dim", 0x000000C8);
+        // Opaque: it may come up over a loading screen, whose texts must not show through it.
+        Backdrop(canvas.Transform, "Dim", 0x0B0F16FF);
         Label(canvas.Transform, "Title", "AD LOADING...", 44f, Center, Vector2.Zero, new Vector2(600f, 70f)).Styled(TextStyles.Title);
         canvas.SetActive(false);
         return canvas;

@@ -16,7 +16,7 @@ public static class PromotionPanels
     public const string CloseLabel = "Close";
     public const string InstallLabel = "Install";
 
-    /// <summary>A row of the five promoted apps' icons; each shows its icon once it has arrived and opens its store page.</summary>
+    /// <summary>A row of the five promoted apps' icons; each shows up with its icon once it has arrived and opens its store page.</summary>
     public static GameObject IconRow(Transform parent, Vector2 anchor, Vector2 position, float iconSize)
     {
         float gap = iconSize * 0.2f;
@@ -32,7 +32,10 @@ public static class PromotionPanels
             CPLoader_Script loader = icon.AddComponent<CPLoader_Script>();
             loader.ADType_ = ADType.Icon;
             loader.ADIndex_ = (ADIndex)i;
-            icon.AddComponent<Button>().OnClick.AddBound(loader._DownloadGame);
+            Button tap = icon.AddComponent<Button>();
+            tap.OnClick.AddBound(loader._DownloadGame);
+            // No tile until its picture is there (the panel switches the button on with it).
+            tap.Enabled = false;
         }
         return row;
     }

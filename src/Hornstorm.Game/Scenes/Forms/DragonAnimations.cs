@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hornstorm.Game.Effects;
 using Hornstorm.Platform.Animation;
 
 namespace Hornstorm.Game.Scenes.Forms;
@@ -14,7 +15,7 @@ public static class DragonAnimations
     public const float WingBeatTime = 0.45f;
 
     public static AnimatorController Build() =>
-        new AnimatorControllerBuilder("Dragon").Layer("Base").State(Fly, 0.9f).Event(WingBeatTime, "WingsSound").Build();
+        new AnimatorControllerBuilder("Dragon").Layer("Base").State(Fly, 0.9f).Event(WingBeatTime, nameof(DragonWingsSound.WingsSound)).Build();
 
     public static Dictionary<string, PoseFunction> Poses() => new(StringComparer.Ordinal) { [Fly] = Flap };
 

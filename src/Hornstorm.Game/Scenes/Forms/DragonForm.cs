@@ -38,7 +38,8 @@ public static class DragonForm
         flight.ClimbAxis = PlayerKeys.Climb;
         DragonWingsSound wings = dragon.AddComponent<DragonWingsSound>();
         wings.source = dragon.AddComponent<AudioSource>();
-        wings.source.Volume = 0.6f;
+        wings.source.Volume = SoundLevels.VolumeOf(ClipNames.WingBeat);
+        wings.source.PitchVariation = 0.03f;
         wings.clip = GameClips.Library.Get(ClipNames.WingBeat);
         wings.isPlayer = true;
 

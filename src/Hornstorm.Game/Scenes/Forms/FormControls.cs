@@ -20,10 +20,15 @@ public static class FormControls
     public const string HeliLabel = "Heli";
     public const string GoatLabel = "Goat";
 
-    /// <summary>The keys of a stick, written above it.</summary>
-    public const string WalkKeys = "[W A S D] walk   [Shift] run";
+    /// <summary>The goat stick's hint: "[W A S D] walk   [Shift] run" with the default keys.</summary>
+    public static string WalkKeys(GameSettings keys) =>
+        $"[{Of(keys, ControlAction.Forward)} {Of(keys, ControlAction.Left)} {Of(keys, ControlAction.Back)} {Of(keys, ControlAction.Right)}] walk   [{Of(keys, ControlAction.Run)}] run";
 
-    public const string FlightKeys = "[W S] fly   [A D] turn";
+    /// <summary>The flying sticks' hint: "[W S] fly   [A D] turn" with the default keys.</summary>
+    public static string FlightKeys(GameSettings keys) =>
+        $"[{Of(keys, ControlAction.Forward)} {Of(keys, ControlAction.Back)}] fly   [{Of(keys, ControlAction.Left)} {Of(keys, ControlAction.Right)}] turn";
+
+    private static string Of(GameSettings keys, ControlAction action) => KeyLabels.Of(keys.KeyFor(action));
 
     private const uint PadColor = 0xFFFFFF60;
     private static readonly Vector2 formButton = new(150f, 56f);
@@ -53,10 +58,10 @@ public static class FormControls
     {
         GameObject canvas = Canvas("CarControls", 1);
         Transform t = canvas.Transform;
-        Hold(t, "Left", BottomLeft, new Vector2(40f, -40f), "Steer", -1f, Key.A);
-        Hold(t, "Right", BottomLeft, new Vector2(180f, -40f), "Steer", 1f, Key.D);
-        Hold(t, "Brake", BottomRight, new Vector2(-180f, -40f), "Brake", 1f, Key.S);
-        Hold(t, "Gas", BottomRight, new Vector2(-40f, -40f), "Throttle", 1f, Key.W);
+        Hold(t, "Left", BottomLeft, new Vector2(40f, -40f), ControlAction.SteerLeft);
+        Hold(t, "Right", BottomLeft, new Vector2(180f, -40f), ControlAction.SteerRight);
+        Hold(t, "Brake", BottomRight, new Vector2(-180f, -40f), ControlAction.Brake);
+        Hold(t, "Gas", BottomRight, new Vector2(-40f, -40f), ControlAction.Gas);
         GoatButton(gm, t);
         canvas.SetActive(false);
         gm.carCanvas = canvas;
@@ -69,8 +74,8 @@ public static class FormControls
         GameObject canvas = Canvas("FlyControls", 1);
         Transform t = canvas.Transform;
         Stick(t, "Mouse X", "Vertical", FlightKeys);
-        HoldButton up = Hold(t, "Up", BottomRight, new Vector2(-40f, -170f), PlayerKeys.Climb, 1f, Key.E);
-        Hold(t, "Down", BottomRight, new Vector2(-40f, -40f), PlayerKeys.Climb, -1f, Key.Q);
+        HoldButton up = Hold(t, "Up", BottomRight, new Vector2(-40f, -170f), ControlAction.Climb);
+        Hold(t, "Down", BottomRight, new Vector2(-40f, -40f), ControlAction.Dive);
         // Climbing beats the wings hard: the wing trails stream while the climb pad is held.
         up.OnPressed.AddBound(gm.EnableFlyingParticles);
         up.OnReleased.AddBound(gm.DisableFlyingParticles);
@@ -87,36 +92,38 @@ public static class FormControls
         canvas.Transform.SetParent(helicopter, false);
         Transform t = canvas.Transform;
         Stick(t, "Yaw", "Vertical", FlightKeys);
-        Hold(t, "Up", BottomRight, new Vector2(-40f, -170f), PlayerKeys.Climb, 1f, Key.E);
-        Hold(t, "Down", BottomRight, new Vector2(-40f, -40f), PlayerKeys.Climb, -1f, Key.Q);
-        Hold(t, "Slide L", BottomRight, new Vector2(-320f, -40f), "Strafe", -1f, Key.Z);
-        Hold(t, "Slide R", BottomRight, new Vector2(-180f, -40f), "Strafe", 1f, Key.X);
+        Hold(t, "Up", BottomRight, new Vector2(-40f, -170f), ControlAction.Climb);
+        Hold(t, "Down", BottomRight, new Vector2(-40f, -40f), ControlAction.Dive);
+        Hold(t, "Slide L", BottomRight, new Vector2(-320f, -40f), ControlAction.SlideLeft);
+        Hold(t, "Slide R", BottomRight, new Vector2(-180f, -40f), ControlAction.SlideRight);
         GoatButton(gm, t, new Vector2(-40f, -300f));
         helicopter.GameObject.AddComponent<HideWhilePaused>().Controls = canvas;
         return canvas;
     }
 
-    /// <summary>A stick at the bottom left with its keys written above it.</summary>
-    public static void Stick(Transform canvas, string horizontal, string vertical, string keys)
+    /// <summary>A stick at the bottom left with its keys written above it (the hint follows the keys as they are rebound).</summary>
+    public static void Stick(Transform canvas, string horizontal, string vertical, Func<GameSettings, string> keys)
     {
         Joystick stick = Node(canvas, "Stick", BottomLeft, new Vector2(40f, -40f), new Vector2(220f, 220f)).AddComponent<Joystick>();
         stick.HorizontalAxisName = horizontal;
         stick.VerticalAxisName = vertical;
-        Label(canvas, "StickKeys", keys, 22f, BottomLeft, new Vector2(40f, -268f), new Vector2(420f, 30f), TextAlignment.MiddleLeft).Styled(TextStyles.Hint);
+        Text hint = Label(canvas, "StickKeys", "", 22f, BottomLeft, new Vector2(40f, -268f), new Vector2(420f, 30f), TextAlignment.MiddleLeft).Styled(TextStyles.Hint);
+        canvas.World.System<ControlKeys>().Bind(hint, keys);
     }
 
     private static void GoatButton(GameManager gm, Transform canvas, Vector2? position = null) =>
         Control(Button(canvas, GoatLabel, BottomRight, position ?? new Vector2(-40f, -180f), formButton, () => gm.Transformation(0), Key.G), ControlAction.Goat);
 
-    private static HoldButton Hold(Transform canvas, string label, Vector2 anchor, Vector2 position, string axis, float value, Key key)
+    /// <summary>A pad that holds the control's axis at its sign while pressed, on the control's key.</summary>
+    private static HoldButton Hold(Transform canvas, string label, Vector2 anchor, Vector2 position, ControlAction action)
     {
         GameObject go = Node(canvas, label, anchor, position, FormControls.pad);
         go.AddComponent<Image>().Color = PadColor;
         HoldButton hold = go.AddComponent<HoldButton>();
+        ControlDefinition control = ControlTable.Of(action);
         hold.Label = label;
-        hold.AxisName = axis;
-        hold.AxisValue = value;
-        hold.KeyBinding = key;
-        return hold;
+        hold.AxisName = control.Axis;
+        hold.AxisValue = control.Sign;
+        return go.World.System<ControlKeys>().Bind(hold, action);
     }
 }

@@ -1,3 +1,4 @@
+using Hornstorm.Game.Enemies;
 using Hornstorm.Platform.Animation;
 
 namespace Hornstorm.Game.Scenes.Gameplay;
@@ -18,10 +19,10 @@ public static class EnemyAnimations
             .Layer("Base")
                 .State("Walk", 0.8f)
                 .State("Shoot", 1.1f)
-                    .Event(0.05f, "Attack")
-                    .Event(RobotShotTime, "Shoot")
-                    .Event(RobotShotTime, "SpawnBullet")
-                    .Event(1.05f, "SelfDestruct")
+                    .Event(0.05f, nameof(GenericAI.Attack))
+                    .Event(RobotShotTime, nameof(GenericAI.Shoot))
+                    .Event(RobotShotTime, nameof(GenericAI.SpawnBullet))
+                    .Event(1.05f, nameof(GenericAI.SelfDestruct))
                 .State("Reload", 2.28f, loop: false)
                 .Transition("Walk", "Shoot").WhenBool("Attack")
                 .Transition("Shoot", "Walk").WhenBool("Attack", false)
@@ -35,9 +36,9 @@ public static class EnemyAnimations
             .Layer("Base")
                 .State("Walk", 1.1f)
                 .State("Swipe", 1.3f)
-                    .Event(0.05f, "Attack")
-                    .Event(ZombieHitTime, "DamagePlayer")
-                    .Event(1.25f, "SelfDestruct")
+                    .Event(0.05f, nameof(GenericAI.Attack))
+                    .Event(ZombieHitTime, nameof(GenericAI.DamagePlayer))
+                    .Event(1.25f, nameof(GenericAI.SelfDestruct))
                 .Transition("Walk", "Swipe").WhenBool("Attack")
                 .Transition("Swipe", "Walk").WhenBool("Attack", false)
             .Build();

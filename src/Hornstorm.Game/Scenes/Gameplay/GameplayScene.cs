@@ -46,8 +46,6 @@ public static class GameplayScene
     {
         AudioLibrary clips = GameClips.Library;
         gm.explosionParticle = EffectModels.Explosion;
-        gm.cashPickClip = AudioRig.Source(gm.Transform, "CashPickSound", clips.Get(ClipNames.CashPickup), loop: false, volume: 0.9f);
-        gm.onHitImapct = AudioRig.Source(gm.Transform, "HitImpactSound", clips.Get(ClipNames.Impact), loop: false, volume: 0.8f);
     }
 
     private static void KeepInCity(GameObject form)
@@ -68,6 +66,9 @@ public static class GameplayScene
         gm.levelData = levels;
         gmObject.AddComponent<PlayerKeys>();
         gm.source = gmObject.AddComponent<Hornstorm.Platform.Audio.AudioSource>();
+        gm.source.Volume = SoundLevels.VolumeOf(ClipNames.TypewriterKey);
+        gm.source.PitchVariation = 0.08f;
+        gm.source.VolumeVariationDb = 3f;
         gm.typerClip = GameClips.Library.Get(ClipNames.TypewriterKey);
         LevelSounds.Build(gm);
         GameplayScreens.Build(gm);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hornstorm.Game.Audio;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes.Ui;
 using Hornstorm.Game.Settings;
@@ -42,6 +43,22 @@ public static class GameplayScreens
         Loading(gm);
         Claws(gm);
         RewardPopups(gm);
+        NoticeStrip.Build();
+        CaptionLine();
+    }
+
+    /// <summary>
+    /// The caption line, under the level header and between the boards and the pause button, so it covers no
+    /// control; drawn over the end screens too (their jingles are captioned) and never takes the pointer.
+    /// </summary>
+    private static void CaptionLine()
+    {
+        GameObject canvas = Canvas("Captions", 12);
+        Image back = Panel(canvas.Transform, "CaptionLine", 0x000000B0, TopCenter, new Vector2(0f, BannerStrip + 68f), new Vector2(440f, 34f), new Vector2(0.5f, 0f));
+        back.RaycastTarget = false;
+        Text line = Label(back.Transform, "Caption", "", 22f, TopLeft, Vector2.Zero, new Vector2(440f, 34f));
+        line.RaycastTarget = false;
+        back.GameObject.AddComponent<CaptionLine>().text = line;
     }
 
     private static void Hud(GameManager gm)
@@ -78,7 +95,7 @@ public static class GameplayScreens
         jump.AddComponent<Image>().Color = 0xFFFFFF60;
         HoldButton hold = jump.AddComponent<HoldButton>();
         hold.Label = "Jump";
-        hold.AxisName = "Jump";
+        hold.AxisName = ControlTable.Of(ControlAction.Jump).Axis;
         jump.World.System<ControlKeys>().Bind(hold, ControlAction.Jump);
         FormControls.GoatButtons(gm, t);
         canvas.SetActive(false);
@@ -90,10 +107,10 @@ public static class GameplayScreens
         GameObject canvas = Canvas("ObjectivePanel", 5);
         Transform t = canvas.Transform;
         Backdrop(t, "Dim", 0x00000060);
-        Image panel = Panel(t, "Panel", PanelColor, Center, Vector2.Zero, new Vector2(720f, 340f));
+        Image panel = Panel(t, "Panel", PopupColor, Center, Vector2.Zero, new Vector2(720f, 340f));
         Label(panel.Transform, "Title", "OBJECTIVE", 36f, TopCenter, new Vector2(0f, 18f), new Vector2(600f, 50f), TextAlignment.MiddleCenter, 0xF2B134FF).Styled(TextStyles.Title);
         gm.objectiveText = Label(panel.Transform, "Sentence", "", 26f, TopCenter, new Vector2(0f, 84f), new Vector2(640f, 150f), TextAlignment.UpperCenter);
-        Button(panel.Transform, "OK", BottomCenter, new Vector2(0f, -22f), wide, gm.OnObjectiveOK, Key.Enter);
+        Button(panel.Transform, "OK", BottomCenter, new Vector2(0f, -22f), wide, gm.OnObjectiveOK, ScreenKeys.Confirm);
         canvas.SetActive(false);
         gm.objectivePanel = canvas;
     }
@@ -106,8 +123,8 @@ public static class GameplayScreens
         Backdrop(t, "Dim", DimColor);
         Label(t, "Title", "PAUSED", 56f, Center, new Vector2(0f, -170f), new Vector2(600f, 80f)).Styled(TextStyles.Title);
         Control(Button(t, "Resume", Center, new Vector2(0f, -50f), wide, gm.Resume, Key.Escape), ControlAction.Pause);
-        Button(t, "Restart", Center, new Vector2(0f, 30f), wide, gm.Restart, Key.R);
-        Button(t, "Home", Center, new Vector2(0f, 110f), wide, gm.Home, Key.H);
+        Button(t, "Restart", Center, new Vector2(0f, 30f), wide, gm.Restart, ScreenKeys.Restart);
+        Button(t, "Home", Center, new Vector2(0f, 110f), wide, gm.Home, ScreenKeys.Home);
         SettingsPanel settings = SettingsScreen.Build(t);
         Button(t, SettingsScreen.Label, Center, new Vector2(0f, 190f), wide, settings.Open, Key.None);
         canvas.SetActive(false);
@@ -125,9 +142,9 @@ public static class GameplayScreens
         gm.winRewardText = Label(t, "Reward", "0", 36f, Center, new Vector2(110f, -80f), new Vector2(220f, 44f), TextAlignment.MiddleLeft).Styled(TextStyles.Figure);
         Label(t, "CashCaption", "CASH", 28f, Center, new Vector2(-110f, -24f), new Vector2(200f, 44f), TextAlignment.MiddleRight).Styled(TextStyles.Hint);
         gm.levelCompleteCash = Label(t, "CashLine", "0", 36f, Center, new Vector2(110f, -24f), new Vector2(220f, 44f), TextAlignment.MiddleLeft).Styled(TextStyles.Figure);
-        Button(t, "Next", Center, new Vector2(0f, 70f), wide, gm.NextLevel, Key.Enter);
-        Button(t, "Home", Center, new Vector2(0f, 150f), wide, gm.Home, Key.H);
-        Button(t, BonusLabel, Center, new Vector2(0f, 230f), wide, gm.TwoXReward, Key.B, AdButtonColor);
+        Button(t, "Next", Center, new Vector2(0f, 70f), wide, gm.NextLevel, ScreenKeys.Confirm);
+        Button(t, "Home", Center, new Vector2(0f, 150f), wide, gm.Home, ScreenKeys.Home);
+        Button(t, BonusLabel, Center, new Vector2(0f, 230f), wide, gm.TwoXReward, ScreenKeys.Bonus, AdButtonColor);
         canvas.SetActive(false);
         gm.winScreen = canvas;
     }
@@ -139,9 +156,10 @@ public static class GameplayScreens
         Transform t = canvas.Transform;
         Backdrop(t, "Dim", 0x400000B0);
         Label(t, "Title", "LEVEL FAILED", 56f, Center, new Vector2(0f, -150f), new Vector2(800f, 80f), TextAlignment.MiddleCenter, 0xEF5350FF).Styled(TextStyles.Title);
-        Button(t, "Restart", Center, new Vector2(0f, 0f), wide, gm.Restart, Key.R);
-        Button(t, "Home", Center, new Vector2(0f, 80f), wide, gm.Home, Key.H);
-        Button(t, SkipLabel, Center, new Vector2(0f, 160f), wide, gm.SkipLevel, Key.K, AdButtonColor);
+        Button(t, "Restart", Center, new Vector2(0f, 0f), wide, gm.Restart, ScreenKeys.Restart);
+        Button(t, "Home", Center, new Vector2(0f, 80f), wide, gm.Home, ScreenKeys.Home);
+        Button skip = Button(t, SkipLabel, Center, new Vector2(0f, 160f), wide, gm.SkipLevel, ScreenKeys.SkipLevel, AdButtonColor);
+        canvas.AddComponent<LevelModeOnly>().Target = skip.GameObject;
         canvas.SetActive(false);
         gm.failScreen = canvas;
     }
@@ -192,7 +210,8 @@ public static class GameplayScreens
         }
         gm.earnPoints = popups;
 
-        Image cashPop = Panel(t, "CashPickup", 0x2E7D32E0, TopLeft, new Vector2(290f, 16f), new Vector2(150f, 64f));
+        // Under the health bar: clear of the banner pair in the top corners and of the boards beside them.
+        Image cashPop = Panel(t, "CashPickup", 0x2E7D32E0, TopLeft, new Vector2(16f, BannerStrip + 144f), new Vector2(150f, 64f));
         cashPop.RaycastTarget = false;
         Label(cashPop.Transform, "CashPickupText", "+" + GameManager.CashPerPickup.ToString(System.Globalization.CultureInfo.InvariantCulture) + " $", 30f, TopLeft, Vector2.Zero, new Vector2(150f, 64f)).Styled(TextStyles.Figure);
         cashPop.GameObject.SetActive(false);

@@ -42,7 +42,7 @@ public static class GoatAttacks
         attacks.handParticle = EffectModels.HandGlow(hoof, new Vector3(0f, -0.7f, 0.05f));
         attacks.footSounds = [clips.Get(ClipNames.FootstepHeel)!, clips.Get(ClipNames.FootstepHeelToe)!];
         attacks.source = source;
-        attacks.powerFill = clips.Get(ClipNames.ClaimChime);
+        attacks.powerFill = clips.Get(ClipNames.AttackCharge);
         attacks.powerEnd = clips.Get(ClipNames.Impact);
 
         AttackShake shake = goat.AddComponent<AttackShake>();

@@ -45,6 +45,8 @@ public static class GoatPlayer
         AudioSource steps = goat.AddComponent<AudioSource>();
         steps.Volume = SoundLevels.VolumeOf(ClipNames.FootstepHeel);
         steps.Spatial = true;
+        steps.PitchVariation = 0.06f;
+        steps.VolumeVariationDb = 2f;
         Footsteps feet = goat.AddComponent<Footsteps>();
         feet.Source = steps;
         feet.Clips = GameClips.Library.GetAll(ClipNames.Footsteps);

@@ -31,7 +31,10 @@ public static class GoatWeapons
     {
         AudioLibrary clips = GameClips.Library;
         AudioSource source = goat.AddComponent<AudioSource>();
-        source.Volume = 1f;
+        source.Volume = SoundLevels.VolumeOf(ClipNames.GunShot);
+        // Hundreds of shots a level: each a little different in pitch and level, so they do not rattle like one sample.
+        source.PitchVariation = 0.05f;
+        source.VolumeVariationDb = 1.5f;
         WeaponLauncher left = Launcher(goat.Transform, "GunL", new Vector3(-0.5f, 1.35f, 0.5f), ProjectileModels.Bullet, BulletSpeed, source, clips.Get(ClipNames.GunShot));
         WeaponLauncher right = Launcher(goat.Transform, "GunR", new Vector3(0.5f, 1.35f, 0.5f), ProjectileModels.Bullet, BulletSpeed, source, clips.Get(ClipNames.GunShot));
         WeaponLauncher pod = Launcher(goat.Transform, "MissilePod", new Vector3(0f, 1.75f, 0.1f), ProjectileModels.Missile, MissileSpeed, source, clips.Get(ClipNames.MissileLaunch));

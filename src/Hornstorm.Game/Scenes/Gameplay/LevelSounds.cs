@@ -16,6 +16,9 @@ public static class LevelSounds
         gm.maleScreams = ClipNames.MaleScreams.Select(n => Source(root.Transform, n, lib)).ToArray();
         gm.cashPickClip = Source(root.Transform, ClipNames.CashPickup, lib);
         gm.onHitImapct = Source(root.Transform, ClipNames.Impact, lib);
+        gm.hurtSource = Source(root.Transform, ClipNames.PlayerHurt, lib);
+        gm.hurtSource.PitchVariation = 0.05f;
+        gm.hurtClip = lib.Get(ClipNames.PlayerHurt);
     }
 
     private static AudioSource Source(Transform parent, string clip, AudioLibrary lib) =>

@@ -35,8 +35,8 @@ public static class DailyRewardPanel
 
         var controller = new GameObject("DailyRewardsInterface");
         DailyRewardsInterface ui = controller.AddComponent<DailyRewardsInterface>();
-        controller.AddComponent<AudioSource>().Volume = 0.8f;
-        ui.Claim_sound = GameClips.Library.Get(ClipNames.ProgressionClick);
+        controller.AddComponent<AudioSource>().Volume = SoundLevels.VolumeOf(ClipNames.ClaimChime);
+        ui.Claim_sound = GameClips.Library.Get(ClipNames.ClaimChime);
         ui.isDebug = isDebug;
         ui.mainMenuPanel = menu.GameObject;
 
@@ -44,7 +44,7 @@ public static class DailyRewardPanel
         panel.GetComponent<Canvas>()!.Modal = true;
         Transform t = panel.Transform;
         Backdrop(t, "Dim", DimColor);
-        Panel(t, "Box", PanelColor, Center, Vector2.Zero, new Vector2(940f, 560f));
+        Panel(t, "Box", PopupColor, Center, Vector2.Zero, new Vector2(940f, 560f));
         Label(t, "Title", "DAILY REWARDS", 48f, Center, new Vector2(0f, -230f), new Vector2(800f, 64f), TextAlignment.MiddleCenter, ButtonColor).Styled(TextStyles.Title);
         ui.coinsText = Label(t, "PanelCoins", "0", 32f, Center, new Vector2(370f, -230f), new Vector2(140f, 48f), TextAlignment.MiddleRight, ButtonColor).Styled(TextStyles.Figure);
         Image coinIcon = Panel(t, "PanelCoinIcon", 0xFFFFFFFF, Center, new Vector2(272f, -230f), new Vector2(40f, 40f));
@@ -108,7 +108,7 @@ public static class DailyRewardPanel
         overlay.Modal = true;
         Transform t = panel.Transform;
         Backdrop(t, "Dim", DimColor);
-        Panel(t, "Box", PanelColor, Center, Vector2.Zero, new Vector2(560f, 380f));
+        Panel(t, "Box", PopupColor, Center, Vector2.Zero, new Vector2(560f, 380f));
         Label(t, "Title", "REWARD!", 48f, Center, new Vector2(0f, -140f), new Vector2(500f, 60f), TextAlignment.MiddleCenter, ButtonColor).Styled(TextStyles.Title);
         ui.imageReward = Panel(t, "Picture", 0xFFFFFFFF, Center, new Vector2(0f, -40f), new Vector2(110f, 110f));
         ui.textReward = Label(t, "Message", "", 34f, Center, new Vector2(0f, 50f), new Vector2(520f, 50f));

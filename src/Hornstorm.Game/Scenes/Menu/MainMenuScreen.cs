@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hornstorm.Game.Build;
 using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.Scenes.Ads;
 using Hornstorm.Game.Scenes.CrossPromo;
@@ -34,10 +35,10 @@ public static class MainMenuScreen
         menu.rateUsLink = RateUsLink;
         menu.moreGamesLink = MoreGamesLink;
 
-        Image emblem = Panel(t, "Emblem", 0xFFFFFFFF, TopCenter, new Vector2(0f, 100f), new Vector2(120f, 120f));
+        Image emblem = Panel(t, "Emblem", 0xFFFFFFFF, TopCenter, new Vector2(0f, MenuShell.HeaderHeight + 6f), new Vector2(96f, 96f));
         emblem.Texture = Icons.Emblem();
         emblem.RaycastTarget = false;
-        Label(t, "GameTitle", "HORNSTORM", 88f, TopCenter, new Vector2(0f, 220f), new Vector2(900f, 110f), TextAlignment.MiddleCenter, ButtonColor).Styled(TextStyles.Title);
+        Label(t, "GameTitle", "HORNSTORM", 84f, TopCenter, new Vector2(0f, MenuShell.HeaderHeight + 104f), new Vector2(900f, 100f), TextAlignment.MiddleCenter, ButtonColor).Styled(TextStyles.Title);
         menu.coinsText = CoinCounter(t);
 
         Button(t, "Play", Center, new Vector2(0f, 110f), new Vector2(340f, 90f), menu.OnNext, Key.Enter);
@@ -48,13 +49,19 @@ public static class MainMenuScreen
         Button musicOn = Button(t, "Music On", TopLeft, new Vector2(x, 478f), new Vector2(120f, 56f), audio.PlayBgm, Key.None, 0xB0B8C4FF);
         Button musicOff = Button(t, "Music Off", TopLeft, new Vector2(x + 130f, 478f), new Vector2(120f, 56f), audio.PauseBgm, Key.None, 0xB0B8C4FF);
         musicOn.LabelFontSize = musicOff.LabelFontSize = 20f;
+        MusicButtonsLook musicLook = root.AddComponent<MusicButtonsLook>();
+        musicLook.onButton = musicOn.GetComponent<Image>();
+        musicLook.offButton = musicOff.GetComponent<Image>();
         Button(t, "Rate Us", BottomLeft, new Vector2(x, -106f), sideButton, menu.RateUs, Key.None, 0xB0B8C4FF);
         Button(t, "More Games", BottomLeft, new Vector2(x, -42f), sideButton, menu.MoreGames, Key.None, 0xB0B8C4FF);
+        // Small, in the corner below the side column: which build this is, for a player's bug report.
+        Label(t, "Version", "v" + GameVersion.Current.Short, 16f, BottomLeft, new Vector2(x, -10f), new Vector2(300f, 22f),
+            TextAlignment.MiddleLeft, 0xF0F2F5FF);
         Button privacy = Button(t, "Privacy", BottomRight, new Vector2(-40f, -40f), new Vector2(160f, 48f), menu.PrivacyPolicy, Key.None, 0xB0B8C4FF);
         AdsMenuControls.Build(t, privacy);
         SettingsPanel settings = SettingsScreen.Build(t);
         // Top right, below the coins: the side column is full down to the bottom row.
-        Button(t, SettingsScreen.Label, TopRight, new Vector2(-40f, 100f), new Vector2(200f, 52f), settings.Open, Key.None, 0xB0B8C4FF);
+        Button(t, SettingsScreen.Label, TopRight, new Vector2(-40f, MenuShell.HeaderHeight + 12f), new Vector2(200f, 52f), settings.Open, Key.None, 0xB0B8C4FF);
 
         Label(t, "AlsoTry", "MORE FROM US", 22f, BottomRight, new Vector2(-40f, -196f), new Vector2(300f, 30f), TextAlignment.MiddleRight).Styled(TextStyles.Hint);
         Promoted(t, "Hoof Rally", new Vector2(-190f, -110f), "https://play.example.com/store/apps/details?id=com.hornstorm.hoofrally");
@@ -69,13 +76,13 @@ public static class MainMenuScreen
         return menu;
     }
 
-    /// <summary>The coin balance at the top right, above the header bar.</summary>
+    /// <summary>The coin balance at the top right, in the header's row.</summary>
     public static Text CoinCounter(Transform parent)
     {
-        Image coin = Panel(parent, "CoinIcon", 0xFFFFFFFF, TopRight, new Vector2(-196f, 18f), new Vector2(48f, 48f));
+        Image coin = Panel(parent, "CoinIcon", 0xFFFFFFFF, TopRight, new Vector2(-196f, MenuShell.RowTop + 4f), new Vector2(48f, 48f));
         coin.Texture = Icons.Coin();
         coin.RaycastTarget = false;
-        return Label(parent, "Coins", "0", 36f, TopRight, new Vector2(-30f, 16f), new Vector2(160f, 52f), TextAlignment.MiddleRight, ButtonColor).Styled(TextStyles.Figure);
+        return Label(parent, "Coins", "0", 36f, TopRight, new Vector2(-30f, MenuShell.RowTop + 2f), new Vector2(160f, 52f), TextAlignment.MiddleRight, ButtonColor).Styled(TextStyles.Figure);
     }
 
     private static void Promoted(Transform parent, string name, Vector2 position, string link)
@@ -94,7 +101,7 @@ public static class MainMenuScreen
         overlay.Modal = true;
         Transform t = panel.Transform;
         Backdrop(t, "Dim", DimColor);
-        Panel(t, "Box", PanelColor, Center, Vector2.Zero, new Vector2(560f, 280f));
+        Panel(t, "Box", PopupColor, Center, Vector2.Zero, new Vector2(560f, 280f));
         Label(t, "Question", "Quit the game?", 44f, Center, new Vector2(0f, -60f), new Vector2(520f, 60f)).Styled(TextStyles.Title);
         Button(t, "Quit", Center, new Vector2(-120f, 60f), new Vector2(200f, 70f), menu.ExitGame, Key.Y, 0xEF5350FF);
         Button(t, "Stay", Center, new Vector2(120f, 60f), new Vector2(200f, 70f), menu.OnCancelExit, Key.Escape);

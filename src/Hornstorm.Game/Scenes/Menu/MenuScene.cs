@@ -5,6 +5,8 @@ using Hornstorm.Game.Scenes.City;
 using Hornstorm.Game.Scenes.CrossPromo;
 using Hornstorm.Platform.Core;
 
+using Hornstorm.Game.Scenes.Ui;
+
 namespace Hornstorm.Game.Scenes.Menu;
 
 /// <summary>
@@ -35,6 +37,7 @@ public static class MenuScene
         ModeSelection mode = ModeScreen.Build(shell);
         LevelSelection levels = LevelScreen.Build(shell, LevelListLoader.Load(LevelListLoader.DefaultPath).Count);
         DailyRewardPanel.Build(main, world.Service<DebugControls>().isDebug);
+        NoticeStrip.Build();
         CatalogueRig.Build(world);
 
         Link(main.GameObject, null, shop.GameObject);

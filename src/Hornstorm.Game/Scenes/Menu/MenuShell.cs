@@ -3,6 +3,7 @@ using System.Numerics;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.UI;
+using Hornstorm.Packages.AdMediation;
 using static Hornstorm.Game.Scenes.Ui.UiKit;
 
 namespace Hornstorm.Game.Scenes.Menu;
@@ -17,13 +18,21 @@ public sealed class MenuShell
     public required Image Filler { get; init; }
     public required Text Percent { get; init; }
 
+    /// <summary>Top of the header's row: just under the banner strip.</summary>
+    public const float RowTop = AdMediationSdk.BannerHeight + 6f;
+
+    /// <summary>Where a screen's own content may start.</summary>
+    public const float HeaderHeight = RowTop + 62f;
+
     public static MenuShell Build()
     {
         GameObject header = Canvas("Header", 5);
         Transform h = header.Transform;
-        Panel(h, "Bar", 0x10141CD0, TopLeft, Vector2.Zero, new Vector2(1280f, 84f));
-        Text title = Label(h, "Title", "", 40f, TopCenter, new Vector2(0f, 14f), new Vector2(700f, 56f), TextAlignment.MiddleCenter, ButtonColor).Styled(TextStyles.Title);
-        Button back = Button(h, "Back", TopLeft, new Vector2(20f, 14f), new Vector2(150f, 56f), Key.Escape, 0xB0B8C4FF);
+        // The header's row sits under the banner strip across the whole width: the menu banner (top centre, as wide
+        // as the screen allows) and the gameplay pair (top corners) both leave the title, Back and the coins clear.
+        // No bar behind it: the outlined title and figures read over the city, and the city's skyline stays in view.
+        Text title = Label(h, "Title", "", 40f, TopCenter, new Vector2(0f, RowTop), new Vector2(700f, 56f), TextAlignment.MiddleCenter, ButtonColor).Styled(TextStyles.Title);
+        Button back = Button(h, "Back", TopLeft, new Vector2(20f, RowTop), new Vector2(150f, 56f), Key.Escape, 0xB0B8C4FF);
         header.SetActive(false);
 
         GameObject loading = Canvas("MenuLoading", 30);

@@ -88,7 +88,7 @@ public static class RobotShopScreen
         overlay.Modal = true;
         Transform t = panel.Transform;
         Backdrop(t, "Dim", DimColor);
-        Panel(t, "Box", PanelColor, Center, Vector2.Zero, new Vector2(600f, 300f));
+        Panel(t, "Box", PopupColor, Center, Vector2.Zero, new Vector2(600f, 300f));
         Label(t, "Message", message, 36f, Center, new Vector2(0f, -50f), new Vector2(560f, 110f));
         float x = -(buttons.Length - 1) * 120f;
         foreach (var b in buttons)

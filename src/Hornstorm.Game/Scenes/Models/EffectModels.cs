@@ -30,6 +30,7 @@ public static class EffectModels
         smoke.Drag = 0.3f;
         smoke.Radius = 1f;
         Bang(go, ClipNames.Explosion);
+        go.AddComponent<NearbyCaption>().text = CaptionText.ExplosionNearby;
         go.AddComponent<ExplosionShake>();
         return SelfRemoving(go, 3.2f);
     });
@@ -150,6 +151,7 @@ public static class EffectModels
     {
         AudioSource s = go.AddComponent<AudioSource>();
         s.Clip = GameClips.Library.Get(clip);
+        s.Volume = SoundLevels.VolumeOf(clip);
         s.PlayOnAwake = true;
         s.Spatial = true;
     }

@@ -25,10 +25,12 @@ public static class PickupModels
         Part(go.Transform, "Post", PrimitiveShape.Box, green, new Vector3(0f, 1.1f, 0f), new Vector3(0.3f, 0.9f, 0.3f));
         Part(go.Transform, "Glow", PrimitiveShape.Sphere, new Rgba(165, 214, 167, 90), new Vector3(0f, 1.1f, 0f), new Vector3(1.3f));
         Trigger(go, 1f);
-        go.AddComponent<AudioSource>();
+        AudioSource sound = go.AddComponent<AudioSource>();
+        sound.Spatial = true;
+        sound.Volume = SoundLevels.VolumeOf(ClipNames.HealthPickup);
         PickupItem item = go.AddComponent<PickupItem>();
         item.type = PickupType.health;
-        item.pickupClip = GameClips.Library.Get(ClipNames.ClaimChime);
+        item.pickupClip = GameClips.Library.Get(ClipNames.HealthPickup);
         item.unavailableClip = GameClips.Library.Get(ClipNames.NormalClick);
         return go;
     }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Hornstorm.Platform.Audio;
+using Hornstorm.Game.Audio;
 using Hornstorm.Game.Abilities;
 using Hornstorm.Game.Effects;
 using Hornstorm.Game.Enemies;
@@ -60,6 +62,15 @@ public static class PopulationModels
         TrafficVehicle driver = go.AddComponent<TrafficVehicle>();
         driver.yieldLayers = 1 << GameLayers.Player;
         driver.crashLayers = 1 << GameLayers.Player;
+        EngineHum hum = go.AddComponent<EngineHum>();
+        hum.driver = driver;
+        hum.source = go.AddComponent<AudioSource>();
+        hum.source.Clip = GameClips.Library.Get(ClipNames.TrafficEngine);
+        hum.source.Loop = true;
+        hum.source.Spatial = true;
+        hum.source.Volume = SoundLevels.VolumeOf(ClipNames.TrafficEngine);
+        hum.source.MinDistance = 6f;
+        hum.source.MaxDistance = EngineHum.StopDistance;
         TargetStats s = TargetStats.For(TargetKind.ParkedCar);
         EnemyWrapper w = Target(go, s, EffectModels.Explosion);
         w.onDeath.AddBound(driver.Stop);
@@ -77,6 +88,7 @@ public static class PopulationModels
         ai.bulletTemplate = EnemyBullet;
         ai.bulletSpawnPoint = Pivot(go.Transform, "Muzzle", new Vector3(0.66f, 1.35f, 0.7f));
         ai.distanceToAttack = 14f;
+        ai.shotClip = GameClips.Library.Get(ClipNames.RobotShot);
         Clean(go, WalkerClearDistance, go.Transform.Find("Torso")?.GameObject.GetComponent<MeshRenderer>()).human = true;
         return go;
     }

@@ -15,7 +15,7 @@ public static class ProjectileModels
 {
     public static readonly Template Bullet = new("Bullet", () => Build("Bullet", ProjectileKind.Bullet,
         radius: 0.18f, look: new Vector3(0.24f, 0.24f, 0.7f), color: Rgb(0xFFE082),
-        trail: (0xFFF59DFF, 0xFF8F0000, 0.18f, 0.25f), burst: (0xFFF176FF, 0xFF6F0000, 18, 0.35f), clip: ClipNames.Impact));
+        trail: (0xFFF59DFF, 0xFF8F0000, 0.18f, 0.25f), burst: (0xFFF176FF, 0xFF6F0000, 18, 0.35f), clip: ClipNames.BulletHit));
 
     public static readonly Template Missile = new("Missile", () => Build("Missile", ProjectileKind.Missile,
         radius: 0.3f, look: new Vector3(0.28f, 0.28f, 0.9f), color: Rgb(0xB0BEC5),
@@ -72,7 +72,8 @@ public static class ProjectileModels
         p.Trail = t;
         p.Burst = b;
         p.Source = go.AddComponent<AudioSource>();
-        p.Source.Volume = kind == ProjectileKind.Missile ? 0.8f : 0.35f;
+        p.Source.Volume = SoundLevels.VolumeOf(clip);
+        p.Source.Spatial = true;
         p.ImpactClip = GameClips.Library.Get(clip);
         return go;
     }

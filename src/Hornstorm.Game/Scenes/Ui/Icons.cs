@@ -5,7 +5,8 @@ namespace Hornstorm.Game.Scenes.Ui;
 /// <summary>Small pictures drawn in code (a coin, a gun, a padlock, a star, the game's emblem) as textures.</summary>
 public static class Icons
 {
-    private const int Size = 64;
+    /// <summary>Width and height of every icon, in pixels.</summary>
+    public const int Size = 64;
 
     public static Texture Coin() => Draw((x, y) =>
     {
@@ -45,7 +46,10 @@ public static class Icons
     });
 
     /// <summary>The emblem: a round orange badge with two curled horns.</summary>
-    public static Texture Emblem() => Draw((x, y) =>
+    public static Texture Emblem() => Texture.FromPixels(Size, Size, EmblemPixels());
+
+    /// <summary>The emblem's pixels (RGBA, <see cref="Size"/> × <see cref="Size"/>, rows from the top), also the release packages' icon.</summary>
+    public static uint[] EmblemPixels() => Pixels((x, y) =>
     {
         float d = Dist(x, y, 32, 34);
         bool hornL = Dist(x, y, 20, 22) is >= 7 and < 12 && x < 24;
@@ -62,11 +66,13 @@ public static class Icons
         return MathF.Sqrt(dx * dx + dy * dy);
     }
 
-    private static Texture Draw(Func<int, int, uint> pixel)
+    private static Texture Draw(Func<int, int, uint> pixel) => Texture.FromPixels(Size, Size, Pixels(pixel));
+
+    private static uint[] Pixels(Func<int, int, uint> pixel)
     {
         var px = new uint[Size * Size];
         for (int y = 0; y < Size; y++)
             for (int x = 0; x < Size; x++) px[y * Size + x] = pixel(x, y);
-        return Texture.FromPixels(Size, Size, px);
+        return px;
     }
 }

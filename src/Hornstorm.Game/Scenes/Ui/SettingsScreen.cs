@@ -19,11 +19,13 @@ public static class SettingsScreen
 
     private static readonly Vector2 small = new(64f, 52f);
 
-    // The settings column sits left of the middle, the controls column right of it.
-    private const float Left = -270f;
-    private const float Right = 350f;
-    private const float ControlsTop = -200f;
-    private const float ControlsStep = 44f;
+    // The settings column sits at the left, the controls in two columns to the right of it.
+    private const float Left = -330f;
+    private const float ControlsLeft = -60f;
+    private const float ControlsColumn = 330f;
+    private const float ControlsTop = -196f;
+    private const float ControlsStep = 38f;
+    private static readonly int controlsPerColumn = (ControlBindings.Actions.Count + 1) / 2;
 
     public static SettingsPanel Build(Transform parent)
     {
@@ -36,18 +38,19 @@ public static class SettingsScreen
         SettingsPanel panel = root.AddComponent<SettingsPanel>();
         Transform t = root.Transform;
         Backdrop(t, "Dim", DimColor);
-        Panel(t, "Box", PanelColor, Center, Vector2.Zero, new Vector2(1240f, 620f));
+        Panel(t, "Box", PopupColor, Center, Vector2.Zero, new Vector2(1240f, 620f));
         UiKit.Label(t, "Title", "SETTINGS", 48f, Center, new Vector2(0f, -260f), new Vector2(600f, 64f)).Styled(TextStyles.Title);
 
-        panel.masterText = Stepper(t, "Master Volume", -190f, panel.MasterDown, panel.MasterUp);
-        panel.musicText = Stepper(t, "Music Volume", -132f, panel.MusicDown, panel.MusicUp);
-        panel.effectsText = Stepper(t, "Effects Volume", -74f, panel.EffectsDown, panel.EffectsUp);
-        panel.sensitivityText = Stepper(t, "Mouse Sensitivity", -16f, panel.SensitivityDown, panel.SensitivityUp);
-        panel.fullscreenText = Toggle(t, "Fullscreen", 42f, panel.ToggleFullscreen);
-        panel.invertYText = Toggle(t, "Invert Y", 100f, panel.ToggleInvertY);
-        panel.reduceMotionText = Toggle(t, "Reduce Motion", 158f, panel.ToggleReduceMotion);
-        Button(t, "Ad Consent", Center, new Vector2(Left - 130f, 240f), new Vector2(220f, 56f), panel.AskConsentAgain, Key.None, 0xB0B8C4FF);
-        Button(t, "Back", Center, new Vector2(Left + 130f, 240f), new Vector2(220f, 56f), panel.Close, Key.Escape);
+        panel.masterText = Stepper(t, "Master Volume", -196f, panel.MasterDown, panel.MasterUp);
+        panel.musicText = Stepper(t, "Music Volume", -142f, panel.MusicDown, panel.MusicUp);
+        panel.effectsText = Stepper(t, "Effects Volume", -88f, panel.EffectsDown, panel.EffectsUp);
+        panel.sensitivityText = Stepper(t, "Mouse Sensitivity", -34f, panel.SensitivityDown, panel.SensitivityUp);
+        panel.fullscreenText = Toggle(t, "Fullscreen", 20f, panel.ToggleFullscreen);
+        panel.invertYText = Toggle(t, "Invert Y", 74f, panel.ToggleInvertY);
+        panel.captionsText = Toggle(t, "Captions", 128f, panel.ToggleCaptions);
+        panel.reduceMotionText = Toggle(t, "Reduce Motion", 182f, panel.ToggleReduceMotion);
+        Button(t, "Ad Consent", Center, new Vector2(Left - 120f, 262f), new Vector2(220f, 52f), panel.AskConsentAgain, Key.None, 0xB0B8C4FF);
+        Button(t, "Back", Center, new Vector2(Left + 120f, 262f), new Vector2(220f, 52f), panel.Close, Key.Escape);
         Controls(t, panel);
         root.SetActive(false);
         return panel;
@@ -55,35 +58,39 @@ public static class SettingsScreen
 
     private static void Controls(Transform t, SettingsPanel panel)
     {
-        UiKit.Label(t, "Controls Caption", "CONTROLS", 26f, Center, new Vector2(Right, ControlsTop - 46f), new Vector2(460f, 40f), TextAlignment.MiddleCenter, 0xF2B134FF).Styled(TextStyles.Hint);
-        Vector2 row = new(150f, 40f);
+        float middle = ControlsLeft + ControlsColumn - 12f;
+        UiKit.Label(t, "Controls Caption", "CONTROLS", 26f, Center, new Vector2(middle, ControlsTop - 44f), new Vector2(460f, 40f), TextAlignment.MiddleCenter, 0xF2B134FF).Styled(TextStyles.Hint);
+        Vector2 row = new(90f, 34f);
         foreach (ControlAction action in ControlBindings.Actions)
         {
             string name = ControlBindings.DisplayName(action);
-            float y = ControlsTop + (int)action * ControlsStep;
-            UiKit.Label(t, name + " Key Caption", name, 22f, Center, new Vector2(Right - 150f, y), new Vector2(180f, 40f), TextAlignment.MiddleLeft);
-            panel.keyTexts[(int)action] = UiKit.Label(t, name + " Key", "", 22f, Center, new Vector2(Right + 10f, y), new Vector2(110f, 40f));
-            Button(t, name + " Rebind", Center, new Vector2(Right + 150f, y), row, () => panel.Rebind(action)).Label = "Rebind";
+            int i = (int)action;
+            float x = ControlsLeft + i / controlsPerColumn * ControlsColumn;
+            float y = ControlsTop + i % controlsPerColumn * ControlsStep;
+            UiKit.Label(t, name + " Key Caption", name, 20f, Center, new Vector2(x + 65f, y), new Vector2(130f, 34f), TextAlignment.MiddleLeft);
+            panel.keyTexts[i] = UiKit.Label(t, name + " Key", "", 20f, Center, new Vector2(x + 170f, y), new Vector2(70f, 34f));
+            Button(t, name + " Rebind", Center, new Vector2(x + 260f, y), row, () => panel.Rebind(action)).Label = "Rebind";
         }
-        panel.controlsMessage = UiKit.Label(t, "Controls Message", "", 20f, Center, new Vector2(Right, ControlsTop + ControlBindings.Actions.Count * ControlsStep - 4f), new Vector2(480f, 30f), TextAlignment.MiddleCenter, 0xFFD54FFF).Styled(TextStyles.Hint);
-        Button(t, "Reset Controls", Center, new Vector2(Right, 240f), new Vector2(260f, 56f), panel.ResetControls);
+        float below = ControlsTop + controlsPerColumn * ControlsStep;
+        panel.controlsMessage = UiKit.Label(t, "Controls Message", "", 20f, Center, new Vector2(middle, below - 2f), new Vector2(560f, 28f), TextAlignment.MiddleCenter, 0xFFD54FFF).Styled(TextStyles.Hint);
+        Button(t, "Reset Controls", Center, new Vector2(middle, 262f), new Vector2(260f, 52f), panel.ResetControls);
     }
 
     private static Text Stepper(Transform t, string name, float y, Action down, Action up)
     {
-        UiKit.Label(t, name + " Caption", name, 26f, Center, new Vector2(Left - 150f, y), new Vector2(300f, 52f), TextAlignment.MiddleLeft);
-        Button(t, name + " -", Center, new Vector2(Left + 60f, y), small, down).Label = "-";
-        Text value = UiKit.Label(t, name + " Value", "", 26f, Center, new Vector2(Left + 150f, y), new Vector2(100f, 52f));
-        Button(t, name + " +", Center, new Vector2(Left + 240f, y), small, up).Label = "+";
+        UiKit.Label(t, name + " Caption", name, 26f, Center, new Vector2(Left - 140f, y), new Vector2(260f, 52f), TextAlignment.MiddleLeft);
+        Button(t, name + " -", Center, new Vector2(Left + 40f, y), small, down).Label = "-";
+        Text value = UiKit.Label(t, name + " Value", "", 26f, Center, new Vector2(Left + 120f, y), new Vector2(100f, 52f));
+        Button(t, name + " +", Center, new Vector2(Left + 200f, y), small, up).Label = "+";
         return value;
     }
 
     private static Text Toggle(Transform t, string name, float y, Action flip)
     {
-        UiKit.Label(t, name + " Caption", name, 26f, Center, new Vector2(Left - 150f, y), new Vector2(300f, 52f), TextAlignment.MiddleLeft);
+        UiKit.Label(t, name + " Caption", name, 26f, Center, new Vector2(Left - 140f, y), new Vector2(260f, 52f), TextAlignment.MiddleLeft);
         // The button keeps the setting's name for scripts and shows the value ("On"/"Off") as its face.
-        Button(t, name, Center, new Vector2(Left + 150f, y), new Vector2(244f, 52f), flip).Label = "";
-        Text value = UiKit.Label(t, name + " Value", "", 26f, Center, new Vector2(Left + 150f, y), new Vector2(244f, 52f));
+        Button(t, name, Center, new Vector2(Left + 120f, y), new Vector2(220f, 52f), flip).Label = "";
+        Text value = UiKit.Label(t, name + " Value", "", 26f, Center, new Vector2(Left + 120f, y), new Vector2(220f, 52f));
         value.RaycastTarget = false;
         return value;
     }

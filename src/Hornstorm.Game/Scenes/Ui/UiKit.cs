@@ -6,7 +6,10 @@ using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Game.Scenes.Ui;
 
-/// <summary>Builds screens in the 1280×720 reference layout: canvases, panels, labels, buttons and bars.</summary>
+/// <summary>
+/// The game's look for screens in the 1280×720 reference layout: its colours, text styles and button text size on the
+/// engine's <see cref="UiBuilder"/>, canvases, and buttons bound to play controls.
+/// </summary>
 public static class UiKit
 {
     public static readonly Vector2 TopLeft = new(0f, 0f);
@@ -18,9 +21,13 @@ public static class UiKit
     public static readonly Vector2 BottomRight = new(1f, 1f);
 
     public const uint PanelColor = 0x1B2330E6;
+
+    /// <summary>The box of a pop-up: opaque, so nothing of the screen beneath reads through it.</summary>
+    public const uint PopupColor = 0x1B2330FF;
     public const uint ButtonColor = 0xF2B134FF;
     public const uint TextColor = 0xFFFFFFFF;
-    public const uint DimColor = 0x000000A0;
+    /// <summary>What a pop-up lays over the screen beneath: dark enough that its texts no longer read.</summary>
+    public const uint DimColor = 0x000000C8;
 
     public static GameObject Canvas(string name, int sortOrder)
     {
@@ -30,43 +37,19 @@ public static class UiKit
     }
 
     /// <summary>An empty laid-out node under a parent.</summary>
-    public static GameObject Node(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.AddComponent<UiRect>().Place(anchor, position, size, pivot);
-        return go;
-    }
+    public static GameObject Node(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null) =>
+        UiBuilder.Node(parent, name, anchor, position, size, pivot);
 
-    public static Image Panel(Transform parent, string name, uint color, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        Image img = Node(parent, name, anchor, position, size, pivot).AddComponent<Image>();
-        img.Color = color;
-        return img;
-    }
+    public static Image Panel(Transform parent, string name, uint color, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null) =>
+        UiBuilder.Panel(parent, name, color, anchor, position, size, pivot);
 
     /// <summary>A panel filling its parent (a dimmed backdrop that also blocks the pointer).</summary>
-    public static Image Backdrop(Transform parent, string name, uint color)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.AddComponent<UiRect>().Stretch();
-        Image img = go.AddComponent<Image>();
-        img.Color = color;
-        return img;
-    }
+    public static Image Backdrop(Transform parent, string name, uint color) => UiBuilder.Backdrop(parent, name, color);
 
     /// <summary>A label in the body style (<see cref="TextStyles.Styled"/> gives it another).</summary>
     public static Text Label(Transform parent, string name, string text, float fontSize, Vector2 anchor, Vector2 position, Vector2 size,
-        TextAlignment alignment = TextAlignment.MiddleCenter, uint color = TextColor)
-    {
-        Text t = Node(parent, name, anchor, position, size).AddComponent<Text>();
-        t.Value = text;
-        t.FontSize = fontSize;
-        t.Alignment = alignment;
-        t.Color = color;
-        return t.Styled(TextStyles.Body);
-    }
+        TextAlignment alignment = TextAlignment.MiddleCenter, uint color = TextColor) =>
+        UiBuilder.Label(parent, name, text, fontSize, anchor, position, size, alignment, color).Styled(TextStyles.Body);
 
     /// <summary>A button whose object is named after its label (so scripts can click it by name), calling an action.</summary>
     public static Button Button(Transform parent, string label, Vector2 anchor, Vector2 position, Vector2 size,
@@ -86,28 +69,12 @@ public static class UiKit
 
     private static Button MakeButton(Transform parent, string label, Vector2 anchor, Vector2 position, Vector2 size, Key key, uint color)
     {
-        GameObject go = Node(parent, label, anchor, position, size);
-        go.AddComponent<Image>().Color = color;
-        Button b = go.AddComponent<Button>();
-        b.Label = label;
-        b.LabelFontSize = MathF.Min(28f, size.Y * 0.45f);
+        Button b = UiBuilder.Button(parent, label, label, color, anchor, position, size, MathF.Min(28f, size.Y * 0.45f), key);
         TextStyles.Apply(b, TextStyles.Button);
-        b.KeyBinding = key;
         return b;
     }
 
     /// <summary>A horizontal bar: a backing panel and a fill image whose fill fraction shows the value.</summary>
-    public static Image Bar(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, uint back, uint fill)
-    {
-        Image bg = Panel(parent, name, back, anchor, position, size);
-        var go = new GameObject(name + "Fill");
-        go.Transform.SetParent(bg.Transform, false);
-        go.AddComponent<UiRect>().Stretch(3f, 3f, 3f, 3f);
-        Image f = go.AddComponent<Image>();
-        f.Color = fill;
-        f.FillAmount = 1f;
-        f.RaycastTarget = false;
-        bg.RaycastTarget = false;
-        return f;
-    }
+    public static Image Bar(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, uint back, uint fill) =>
+        UiBuilder.Bar(parent, name, anchor, position, size, back, fill);
 }

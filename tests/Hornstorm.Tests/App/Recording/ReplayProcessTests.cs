@@ -1,4 +1,5 @@
 using Hornstorm.App.Recording;
+using Hornstorm.Game.Build;
 
 namespace Hornstorm.Tests.App.Recording;
 
@@ -26,6 +27,8 @@ public class ReplayProcessTests
         Assert.True(first.ExitCode == 0, first.ToString());
         string[] lines = File.ReadAllLines(recording);
         Assert.Contains("# seed 11", lines);
+        Assert.Contains("# version " + GameVersion.Current.Short, lines);
+        Assert.StartsWith(GameVersion.Current.ToString() + " on ", first.StderrLines[0]);
         Assert.Contains("11 click Free Mode", lines);
         Assert.Equal(RunRecorder.EndMarker, lines[^1]);
 

@@ -7,8 +7,34 @@ using Hornstorm.Tests.App;
 
 namespace Hornstorm.Tests.App.Recording;
 
+// Reads the process-wide log.
 public class RunRecorderTests
 {
+    public static TheoryData<string> RefusingFiles => new() { "/dev/full", "/proc/self/mem", "small disk" };
+
+    [Theory, MemberData(nameof(RefusingFiles))]
+    public void A_file_that_refuses_writes_is_named_once_and_closed_while_the_other_files_go_on(string target)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using Hornstorm.StoreProbe.SmallDisk? disk = target == "small disk" ? Hornstorm.StoreProbe.SmallDisk.TryMount(out _) : null;
+        if (target == "small disk" && disk == null) return; // needs root on Linux to mount a small disk
+        string path = disk == null ? target : Path.Combine(disk.Path, "run.txt");
+        disk?.Fill();
+        using var temp = new TempFolder();
+        string good = temp.File("good.txt");
+        using var log = new LogCapture();
+
+        var r = new RunRecorder();
+        Assert.True(r.AddFile(path, long.MaxValue, out string? problem), problem);
+        r.AddFile(good, 1 << 20, out _);
+        for (int i = 0; i < 2000; i++) r.KeyDown("Space");
+        r.EndNormally();
+        r.Dispose();
+
+        Assert.Contains(path, Assert.Single(log.Lines));
+        Assert.Equal(RunRecorder.EndMarker, Lines(good)[^1]);
+    }
+
     private static string[] Lines(string path) => File.ReadAllLines(path);
 
     [Fact]
@@ -90,7 +116,7 @@ public class RunRecorderTests
     }
 
     [Fact]
-    public void A_key_tapped_within_one_frame_is_recorded_as_a_press_and_a_release()
+    public void A_key_tapped_or_a_button_clicked_within_one_frame_is_recorded_as_a_press_and_a_release()
     {
         using var dir = new TempFolder();
         string path = Path.Combine(dir.Path, "run.txt");
@@ -110,7 +136,8 @@ public class RunRecorderTests
             Frame(2, x => { });
             Frame(3, x => x.SetKey(Key.E, true));
             Frame(4, x => { x.SetKey(Key.E, true); x.MarkPressed(Key.E); });    // released and pressed again
+            Frame(5, x => { x.SetKey(Key.E, true); x.PointerPosition = new Vector2(70, 80); x.MarkButtonPressed(0); }); // a click inside one frame
         }
-        Assert.Equal(["1 down Space", "1 up Space", "3 down E", "4 up E", "4 down E"], Lines(path));
+        Assert.Equal(["1 down Space", "1 up Space", "3 down E", "4 up E", "4 down E", "5 pointer 70 80", "5 down MouseLeft", "5 up MouseLeft"], Lines(path));
     }
 }

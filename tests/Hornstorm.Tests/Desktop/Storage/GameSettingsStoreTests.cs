@@ -9,7 +9,6 @@ using Hornstorm.Tests.TestSupport;
 namespace Hornstorm.Tests.Desktop.Storage;
 
 /// <summary>The settings file keeps what the player chose across a restart, and a bad value costs only itself.</summary>
-[Collection(InstanceSlotsCollection.Name)]
 public sealed class GameSettingsStoreTests : IDisposable
 {
     private const string FileName = "settings.db";
@@ -87,13 +86,43 @@ public sealed class GameSettingsStoreTests : IDisposable
         Assert.Empty(log.Lines);
     }
 
+    [Fact]
+    public void A_rebound_walking_key_walks_in_the_next_run_and_the_old_one_no_longer_does()
+    {
+        using (IProgressStore store = OpenStore())
+        {
+            Assert.True(Load(store).TryRebind(ControlAction.Forward, Key.I));
+        }
+
+        using IProgressStore again = OpenStore();
+        var world = new World();
+        world.SettingsStore = again;
+        world.System<GameSettings>();
+        ScriptedInputSource keys = ScriptedInputSource.AttachTo(world);
+        float Forward(Key key)
+        {
+            keys.Press(key);
+            world.Tick(1f / 60f);
+            float v = world.Input.GetAxisRaw(AxisRegistry.Vertical);
+            keys.Release(key);
+            world.Tick(1f / 60f);
+            return v;
+        }
+
+        Assert.Equal(Key.I, world.System<GameSettings>().KeyFor(ControlAction.Forward));
+        Assert.Equal((1f, 0f, 1f), (Forward(Key.I), Forward(Key.W), Forward(Key.Up)));
+        // The car's gas stays on W: the car and the goat are never out together.
+        Assert.Equal(Key.W, world.System<GameSettings>().KeyFor(ControlAction.Gas));
+        Assert.Empty(log.Lines);
+    }
+
     // A stored key that is no keyboard key costs only its control; two controls on one key cost the whole table.
     [Theory]
     [InlineData(ControlAction.Jump, (int)Key.None, new[] { ControlAction.Jump })]
     [InlineData(ControlAction.Fire, 9999, new[] { ControlAction.Fire })]
     [InlineData(ControlAction.Pause, -3, new[] { ControlAction.Pause })]
     [InlineData(ControlAction.Goat, (int)Key.GamepadA, new[] { ControlAction.Goat })]
-    [InlineData(ControlAction.Car, (int)Key.W, new[] { ControlAction.Car })]
+    [InlineData(ControlAction.Car, (int)Key.Up, new[] { ControlAction.Car })]
     [InlineData(ControlAction.Attack1, (int)Key.C, new[] { ControlAction.Attack1, ControlAction.Attack2 })]
     public void A_damaged_control_key_falls_back_to_the_default_with_one_line(ControlAction damaged, int value, ControlAction[] reset)
     {
@@ -109,6 +138,18 @@ public sealed class GameSettingsStoreTests : IDisposable
         Assert.Equal(ControlBindings.DefaultKey(damaged), read.KeyFor(damaged));
         Assert.Equal(reset.Contains(ControlAction.Attack2) ? Key.Digit2 : Key.N, read.KeyFor(ControlAction.Attack2));
         Assert.Contains(ControlBindings.StoreKey(damaged), Assert.Single(log.Lines));
+    }
+
+    [Fact]
+    public void Lines_about_a_settings_file_that_cannot_be_used_speak_of_the_settings()
+    {
+        File.WriteAllText(folder.File(FileName), "not a database, just text long enough to be read as one page of it");
+        using (IProgressStore store = OpenStore())
+            store.SetInt(GameSettings.MusicKey, 30);
+
+        string line = Assert.Single(log.Lines);
+        Assert.Contains("started with the default settings", line);
+        Assert.DoesNotContain("progress", line.Replace("progress store:", "", StringComparison.Ordinal));
     }
 
     public void Dispose()

@@ -11,7 +11,6 @@ namespace Hornstorm.Tests.Desktop.Storage;
 /// Another program holding the progress file never stalls a frame: writes are kept in order, read back,
 /// retried until they land and waited for on closing. A batch lands whole or not at all.
 /// </summary>
-[Collection(InstanceSlotsCollection.Name)]
 public sealed class ProgressStoreBusyTests : IDisposable
 {
     private readonly TempFolder folder = new();
@@ -78,16 +77,20 @@ public sealed class ProgressStoreBusyTests : IDisposable
         var store = OpenStore();
         var other = Hold();
         store.SetInt("LevelPoints", 42);
+        using var waiting = new ManualResetEventSlim();
+        store.ClosingWaitStarted = waiting.Set;
+        // The file is let go only once closing has found it held and waits, so the write cannot land early.
         var release = new Thread(() =>
         {
-            Thread.Sleep(300);
-            Release(other);
+            if (waiting.Wait(TimeSpan.FromSeconds(30)))
+                Release(other);
         });
         release.Start();
 
         store.Dispose();
         release.Join();
 
+        Assert.True(waiting.IsSet, "closing did not wait for the held file");
         Assert.Equal(42, ReadOnDisk(other, "LevelPoints"));
         Assert.DoesNotContain(log.Lines, l => l.Contains("could not be saved"));
         other.Dispose();

@@ -13,7 +13,6 @@ namespace Hornstorm.Tests.Desktop.Storage;
 /// A progress file that cannot be used never stops the game: a corrupt one is moved aside, logged once
 /// and replaced; a failing write is logged once and kept in memory until a later frame's retry saves it.
 /// </summary>
-[Collection(InstanceSlotsCollection.Name)]
 public sealed class ProgressStoreFaultTests : IDisposable
 {
     private static readonly DateTime now = new(2031, 7, 4, 7, 5, 3, DateTimeKind.Utc);

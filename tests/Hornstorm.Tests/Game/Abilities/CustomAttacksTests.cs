@@ -1,4 +1,3 @@
-using Hornstorm.Tests.TestSupport;
 using System.Numerics;
 using Hornstorm.Game.Abilities;
 using Hornstorm.Game.Enemies;
@@ -7,7 +6,6 @@ using Hornstorm.Platform.Physics;
 
 namespace Hornstorm.Tests.Game.Abilities;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class CustomAttacksTests
 {
     private static void AssertClose(Vector3 expected, Vector3 actual)

@@ -2,11 +2,9 @@ using System.Numerics;
 using Hornstorm.Game.Abilities;
 using Hornstorm.Platform.Animation;
 using Hornstorm.Platform.Physics;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Abilities;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class FallHandlerTests
 {
     /// <summary>Drops the goat from a height above its floor with the detector on, as leaving the helicopter does.</summary>

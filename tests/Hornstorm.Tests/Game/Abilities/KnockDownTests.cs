@@ -3,12 +3,11 @@ using Hornstorm.Game.Abilities;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Packages.ThirdPerson;
 using Hornstorm.Platform.Animation;
+using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Physics;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Abilities;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class KnockDownTests
 {
     [Fact]
@@ -80,6 +79,23 @@ public class KnockDownTests
         g.Goat.Transform.Position = elsewhere;
         g.F.World.Advance(1.2f);
         Assert.True(Vector2.Distance(new Vector2(elsewhere.X, elsewhere.Z), new Vector2(g.Goat.Transform.Position.X, g.Goat.Transform.Position.Z)) < 0.5f);
+    }
+
+    [Fact]
+    public void Getting_up_puts_the_pelvis_three_units_over_the_population_controllers_goat()
+    {
+        var g = new GoatRig();
+        var goatReference = new GameObject("GoatReference");
+        goatReference.Transform.Position = new Vector3(12f, 0.5f, -4f);
+        Hornstorm.Game.Enemies.AIContoller population = new GameObject("AIContoller").AddComponent<Hornstorm.Game.Enemies.AIContoller>();
+        population.goat = goatReference.Transform;
+        g.F.World.Tick(0f);
+
+        g.EnemyHit();
+        g.Ragdoll.DisableRagdollV2();
+
+        Assert.All(g.Limbs, l => Assert.True(l.IsKinematic));
+        Assert.True(Vector3.Distance(new Vector3(12f, 3.5f, -4f), g.Pelvis.Position) < 1e-3f, $"pelvis at {g.Pelvis.Position}");
     }
 
     [Fact]

@@ -6,11 +6,9 @@ using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Tests.Game.LevelPlay;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Abilities;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class PickupTests
 {
     /// <summary>A level in play whose goat is a body tagged "Player" with a box, no gravity.</summary>

@@ -9,7 +9,6 @@ using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Abilities;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class WeaponShooterTests
 {
     private sealed class Rig

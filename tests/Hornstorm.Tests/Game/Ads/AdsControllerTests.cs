@@ -9,7 +9,6 @@ using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Ads;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class AdsControllerTests
 {
     [Fact]
@@ -167,14 +166,23 @@ public class AdsControllerTests
         Assert.Equal(["show rewarded " + AdsScene.Rewarded], s.Sdk.Calls);
     }
 
-    [Fact]
-    public void Without_a_ready_interstitial_the_overlay_still_closes_and_the_volume_comes_back()
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(false, false, false)]   // nothing filled and no promotion: nothing to wait for
+    [InlineData(true, true, false)]     // the network's frequency cap holds: no ad follows
+    public void The_loading_overlay_comes_up_only_when_an_ad_follows_it(bool ready, bool capped, bool followed)
     {
         var s = new AdsScene(consentTaken: true, loadAds: true);
+        s.Frame();
+        s.Sdk.Calls.Clear();
+        s.Sdk.InterstitialReady = ready;
+        s.Sdk.InterstitialCapped = capped;
         s.Ads.ShowInterstitialAd();
+        Assert.Equal(followed, s.Ads.adIsLoadingScreen!.ActiveSelf);
+        Assert.Equal(followed ? 0f : 1f, s.World.System<AudioSystem>().MasterVolume);
         s.Frames(1.5f);
-        Assert.Empty(s.Sdk.Calls);
-        Assert.False(s.Ads.adIsLoadingScreen!.ActiveSelf);
+        Assert.Equal(followed ? ["show interstitial " + AdsScene.Interstitial] : [], s.Sdk.Matching("show interstitial"));
+        Assert.False(s.Ads.adIsLoadingScreen.ActiveSelf);
         Assert.Equal(1f, s.World.System<AudioSystem>().MasterVolume);
     }
 

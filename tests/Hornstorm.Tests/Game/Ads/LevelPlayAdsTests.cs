@@ -3,11 +3,9 @@ using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes.Ads;
 using Hornstorm.Platform.Storage;
 using Hornstorm.Tests.Game.LevelPlay;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Ads;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class LevelPlayAdsTests
 {
     private static (LevelFixture Level, RecordingAdSdk Sdk) InLevel()

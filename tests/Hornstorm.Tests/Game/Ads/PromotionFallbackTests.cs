@@ -5,11 +5,9 @@ using Hornstorm.Game.Scenes.Ads;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Storage;
 using Hornstorm.Tests.Game.CrossPromo;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Ads;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class PromotionFallbackTests
 {
     private static RecordingAdSdk Ready(PromotionFixture f, bool interstitialReady)
@@ -55,5 +53,18 @@ public class PromotionFallbackTests
         f.World.Advance(1.5f);
         Assert.Empty(f.OpenPanels());
         Assert.Equal(["show interstitial " + AdsControllerBuilder.InterstitialUnit], sdk.Calls);
+    }
+
+    [Fact]
+    public async Task A_capped_network_has_no_promotion_stand_in_and_no_overlay()
+    {
+        await using var f = new PromotionFixture();
+        RecordingAdSdk sdk = Ready(f, interstitialReady: false);
+        sdk.InterstitialCapped = true;
+        AdsInitializer.instance!.ShowInterstitialAd();
+        Assert.False(AdsInitializer.instance.adIsLoadingScreen!.ActiveSelf);
+        f.World.Advance(1.5f);
+        Assert.Empty(f.OpenPanels());
+        Assert.Equal(1f, f.World.Time.TimeScale);
     }
 }

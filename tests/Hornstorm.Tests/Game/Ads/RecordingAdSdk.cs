@@ -11,6 +11,9 @@ internal sealed class RecordingAdSdk : AdMediationSdk
 
     public bool RewardedReady { get; set; }
 
+    /// <summary>What <see cref="IsInterstitialCapped"/> answers.</summary>
+    public bool InterstitialCapped { get; set; }
+
     public bool? ConsentGiven { get; private set; }
 
     /// <summary>The game time of each call, beside <see cref="Calls"/>.</summary>
@@ -39,6 +42,8 @@ internal sealed class RecordingAdSdk : AdMediationSdk
     public override bool IsInterstitialReady(string adUnitId) => InterstitialReady;
 
     public override void ShowInterstitial(string adUnitId) => Note($"show interstitial {adUnitId}");
+
+    public override bool IsInterstitialCapped(string adUnitId) => InterstitialCapped;
 
     public override void LoadRewarded(string adUnitId) => Note($"load rewarded {adUnitId}");
 

@@ -1,8 +1,6 @@
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Ads;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class RetryBackoffTests
 {
     // Steps: "I+" / "R+" a unit loaded, "I-" / "R-" a unit failed to load; expected: the wait before each failed unit's next load.

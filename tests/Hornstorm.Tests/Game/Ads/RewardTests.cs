@@ -1,4 +1,5 @@
 using Hornstorm.Game.Ads;
+using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes.Ads;
 using Hornstorm.Packages.AdMediation;
@@ -8,7 +9,6 @@ using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Ads;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class RewardTests
 {
     /// <summary>A gameplay level with the ad controller beside it (its consent screen left unanswered, so it stays put).</summary>
@@ -43,6 +43,19 @@ public class RewardTests
         Assert.Equal(40 + coins, f.Progress(ProgressKeys.LevelPoints));
         Assert.Equal(0, f.Progress(ProgressKeys.LevelsDone));
         Assert.Equal(1, f.Loads);
+    }
+
+    [Theory]
+    [InlineData(false, 0, AdRequests.NoAdNotice)]
+    [InlineData(true, 0, "+500 coins")]
+    [InlineData(true, 1, "+1000 coins")]
+    public void The_player_is_told_when_no_ad_is_ready_and_what_a_watched_one_paid(bool ready, int number, string notice)
+    {
+        (LevelFixture f, _, RecordingAdSdk sdk) = InLevel();
+        sdk.RewardedReady = ready;
+        AdRequests.Rewarded(number);
+        if (ready) Watched(sdk);
+        Assert.Equal(notice, f.World.System<Notices>().Message);
     }
 
     [Fact]

@@ -32,8 +32,14 @@ public class ClipSynthTests
         [ClipNames.TypewriterKey] = (0.04f, 0.2f),
         [ClipNames.CashPickup] = (0.3f, 1f),
         [ClipNames.ClaimChime] = (0.6f, 2f),
+        [ClipNames.AttackCharge] = (0.2f, 0.8f),
+        [ClipNames.HealthPickup] = (0.3f, 1f),
         [ClipNames.GunShot] = (0.1f, 0.4f),
         [ClipNames.MissileLaunch] = (0.4f, 1.2f),
+        [ClipNames.BulletHit] = (0.05f, 0.3f),
+        [ClipNames.RobotShot] = (0.1f, 0.4f),
+        [ClipNames.PlayerHurt] = (0.2f, 0.6f),
+        [ClipNames.TrafficEngine] = (0.5f, 3f),
     };
 
     public static TheoryData<string> AllNames() => new(ClipSynth.Names);
@@ -64,14 +70,13 @@ public class ClipSynthTests
     {
         AudioClip clip = GameClips.Library.Get(name)!;
         SoundLevel level = SoundLevels.Of(name);
-        var scaled = new float[clip.SampleCount];
         float peak = 0f;
-        for (int i = 0; i < scaled.Length; i++)
-        {
-            scaled[i] = clip.Samples[i] * level.Volume;
-            peak = MathF.Max(peak, MathF.Abs(clip.Samples[i]));
-        }
-        double lufs = ClipNames.Loops.Contains(name) ? Loudness.Integrated(scaled) : Loudness.MaxMomentary(scaled);
+        foreach (float x in clip.Samples) peak = MathF.Max(peak, MathF.Abs(x));
+        // As heard: at game volume through both speakers, a clip the game plays in trains as such a train.
+        float[] heard = level.RepeatSeconds > 0f ? ClipSynth.Train(clip.Samples, level.RepeatSeconds) : clip.Samples.ToArray();
+        var stereo = new float[2 * heard.Length];
+        for (int i = 0; i < heard.Length; i++) stereo[2 * i] = stereo[2 * i + 1] = heard[i] * level.Volume;
+        double lufs = ClipNames.Loops.Contains(name) ? Loudness.IntegratedStereo(stereo) : Loudness.MaxMomentaryStereo(stereo);
         double target = SoundLevels.TargetLufs(level.Kind);
         if (peak < 0.97f) Assert.InRange(lufs, target - 0.5, target + 0.5);
         else Assert.InRange(lufs, target - 4.0, target + 0.5); // a short click at full scale may stay under its target

@@ -7,7 +7,6 @@ using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.CrossPromo;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class CPLoaderTests
 {
     private static List<CPLoader_Script> IconRow(PromotionFixture f)
@@ -30,12 +29,55 @@ public class CPLoaderTests
         f.StartManager();
         List<CPLoader_Script> icons = IconRow(f);
         Assert.All(icons, p => Assert.Null(Picture(p)));
+        // A tile without its picture is neither drawn nor tapped.
+        var drawn = new List<UiElement>();
+        f.World.System<UiSystem>().GetDrawOrder(drawn);
+        Assert.DoesNotContain(drawn, e => e.GameObject.Name.StartsWith("PromotionIcon", StringComparison.Ordinal));
 
         f.Settle();
         Assert.Equal([true, true, true, false, true], icons.Select(p => Picture(p) != null));
+        Assert.Equal([true, true, true, false, true], icons.Select(p => p.GetComponent<Button>()!.IsInteractive));
         Texture icon = Picture(icons[0])!;
         Assert.Equal((128, 128), (icon.Width, icon.Height));
         Assert.True(icons[0].GetComponent<Image>()!.PreserveAspect);
+    }
+
+    [Fact]
+    public async Task Icons_arriving_one_by_one_are_each_decoded_once_for_every_panel_that_shows_them()
+    {
+        await using var f = new PromotionFixture();
+        f.ServeSample();
+        f.StartManager();
+        List<CPLoader_Script> row = IconRow(f);
+        List<CPLoader_Script> secondRow = IconRow(f);
+
+        f.Settle();
+
+        PromotionPictures pictures = f.World.Service<PromotionPictures>();
+        Assert.Equal(PromotionCache.Apps, pictures.Decodes);
+        Assert.All(row.Zip(secondRow), pair => Assert.Same(Picture(pair.First), Picture(pair.Second)));
+        Assert.All(row, p => Assert.NotNull(Picture(p)));
+    }
+
+    [Theory]
+    [InlineData("tga")]
+    [InlineData("png")]
+    public async Task Icons_that_declare_a_huge_size_are_refused_undecoded_with_one_line_each(string kind)
+    {
+        await using var f = new PromotionFixture();
+        byte[] bomb = kind == "tga" ? Hornstorm.StoreProbe.PictureBombs.Tga() : Hornstorm.StoreProbe.PictureBombs.Png();
+        f.ServeSample();
+        for (int i = 0; i < PromotionCache.Apps; i++) f.Server.Bytes($"/icon{i}.png", bomb);
+        f.StartManager();
+        List<CPLoader_Script> row = IconRow(f);
+        using var log = new LogCapture();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+
+        f.Settle();
+
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 32L << 20, "a bomb was decoded");
+        Assert.All(row, p => Assert.Null(Picture(p)));
+        Assert.Equal(PromotionCache.Apps, log.Lines.Count(l => l.Contains("4096 x 4096", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -132,7 +174,6 @@ public class CPLoaderTests
     [InlineData("com.example.app", "com.example.app")]
     [InlineData("a b;rm -rf ~ && echo $HOME`x`", "a%20b%3Brm%20-rf%20~%20%26%26%20echo%20%24HOME%60x%60")]
     [InlineData("x&id=evil#frag", "x%26id%3Devil%23frag")]
-    [InlineData("", "")]
     public async Task The_store_page_opens_with_the_id_escaped(string id, string escaped)
     {
         await using var f = new PromotionFixture();
@@ -141,6 +182,21 @@ public class CPLoaderTests
         f.Settle();
         IconRow(f)[0]._DownloadGame();
         Assert.Equal(StoreAddress.DetailsPrefix + escaped, Assert.Single(f.Opener.Opened));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("  ")]
+    public async Task No_store_page_opens_for_an_empty_id(string id)
+    {
+        await using var f = new PromotionFixture();
+        f.ServeSample(j => j["Custom_Icon_Ad_Download_link"] = new[] { id, "b", "c", "d", "e" });
+        f.StartManager();
+        f.Settle();
+        using var log = new LogCapture();
+        IconRow(f)[0]._DownloadGame();
+        Assert.Empty(f.Opener.Opened);
+        Assert.Contains(log.Lines, l => l.Contains("no store id", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -7,7 +7,6 @@ using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.CrossPromo;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class CPManagerTests
 {
     [Fact]

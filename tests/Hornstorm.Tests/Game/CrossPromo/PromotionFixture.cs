@@ -122,6 +122,10 @@ public sealed class PromotionFixture : IAsyncDisposable
     {
         public List<string> Opened { get; } = new();
 
-        public void Open(string url) => Opened.Add(url);
+        public bool Open(string url)
+        {
+            Opened.Add(url);
+            return true;
+        }
     }
 }

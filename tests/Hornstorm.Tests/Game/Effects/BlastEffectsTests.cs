@@ -13,7 +13,6 @@ using Hornstorm.Tests.TestSupport;
 namespace Hornstorm.Tests.Game.Effects;
 
 /// <summary>What a blast does besides its particles: the camera's shake, a car's smoking wreck, the sparks of a hit.</summary>
-[Collection(InstanceSlotsCollection.Name)]
 public class BlastEffectsTests
 {
     // The nearer the blast the harder the kick; none beyond its range, and none at all with reduced motion.

@@ -5,7 +5,6 @@ using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Effects;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class TimedEffectsTests
 {
     private static (World World, DisableDestroyAfterTime Life) Timed(DisableType type)

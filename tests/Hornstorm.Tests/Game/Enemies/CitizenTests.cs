@@ -4,11 +4,9 @@ using Hornstorm.Packages.Characters;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Navigation;
 using Hornstorm.Platform.Physics;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Enemies;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class CitizenTests
 {
     private sealed class Street

@@ -1,4 +1,3 @@
-using Hornstorm.Tests.TestSupport;
 using System.Numerics;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Game.FrontEnd;
@@ -12,7 +11,6 @@ using Hornstorm.Game.Audio;
 
 namespace Hornstorm.Tests.Game.Enemies;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class DamageableTargetTests
 {
     [Fact]
@@ -209,7 +207,8 @@ public class DamageableTargetTests
         Assert.Empty(audio.lastPlayed);
         robot.Damage(10f);
         Assert.Single(audio.lastPlayed);
-        Assert.Equal(1, audio.voSource.Channel.OverlayCount);
+        // Heard where the robot fell, at the voice source's volume.
+        Assert.Equal(1, robot.World.System<AudioSystem>().PointVoicesSounding);
     }
 
     [Fact]
@@ -229,7 +228,7 @@ public class DamageableTargetTests
 
         citizen.Damage(10f);
 
-        Assert.True(scream.IsPlaying);
+        Assert.Equal(1, citizen.World.System<AudioSystem>().PointVoicesSounding); // the scream, where the citizen fell
         Assert.False(animator.Enabled);
         Assert.True(body.IsKinematic);
         Assert.True(box.IsTrigger);

@@ -2,11 +2,9 @@ using System.Numerics;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Packages.Waypoints;
 using Hornstorm.Platform.Core;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Enemies;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class FlyingSpawnnerTests
 {
     private sealed class Sky

@@ -4,11 +4,9 @@ using Hornstorm.Game.LevelPlay;
 using Hornstorm.Packages.Waypoints;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Navigation;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Enemies;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class HostileAITests
 {
     private static (PopulationScene Scene, GenericAI Ai, GameObject Target) Enemy(float distance, bool targetFromScene = true)

@@ -2,12 +2,10 @@ using System.Numerics;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Rendering;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Enemies;
 
 /// <summary>The live counts follow the objects: down once per object, whichever way it goes, and never below zero.</summary>
-[Collection(InstanceSlotsCollection.Name)]
 public class PopulationCountTests
 {
     private static GameObject Spawned(PopulationScene scene, Vector3 at, AIType type, Action<DestroyFarObject> flags)

@@ -3,11 +3,9 @@ using Hornstorm.Game.Enemies;
 using Hornstorm.Packages.Traffic;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Physics;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Enemies;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class PopulationSpawnerTests
 {
     private static PopulationScene Traffic(out List<GameObject> cars)
@@ -174,5 +172,35 @@ public class PopulationSpawnerTests
         scene.Steps(200);
         Assert.NotEmpty(scene.Made);
         Assert.All(scene.Made, c => Assert.True(Vector3.Distance(c.Transform.Position, Vector3.Zero) >= CreateAI.GoatClearance));
+    }
+
+    // Templates built plainly, with no marker of their own: the spawner marks what it counts.
+    [Theory]
+    [InlineData("citizen")]
+    [InlineData("robot")]
+    public void Copies_of_a_plain_template_that_die_free_their_places_for_new_ones(string kind)
+    {
+        var scene = new PopulationScene();
+        scene.Spawner.createVehicles = false;
+        bool citizen = kind == "citizen";
+        Template template = scene.Counting(citizen ? "Citizen" : "Robot", citizen ? "Human" : "Enemy", go =>
+        {
+            EnemyWrapper w = go.AddComponent<EnemyWrapper>();
+            w.type = citizen ? AIType.HumanAi : AIType.Robot;
+            w.maxHealth = 10f;
+            w.onDeath.AddBound(w, nameof(EnemyWrapper.OnDeath));
+        });
+        if (citizen) scene.Population.npcTemplates = [template];
+        else scene.Population.humanTemplates = [template];
+        int Count() => citizen ? scene.Population.currentNPC : scene.Population.currentHumans;
+        scene.Steps(1000);
+        Assert.Equal(8, Count());
+
+        foreach (GameObject go in scene.Made.ToList()) go.GetComponent<EnemyWrapper>()!.Damage(50f);
+        Assert.Equal(0, Count());
+        scene.Steps(1000);
+
+        Assert.Equal(8, Count());
+        Assert.Equal(16, scene.Made.Count);
     }
 }

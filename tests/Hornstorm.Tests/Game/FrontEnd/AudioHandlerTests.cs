@@ -5,7 +5,6 @@ using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.FrontEnd;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class AudioHandlerTests
 {
     private static AudioClip Tone(string name, float seconds, float freq)

@@ -1,15 +1,14 @@
 using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay;
+using Hornstorm.Game.Settings;
 using Hornstorm.Game.Scenes.Models;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Rendering;
 using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.UI;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.FrontEnd;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class CharacterSelectionTests
 {
     private static (MenuWorld M, CharacterSelection Shop) AtShop(int coins = 0)
@@ -92,13 +91,13 @@ public class CharacterSelectionTests
     }
 
     [Fact]
-    public void Leaving_and_coming_back_starts_at_robot_0_with_the_robots_hidden_while_away()
+    public void Leaving_on_a_robot_not_owned_keeps_the_look_chosen_before_and_coming_back_starts_on_it_with_the_robots_hidden_while_away()
     {
         var (m, shop) = AtShop();
         m.Click("Next Robot");
         m.Go("Back", "MainMenuScreen");
         Assert.All(shop.playerContainer, r => Assert.False(r.ActiveSelf));
-        Assert.Equal(1, CharacterSelection.characerNo);
+        Assert.Equal(0, CharacterSelection.characerNo);
         m.Go("Play", "CharacterSelectionScreen");
         Assert.Equal(0, Showing(shop));
     }
@@ -127,5 +126,42 @@ public class CharacterSelectionTests
         m.Click("OK");
         m.Frames(30);
         Assert.Equal(RobotLooks.Materials[0], GameManager.instance!.players[0]!.GetComponent<ModelRenderer>()!.Materials);
+    }
+
+    [Fact]
+    public void The_chosen_look_is_kept_in_the_settings_so_the_next_launch_opens_the_shop_on_it_and_dresses_the_goat()
+    {
+        var (m, shop) = AtShop(coins: 5000);
+        m.Click("Next Robot");
+        m.Click("Buy");
+        m.Click("Yes");
+        m.Click("Great");
+        m.Go("Select", "ModeSelectionScreen");
+        Assert.Equal(1, m.World.SettingsStore.GetInt(GameSettings.RobotLookKey, -1));
+
+        // The next launch: the same progress and settings files, a new world that has not been to the shop.
+        var next = new MenuWorld("Gameplay", before: w => Reopen(w, m.World));
+        next.Click("OK");
+        next.Frames(30);
+        Assert.Equal(RobotLooks.Materials[1], GameManager.instance!.players[0]!.GetComponent<ModelRenderer>()!.Materials);
+        var menu = new MenuWorld(before: w => Reopen(w, m.World)).WithoutDailyPanel();
+        menu.Go("Play", "CharacterSelectionScreen");
+        Assert.Equal(1, Showing(CharacterSelection.instance!));
+    }
+
+    [Fact]
+    public void A_kept_look_the_progress_does_not_own_falls_back_to_the_starter()
+    {
+        var m = new MenuWorld("Gameplay", before: w => w.SettingsStore.SetInt(GameSettings.RobotLookKey, 2));
+        m.Click("OK");
+        m.Frames(30);
+        Assert.Equal(RobotLooks.Materials[0], GameManager.instance!.players[0]!.GetComponent<ModelRenderer>()!.Materials);
+    }
+
+    private static void Reopen(World w, World previous)
+    {
+        foreach (string key in new[] { ProgressKeys.PlayerRobot(1), ProgressKeys.LevelPoints, ProgressKeys.ConsentTaken })
+            w.SavedProgress.SetInt(key, previous.SavedProgress.GetInt(key));
+        w.SettingsStore.SetInt(GameSettings.RobotLookKey, previous.SettingsStore.GetInt(GameSettings.RobotLookKey, 0));
     }
 }

@@ -2,11 +2,9 @@ using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Packages.DailyRewards;
 using Hornstorm.Platform.Storage;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.FrontEnd;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class DailyRewardPanelTests
 {
     private static DailyRewardsInterface Panel(MenuWorld m) => m.Get<DailyRewardsInterface>("DailyRewardsInterface");
@@ -101,6 +99,25 @@ public class DailyRewardPanelTests
         Assert.Equal("You can claim your reward!", panel.textTimeDue.Value);
         Assert.True(m.Click("Claim"));
         Assert.Equal(200, m.World.SavedProgress.GetInt(ProgressKeys.LevelPoints));
+    }
+
+    [Theory]
+    [InlineData(2019)]
+    [InlineData(2090)]
+    public void On_a_clock_out_of_range_the_panel_says_the_clock_looks_wrong_and_offers_no_claim(int year)
+    {
+        var m = new MenuWorld();
+        m.WithoutDailyPanel();
+        m.Clock.Advance((new DateTime(year, 6, 1, 12, 0, 0, DateTimeKind.Utc) - m.Clock.UtcNow).TotalSeconds);
+        m.Click("Daily Reward");
+        m.Frames(2);
+
+        DailyRewardsInterface panel = Panel(m);
+        Assert.Equal(DailyRewardsInterface.ClockLooksWrongText, panel.textTimeDue!.Value);
+        Assert.Null(m.ButtonNamed("Claim"));
+        Panel(m).Claim_Button();
+        Assert.Equal(0, m.World.SavedProgress.GetInt(ProgressKeys.LevelPoints));
+        Assert.False(m.World.SavedProgress.Store.HasKey(ProgressKeys.DailyRewardLastClaim));
     }
 
     [Fact]

@@ -8,7 +8,6 @@ using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.FrontEnd;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class GamepadButtonsTests
 {
     private const float Step = 1f / 60f;

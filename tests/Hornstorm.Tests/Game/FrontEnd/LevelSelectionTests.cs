@@ -3,11 +3,9 @@ using Hornstorm.Game.LevelPlay;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.UI;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.FrontEnd;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class LevelSelectionTests
 {
     private static MenuWorld AtModeSelection(int levelsDone = 0)

@@ -1,10 +1,8 @@
 using System.Globalization;
 using Hornstorm.Platform.UI;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.FrontEnd;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class LoadingSequenceTests
 {
     // Single precision reads 0.53 back as 52.99998 and 0.59 as 58.99998.

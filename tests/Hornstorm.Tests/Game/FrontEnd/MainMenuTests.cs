@@ -4,18 +4,22 @@ using Hornstorm.Packages.Web;
 using Hornstorm.Platform.Net;
 using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.UI;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.FrontEnd;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class MainMenuTests
 {
     private sealed class RecordingOpener : IUrlOpener
     {
         public List<string> Opened { get; } = new();
 
-        public void Open(string url) => Opened.Add(url);
+        public bool Works { get; init; } = true;
+
+        public bool Open(string url)
+        {
+            Opened.Add(url);
+            return Works;
+        }
     }
 
     [Fact]
@@ -32,6 +36,35 @@ public class MainMenuTests
         m.Click("Back");
         Assert.True(m.Click("Quit"));
         Assert.True(m.World.QuitRequested);
+    }
+
+    [Fact]
+    public void A_link_that_cannot_open_says_so_on_screen_for_a_few_seconds()
+    {
+        var m = new MenuWorld().WithoutDailyPanel();
+        m.World.System<WebSystem>().UrlOpener = new RecordingOpener { Works = false };
+        Text notice = m.Get<Text>("NoticeText");
+        Assert.True(m.Click("Rate Us"));
+        m.Frames(1);
+        Assert.Equal(PageLinks.NoBrowserNotice, notice.Value);
+        Assert.True(notice.GameObject.ActiveInHierarchy);
+        m.Frames((int)(Notices.ShownSeconds * 60) + 2);
+        Assert.False(notice.GameObject.ActiveInHierarchy);
+
+        m.World.System<WebSystem>().UrlOpener = new RecordingOpener();
+        m.Click("More Games");
+        m.Frames(1);
+        Assert.False(notice.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_main_menu_shows_the_game_s_version_in_a_corner_without_taking_clicks()
+    {
+        var m = new MenuWorld().WithoutDailyPanel();
+        Text version = m.Obj("Version").GetComponent<Text>()!;
+        Assert.True(version.IsActiveAndEnabled);
+        Assert.Equal("v" + Hornstorm.Game.Build.GameVersion.Current.Short, version.Value);
+        Assert.False(version.RaycastTarget);
     }
 
     [Fact]

@@ -6,11 +6,9 @@ using Hornstorm.Game.Scenes.Models;
 using Hornstorm.Packages.AdMediation;
 using Hornstorm.Platform.Rendering;
 using Hornstorm.Platform.Storage;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.FrontEnd;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class NewcomerTests
 {
     [Fact]

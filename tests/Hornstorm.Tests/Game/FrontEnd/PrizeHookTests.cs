@@ -7,7 +7,6 @@ using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.FrontEnd;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class PrizeHookTests
 {
     [Fact]
@@ -36,6 +35,29 @@ public class PrizeHookTests
         Assert.Equal(80, w.SavedProgress.GetInt(ProgressKeys.MyRewardKey));
         Assert.Equal(0, w.SavedProgress.GetInt(ProgressKeys.LevelPoints));
         Assert.Equal(["Coins", "40", "Coins", "40"], log.Lines);
+    }
+
+    [Theory]
+    [InlineData(2019)]
+    [InlineData(2090)]
+    public void Timed_prizes_on_a_clock_the_stored_time_cannot_hold_are_never_ready(int year)
+    {
+        World w = Worlds.New();
+        var clock = new ManualClock(new DateTime(year, 6, 1, 12, 0, 0, DateTimeKind.Utc));
+        w.Service<WallClock>().Source = clock;
+        var go = new GameObject("Timed");
+        TimedRewards timed = go.AddComponent<TimedRewards>();
+        timed.lastClaimKey = ProgressKeys.TimedRewardLastClaim;
+        timed.rewards.Add(new Reward { unit = "Coins", reward = 40 });
+        go.AddComponent<IntegrationTimedRewards>();
+        w.Tick(1f / 60f);
+
+        for (int i = 0; i < 3; i++) timed.ClaimPrize(0);
+
+        Assert.False(timed.IsReady);
+        Assert.True(timed.ClockLooksWrong);
+        Assert.Equal(0, w.SavedProgress.GetInt(ProgressKeys.MyRewardKey));
+        Assert.False(w.SavedProgress.Store.HasKey(ProgressKeys.TimedRewardLastClaim));
     }
 
     [Fact]

@@ -5,7 +5,6 @@ using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.FrontEnd;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class ScreenModelTests
 {
     private static GameObject Obj(string name, bool active = true)

@@ -1,12 +1,10 @@
 using Hornstorm.Game.Settings;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Input;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.FrontEnd;
 
 /// <summary>The settings screen on the main menu: its buttons change what is heard, and Escape closes only it.</summary>
-[Collection(InstanceSlotsCollection.Name)]
 public class SettingsScreenTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.LevelPlay;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class ChaseCameraTests
 {
     [Theory]

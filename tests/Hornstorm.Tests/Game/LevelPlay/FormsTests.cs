@@ -1,4 +1,3 @@
-using Hornstorm.Tests.TestSupport;
 using System.Numerics;
 using Hornstorm.Game.Abilities;
 using Hornstorm.Game.LevelPlay;
@@ -8,7 +7,6 @@ using Hornstorm.Platform.Particles;
 
 namespace Hornstorm.Tests.Game.LevelPlay;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class FormsTests
 {
     private static readonly Vector3 goatAt = new(12f, 0.5f, -30f);

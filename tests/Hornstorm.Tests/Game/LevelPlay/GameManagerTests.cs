@@ -6,7 +6,6 @@ using Hornstorm.Platform.Storage;
 
 namespace Hornstorm.Tests.Game.LevelPlay;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class GameManagerTests
 {
     [Theory]
@@ -280,20 +279,21 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void A_controller_left_in_an_earlier_world_is_absent_in_a_new_one_which_takes_the_slot()
+    public void Each_world_has_its_own_controller_slot_and_a_new_world_starts_without_one()
     {
         var earlier = new LevelFixture();
         World w = Worlds.New();
         Assert.False(GameManager.IsAlive);
 
-        GameManager gm = new GameObject("GameManager").AddComponent<GameManager>();
+        GameManager gm = new GameObject(w, "GameManager").AddComponent<GameManager>();
         w.Tick(0f);
         Assert.True(GameManager.IsAlive);
         Assert.Same(gm, GameManager.instance);
         Assert.False(gm.IsDestroyed);
 
         earlier.World.MakeCurrent();
-        Assert.False(GameManager.IsAlive);
+        Assert.Same(earlier.Gm, GameManager.instance);
+        Assert.False(earlier.Gm.IsDestroyed);
     }
 
     [Fact]

@@ -2,11 +2,9 @@ using System.Numerics;
 using Hornstorm.Game.Effects;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Platform.Core;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.LevelPlay;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class HealthTests
 {
     /// <summary>A level in play with a counting explosion template and the goat at a known place.</summary>

@@ -27,7 +27,9 @@ public sealed class LevelFixture
     public AudioHandler Audio { get; private set; } = null!;
     public int Loads { get; private set; }
 
-    public LevelFixture(int mode = 0, int level = 0, int levelsDone = 0, bool withAudio = true, string? levels = null)
+    /// <param name="unwire">Changes the scene data after the builder set it, before the build is checked.</param>
+    public LevelFixture(int mode = 0, int level = 0, int levelsDone = 0, bool withAudio = true, string? levels = null,
+        Action<GameManager>? unwire = null)
     {
         World = Worlds.New();
         World.AddSystem(new AudioSystem(new SilentSink()));
@@ -36,7 +38,7 @@ public sealed class LevelFixture
         World.SavedProgress.SetInt(ProgressKeys.LevelsDone, levelsDone);
         string json = levels ?? Levels;
         World.Scenes.Registry
-            .Add("Gameplay", _ => { Loads++; Build(json, withAudio); })
+            .Add("Gameplay", _ => { Loads++; Build(json, withAudio); unwire?.Invoke(Gm); })
             .Add("Menu", _ => new GameObject("MenuRoot"));
         World.Scenes.LoadNow("Gameplay");
         World.Tick(0f);

@@ -1,4 +1,5 @@
 using Hornstorm.Game.LevelPlay;
+using Hornstorm.Game.Settings;
 using Hornstorm.Packages.ThirdPerson;
 using Hornstorm.Packages.Vehicles;
 using Hornstorm.Platform.Core;
@@ -35,6 +36,20 @@ public class PlayerKeysTests
         (World w, ScriptedInputSource input, _) = Playing();
         input.Press(key);
         w.Advance(1f);
+        Assert.Equal(expected, w.Input.GetAxis(axis), 2);
+    }
+
+    [Theory]
+    [InlineData(Key.J, PlayerKeys.Climb, 1f)]
+    [InlineData(Key.E, PlayerKeys.Climb, 0f)]
+    [InlineData(Key.GamepadRightTrigger, PlayerKeys.Climb, 1f)]
+    [InlineData(Key.GamepadLeftShoulder, "Run", 1f)]
+    public void Key_axes_follow_a_rebound_key_and_keep_their_pad_button(Key key, string axis, float expected)
+    {
+        (World w, ScriptedInputSource input, _) = Playing();
+        Assert.True(w.System<GameSettings>().TryRebind(ControlAction.Climb, Key.J));
+        input.Press(key);
+        w.Advance(0.5f);
         Assert.Equal(expected, w.Input.GetAxis(axis), 2);
     }
 

@@ -2,11 +2,9 @@ using Hornstorm.Game.LevelPlay;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.UI;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.LevelPlay;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class RewardsTests
 {
     private static LevelFixture Playing()

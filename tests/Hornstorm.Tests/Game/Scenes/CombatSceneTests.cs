@@ -16,7 +16,6 @@ using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Scenes;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class CombatSceneTests
 {
     private static (World World, GameManager Gm, ScriptedInputSource Keys) Playing() => GameplayInPlay.Start();

@@ -10,7 +10,6 @@ using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Scenes;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class FormCameraTests
 {
     [Theory]

@@ -9,7 +9,6 @@ using Hornstorm.Game.Scenes.Gameplay;
 
 namespace Hornstorm.Tests.Game.Scenes;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class GameplaySceneTests
 {
     private static World Start(string scene, string? levelList = null)
@@ -114,6 +113,26 @@ public class GameplaySceneTests
         Assert.Equal(mode == 0, gm.scoreBoard!.ActiveInHierarchy);
         Assert.Equal(mode != 0, gm.cashBoard!.ActiveInHierarchy);
         Assert.Equal(mode != 0, gm.cashCollectText!.GameObject.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void The_fail_screen_offers_skip_level_only_in_the_level_mode(int mode, bool offered)
+    {
+        World w = Worlds.New();
+        w.SavedProgress.SetInt(ProgressKeys.CurrentModeNo, mode);
+        w.Scenes.Registry = GameScenes.Create();
+        w.Scenes.LoadNow("Gameplay");
+        w.Tick(1f / 60f);
+        GameManager gm = GameManager.instance!;
+        Click(w, "OK");
+        w.Tick(1f / 60f);
+        gm.UpdateHealth(1000f, HealthMode.subtract);
+        w.Advance(2.5f);
+        Assert.True(gm.failScreen!.ActiveSelf);
+        Assert.Equal(offered, w.GetSystem<UiSystem>()!.FindActiveButton(GameplayScreens.SkipLabel) != null);
+        Assert.NotNull(w.GetSystem<UiSystem>()!.FindActiveButton("Restart"));
     }
 
     [Fact]

@@ -16,7 +16,6 @@ using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Scenes;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class GoatAttacksTests
 {
     /// <summary>The gameplay goat on a floor with its attacks equipped and its control canvas, in a level; a robot ahead.</summary>

@@ -16,7 +16,6 @@ using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Scenes;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class PlayerFormsSceneTests
 {
     private static (World World, GameManager Gm, ScriptedInputSource Keys) Playing() => GameplayInPlay.Start();
@@ -156,7 +155,7 @@ public class PlayerFormsSceneTests
         gm.Transformation(form);
         w.Advance(1f);
         Text hint = w.AllObjects().Where(o => o.Name == "StickKeys" && o.ActiveInHierarchy).Select(o => o.GetComponent<Text>()!).Single();
-        Assert.Equal(FormControls.FlightKeys, hint.Value);
+        Assert.Equal("[W S] fly   [A D] turn", hint.Value);
 
         // W flies forward along the heading, D turns right, E climbs, Q dives.
         Vector3 at = flyer.Transform.Position, ahead = flyer.Transform.Forward;

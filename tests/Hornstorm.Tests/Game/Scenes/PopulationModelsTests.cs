@@ -5,11 +5,9 @@ using Hornstorm.Packages.Traffic;
 using Hornstorm.Packages.Waypoints;
 using Hornstorm.Platform.Core;
 using Hornstorm.Tests.Game.Enemies;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Scenes;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class PopulationModelsTests
 {
     [Fact]

@@ -11,7 +11,6 @@ using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Scenes;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class StartSceneTests
 {
     private static World Launch(out SimulatedAdNetwork network)

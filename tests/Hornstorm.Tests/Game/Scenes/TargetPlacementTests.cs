@@ -11,7 +11,6 @@ using Hornstorm.Game.Scenes.Gameplay;
 
 namespace Hornstorm.Tests.Game.Scenes;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class TargetPlacementTests
 {
     private static readonly CityLayout city = CityLayout.Generate(CityLayout.GameSeed);

@@ -11,7 +11,6 @@ using Hornstorm.Tests.TestSupport;
 namespace Hornstorm.Tests.Game.Scenes;
 
 /// <summary>One power hit on each kind of target standing on the street in front of the goat.</summary>
-[Collection(InstanceSlotsCollection.Name)]
 public class TargetPushTests
 {
     private static float PushDistance(TargetKind kind)

@@ -2,12 +2,10 @@ using Hornstorm.Game.Settings;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.UI;
 using Hornstorm.Tests.Game.FrontEnd;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Settings;
 
 /// <summary>Rebinding the play controls from the pause screen's settings: the buttons and the gamepad follow.</summary>
-[Collection(InstanceSlotsCollection.Name)]
 public class ControlRebindTests
 {
     private sealed class Play
@@ -77,7 +75,8 @@ public class ControlRebindTests
     [Theory]
     [InlineData(Key.C, "C is already used by Car")]
     [InlineData(Key.Digit2, "2 is already used by Attack 2")]
-    [InlineData(Key.W, "W is kept for other controls")]
+    [InlineData(Key.W, "W is already used by Forward")]
+    [InlineData(Key.Up, "Up is kept for other controls")]
     [InlineData(Key.Enter, "Enter is kept for other controls")]
     public void A_key_in_use_is_refused_with_a_message_and_nothing_moves(Key taken, string message)
     {
@@ -89,6 +88,37 @@ public class ControlRebindTests
         Assert.Equal((Key.C, Key.Digit2), (p.ButtonKey("Car"), p.ButtonKey("Attack2")));
         Assert.Equal(message, p.Message);
         Assert.True(p.M.Obj("SettingsScreen").ActiveSelf);
+    }
+
+    [Fact]
+    public void Walking_and_car_keys_rebind_too_and_the_stick_hint_names_the_new_keys()
+    {
+        var p = new Play();
+        p.OpenSettings();
+        p.Rebind("Forward", Key.I);
+        p.Rebind("Run", Key.J);
+        p.Rebind("Car Gas", Key.T);
+        Assert.Equal("", p.Message);
+        Assert.Equal("I", p.M.Get<Text>("Forward Key").Value);
+
+        Assert.Equal(Key.T, p.M.Get<HoldButton>("Gas").KeyBinding);
+        string hint = p.M.Obj("GoatControls").Transform.Find("StickKeys")!.GameObject.GetComponent<Text>()!.Value;
+        Assert.Equal("[I A S D] walk   [J] run", hint);
+
+        // Back in play the new keys walk and run; the old ones do nothing.
+        p.Keys.Tap(Key.Escape);
+        p.M.Frames(2);
+        Assert.True(p.M.Click("Resume"));
+        p.M.Frames(2);
+        p.Keys.Press(Key.I);
+        p.Keys.Press(Key.J);
+        p.M.Frames(2);
+        Assert.Equal((1f, 1f), (p.M.World.Input.GetAxisRaw("Vertical"), p.M.World.Input.GetAxis("Run")));
+        p.Keys.ReleaseAll();
+        p.Keys.Press(Key.W);
+        p.Keys.Press(Key.LeftShift);
+        p.M.Frames(2);
+        Assert.Equal((0f, 0f), (p.M.World.Input.GetAxisRaw("Vertical"), p.M.World.Input.GetAxis("Run")));
     }
 
     [Fact]

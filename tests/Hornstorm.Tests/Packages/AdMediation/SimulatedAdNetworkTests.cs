@@ -174,6 +174,51 @@ public class SimulatedAdNetworkTests
     }
 
     [Fact]
+    public void The_frequency_cap_keeps_interstitials_away_for_the_grace_time_and_then_spaces_them_while_rewarded_ads_are_never_capped()
+    {
+        var s = new NetworkScene(new AdNetworkModel(1f, 0.5f, 0f, CapSeconds: 120f, GraceSeconds: 180f));
+        s.Network.LoadInterstitial("int");
+        s.Network.LoadRewarded("rv");
+        s.Frames(2f);
+        Assert.True(s.Network.IsInterstitialReady("int") && s.Network.IsInterstitialCapped("int"));
+
+        s.Events.Clear();
+        s.Network.ShowInterstitial("int");
+        s.Frames(0.1f);
+        Assert.False(s.World.IsHeld);
+        Assert.Equal(["interstitial display failed int: frequency capped"], s.Events);
+        Assert.True(s.Network.IsInterstitialReady("int"));
+
+        // A rewarded ad is the player's own choice: never capped.
+        s.Network.ShowRewarded("rv");
+        s.Frames(0.1f);
+        Assert.True(s.World.IsHeld);
+        s.Network.CloseShowing();
+
+        s.Frames(178f);
+        Assert.False(s.Network.IsInterstitialCapped("int"));
+        s.Network.ShowInterstitial("int");
+        s.Frames(0.1f);
+        Assert.True(s.World.IsHeld);
+        s.Network.CloseShowing();
+        s.Network.LoadInterstitial("int");
+        s.Frames(119f);
+        Assert.True(s.Network.IsInterstitialReady("int") && s.Network.IsInterstitialCapped("int"));
+        s.Frames(1.5f);
+        Assert.False(s.Network.IsInterstitialCapped("int"));
+    }
+
+    [Fact]
+    public void A_network_that_never_fills_shows_no_banner()
+    {
+        var s = new NetworkScene(AdNetworkModel.Off);
+        s.Network.CreateBanner("tc", BannerPosition.TopCenter);
+        s.Network.ShowBanner("tc");
+        s.Frames(0.1f);
+        Assert.False(s.Network.IsBannerVisible("tc"));
+    }
+
+    [Fact]
     public void The_same_seed_gives_the_same_run()
     {
         string Run(int seed)

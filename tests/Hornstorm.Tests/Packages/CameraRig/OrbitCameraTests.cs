@@ -6,7 +6,6 @@ using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Packages.CameraRig;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class OrbitCameraTests
 {
     private const int WallLayer = 5;

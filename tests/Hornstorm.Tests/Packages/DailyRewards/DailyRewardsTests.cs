@@ -8,7 +8,6 @@ namespace Hornstorm.Tests.Packages.DailyRewards;
 // The folder's namespace shares the package type's name.
 using DailyRewards = Hornstorm.Packages.DailyRewards.DailyRewards;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class DailyRewardsTests
 {
     private const string ClaimKey = "Claim";
@@ -93,6 +92,57 @@ public class DailyRewardsTests
         again.Clock.Advance((f.Clock.UtcNow - again.Clock.UtcNow).TotalSeconds + 3600);
         Assert.Equal(0, again.Claim());
         Assert.Equal("23:00:00", DailyRewards.GetFormattedTime(again.Rewards.GetTimeDifference()));
+    }
+
+    public static TheoryData<DateTime> ClocksOutOfRange => new()
+    {
+        new DateTime(2019, 6, 1, 12, 0, 0, DateTimeKind.Utc),
+        new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc),
+        new DateTime(2090, 1, 1, 12, 0, 0, DateTimeKind.Utc),
+    };
+
+    [Theory]
+    [MemberData(nameof(ClocksOutOfRange))]
+    public void A_clock_the_stored_time_cannot_hold_claims_nothing_and_changes_nothing(DateTime clock)
+    {
+        var f = new Fixture();
+        Assert.Equal(1, f.Claim());
+        f.Hours(48);
+        f.World.SavedProgress.SetInt("Other", 5);
+        int storedTime = f.World.SavedProgress.GetInt(ClaimKey);
+        f.Clock.Advance((clock - f.Clock.UtcNow).TotalSeconds);
+
+        for (int i = 0; i < 3; i++) Assert.Equal(0, f.Claim());
+
+        Assert.True(f.Rewards.ClockLooksWrong);
+        Assert.Equal(0, f.Rewards.availableReward);
+        Assert.Equal((storedTime, 1), (f.World.SavedProgress.GetInt(ClaimKey), f.World.SavedProgress.GetInt(DayKey)));
+        Assert.Equal([1], f.Claimed);
+    }
+
+    [Theory]
+    [MemberData(nameof(ClocksOutOfRange))]
+    public void A_first_claim_on_a_clock_out_of_range_is_refused_too(DateTime clock)
+    {
+        var f = new Fixture();
+        f.Clock.Advance((clock - f.Clock.UtcNow).TotalSeconds);
+        Assert.Equal(0, f.Claim());
+        Assert.Equal(0, f.Claim());
+        Assert.False(f.World.SavedProgress.Store.HasKey(ClaimKey));
+    }
+
+    [Fact]
+    public void A_claim_stores_the_real_time_whatever_the_test_offset()
+    {
+        var f = new Fixture();
+        f.Rewards.debugTime = TimeSpan.FromDays(30);
+        Assert.Equal(1, f.Claim());
+        DateTime stored = StoredTime.FromStored(f.World.SavedProgress.GetInt(ClaimKey))!.Value;
+        Assert.True(Math.Abs((stored - f.Clock.UtcNow).TotalSeconds) < 1, $"stored {stored:O}, clock {f.Clock.UtcNow:O}");
+
+        var nextRun = new Fixture(f.World.SavedProgress.Store);
+        nextRun.Clock.Advance((f.Clock.UtcNow - nextRun.Clock.UtcNow).TotalSeconds + 24 * 3600 + 1);
+        Assert.Equal(2, nextRun.Claim());
     }
 
     [Theory]

@@ -4,7 +4,6 @@ using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Packages.Minimap;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class MinimapBlipTests
 {
     [Fact]

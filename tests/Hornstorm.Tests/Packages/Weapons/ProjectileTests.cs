@@ -7,7 +7,6 @@ using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Packages.Weapons;
 
-[Collection(InstanceSlotsCollection.Name)]
 public class ProjectileTests
 {
     private sealed class Dummy : Behaviour, IProjectileTarget

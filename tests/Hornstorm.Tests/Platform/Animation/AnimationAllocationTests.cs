@@ -46,9 +46,7 @@ public class AnimationAllocationTests
         }
 
         Run(120);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run(600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.BytesOf(() => Run(600));
 
         Assert.True(animators[0].GameObject.GetComponent<EventProbe>()!.Hits > 20);
         Assert.Equal(0, allocated);

@@ -5,7 +5,6 @@ using static Hornstorm.Tests.Platform.Audio.TestClips;
 namespace Hornstorm.Tests.Platform.Audio;
 
 // The steal test reads the process-wide log.
-[Collection(InstanceSlotsCollection.Name)]
 public class AudioMixerTests
 {
     private const float Eps = 1e-5f;

@@ -5,63 +5,26 @@ namespace Hornstorm.Tests.Platform.Audio;
 
 public class DeviceStreamSinkTests
 {
-    /// <summary>A device that plays its buffers in turn at its own rate, and silence when it has none left.</summary>
+    /// <summary>A device that asks for a period of frames at a time, as the test's clock says it would.</summary>
     private sealed class FakeDevice : IStreamDevice
     {
-        private readonly Queue<float[]> buffers = new();
-        private int playedOfFront;
-        private double pending;
+        private StreamRender? render;
 
-        public int BufferFrames => 1536;
+        public int PeriodFrames => 441;
 
-        public int BufferCount => 2;
+        public List<float> Left { get; } = new();
 
-        public bool NeedsData => buffers.Count < BufferCount;
+        public void Start(StreamRender r) => render = r;
 
-        public long SilentFrames { get; private set; }
-
-        /// <summary>Frames still to play.</summary>
-        public int Held => buffers.Sum(b => b.Length / 2) - playedOfFront;
-
-        /// <summary>The first samples played after the last stretch of silence.</summary>
-        public List<float> AfterGap { get; } = new();
-
-        private bool wasSilent;
-
-        public void Submit(ReadOnlySpan<float> frames)
+        /// <summary>The device asks for <paramref name="periods"/> periods in turn; what it got is kept (left side).</summary>
+        public void Pull(int periods = 1)
         {
-            Assert.True(NeedsData, "submitted to a full device");
-            Assert.Equal(2 * BufferFrames, frames.Length);
-            buffers.Enqueue(frames.ToArray());
-        }
-
-        /// <summary>Plays <paramref name="seconds"/> of wall time at <paramref name="speed"/> times the nominal rate.</summary>
-        public void Play(double seconds, double speed)
-        {
-            pending += seconds * Rate * speed;
-            int frames = (int)pending;
-            pending -= frames;
-            while (frames > 0)
+            var buffer = new float[2 * PeriodFrames];
+            for (int p = 0; p < periods; p++)
             {
-                if (buffers.Count == 0)
-                {
-                    SilentFrames += frames;
-                    wasSilent = true;
-                    return;
-                }
-                float[] front = buffers.Peek();
-                if (wasSilent)
-                {
-                    AfterGap.Clear();
-                    AfterGap.AddRange(front.Skip(2 * playedOfFront).Take(8));
-                    wasSilent = false;
-                }
-                int take = Math.Min(frames, front.Length / 2 - playedOfFront);
-                playedOfFront += take;
-                frames -= take;
-                if (playedOfFront < front.Length / 2) continue;
-                buffers.Dequeue();
-                playedOfFront = 0;
+                Array.Fill(buffer, float.NaN);
+                render!(buffer);
+                for (int i = 0; i < PeriodFrames; i++) Left.Add(buffer[2 * i]);
             }
         }
 
@@ -74,87 +37,102 @@ public class DeviceStreamSinkTests
         public readonly AudioMixer Mixer = new();
         public readonly DeviceStreamSink Sink;
         public readonly AudioFeed Feed;
-        public int MaxHeld;
-        private double clockCarry;
-        public long ClockFrames;
 
-        public Rig()
+        public Rig(AudioClip? bed = null)
         {
             Sink = new DeviceStreamSink(Device);
             Feed = new AudioFeed(Mixer);
-            var music = new AudioChannel { Clip = Constant(0.5f, 1f), Loop = true };
-            Mixer.Add(music);
-            music.Play();
+            if (bed != null)
+            {
+                var music = new AudioChannel { Clip = bed };
+                Mixer.Add(music);
+                music.Play();
+            }
+            Sink.Feed(Feed, 735);
         }
+    }
 
-        /// <summary>One frame of <paramref name="seconds"/>: the device plays meanwhile, then the main thread feeds it.</summary>
-        public void Frame(double seconds, double deviceSpeed = 1.0)
-        {
-            Device.Play(seconds, deviceSpeed);
-            clockCarry += seconds * Rate;
-            int frames = (int)clockCarry;
-            clockCarry -= frames;
-            ClockFrames += frames;
-            Sink.Feed(Feed, frames);
-            MaxHeld = Math.Max(MaxHeld, Device.Held);
-        }
+    [Fact]
+    public void The_device_is_fed_on_its_own_demand_whatever_the_main_thread_does()
+    {
+        var rig = new Rig(Constant(0.5f, 3f));
+        // A main thread stuck in a one-second frame does not feed anything; the device asks and gets sound.
+        rig.Device.Pull(100);
 
-        public void Run(double seconds, double frame = 1.0 / 60.0, double deviceSpeed = 1.0)
+        Assert.Equal(0, rig.Sink.Underruns);
+        Assert.DoesNotContain(rig.Device.Left.Skip(AudioMixer.FadeFrames + PeakLimiterDelay), x => x != 0.5f);
+        Assert.Equal(rig.Sink.FramesSubmitted + DeviceStreamSink.AheadFrames, rig.Mixer.FramesMixed);
+    }
+
+    private const int PeakLimiterDelay = 80;
+
+    [Fact]
+    public void When_the_mixer_cannot_be_had_in_time_the_sound_fades_into_the_gap_moves_on_over_it_and_fades_back_in()
+    {
+        var rig = new Rig(Constant(0.5f, 5f));
+        rig.Device.Pull(20);
+        int before = rig.Device.Left.Count;
+        using (var held = new ManualResetEventSlim())
+        using (var release = new ManualResetEventSlim())
         {
-            for (double t = 0; t < seconds; t += frame) Frame(frame, deviceSpeed);
+            var holder = new Thread(() =>
+            {
+                lock (rig.Mixer.SyncRoot)
+                {
+                    held.Set();
+                    release.Wait();
+                }
+            });
+            holder.Start();
+            held.Wait();
+            rig.Device.Pull(3);
+            release.Set();
+            holder.Join();
         }
+        rig.Device.Pull(5);
+
+        Assert.Equal(3, rig.Sink.Underruns);
+        List<float> gap = rig.Device.Left.Skip(before).Take(3 * 441).ToList();
+        // What was mixed ahead goes out fading from full level to silence, with no step on the way.
+        Assert.True(gap[0] > 0.49f && gap[DeviceStreamSink.AheadFrames - 1] < 0.01f, $"{gap[0]} .. {gap[DeviceStreamSink.AheadFrames - 1]}");
+        for (int i = 1; i < gap.Count; i++) Assert.True(gap[i] <= gap[i - 1] + 1e-6f, $"rose at {i}");
+        List<float> after = rig.Device.Left.Skip(before + 3 * 441).ToList();
+        Assert.True(after[0] < 0.01f, "the sound after the gap starts from silence");
+        Assert.Equal(0.5f, after[AudioMixer.FadeFrames + 10]);
+        // Playback moved on over the silence: the mix is in step with what the device played.
+        Assert.Equal(rig.Sink.FramesSubmitted + DeviceStreamSink.AheadFrames, rig.Mixer.FramesMixed);
     }
 
     [Theory]
-    [InlineData(1.0)]
-    [InlineData(1.005)]
-    [InlineData(0.995)]
-    [InlineData(0.98)]
-    public void A_device_a_little_fast_or_slow_never_starves_and_never_builds_latency(double speed)
+    [InlineData(1.0 / 60.0, 3)]
+    [InlineData(1.0 / 30.0, 2)]
+    public void Starts_stamped_on_the_frame_clock_keep_their_spacing_to_the_sample(double frameSeconds, int everyFrames)
     {
         var rig = new Rig();
-        rig.Frame(1.0 / 60.0); // the device starts with nothing to play until the first feed
-        long startUp = rig.Device.SilentFrames;
-        rig.Run(60.0, deviceSpeed: speed);
+        var clicks = new AudioChannel();
+        rig.Mixer.Add(clicks);
+        AudioClip click = Constant(0.5f, 0.002f);
+        int frameClock = (int)(frameSeconds * Rate);
+        double deviceDue = 0;
+        var starts = new List<long>();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            // The device asks in its own periods, out of step with the frames.
+            for (deviceDue += frameClock; deviceDue >= rig.Device.PeriodFrames; deviceDue -= rig.Device.PeriodFrames) rig.Device.Pull();
+            long stamp = rig.Sink.BeginFrame(frameClock);
+            if (frame % everyFrames == 0)
+            {
+                clicks.PlayOneShot(click, startAt: stamp);
+                starts.Add(stamp);
+            }
+        }
+        rig.Device.Pull(20);
 
-        Assert.Equal(startUp, rig.Device.SilentFrames);
-        Assert.Equal(0, rig.Sink.Underruns);
-        Assert.True(rig.MaxHeld <= 2 * rig.Device.BufferFrames, $"held {rig.MaxHeld}");
-        Assert.Equal(rig.Sink.FramesSubmitted, rig.Mixer.FramesMixed);
-    }
-
-    [Fact]
-    public void After_a_400_ms_hitch_the_gap_is_counted_the_queue_is_back_to_normal_and_sound_fades_back_in()
-    {
-        var rig = new Rig();
-        rig.Run(2.0);
-        long mixedBefore = rig.Mixer.FramesMixed;
-
-        rig.Frame(0.4);
-
-        Assert.Equal(1, rig.Sink.Underruns);
-        // The device held at most two buffers (70 ms); the rest of the 400 ms it played silence.
-        Assert.InRange(rig.Sink.UnderrunFrames, (long)(0.32 * Rate), (long)(0.4 * Rate));
-        // Playback moved on over the gap: the mix is in step with the clock again, not 330 ms late.
-        Assert.InRange(rig.Mixer.FramesMixed - mixedBefore, (long)(0.4 * Rate), (long)(0.4 * Rate) + 2 * rig.Device.BufferFrames);
-        Assert.True(rig.Device.Held <= 2 * rig.Device.BufferFrames);
-
-        rig.Run(0.1);
-        Assert.Equal(0f, rig.Device.AfterGap[0]); // the first frame after the gap starts from silence
-        Assert.Equal(0f, rig.Device.AfterGap[1]);
-        Assert.True(rig.Device.AfterGap[7] < 0.5f * 0.05f, "no fade in after the gap");
-        Assert.True(rig.Device.Held <= 2 * rig.Device.BufferFrames);
-        Assert.Equal(1, rig.Sink.Underruns);
-    }
-
-    [Fact]
-    public void Frames_a_little_longer_than_a_buffer_refill_both_buffers_without_a_gap()
-    {
-        var rig = new Rig();
-        rig.Frame(1.0 / 30.0);
-        long startUp = rig.Device.SilentFrames;
-        rig.Run(5.0, frame: 1.0 / 30.0);
-        Assert.Equal(startUp, rig.Device.SilentFrames);
+        var onsets = new List<int>();
+        for (int i = 1; i < rig.Device.Left.Count; i++)
+            if (rig.Device.Left[i] > 0.1f && rig.Device.Left[i - 1] < 0.1f) onsets.Add(i);
+        Assert.Equal(starts.Count, onsets.Count);
+        for (int i = 1; i < onsets.Count; i++) Assert.Equal(everyFrames * frameClock, onsets[i] - onsets[i - 1]);
         Assert.Equal(0, rig.Sink.Underruns);
     }
 

@@ -42,6 +42,7 @@ public class SpatialSoundTests
         mixer.Add(ch);
         ch.Play();
         var block = new float[Rate / 60];
+        mixer.Mix(block); // a bed that does not start at silence fades in over its first block
         mixer.Mix(block);
         Assert.Equal(0.25f, block[^1], 4);
     }

@@ -6,9 +6,37 @@ using static Hornstorm.Tests.Platform.Audio.TestClips;
 namespace Hornstorm.Tests.Platform.Audio;
 
 // Reads the process-wide log.
-[Collection(InstanceSlotsCollection.Name)]
 public class WavRecorderSinkTests
 {
+    [Fact]
+    public void A_disk_that_fills_up_mid_run_stops_the_recording_with_one_line_and_the_mix_goes_on()
+    {
+        using Hornstorm.StoreProbe.SmallDisk? disk = Hornstorm.StoreProbe.SmallDisk.TryMount(out _);
+        if (disk == null) return; // needs root on Linux to mount a small disk
+        var feed = new AudioFeed(new AudioMixer());
+        using var log = new LogCapture();
+
+        var sink = new WavRecorderSink(Path.Combine(disk.Path, "mix.wav"));
+        for (int i = 0; i < 200; i++) sink.Feed(feed, 4800);
+        sink.Dispose();
+
+        Assert.Contains("the recording stops here", Assert.Single(log.Lines));
+        Assert.InRange(sink.FramesRecorded, 1, Hornstorm.StoreProbe.SmallDisk.SizeKiB * 1024 / 4);
+    }
+
+    [Fact]
+    public void A_device_that_refuses_every_write_leaves_the_run_silent_with_one_line()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var feed = new AudioFeed(new AudioMixer());
+        using var log = new LogCapture();
+
+        using (var sink = new WavRecorderSink("/dev/full"))
+            sink.Feed(feed, 4800);
+
+        Assert.Contains("/dev/full", Assert.Single(log.Lines));
+    }
+
     [Fact]
     public void The_recording_is_a_stereo_wav_of_exactly_the_frames_the_clock_gave()
     {

@@ -94,4 +94,45 @@ public class SceneTests
         Assert.Null(w.Scenes.LoadSceneAsync("Nowhere"));
         Assert.Contains(log.Lines, l => l.Contains("Nowhere"));
     }
+
+    private sealed class Checked : Behaviour, ISceneDataCheck
+    {
+        public bool Ready;
+        public int Checks;
+
+        public void CheckSceneData()
+        {
+            Checks++;
+            if (!Ready) throw new SceneDataException("Checked: field Ready is not set");
+        }
+    }
+
+    [Fact]
+    public void Components_that_check_their_scene_data_are_asked_once_after_the_builder_and_can_fail_the_build()
+    {
+        World w = Worlds.New();
+        Checked? built = null;
+        w.Scenes.Registry
+            .Add("Wired", _ =>
+            {
+                built = new GameObject("wired").AddComponent<Checked>();
+                built.Ready = true; // set after the component was added: the check sees the finished scene data
+            })
+            .Add("Unwired", _ => built = new GameObject("unwired").AddComponent<Checked>());
+
+        w.Scenes.LoadNow("Wired");
+        w.Tick(0f);
+        Assert.Null(w.Scenes.BuildError);
+        Assert.Equal(1, built!.Checks);
+
+        using var log = new LogCapture();
+        w.Scenes.LoadNow("Unwired");
+        Assert.Equal("Checked: field Ready is not set", w.Scenes.BuildError);
+        Assert.Contains(log.Lines, l => l.Contains("\"Unwired\" was not built") && l.Contains("Ready"));
+
+        // Made outside a scene build (a test's own object, a spawned copy), nothing asks.
+        var loose = new GameObject("loose").AddComponent<Checked>();
+        w.Tick(0f);
+        Assert.Equal(0, loose.Checks);
+    }
 }

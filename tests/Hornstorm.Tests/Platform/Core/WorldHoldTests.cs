@@ -139,9 +139,10 @@ public class WorldHoldTests
         world.Tick(0f);
         music.Play();
         world.Advance(0.5f);
-        float at = music.Time;
         var holder = new GameObject(world, "Holder");
         world.Hold(holder);
+        world.Advance(1f / 60f); // the first held frame fades the sound out instead of cutting it
+        float at = music.Time;
         sink.Peak = 0f;
         sink.Frames = 0;
 

@@ -37,6 +37,28 @@ public class InputSystemTests
         Assert.Equal(expected, w.Input.GetAxis(axis));
     }
 
+    private sealed class IjklKeys : IMovementKeys
+    {
+        public float Horizontal(InputFrame frame) => DefaultMovementKeys.Direction(frame, Key.L, Key.None, Key.J, Key.None);
+
+        public float Vertical(InputFrame frame) => DefaultMovementKeys.Direction(frame, Key.I, Key.None, Key.K, Key.None);
+    }
+
+    [Fact]
+    public void Movement_keys_a_game_sets_replace_the_default_ones_and_still_join_the_stick()
+    {
+        (World w, ScriptedInputSource input) = Scripted();
+        w.Input.MovementKeys = new IjklKeys();
+        input.Press(Key.W);
+        input.Press(Key.L);
+        w.Advance(1f);
+        Assert.Equal((1f, 0f), (w.Input.GetAxisRaw("Horizontal"), w.Input.GetAxisRaw("Vertical")));
+        input.ReleaseAll();
+        input.LeftStick = new Vector2(0f, -1f);
+        w.Advance(0.1f);
+        Assert.Equal(-1f, w.Input.GetAxisRaw("Vertical"), 2);
+    }
+
     [Fact]
     public void Keyboard_axes_ramp_up_fall_back_and_jump_through_zero_on_reversal()
     {
@@ -176,6 +198,27 @@ public class InputSystemTests
         w.Tick(0.05f);
         Assert.Equal(before + 1, probe.UpdateDowns);
         Assert.False(w.Input.GetKeyDown(Key.Space) || w.Input.GetKeyUp(Key.Space));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pointer_click_between_two_polls_is_one_press(bool heldBefore)
+    {
+        (World w, ScriptedInputSource input) = Scripted();
+        if (heldBefore) input.PointerDown();
+        w.Tick(Frame);
+
+        input.PointerUp();
+        input.PointerDown();
+        if (!heldBefore) input.PointerUp();
+        w.Tick(Frame);
+        Assert.True(w.Input.GetMouseButtonDown(0));
+        Assert.Equal(!heldBefore, w.Input.GetMouseButtonUp(0));
+        Assert.Equal(heldBefore, w.Input.GetMouseButton(0));
+
+        w.Tick(Frame);
+        Assert.False(w.Input.GetMouseButtonDown(0) || w.Input.GetMouseButtonUp(0));
     }
 
     [Fact]

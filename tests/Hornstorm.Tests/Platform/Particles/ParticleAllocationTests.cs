@@ -33,9 +33,7 @@ public class ParticleAllocationTests
         }
 
         Run(120);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run(600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.BytesOf(() => Run(600));
 
         Assert.True(w.GetSystem<ParticleSimulationSystem>()!.ParticleCount > 100);
         Assert.Equal(0, allocated);

@@ -6,7 +6,6 @@ using Hornstorm.Tests.TestSupport;
 namespace Hornstorm.Tests.Platform.Rendering;
 
 /// <summary>What the camera's draw list keeps: shapes in view at the detail their size on screen needs.</summary>
-[Collection(InstanceSlotsCollection.Name)]
 public class DrawListTests
 {
     private const int ScreenHeight = 720;
@@ -177,5 +176,59 @@ public class DrawListTests
         Assert.Equal(2f * grow, MathF.Abs(s.Along.X), 0.01f);
         Assert.Equal(1f * grow, MathF.Abs(s.Across.Z), 0.01f);
         Assert.Equal(0f, s.Along.Y);
+    }
+
+    // A 2×2 quad standing up and facing the camera.
+    private static MeshRenderer Quad(Vector3 at, Rgba color)
+    {
+        MeshRenderer r = Shape(PrimitiveShape.Plane, at, 0.2f);
+        r.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        r.Color = color;
+        return r;
+    }
+
+    private static MeshRenderer?[] Order(DrawList list) => Enumerable.Range(0, list.Count).Select(i => list[i].Renderer).ToArray();
+
+    [Fact]
+    public void See_through_shapes_are_drawn_after_the_opaque_ones_farthest_first()
+    {
+        var (world, camera, system) = Scene();
+        // Two see-through quads, the far one half behind the near one, between two opaque boxes.
+        MeshRenderer nearGlass = Quad(new Vector3(0f, 0f, 5f), new Rgba(255, 0, 0, 128));
+        MeshRenderer farGlass = Quad(new Vector3(0.5f, 0.5f, 8f), new Rgba(0, 0, 255, 128));
+        MeshRenderer post = Shape(PrimitiveShape.Box, new Vector3(2f, 0f, 6.5f), 1f);
+        MeshRenderer wall = Shape(PrimitiveShape.Box, new Vector3(0f, 0f, 20f), 4f);
+        var list = new DrawList();
+        world.Tick(0f);
+        system.BuildDrawList(camera, ScreenHeight, list);
+        Assert.Equal([post, wall, farGlass, nearGlass], Order(list));
+        Assert.Equal(2, list.OpaqueCount);
+
+        // Seen from the other side the see-through pair swaps; the opaque part is still nearest first.
+        camera.Transform.LocalPosition = new Vector3(0f, 0f, 13f);
+        camera.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        world.Tick(0f);
+        system.BuildDrawList(camera, ScreenHeight, list);
+        Assert.Equal([post, nearGlass, farGlass], Order(list).Where(r => r != wall));
+        Assert.Equal(farGlass, list[list.Count - 1].Renderer);
+    }
+
+    [Theory]
+    [InlineData(255, false, false)]
+    [InlineData(254, false, true)]
+    [InlineData(0, false, true)]
+    [InlineData(255, true, true)]   // a picture may have see-through pixels
+    public void A_shape_is_blended_when_its_colour_is_see_through_or_it_is_textured(byte alpha, bool textured, bool blended)
+    {
+        var (world, camera, system) = Scene();
+        MeshRenderer opaque = Shape(PrimitiveShape.Box, new Vector3(0f, 0f, 30f), 1f);
+        MeshRenderer r = Quad(new Vector3(0f, 0f, 10f), new Rgba(200, 200, 200, alpha));
+        if (textured) r.Texture = new TextureHandle("pattern.png");
+        var list = new DrawList();
+        world.Tick(0f);
+        system.BuildDrawList(camera, ScreenHeight, list);
+        Assert.Equal(blended, r.IsBlended);
+        Assert.Equal(blended ? [opaque, r] : [r, opaque], Order(list));
+        Assert.Equal(blended ? 1 : 2, list.OpaqueCount);
     }
 }

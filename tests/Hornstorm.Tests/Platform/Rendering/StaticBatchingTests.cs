@@ -6,7 +6,6 @@ using Hornstorm.Tests.TestSupport;
 namespace Hornstorm.Tests.Platform.Rendering;
 
 /// <summary>Merged meshes stand in for their parts only while the parts are as they were merged.</summary>
-[Collection(InstanceSlotsCollection.Name)]
 public class StaticBatchingTests
 {
     private const float Cell = 20f;

@@ -31,6 +31,28 @@ public sealed class DataFolderTests
         Assert.Equal(expected, DataFolder.Resolve(explicitDir, name => environment.GetValueOrDefault(name)));
     }
 
+    public static TheoryData<HostOs, string?, string, string> SystemCases => new()
+    {
+        // system, explicit --data-dir, environment (NAME=value;...), expected
+        { HostOs.Windows, null, @"LOCALAPPDATA=C:\Users\ann\AppData\Local;HOME=/home/ann;XDG_DATA_HOME=/xdg", @"C:\Users\ann\AppData\Local\Hornstorm" },
+        { HostOs.Windows, null, @"LOCALAPPDATA=C:\Users\ann\AppData\Local\", @"C:\Users\ann\AppData\Local\Hornstorm" },
+        // No (or a relative) LOCALAPPDATA: the profile's own local folder.
+        { HostOs.Windows, null, @"LOCALAPPDATA=Local;USERPROFILE=D:\Profiles\ann", @"D:\Profiles\ann\AppData\Local\Hornstorm" },
+        { HostOs.Windows, null, @"LOCALAPPDATA=\\srv\home\ann", @"\\srv\home\ann\Hornstorm" },
+        { HostOs.Windows, @"E:\saves", @"LOCALAPPDATA=C:\L", @"E:\saves" },
+        { HostOs.Windows, @"~\saves", @"USERPROFILE=C:\Users\ann;HOME=/home/ann", @"C:\Users\ann\saves" },
+        { HostOs.MacOs, null, "HOME=/Users/ann;XDG_DATA_HOME=/xdg", "/Users/ann/Library/Application Support/Hornstorm" },
+        { HostOs.MacOs, "~/saves", "HOME=/Users/ann", "/Users/ann/saves" },
+        { HostOs.Linux, null, @"HOME=/home/ann;LOCALAPPDATA=C:\L", "/home/ann/.local/share/hornstorm" },
+    };
+
+    [Theory, MemberData(nameof(SystemCases))]
+    public void Each_system_keeps_the_data_in_its_own_folder_for_app_data(HostOs os, string? explicitDir, string environment, string expected)
+    {
+        Dictionary<string, string?> vars = environment.Split(';').Select(p => p.Split('=', 2)).ToDictionary(p => p[0], p => (string?)p[1]);
+        Assert.Equal(expected, DataFolder.Resolve(explicitDir, name => vars.GetValueOrDefault(name), os));
+    }
+
     [Fact]
     public void Relative_explicit_dir_is_taken_from_the_working_folder()
     {

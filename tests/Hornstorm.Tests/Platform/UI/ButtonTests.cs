@@ -48,6 +48,21 @@ public class ButtonTests
     }
 
     [Fact]
+    public void A_click_pressed_and_released_between_two_frames_clicks_once()
+    {
+        (UiFixture f, Button b, List<string> clicks) = OneButton();
+        f.Input.MovePointer(new System.Numerics.Vector2(150, 150));
+        f.Input.PointerDown();
+        f.Input.PointerUp();
+        f.Frame();
+        f.Frame();
+        Assert.Equal(["ok"], clicks);
+        Assert.False(b.IsPressed);
+        f.Frame();
+        Assert.Single(clicks);
+    }
+
+    [Fact]
     public void Press_on_one_button_and_release_on_another_clicks_neither()
     {
         var f = new UiFixture();

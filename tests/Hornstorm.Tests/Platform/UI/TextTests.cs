@@ -77,12 +77,13 @@ public class TextTests
     public void Drawer_does_nothing_without_canvases()
     {
         var f = new UiFixture();
-        UiDrawer.Draw(f.World);
+        using var drawer = new UiDrawer();
+        drawer.Draw(f.World);
         Canvas c = f.Canvas("c");
         f.Build();
         c.Enabled = false;
-        UiDrawer.Draw(f.World);
+        drawer.Draw(f.World);
         Assert.Equal(0, f.Ui.CanvasCount);
-        UiDrawer.Draw(Worlds.New());
+        drawer.Draw(Worlds.New());
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.UI;
+using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Platform.UI;
 
@@ -51,9 +52,7 @@ public class UiAllocationTests
         }
 
         Run(200);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run(400);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.BytesOf(() => Run(400));
 
         Assert.True(clicks > 10 && dragged && held);
         Assert.Equal(0, allocated);

@@ -1,0 +1,149 @@
+using Hornstorm.Game.CrossPromo;
+using Hornstorm.Game.LevelPlay;
+using Hornstorm.Game.Scenes;
+using Hornstorm.Game.Scenes.Ads;
+using Hornstorm.Packages.AdMediation;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Desktop.Rendering;
+using Hornstorm.Platform.UI;
+using Hornstorm.Tests.Game.FrontEnd;
+using Hornstorm.Tests.TestSupport;
+using Raylib_cs;
+
+namespace Hornstorm.Tests.Desktop.Rendering;
+
+/// <summary>
+/// Every screen a player meets, at the smallest window the layout is made for, measured by the window's own text
+/// drawer (so the check follows the typeface): every button's label fits its button at a readable size, and no
+/// banner covers a text or a control, in both banner layouts.
+/// </summary>
+public class ScreenLayoutTests
+{
+    // A label the drawer has to shrink below this share of its size is too long for its button.
+    private const float SmallestReadableShare = 0.6f;
+
+    [WindowFact]
+    public void At_1024x600_every_label_fits_its_button_and_no_banner_covers_a_text_or_a_control()
+    {
+        var problems = new List<string>();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(1024, 600, "layout check");
+        try
+        {
+            using var text = new UiTextDrawer();
+            // The measure is the window's typeface, not a stand-in: a long label in a small box shrinks.
+            Assert.True(text.FitSize("Previous Previous Previous", new Rect(0f, 0f, 80f, 40f), 24f, FontFace.Bold) < 24f * SmallestReadableShare);
+            foreach (bool dualBanner in new[] { false, true }) Walk(text, dualBanner, problems);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
+    }
+
+    private static void Walk(UiTextDrawer text, bool dualBanner, List<string> problems)
+    {
+        var m = new MenuWorld(GameScenes.Create().NameOf(0), before: w =>
+        {
+            w.ScreenWidth = 1024;
+            w.ScreenHeight = 600;
+            w.AddSystem(new SimulatedAdNetwork(new AdNetworkModel(1f, 0.1f, 0f, GraceSeconds: 3600f), 3));
+            w.System<PromotionSettings>().CatalogueAddress = "";
+            w.SavedProgress.SetInt(ProgressKeys.DualBanner, dualBanner ? 1 : 0);
+        });
+        string layout = dualBanner ? "banner pair" : "menu banner";
+        void Check(string state) => CheckScreen(m.World, text, $"{state} ({layout})", problems);
+
+        Check("consent");
+        Assert.True(m.Click("Accept"));
+        Assert.True(m.Until(() => m.World.Scenes.ActiveSceneName == "Menu", 600));
+        m.Frames(30);
+        Check("daily reward");
+        m.Click("Close");
+        m.Frames(2);
+        Check("main menu");
+        m.Click("Settings");
+        m.Frames(2);
+        Check("settings");
+        m.Click("Back");
+        m.Click("Back");
+        m.Frames(2);
+        Check("exit panel");
+        m.Click("Stay");
+        m.Go("Play", "CharacterSelectionScreen");
+        Check("robot shop");
+        m.Click("Next Robot");
+        m.Click("Buy");
+        m.Frames(2);
+        Check("not enough coins");
+        m.Click("OK");
+        m.Click("Previous");
+        m.Go("Select", "ModeSelectionScreen");
+        Check("mode selection");
+        m.Go("Level Mode", "LevelSelectionScreen");
+        Check("level selection");
+        m.Click("Level 1");
+        m.Frames(20);
+        Check("loading");
+        Assert.True(m.Until(() => m.World.Scenes.ActiveSceneName == "Gameplay", 300));
+        m.Frames(5);
+        Check("objective");
+        m.Click("OK");
+        m.Frames(30);
+        Check("play");
+        GameManager gm = GameManager.instance!;
+        gm.cashPickImg!.SetActive(true);
+        Check("cash pop-up");
+        m.Click("Pause");
+        m.Frames(2);
+        Check("pause");
+        m.Click("Resume");
+        m.Frames(2);
+        gm.AddPoints(1000);
+        gm.CheckGameOver();
+        Assert.True(m.Until(() => gm.winScreen!.ActiveSelf, 400));
+        Check("level complete");
+        gm.failScreen!.SetActive(true);
+        gm.winScreen!.SetActive(false);
+        m.Frames(2);
+        Check("level failed");
+    }
+
+    private static void CheckScreen(World world, UiTextDrawer text, string state, List<string> problems)
+    {
+        SimulatedAdNetwork network = world.GetSystem<SimulatedAdNetwork>()!;
+        var banners = new List<Rect>();
+        foreach (string id in new[] { AdsControllerBuilder.BannerTopCentre, AdsControllerBuilder.BannerTopLeft, AdsControllerBuilder.BannerTopRight })
+        {
+            if (network.BannerScreenRect(id) is Rect r) banners.Add(r);
+        }
+        float scale = UiScaler.ScaleFor(world);
+        var drawn = new List<UiElement>();
+        world.System<UiSystem>().GetDrawOrder(drawn);
+        foreach (UiElement e in drawn)
+        {
+            // The ads' own canvases are what is checked against.
+            if (e.Transform.Root.GameObject.GetComponent<Canvas>()?.SortOrder >= BannerStrip.SortOrder) continue;
+            bool shows = e is Selectable or Text { DisplayText.Length: > 0 };
+            if (!shows) continue;
+            Rect box = e.GetScreenRect();
+            foreach (Rect banner in banners)
+            {
+                if (Overlaps(box, banner)) problems.Add($"{state}: a banner covers {Describe(e)}");
+            }
+            if (e is not Selectable { Label.Length: > 0 } control) continue;
+            // The label's box inside the button, as the drawer lays it out.
+            var inner = new Rect(box.X + 6f * scale, box.Y + 2f * scale, box.Width - 12f * scale, box.Height - 4f * scale);
+            float size = control.LabelFontSize * scale;
+            float fitted = text.FitSize(control.Label, inner, size, control.LabelFace);
+            if (fitted < size * SmallestReadableShare)
+                problems.Add($"{state}: \"{control.Label}\" is too long for its button ({fitted / size:P0} of its size)");
+        }
+    }
+
+    private static bool Overlaps(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    private static string Describe(UiElement e) => e is Text t ? $"\"{t.DisplayText}\" ({e.GameObject.Name})" : $"the control {e.GameObject.Name}";
+}
