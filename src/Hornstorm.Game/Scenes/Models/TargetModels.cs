@@ -192,10 +192,10 @@ public static class TargetModels
     /// <summary>The minimap dot of the kinds worth hunting (the props are too many to show).</summary>
     private static uint? BlipColour(TargetKind kind) => kind switch
     {
-        TargetKind.Robot => 0xFF5252FF,
-        TargetKind.Drone => 0xFFB74DFF,
-        TargetKind.Zombie => 0x9CCC65FF,
-        TargetKind.ParkedCar => 0x64B5F6FF,
+        TargetKind.Robot => MinimapColours.Robot,
+        TargetKind.Drone => MinimapColours.Drone,
+        TargetKind.Zombie => MinimapColours.Zombie,
+        TargetKind.ParkedCar => MinimapColours.Car,
         _ => null,
     };
 
