@@ -8,7 +8,8 @@ using Hornstorm.Platform.Desktop.Rendering;
 using Hornstorm.Platform.Desktop.Window;
 
 // Usage: Hornstorm.Screens OUT_FOLDER
-// Saves explosion.png (a car blowing up in front of the goat) and win.png (the win screen) at 1280x720. Moments that
+// Saves explosion.png (a car blowing up in front of the goat), wreck.png (what it leaves), near.png (a robot and a zombie
+// close by) and win.png (the win screen) at 1280x720. Moments that
 // a script cannot reach reliably are posed here by calling the game directly.
 if (args.Length != 1)
 {
@@ -56,6 +57,14 @@ for (int i = 0; i < 12; i++) blast.Tick(Dt);
 Shoot(blast, "explosion.png");
 for (int i = 0; i < 240; i++) blast.Tick(Dt);
 Shoot(blast, "wreck.png");
+
+World near = Play();
+Camera eye = near.Cameras.Drawing!;
+Vector3 front = eye.Transform.Position + Vector3.Normalize(eye.Transform.Forward with { Y = 0f }) * 11f;
+near.Objects.Instantiate(TargetModels.Robot, front with { Y = 0f } + eye.Transform.Right * 2.5f);
+near.Objects.Instantiate(TargetModels.Zombie, front with { Y = 0f } - eye.Transform.Right * 2.5f);
+for (int i = 0; i < 40; i++) near.Tick(Dt);
+Shoot(near, "near.png");
 
 World win = Play();
 GameManager gm = GameManager.instance!;

@@ -8,7 +8,7 @@ namespace Hornstorm.Platform.Desktop.Rendering;
 /// <summary>
 /// The shaders of every shape: colour × vertex colour (white on meshes without colours, the parts' colours on merged
 /// meshes), lit per vertex by the sun and a sky-to-ground (hemisphere) ambient, and faded into the haze colour with
-/// distance. Untextured shapes use a program that samples no texture at all (a software rasteriser pays for every
+/// distance; a shape may carry a rim light that picks out its outline. Untextured shapes use a program that samples no texture at all (a software rasteriser pays for every
 /// sample); textured ones multiply their texture in. Needs a window.
 /// </summary>
 internal sealed class LitShader : IDisposable
@@ -20,7 +20,10 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec3 viewPos;
+        uniform vec4 rimColor;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -36,7 +39,9 @@ internal sealed class LitShader : IDisposable
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             vec3 light = min(ambient + lightColor * facing, vec3(1.0));
             vec4 base = colDiffuse * vertexColor;
-            fragColor = vec4(base.rgb * light, base.a);
+            vec3 toEye = normalize(viewPos - vec3(matModel * vec4(vertexPosition, 1.0)));
+            float rim = (0.18 + 0.82 * pow(1.0 - max(dot(n, toEye), 0.0), 1.5)) * rimColor.a;
+            fragColor = vec4(mix(base.rgb * light, rimColor.rgb, rim), base.a);
             fragTexCoord = vertexTexCoord;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             fragDepth = gl_Position.w;
@@ -76,6 +81,7 @@ internal sealed class LitShader : IDisposable
         """;
 
     private readonly Program plain, textured;
+    private Vector4 rim = new(-1f);
 
     public LitShader()
     {
@@ -106,6 +112,24 @@ internal sealed class LitShader : IDisposable
         textured.Set(d, color, skyAmbient, groundAmbient, hazeColor, haze);
     }
 
+    /// <summary>Where the eye is (Raylib's space), for the rim light.</summary>
+    public void SetEye(Vector3 eye)
+    {
+        plain.SetEye(eye);
+        textured.SetEye(eye);
+        rim = new Vector4(-1f);
+    }
+
+    /// <summary>The rim light of the next draws: a colour that edges turned away from the eye take on, by its alpha.</summary>
+    public void SetRim(Rgba color)
+    {
+        var value = new Vector4(color.R / 255f, color.G / 255f, color.B / 255f, color.A / 255f);
+        if (value == rim) return;
+        rim = value;
+        plain.SetRim(value);
+        textured.SetRim(value);
+    }
+
     public void Dispose()
     {
         Raylib.UnloadShader(plain.Shader);
@@ -120,6 +144,8 @@ internal sealed class LitShader : IDisposable
         private readonly int ground = Raylib.GetShaderLocation(shader, "groundAmbient");
         private readonly int hazeColor = Raylib.GetShaderLocation(shader, "hazeColor");
         private readonly int haze = Raylib.GetShaderLocation(shader, "haze");
+        private readonly int viewPos = Raylib.GetShaderLocation(shader, "viewPos");
+        private readonly int rim = Raylib.GetShaderLocation(shader, "rimColor");
 
         public Shader Shader { get; } = shader;
 
@@ -134,5 +160,9 @@ internal sealed class LitShader : IDisposable
             Raylib.SetShaderValue(Shader, hazeColor, hazeRgb, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(Shader, haze, hazeTerms, ShaderUniformDataType.Vec3);
         }
+
+        public void SetEye(Vector3 eye) => Raylib.SetShaderValue(Shader, viewPos, eye, ShaderUniformDataType.Vec3);
+
+        public void SetRim(Vector4 colorAndStrength) => Raylib.SetShaderValue(Shader, rim, colorAndStrength, ShaderUniformDataType.Vec4);
     }
 }

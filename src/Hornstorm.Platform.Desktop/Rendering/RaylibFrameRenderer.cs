@@ -102,6 +102,7 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
         if (system != null)
         {
             SetLight(system);
+            shader.SetEye(RaylibSpace.Point(eye));
             system.BuildDrawList(camera, world.ScreenHeight, drawList);
             // Opaque surfaces without blending (it costs a read of every covered pixel), nearest first; then
             // the see-through and textured ones blended over them.
@@ -148,6 +149,7 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
         albedo->Color = RlColor.White;
         albedo->Texture = whiteTexture;
         material.Shader = shader.Plain;
+        shader.SetRim(default);
         Mesh mesh = batchMeshes.Get(batch, detail);
         Matrix4x4 localToWorld = batch.Transform.LocalToWorld;
         bool mirrored = localToWorld.GetDeterminant() < 0f;
@@ -165,6 +167,7 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
         Texture2D? texture = r.Texture is TextureHandle handle ? textures.Get(handle) : null;
         albedo->Texture = texture ?? whiteTexture;
         material.Shader = texture != null ? shader.Textured : shader.Plain;
+        shader.SetRim(r.Rim);
 
         Matrix4x4 localToWorld = r.Transform.LocalToWorld;
         // A mirrored scale turns the triangles inside out; draw those two-sided.

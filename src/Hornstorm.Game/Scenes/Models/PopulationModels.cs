@@ -76,6 +76,7 @@ public static class PopulationModels
         w.onDeath.AddBound(driver.Stop);
         TargetModels.Wreck(go, w);
         go.AddComponent<HitSparks>().height = 1f;
+        go.AddComponent<NearRim>();
         Clean(go, VehicleClearDistance, go.GetComponentInChildren<MeshRenderer>()).vehicle = true;
         return go;
     }

@@ -235,6 +235,8 @@ public static class TargetModels
         fall.topples = w.humanoid;
         w.onDeath.AddBound(fall.Play);
         go.AddComponent<HitSparks>().height = barHeight * 0.5f;
+        // Walkers and drones move among the scenery; the breakable props are merged into their blocks and wear bright paint.
+        if (go.Layer == GameLayers.Enemy) go.AddComponent<NearRim>();
         if (BlipColour(kind) is { } colour) go.AddComponent<MinimapBlip>().Color = colour;
         return w;
     }
