@@ -68,7 +68,10 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
         DrawCalls = 0;
         Triangles = 0;
         Camera? camera = world.Cameras.Drawing;
-        Raylib.ClearBackground(camera != null ? ToRaylib(Rgba.FromPacked(camera.BackgroundColor)) : RlColor.Black);
+        // Under a sky the clear colour is its horizon: what the dome leaves below the horizon, where the far ground
+        // meets the haze, costs nothing to shade.
+        SkyLook? sky = world.GetSystem<RenderSystem>()?.Sky;
+        Raylib.ClearBackground(camera == null ? RlColor.Black : sky != null ? ToRaylib(sky.Horizon) : ToRaylib(Rgba.FromPacked(camera.BackgroundColor)));
         if (camera != null) Draw3D(world, camera);
         for (int i = 0; i < overlays.Length; i++) overlays[i].Draw(world);
         if (pendingShots.Count > 0)

@@ -8,13 +8,15 @@ namespace Hornstorm.Platform.Desktop.Rendering;
 /// <summary>
 /// Draws a <see cref="SkyLook"/> inside the 3D pass, after the opaque shapes: a dome around the eye shaded from the
 /// horizon colour to the zenith, then the sun's disc and glow. It tests depth without writing it, so only the pixels
-/// no shape covers are shaded, and its lower half is all horizon colour, the colour the haze turns far ground into.
+/// no shape covers are shaded; below the horizon the frame is cleared to the horizon colour, the colour the haze turns
+/// far ground into.
 /// </summary>
 internal static class SkyDrawer
 {
     private const int Segments = 24;
-    // Elevations of the dome's rings in degrees, from below the horizon to the top.
-    private static readonly float[] rings = [-40f, -2f, 4f, 12f, 25f, 45f, 70f, 90f];
+    // Elevations of the dome's rings in degrees, from just below the horizon to the top; below them the clear colour
+    // (the horizon's) shows, so the ground's half of the screen is not rasterised twice.
+    private static readonly float[] rings = [-3f, 4f, 12f, 25f, 45f, 70f, 90f];
 
     public static void Draw(SkyLook sky, Vector3 eye, float farClip, Vector3 sunTravel)
     {

@@ -24,10 +24,20 @@ public static class Skyline
         var root = new GameObject("Skyline");
         root.Transform.SetParent(parent, false);
         var parts = new List<MeshRenderer>();
-        // Just under the city's ground, so the city draws over it where they meet.
-        const float ground = 2f * Outer + 600f;
-        parts.Add(Part(root.Transform, "Outskirts", PrimitiveShape.Plane, outskirts, new Vector3(0f, -0.2f, 0f),
-            new Vector3(ground / PrimitiveGeometry.PlaneSize, 1f, ground / PrimitiveGeometry.PlaneSize)));
+        // A frame of ground around the city's own, a little below it, out to where the haze has swallowed it (not a
+        // plane under the city: that would be rasterised a second time under every street).
+        float inner = CityLayout.GroundHalf - 1f, outer = Outer + 300f, width = outer - inner, mid = (inner + outer) / 2f;
+        foreach ((Vector3 at, Vector3 size) in new[]
+        {
+            (new Vector3(0f, -0.2f, mid), new Vector3(2f * outer, 1f, width)),
+            (new Vector3(0f, -0.2f, -mid), new Vector3(2f * outer, 1f, width)),
+            (new Vector3(mid, -0.2f, 0f), new Vector3(width, 1f, 2f * inner)),
+            (new Vector3(-mid, -0.2f, 0f), new Vector3(width, 1f, 2f * inner)),
+        })
+        {
+            parts.Add(Part(root.Transform, "Outskirts", PrimitiveShape.Plane, outskirts, at,
+                new Vector3(size.X / PrimitiveGeometry.PlaneSize, 1f, size.Z / PrimitiveGeometry.PlaneSize)));
+        }
         var rng = new GameRandom(seed);
         for (float ring = Inner; ring < Outer; ring += 55f)
         {
