@@ -12,7 +12,7 @@ namespace Hornstorm.Platform.Desktop.Rendering;
 /// </summary>
 internal static class ShadowDrawer
 {
-    private const int Segments = 16;
+    private const int Segments = 12;
     // The patch keeps most of its darkness out to this share of its size, then fades out.
     private const float Core = 0.55f;
     private static readonly Vector2[] circle = BuildCircle();

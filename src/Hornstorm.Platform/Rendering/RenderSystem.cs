@@ -20,7 +20,7 @@ public sealed class RenderSystem : WorldSystem
     private readonly List<BlobShadow> shadows = new(64);
 
     /// <summary>Ground shadows further than this from the eye are not drawn.</summary>
-    public const float ShadowRange = 110f;
+    public const float ShadowRange = 70f;
 
     /// <summary>Height of the ground shadows: just above the pavements, so they show on the street and the pavement alike.</summary>
     public const float ShadowLift = 0.14f;
