@@ -5,7 +5,6 @@ using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Ads;
 using Hornstorm.Packages.AdMediation;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Storage;
 
 namespace Hornstorm.Bench;
 
@@ -23,7 +22,7 @@ public static class AdsSuite
         world.SavedProgress.SetInt(ProgressKeys.ConsentTaken, 0);
         world.SavedProgress.SetInt(ProgressKeys.DualBanner, 1);
         world.Scenes.LoadNow("Gameplay");
-        AdsControllerBuilder.Build();
+        AdsControllerBuilder.Build(world);
         world.Tick(1f / 60f);
         AdsInitializer.instance!.LoadAds();
         AdsInitializer.instance.ShowBannerAdGP();

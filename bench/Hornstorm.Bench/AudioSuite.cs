@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Hornstorm.Platform.Audio;
 using Hornstorm.Game.Audio;
+using Hornstorm.Platform.Audio;
 
 namespace Hornstorm.Bench;
 

@@ -1,50 +1,106 @@
 using System.Globalization;
-using System.Numerics;
-using Hornstorm.Game.Enemies;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes;
-using Hornstorm.Packages;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
-using Hornstorm.Platform.Storage;
 
 namespace Hornstorm.Bench;
 
 /// <summary>
-/// A level-balancing bot: plays every level of the level list headless with a simple policy (walk to the nearest
-/// live target through the same named axes the keyboard feeds, and use the two power attacks when close) and
-/// prints, per level, whether it won, the simulated seconds it took, the health left and points per minute.
-/// Levels that cannot be won, or take far longer than their neighbours, stand out.
+/// The level-balancing bot's suite: plays every level of the level list headless, on several seeds at once (each
+/// world on its own thread), as a player would (<see cref="BalanceBot"/>), and prints per level the win rate, the
+/// median and spread of the simulated seconds to win, the median health left and points per minute; then the
+/// first level as a newcomer, and the newcomer's way in (<see cref="FirstActionSuite"/>). Options after the suite's name: <c>--seeds N</c> (5), <c>--levels A-B</c> (all, 1-based),
+/// <c>--plot FILE.svg</c> (the curve as a picture).
 /// </summary>
 public static class BalanceSuite
 {
     private const float Step = 1f / 60f;
     private const float GiveUpSeconds = 300f;
-    private const float AttackRange = 3.2f;
+    public const int DefaultSeeds = 5;
 
     public static void Run(TextWriter output)
     {
-        int levels = CountLevels();
-        for (int level = 0; level < levels; level++)
+        int code = Run(output, Environment.GetCommandLineArgs().Skip(2).ToArray());
+        if (code != 0) Environment.ExitCode = code;
+    }
+
+    /// <summary>Runs the suite with its options; 2 (and one line on standard error, nothing played) for a bad option.</summary>
+    public static int Run(TextWriter output, string[] args)
+    {
+        int seeds = DefaultSeeds;
+        string? plot = null;
+        int first = 1, last = CountLevels();
+        for (int i = 0; i < args.Length; i++)
         {
-            (bool won, float seconds, float health, int points) = Play(level);
-            string n = (level + 1).ToString(CultureInfo.InvariantCulture);
-            output.WriteLine($"level_{n}_won {(won ? 1 : 0)}");
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level_{n}_seconds_to_win {(won ? seconds : float.NaN):0.0} s"));
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level_{n}_health_left {health:0} hp"));
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level_{n}_points_per_minute {points / Math.Max(seconds, 1f) * 60f:0.0} points"));
+            string a = args[i];
+            string? value = i + 1 < args.Length ? args[i + 1] : null;
+            if (a == "--seeds" && int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) { seeds = n; i++; }
+            else if (a == "--plot" && value != null) { plot = value; i++; }
+            else if (a == "--levels" && value != null && ParseRange(value, last) is { } range) { (first, last) = range; i++; }
+            else
+            {
+                Console.Error.WriteLine($"balance: bad option {a}{(value != null ? " " + value : "")} (use --seeds N, --levels A-B within 1-{last}, --plot FILE.svg)");
+                return 2;
+            }
         }
+
+        var jobs = new List<(int Level, int Seed, BalanceProfile Profile)>();
+        for (int level = first - 1; level < last; level++)
+        {
+            for (int s = 0; s < seeds; s++) jobs.Add((level, s, BalanceProfile.Player));
+        }
+        for (int s = 0; s < seeds; s++) jobs.Add((0, s, BalanceProfile.Newcomer));
+        var results = new BalanceRun[jobs.Count];
+        Parallel.For(0, jobs.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) },
+            i => results[i] = Play(jobs[i].Level, jobs[i].Seed, jobs[i].Profile));
+
+        var levels = new List<BalanceLevelFigures>();
+        for (int level = first - 1; level < last; level++)
+        {
+            var runs = new List<BalanceRun>();
+            for (int i = 0; i < jobs.Count; i++) if (jobs[i].Level == level && jobs[i].Profile == BalanceProfile.Player) runs.Add(results[i]);
+            BalanceLevelFigures f = BalanceLevelFigures.Of(level, runs);
+            levels.Add(f);
+            f.WriteTo(output);
+        }
+        var newcomer = new List<BalanceRun>();
+        for (int i = 0; i < jobs.Count; i++) if (jobs[i].Profile == BalanceProfile.Newcomer) newcomer.Add(results[i]);
+        BalanceLevelFigures nf = BalanceLevelFigures.Of(0, newcomer);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"newcomer_level_1_win_rate {nf.WinRate:0.00} share"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"newcomer_level_1_seconds_to_win_median {nf.SecondsMedian:0.0} s"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"newcomer_level_1_health_left_median {nf.HealthMedian:0} hp"));
+        // And how long a newcomer takes from the consent answer to the first thing destroyed, through the real menus.
+        FirstActionSuite.Run(output);
+        if (plot != null)
+        {
+            File.WriteAllText(plot, BalancePlot.Svg(levels, seeds));
+            output.WriteLine($"# curve drawn to {plot}");
+        }
+        return 0;
+    }
+
+    private static (int, int)? ParseRange(string text, int count)
+    {
+        string[] parts = text.Split('-');
+        if (parts.Length is < 1 or > 2) return null;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int a)) return null;
+        int b = a;
+        if (parts.Length == 2 && !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out b)) return null;
+        if (a < 1 || b < a || b > count) return null;
+        return (a, b);
     }
 
     private static int CountLevels()
     {
-        World world = NewLevel(0);
+        World world = NewLevel(0, 0);
         return GameManager.instance?.levelData?.levelsPointBase.Length ?? 0;
     }
 
-    private static World NewLevel(int level)
+    private static World NewLevel(int level, int seed)
     {
-        var world = new World(1000 + level);
+        // The same seeds for every level, so that neighbouring levels differ by their data, not by their luck.
+        var world = new World(1000 + 7919 * seed);
         world.SavedProgress.SetInt(ProgressKeys.CurrentModeNo, 0);
         world.SavedProgress.SetInt(ProgressKeys.CurrentLevel, level);
         world.SavedProgress.SetInt(ProgressKeys.LevelsDone, level);
@@ -54,74 +110,30 @@ public static class BalanceSuite
         return world;
     }
 
-    /// <summary>Plays level <paramref name="level"/> (0-based) until it is won or lost, or for five simulated minutes.</summary>
-    public static (bool Won, float Seconds, float Health, int Points) Play(int level)
+    /// <summary>Plays level <paramref name="level"/> (0-based) on one seed until it is won or lost, or for five simulated minutes.</summary>
+    public static BalanceRun Play(int level, int seed = 0, BalanceProfile profile = BalanceProfile.Player)
     {
-        World world = NewLevel(level);
+        World world = NewLevel(level, seed);
         var input = ScriptedInputSource.AttachTo(world);
         GameManager gm = GameManager.instance!;
         gm.OnObjectiveOK();
-        var targets = new List<EnemyWrapper>();
-        float t = 0f, nextAttack = 0f;
-        int attack = 0;
+        var bot = new BalanceBot(world, gm, input, profile);
+        float t = 0f, endedAt = float.NaN;
         while (t < GiveUpSeconds && !(gm.winScreen?.ActiveSelf ?? false) && !(gm.failScreen?.ActiveSelf ?? false))
         {
             // Once the level has ended (won or lost) the bot lets go and waits for the end screen.
-            if (gm.gameOver) Release(input);
-            else Steer(world, gm, input, targets, t, ref nextAttack, ref attack);
+            if (gm.gameOver)
+            {
+                if (float.IsNaN(endedAt)) endedAt = t;
+                bot.Stop();
+            }
+            else bot.Step(t);
             world.Tick(Step);
             t += Step;
         }
         bool won = gm.winScreen?.ActiveSelf ?? false;
-        return (won, t, gm.hp, gm.currentPoints);
+        // Seconds to the moment the goal was reached (or the goat fell), not to the end screen that follows.
+        float seconds = float.IsNaN(endedAt) ? t : endedAt;
+        return new BalanceRun(level, seed, won, seconds, MathF.Max(0f, gm.hp), gm.currentPoints);
     }
-
-    private static void Steer(World world, GameManager gm, ScriptedInputSource input, List<EnemyWrapper> targets, float t, ref float nextAttack, ref int attack)
-    {
-        GameObject? goat = gm.players[0];
-        GameObject? camera = gm.cameras[0];
-        input.SetAxisOverride("Horizontal", 0f);
-        input.SetAxisOverride("Vertical", 0f);
-        if (goat == null || camera == null || !goat.ActiveInHierarchy) return;
-        targets.Clear();
-        world.FindObjectsOfType(targets);
-        Vector3 at = goat.Transform.Position;
-        EnemyWrapper? nearest = null;
-        float best = float.MaxValue;
-        foreach (EnemyWrapper e in targets)
-        {
-            if (e.isDead) continue;
-            float d = Vector3.DistanceSquared(Flat(e.Transform.Position), Flat(at));
-            if (d < best)
-            {
-                best = d;
-                nearest = e;
-            }
-        }
-        if (nearest == null) return;
-        Vector3 to = Flat(nearest.Transform.Position) - Flat(at);
-        float distance = to.Length();
-        if (distance > AttackRange * 0.8f)
-        {
-            Vector3 dir = to / distance;
-            Vector3 forward = Vector3.Normalize(Flat(camera.Transform.Forward) + new Vector3(0f, 0f, 1e-6f));
-            Vector3 right = new(forward.Z, 0f, -forward.X);
-            input.SetAxisOverride("Vertical", Vector3.Dot(dir, forward));
-            input.SetAxisOverride("Horizontal", Vector3.Dot(dir, right));
-        }
-        if (distance < AttackRange && t >= nextAttack)
-        {
-            input.Tap(attack == 0 ? Key.Digit1 : Key.Digit2);
-            attack = 1 - attack;
-            nextAttack = t + 1.3f;
-        }
-    }
-
-    private static void Release(ScriptedInputSource input)
-    {
-        input.SetAxisOverride("Horizontal", 0f);
-        input.SetAxisOverride("Vertical", 0f);
-    }
-
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }

@@ -3,11 +3,10 @@ using System.Numerics;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes;
+using Hornstorm.Packages.AdMediation;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
-using Hornstorm.Packages.AdMediation;
-using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Bench;

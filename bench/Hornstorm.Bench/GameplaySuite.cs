@@ -1,9 +1,6 @@
 using System.Diagnostics;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes;
-using Hornstorm.Game.Scenes.City;
-using Hornstorm.Game.Scenes.Gameplay;
-using Hornstorm.Packages;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 

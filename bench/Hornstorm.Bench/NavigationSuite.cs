@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Navigation;
-using Hornstorm.Game.Scenes.City;
 
 namespace Hornstorm.Bench;
 

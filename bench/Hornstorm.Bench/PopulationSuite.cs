@@ -12,26 +12,74 @@ namespace Hornstorm.Bench;
 /// <summary>
 /// The gameplay scene with its living city: first with no population at all (the baseline), then at the default
 /// limits, then with every limit five and ten times higher. Each is warmed up until the population is full, then measured over
-/// the same frames; bytes are counted over the frames in which nothing was spawned, shot or removed.
+/// the same frames; bytes are counted over the frames in which nothing was spawned, shot or removed. The cost per
+/// agent is a setting's median less the baseline's, over the agents alive: flat from x1 to x20 when the cost is linear.
 /// </summary>
 public static class PopulationSuite
 {
     private const float Dt = 1f / 60f;
     private const int Frames = 1800;
 
+    private static readonly int[] factors = { 1, 5, 10, 20 };
+
     public static void Run(TextWriter output)
     {
-        double none = Measure(output, "population_none", 0);
-        double single = Measure(output, "population_default", 1);
-        double x5 = Measure(output, "population_x5", 5);
-        double x10 = Measure(output, "population_x10", 10);
-        // The default population costs about as much as the baseline's noise; the x5 and x10 costs show the growth.
-        output.WriteLine($"population_default_cost_ms_median {single - none:0.0000} ms");
-        output.WriteLine($"population_x5_cost_ms_median {x5 - none:0.0000} ms");
-        output.WriteLine($"population_x10_cost_ms_median {x10 - none:0.0000} ms");
+        // An unmeasured run first: until the runtime has recompiled the hot code with full optimisation (in the
+        // background, seconds into a run), whichever setting came first measured slower than the next larger one.
+        World warm = Populated(5);
+        for (int i = 0; i < Frames; i++) warm.Tick(Dt);
+        int collections = GC.CollectionCount(0);
+        double none = Measure(output, "population_none", 0, out _);
+        foreach (int factor in factors)
+        {
+            double median = Measure(output, $"population_x{factor}", factor, out int agents);
+            output.WriteLine($"population_x{factor}_cost_ms_median {median - none:0.0000} ms");
+            if (agents > 0) output.WriteLine($"population_cost_per_agent_us_x{factor} {(median - none) * 1000.0 / agents:0.000} us");
+        }
+        output.WriteLine($"population_gen0_collections {GC.CollectionCount(0) - collections} collections");
     }
 
-    private static double Measure(TextWriter output, string prefix, int factor)
+    private static double Measure(TextWriter output, string prefix, int factor, out int agents)
+    {
+        World world = Populated(factor);
+        AIContoller population = AIContoller.manager!;
+        var all = new FrameStats();
+        var steady = new FrameStats();
+        var watch = new Stopwatch();
+        var shooters = new List<GenericAI>();
+        int collections = GC.CollectionCount(0);
+        for (int i = 0; i < Frames; i++)
+        {
+            // A shot spawns a bullet even when another is removed in the same frame: such frames are not steady.
+            if (i % 60 == 0) world.Objects.FindObjectsOfType(shooters);
+            int shots = Ammo(shooters);
+            int objects = world.ObjectCount;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            watch.Restart();
+            world.Tick(Dt);
+            watch.Stop();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            all.Add(watch.Elapsed.TotalMilliseconds, bytes);
+            if (world.ObjectCount == objects && Ammo(shooters) == shots) steady.Add(watch.Elapsed.TotalMilliseconds, bytes);
+        }
+        collections = GC.CollectionCount(0) - collections;
+        all.Print(output, prefix + "_frame");
+        output.WriteLine($"{prefix}_gen0_collections {collections} collections");
+        output.WriteLine($"{prefix}_steady_bytes_per_frame {steady.BytesPerFrame:0} B");
+        output.WriteLine($"{prefix}_steady_frames {steady.Count} frames");
+        int flying = FlyingSpawnner.IsAlive ? FlyingSpawnner.instance!.Current : 0;
+        int vehicles = world.Objects.FindObjectsOfType<TrafficVehicle>().Count;
+        agents = vehicles + population.currentHumans + population.currentNPC + flying;
+        output.WriteLine($"{prefix}_live_vehicles {vehicles} vehicles");
+        output.WriteLine($"{prefix}_live_walkers {population.currentHumans} walkers");
+        output.WriteLine($"{prefix}_live_citizens {population.currentNPC} citizens");
+        output.WriteLine($"{prefix}_live_flying {flying} flying");
+        output.WriteLine($"{prefix}_live_agents {world.GetSystem<NavigationSystem>()?.AgentCount ?? 0} agents");
+        return all.Median;
+    }
+
+    /// <summary>The gameplay scene with every population limit <paramref name="factor"/> times the default, filled up and settled.</summary>
+    internal static World Populated(int factor)
     {
         var world = new World(3);
         PopulationSettings limits = world.Service<PopulationSettings>();
@@ -54,35 +102,7 @@ public static class PopulationSuite
         for (int i = 0; i < 60 * 240 && !Full(population, factor); i++) world.Tick(Dt);
         spawner.InstantiateTime = pace;
         for (int i = 0; i < 300; i++) world.Tick(Dt);
-
-        var all = new FrameStats();
-        var steady = new FrameStats();
-        var watch = new Stopwatch();
-        var shooters = new List<GenericAI>();
-        for (int i = 0; i < Frames; i++)
-        {
-            // A shot spawns a bullet even when another is removed in the same frame: such frames are not steady.
-            if (i % 60 == 0) world.Objects.FindObjectsOfType(shooters);
-            int shots = Ammo(shooters);
-            int objects = world.ObjectCount;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            watch.Restart();
-            world.Tick(Dt);
-            watch.Stop();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            all.Add(watch.Elapsed.TotalMilliseconds, bytes);
-            if (world.ObjectCount == objects && Ammo(shooters) == shots) steady.Add(watch.Elapsed.TotalMilliseconds, bytes);
-        }
-        all.Print(output, prefix + "_frame");
-        output.WriteLine($"{prefix}_steady_bytes_per_frame {steady.BytesPerFrame:0} B");
-        output.WriteLine($"{prefix}_steady_frames {steady.Count} frames");
-        int flying = FlyingSpawnner.IsAlive ? FlyingSpawnner.instance!.Current : 0;
-        output.WriteLine($"{prefix}_live_vehicles {world.Objects.FindObjectsOfType<TrafficVehicle>().Count} vehicles");
-        output.WriteLine($"{prefix}_live_walkers {population.currentHumans} walkers");
-        output.WriteLine($"{prefix}_live_citizens {population.currentNPC} citizens");
-        output.WriteLine($"{prefix}_live_flying {flying} flying");
-        output.WriteLine($"{prefix}_live_agents {world.GetSystem<NavigationSystem>()?.AgentCount ?? 0} agents");
-        return all.Median;
+        return world;
     }
 
     private static int Ammo(List<GenericAI> shooters)

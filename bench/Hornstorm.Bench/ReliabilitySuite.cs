@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Text.Json;
 using Hornstorm.CatalogueServer;
 using Hornstorm.Platform.Desktop.Storage;

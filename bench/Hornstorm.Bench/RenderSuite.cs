@@ -14,7 +14,8 @@ namespace Hornstorm.Bench;
 /// <summary>
 /// The renderer's processor work headless, without a window: the draw list of the drawing camera (culling, levels
 /// of detail, merged meshes) and every draw's model matrix, on "Gameplay" with the goat walking at 1280×720; then
-/// whole frames (simulation and that work) with thirty times the city's targets.
+/// whole frames (simulation and that work) with thirty times the city's targets; and the draw list alone with the
+/// city's targets once and twenty times over, the goat walking the same way in both.
 /// </summary>
 public static class RenderSuite
 {
@@ -48,10 +49,7 @@ public static class RenderSuite
         output.WriteLine($"render_culled {list.Culled} renderers and batches");
         if (sink.M11 == 12345f) output.WriteLine();
 
-        World crowded = Start(4);
-        var root = new GameObject("MoreTargets");
-        CityLayout layout = CityLayout.Generate(CityLayout.GameSeed);
-        for (int k = 1; k < 30; k++) TargetPlacement.Place(root.Transform, layout, new GameRandom(CityLayout.GameSeed + k));
+        World crowded = Crowded(4, 30);
         RenderSystem crowdedSystem = crowded.GetSystem<RenderSystem>()!;
         for (int i = 0; i < 300; i++)
         {
@@ -73,6 +71,39 @@ public static class RenderSuite
         output.WriteLine($"crowded_objects {crowded.ObjectCount} objects");
         frames.Print(output, "crowded_frame");
         if (sink.M11 == 12345f) output.WriteLine();
+
+        foreach (int factor in new[] { 1, 20 })
+        {
+            World w = Crowded(5, factor);
+            RenderSystem s = w.GetSystem<RenderSystem>()!;
+            for (int i = 0; i < 300; i++) s.BuildDrawList(w.Cameras.Drawing!, w.ScreenHeight, list);
+            var build = new FrameStats();
+            for (int i = 0; i < 1200; i++)
+            {
+                Walk(w, i);
+                w.Tick(Dt);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                watch.Restart();
+                s.BuildDrawList(w.Cameras.Drawing!, w.ScreenHeight, list);
+                watch.Stop();
+                build.Add(watch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+            output.WriteLine($"crowded_x{factor}_renderers {s.Count} renderers");
+            output.WriteLine($"crowded_x{factor}_draw_items {list.Count} items ({list.Culled} culled)");
+            output.WriteLine($"crowded_x{factor}_draw_list_ms {build.Median:0.0000} ms");
+            output.WriteLine($"crowded_x{factor}_draw_list_ms_p99 {build.P99:0.0000} ms");
+            output.WriteLine($"crowded_x{factor}_draw_list_bytes_per_frame {build.BytesPerFrame:0} B");
+        }
+    }
+
+    // The gameplay scene with the city's targets placed <paramref name="factor"/> times over (each time with its own seed).
+    private static World Crowded(int seed, int factor)
+    {
+        World world = Start(seed);
+        var root = new GameObject("MoreTargets");
+        CityLayout layout = CityLayout.Generate(CityLayout.GameSeed);
+        for (int k = 1; k < factor; k++) TargetPlacement.Place(root.Transform, layout, new GameRandom(CityLayout.GameSeed + k));
+        return world;
     }
 
     private static readonly Dictionary<World, AxisValues> sticks = new();

@@ -1,8 +1,7 @@
 using System.Diagnostics;
-using Hornstorm.Game.Scenes;
-using Hornstorm.Platform.Audio;
-using Hornstorm.Platform.Core;
 using Hornstorm.Game.Audio;
+using Hornstorm.Game.Scenes;
+using Hornstorm.Platform.Core;
 
 namespace Hornstorm.Bench;
 

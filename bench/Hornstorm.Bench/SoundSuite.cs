@@ -23,7 +23,9 @@ internal static class SoundSuite
         string? wavDir = at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
         if (wavDir != null) Directory.CreateDirectory(wavDir);
 
+        var made = Stopwatch.StartNew();
         AudioLibrary library = GameClips.Library;
+        Report("sound_clips_synthesis_ms", made.Elapsed.TotalMilliseconds, "ms");
         Report("sound_simd_lanes", System.Numerics.Vector.IsHardwareAccelerated ? System.Numerics.Vector<float>.Count : 1, "floats");
         MeasureKinds(library, wavDir);
 
@@ -100,7 +102,8 @@ internal static class SoundSuite
         if (repeatSeconds <= 0f)
         {
             channel.Play();
-            return Render(mixer, loop ? 10 * AudioClip.SampleRate : clip.SampleCount + Block, null);
+            // A loop measured over a whole pass (a long piece's quiet intro counts), at least ten seconds.
+            return Render(mixer, loop ? Math.Max(10 * AudioClip.SampleRate, clip.SampleCount) : clip.SampleCount + Block, null);
         }
         int every = (int)(repeatSeconds * AudioClip.SampleRate);
         var random = new Random(5);
@@ -135,6 +138,72 @@ internal static class SoundSuite
         (double jitter30, double latency30) = StartTiming(period, Frames(10.0, 1.0 / 30.0), 2);
         Report("sound_start_jitter_ms_30fps", jitter30, "ms");
         Report("sound_start_latency_ms_30fps", latency30, "ms");
+
+        // The same runs against the way the device used to be fed (main thread, two 1536-frame buffers).
+        Report("sound_sink_gaps_30fps_main_thread_fed", OldGaps(Frames(28.0, 1.0 / 30.0)).Gaps, "gaps");
+        var hitched = Frames(2.0, 1.0 / 60.0);
+        hitched.Add(0.1);
+        hitched.AddRange(Frames(2.0, 1.0 / 60.0));
+        Report("sound_sink_gap_ms_100ms_hitch_main_thread_fed", OldGaps(hitched).GapMs, "ms");
+        (double oldJitter, double oldLatency) = OldStartTiming(jittered, 3);
+        Report("sound_start_jitter_ms_main_thread_fed", oldJitter, "ms");
+        Report("sound_start_latency_ms_main_thread_fed", oldLatency, "ms");
+    }
+
+    private static (int Gaps, double GapMs) OldGaps(List<double> frames)
+    {
+        var mixer = new AudioMixer();
+        var bedSamples = new float[AudioClip.SampleRate];
+        Array.Fill(bedSamples, 0.3f);
+        var bed = new AudioChannel { Clip = new AudioClip("bed", bedSamples), Loop = true };
+        mixer.Add(bed);
+        bed.Play();
+        var model = new MainThreadFedModel(mixer);
+        double carry = 0;
+        foreach (double d in frames)
+        {
+            carry += d * AudioClip.SampleRate;
+            int n = (int)carry;
+            carry -= n;
+            model.Frame(n);
+        }
+        return (model.Gaps, model.GapFrames * 1000.0 / AudioClip.SampleRate);
+    }
+
+    private static (double JitterMs, double LatencyMs) OldStartTiming(List<double> frames, int every)
+    {
+        var mixer = new AudioMixer();
+        var clicks = new AudioChannel();
+        mixer.Add(clicks);
+        var impulse = new float[90];
+        for (int i = 0; i < impulse.Length; i++) impulse[i] = 0.8f * MathF.Exp(-i / 20f);
+        var click = new AudioClip("impulse", impulse);
+        var model = new MainThreadFedModel(mixer);
+        var eventWalls = new List<long>();
+        double carry = 0;
+        long wall = 0;
+        for (int k = 0; k < frames.Count; k++)
+        {
+            if (k % every == 0 && k > 10)
+            {
+                clicks.PlayOneShot(click);
+                eventWalls.Add(wall);
+            }
+            carry += frames[k] * AudioClip.SampleRate;
+            int n = (int)carry;
+            carry -= n;
+            model.Frame(n);
+            wall += n;
+        }
+        model.Frame(AudioClip.SampleRate / 5);
+        var onsets = new List<int>();
+        for (int i = 1; i < model.Played.Count; i++)
+            if (model.Played[i] > 0.2f && model.Played[i - 1] <= 0.2f) onsets.Add(i);
+        var latencies = new List<double>();
+        for (int i = 0; i < Math.Min(onsets.Count, eventWalls.Count); i++)
+            latencies.Add((model.HeardAt(onsets[i]) - eventWalls[i]) * 1000.0 / AudioClip.SampleRate);
+        latencies.Sort();
+        return (latencies[^1] - latencies[0], latencies[latencies.Count / 2]);
     }
 
     private static List<double> Frames(double seconds, double each) => Enumerable.Repeat(each, (int)Math.Round(seconds / each)).ToList();
@@ -207,6 +276,9 @@ internal static class SoundSuite
         double shortest = double.MaxValue;
         foreach (string name in ClipNames.MusicPieces)
         {
+            var alone = Stopwatch.StartNew();
+            ClipSynth.Create(name);
+            Report($"sound_music_{name}_synthesis_one_thread_ms", alone.Elapsed.TotalMilliseconds, "ms");
             AudioClip clip = library.Get(name)!;
             double repeat = RepeatSeconds(clip.Samples);
             Report($"sound_music_{name}_repeat_s", repeat, "s");

@@ -21,7 +21,7 @@ internal sealed class StreamModel : IStreamDevice
         buffer = new float[2 * periodFrames];
         Mixer = new AudioMixer();
         Feed = new AudioFeed(Mixer);
-        Sink = new DeviceStreamSink(this);
+        Sink = new DeviceStreamSink(this, wallSeconds: () => devicePos / (double)AudioClip.SampleRate);
         Sink.Feed(Feed, 0);
     }
 

@@ -5,7 +5,6 @@ using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.City;
 using Hornstorm.Game.Scenes.Gameplay;
-using Hornstorm.Packages;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Hornstorm.Packages.AdMediation;
-using Hornstorm.Packages.Web;
 using Hornstorm.Platform.Net;
 
 namespace Hornstorm.App;
@@ -40,6 +39,7 @@ internal static class CommandLine
                     "--version" => o with { Version = true },
                     "--headless" => o with { Headless = true },
                     "--frame-stats" => o with { FrameStats = true },
+                    "--startup-trace" => o with { StartupTrace = true },
                     "--debug" => o with { Debug = true },
                     "--ads-testing" => o with { AdsTesting = true },
                     _ => o with { PrintProgress = true },
@@ -127,7 +127,7 @@ internal static class CommandLine
     }
 
     private static bool IsFlag(string name) =>
-        name is "--help" or "--version" or "--headless" or "--print-progress" or "--debug" or "--frame-stats" or "--ads-testing";
+        name is "--help" or "--version" or "--headless" or "--print-progress" or "--debug" or "--frame-stats" or "--ads-testing" or "--startup-trace";
 
     private static bool IsKnown(string name) => IsFlag(name) ||
         name is "--frames" or "--seconds" or "--data-dir" or "--seed" or "--scene" or "--screenshot" or "--script" or "--catalogue" or "--record"

@@ -31,6 +31,9 @@ internal sealed class GameSession
 
     public int FramesRun { get; private set; }
 
+    /// <summary>Called once, after the first frame (drawn, when there is a window).</summary>
+    public Action? FirstFrameDone { get; init; }
+
     /// <summary>True when the frame budget is spent, the script asked to quit or the game quit.</summary>
     public bool Finished => (frameLimit is int limit && FramesRun >= limit) || (script?.QuitRequested ?? false) || World.QuitRequested;
 
@@ -43,6 +46,7 @@ internal sealed class GameSession
         if (Finished) return;
         World.Tick(realSeconds);
         FramesRun++;
+        if (FramesRun == 1) FirstFrameDone?.Invoke();
         if (!errorReported && replayCommand != null && World.ExceptionCount > 0)
         {
             errorReported = true;

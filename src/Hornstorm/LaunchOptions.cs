@@ -35,6 +35,9 @@ internal sealed record LaunchOptions
 
     /// <summary>Print frame time, draw-call and triangle figures of the window at exit.</summary>
     public bool FrameStats { get; init; }
+
+    /// <summary>Print how long each step of the start took, up to the end of the first frame.</summary>
+    public bool StartupTrace { get; init; }
     /// <summary>The promotion catalogue's address from --catalogue; empty switches it off; null keeps the scene's own.</summary>
     public string? Catalogue { get; init; }
 

@@ -20,6 +20,7 @@ internal static class Launcher
 {
     public static int Run(string[] args)
     {
+        var trace = new StartupTrace();
         SceneRegistry scenes = GameScenes.Create();
         CommandLineResult parsed = CommandLine.Parse(args, [.. scenes.Names]);
         if (parsed.Options is not LaunchOptions options) return Fail($"{parsed.Error} (see --help)");
@@ -34,6 +35,8 @@ internal static class Launcher
             return ExitCodes.Ok;
         }
         if (options.PrintProgress) return PrintProgress(options.DataDir);
+        if (options.StartupTrace) trace.PrintTo(Console.Out);
+        trace.Mark("options");
 
         ScriptRunner? script = null;
         if (options.Script != null)
@@ -44,15 +47,21 @@ internal static class Launcher
         if (OutputPaths.Problem(options, Services.Locate(options.DataDir).Root) is string badOutput) return Fail(badOutput);
         if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is DisplayProblem noWindow)
             return Fail(noWindow.Message, noWindow.Kind == DisplayProblemKind.NoOpenGl ? ExitCodes.Failed : ExitCodes.Usage);
+        trace.Mark("checks");
         // Synthesising the sounds takes as long as the rest of the start; it runs while the window opens and the scene builds.
         GameClips.Prepare();
         string? screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot);
 
         using Services services = Services.Open(options.DataDir, withSound: !options.Headless, options.RecordAudio, firstLine: RunBanner());
+        trace.Mark("stores");
         int seed = options.Seed ?? Environment.TickCount & int.MaxValue;
         if (options.Seed == null) Log.Line($"seed {seed} (repeat this run with --seed {seed})");
         var world = new World(seed);
+        // Recorded sound must not depend on how quickly this machine makes the music.
+        world.Service<MusicTiming>().MayArriveLate = options.RecordAudio == null;
+        trace.Mark("world");
         services.Attach(world, window: !options.Headless);
+        trace.Mark("services");
         if (options.Catalogue != null) world.System<PromotionSettings>().CatalogueAddress = options.Catalogue;
         world.AddSystem(new SimulatedAdNetwork(options.Ads, seed));
         world.Service<Hornstorm.Game.FrontEnd.DebugControls>().isDebug = options.Debug;
@@ -60,20 +69,24 @@ internal static class Launcher
         var target = new AppScriptTarget(world);
         world.System<InputSystem>().Source = target.Input;
         world.Scenes.LoadNow(options.Scene ?? scenes.NameOf(0));
-        if (options.AdsTesting) AdsTestingPanel.Build();
+        if (options.AdsTesting) AdsTestingPanel.Build(world);
+        trace.Mark("scene");
 
         using RunRecorder recorder = new();
         string? history = StartRecording(recorder, options, services.Data, seed, world, out string? recordError);
         if (recordError != null) return Fail(recordError);
-        var session = new GameSession(world, options.Frames, script, target, recorder, history == null ? null : RunHistory.ReplayCommand(history));
+        var session = new GameSession(world, options.Frames, script, target, recorder, history == null ? null : RunHistory.ReplayCommand(history))
+        {
+            FirstFrameDone = () => trace.Mark("first_frame"),
+        };
         WindowFrameStats? stats = options.FrameStats && !options.Headless ? new WindowFrameStats() : null;
         int exit = options.Headless
             ? HeadlessHost.Run(session)
-            : WindowHost.Run(session, target, services.Data, screenshot, recorder, options.WindowSize, stats);
+            : WindowHost.Run(session, target, services.Data, screenshot, recorder, options.WindowSize, stats, () => trace.Mark("window"));
         stats?.Print(Console.Out);
         recorder.Now = world.Time.RealTimeAsDouble;
         recorder.EndNormally();
-        return exit;
+        return ExitCodes.AfterRun(exit, world.Scenes);
     }
 
     /// <summary>

@@ -1,14 +1,11 @@
-using Hornstorm.Game.LevelPlay;
+using Hornstorm.Game.Audio;
 using Hornstorm.Game.Settings;
-using Hornstorm.Packages;
-using Hornstorm.Packages.CameraRig;
 using Hornstorm.Packages.Web;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Desktop.Audio;
 using Hornstorm.Platform.Desktop.Storage;
 using Hornstorm.Platform.Desktop.Web;
-using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Net;
 using Hornstorm.Platform.Storage;
 
@@ -30,6 +27,8 @@ internal sealed class Services : IDisposable
         Settings = settings;
         Audio = audio;
     }
+
+    private AudioSystem? audioSystem;
 
     public DataFolder Data { get; }
 
@@ -65,7 +64,7 @@ internal sealed class Services : IDisposable
     /// <summary>Gives the world its engine services (sound now; the game's own hooks read <see cref="Progress"/>).</summary>
     public void Attach(World world, bool window)
     {
-        world.AddSystem(new AudioSystem(Audio));
+        audioSystem = world.AddSystem(new AudioSystem(Audio));
         if (Progress is SqliteProgressStore store) world.AddSystem(new PendingProgressWrites(store));
         if (Settings is SqliteProgressStore settingsFile) world.AddSystem(new PendingProgressWrites(settingsFile));
         WebSystem web = world.System<WebSystem>();
@@ -85,6 +84,7 @@ internal sealed class Services : IDisposable
         Settings.Flush();
         Settings.Dispose();
         if (Audio is DeviceStreamSink device) Log.Line(device.Summary);
+        if (Audio is WavRecorderSink && audioSystem != null) Log.Line(SoundKindsHeard.Summary(audioSystem.Mixer.StartsByClip));
         Audio.Dispose();
     }
 }

@@ -35,6 +35,8 @@ internal static class Usage
           --print-progress    print the saved progress as key=value lines and exit
           --frame-stats       at exit, print frame times, draw calls and triangles of the
                               frames after the first second (window only)
+          --startup-trace     print the milliseconds from the start to each step of the start-up,
+                              up to the end of the first frame
           --debug             show the test controls of the daily-reward panel
           --version           print the game's version (and the commit it was built from) and exit
           --help              show this text

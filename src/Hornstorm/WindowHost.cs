@@ -1,11 +1,9 @@
 using Hornstorm.App.Recording;
 using Hornstorm.App.Scripting;
 using Hornstorm.Game.Settings;
-using Hornstorm.Platform.Input;
-using Hornstorm.Platform.Rendering;
-using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.Desktop.Rendering;
 using Hornstorm.Platform.Desktop.Window;
+using Hornstorm.Platform.Storage;
 
 namespace Hornstorm.App;
 
@@ -19,8 +17,9 @@ internal static class WindowHost
     /// <param name="finalScreenshot">Absolute path to save the screen to after the last frame, or null; exit 1 when it cannot be written.</param>
     /// <param name="size">Window size in pixels, or null for the default.</param>
     /// <param name="frameStats">Where the frames' figures are recorded (printed at exit by the caller), or null.</param>
+    /// <param name="opened">Called once the window is open, before the first frame.</param>
     public static int Run(GameSession session, AppScriptTarget scriptTarget, DataFolder data, string? finalScreenshot, RunRecorder? recorder,
-        (int Width, int Height)? size = null, WindowFrameStats? frameStats = null)
+        (int Width, int Height)? size = null, WindowFrameStats? frameStats = null, Action? opened = null)
     {
         (int width, int height) = size ?? (Width, Height);
         using DesktopWindow? window = DesktopWindow.TryOpen(width, height, Title, LaunchOptions.FramesPerSecond);
@@ -29,10 +28,12 @@ internal static class WindowHost
             Console.Error.WriteLine("hornstorm: the window could not be opened (no usable display or graphics driver)");
             return ExitCodes.Failed;
         }
+        opened?.Invoke();
 
         var world = session.World;
         var renderer = new RaylibFrameRenderer(new MinimapDrawer(), new UiDrawer(), new SceneErrorOverlay());
         WindowInputSource? input = null;
+        using ScreenSleepGuard sleepGuard = ScreenSleepGuard.ForDisplay();
         try
         {
             world.Renderer = renderer;
@@ -49,6 +50,7 @@ internal static class WindowHost
                 if (window.ScreenshotKeyPressed)
                     renderer.RequestScreenshot(Path.Combine(data.Screenshots, Screenshots.FileNameForFrame(world.Time.FrameCount)));
                 session.RunFrame(window.FrameSeconds);
+                sleepGuard.Frame(world.Screen.NeverSleep, window.FrameSeconds);
                 frameStats?.Add(window.FrameSeconds, renderer.DrawCalls, renderer.Triangles);
             }
             if (finalScreenshot != null)

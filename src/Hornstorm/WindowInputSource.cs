@@ -1,8 +1,8 @@
 using System.Numerics;
 using Hornstorm.App.Recording;
 using Hornstorm.App.Scripting;
-using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Desktop.Input;
+using Hornstorm.Platform.Input;
 
 namespace Hornstorm.App;
 

@@ -1,29 +1,33 @@
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.Logging;
-
 namespace Hornstorm.CatalogueServer;
 
-/// <summary>The sample server: GET /catalogue.json, /images/icon{i}.png and /images/ss{i}.png, on this machine only.</summary>
+/// <summary>
+/// The sample server, on this machine only: GET and HEAD of /catalogue.json and of the ten pictures under
+/// /images/VERSION/, with strong validators, cache lives and "304 Not Modified" answers, exactly what a static host
+/// serving the <see cref="CatalogueExport"/> of the same catalogue would send.
+/// </summary>
 public static class CatalogueServerApp
 {
     public const int DefaultPort = 5057;
+
+    private static readonly string[] getAndHead = [HttpMethods.Get, HttpMethods.Head];
 
     /// <summary>A server bound to 127.0.0.1 on <paramref name="port"/> (0 picks a free one); not started.</summary>
     public static WebApplication Build(int port, bool quiet = false)
     {
         WebApplicationBuilder builder = WebApplication.CreateSlimBuilder();
         builder.WebHost.UseUrls($"http://127.0.0.1:{port}");
+        // Every byte of a "not modified" answer is paid on each launch of each player: no server banner.
+        builder.WebHost.ConfigureKestrel(options => options.AddServerHeader = false);
         if (quiet) builder.Logging.ClearProviders();
         WebApplication app = builder.Build();
         var catalogue = new SampleCatalogue();
-        app.MapGet("/catalogue.json", (HttpRequest request) =>
-            Results.Text(SampleCatalogue.Json($"{request.Scheme}://{request.Host}"), "application/json"));
-        app.MapGet("/images/icon{i:int}.png", (int i) => Image(i, catalogue.Icon));
-        app.MapGet("/images/ss{i:int}.png", (int i) => Image(i, catalogue.ScreenShot));
+        // The catalogue names its pictures on the address it was asked at; its validators follow its bytes.
+        app.MapMethods(SampleCatalogue.CataloguePath, getAndHead, (HttpContext context) =>
+            ConditionalAnswer.Send(context, SampleCatalogue.CatalogueFile($"{context.Request.Scheme}://{context.Request.Host}")));
+        foreach ((string path, ServedFile file) in catalogue.Files("").Skip(1))
+        {
+            app.MapMethods(path, getAndHead, (HttpContext context) => ConditionalAnswer.Send(context, file));
+        }
         return app;
     }
-
-    private static IResult Image(int i, Func<int, byte[]> bytes) =>
-        i >= 0 && i < SampleCatalogue.Apps.Length ? Results.Bytes(bytes(i), "image/png") : Results.NotFound();
 }

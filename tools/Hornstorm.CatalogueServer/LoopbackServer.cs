@@ -1,11 +1,6 @@
 using System.Collections.Concurrent;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
-using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Logging;
 
 namespace Hornstorm.CatalogueServer;
 
@@ -24,6 +19,7 @@ public sealed class LoopbackServer : IAsyncDisposable
         app = builder.Build();
         app.Run(async context =>
         {
+            Seen.Enqueue(new SeenRequest(context.Request.Method, context.Request.Path.Value ?? "", context.Request.Headers.IfNoneMatch.ToString(), context.Request.Headers.IfModifiedSince.ToString()));
             if (routes.TryGetValue(context.Request.Path.Value ?? "", out Func<HttpContext, Task>? answer)) await answer(context);
             else context.Response.StatusCode = 404;
         });
@@ -36,6 +32,23 @@ public sealed class LoopbackServer : IAsyncDisposable
     public string Base { get; }
 
     public string Url(string path) => Base + path;
+
+    /// <summary>Every request received so far, in order of arrival.</summary>
+    public ConcurrentQueue<SeenRequest> Seen { get; } = new();
+
+    /// <summary>Answers <paramref name="path"/> as a static host would: validators, cache life, "not modified".</summary>
+    public void File(string path, ServedFile file) => routes[path] = c => ConditionalAnswer.Send(c, file);
+
+    /// <summary>Sends <paramref name="status"/> with a <c>Retry-After</c> of <paramref name="retryAfter"/> (unless null).</summary>
+    public void Busy(string path, int status, string? retryAfter) => routes[path] = c =>
+    {
+        c.Response.StatusCode = status;
+        if (retryAfter != null) c.Response.Headers.RetryAfter = retryAfter;
+        return Task.CompletedTask;
+    };
+
+    /// <summary>Answers <paramref name="path"/> with <paramref name="answer"/>, for answers the other routes do not cover.</summary>
+    public void Route(string path, Func<HttpContext, Task> answer) => routes[path] = answer;
 
     public void Text(string path, string body) => routes[path] = c => c.Response.WriteAsync(body);
 

@@ -41,6 +41,7 @@ public static class StartText
             A goat loose in a city: walk, charge, fly and wreck things for points.
 
             {start.ReplaceLineEndings("\n")}
+
             Keys: W A S D walk, Space jump, 1 and 2 the power attacks, 3 fire, C F V G change form,
             Escape pause or back. Every button shows its key.
 

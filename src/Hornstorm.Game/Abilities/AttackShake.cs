@@ -1,5 +1,4 @@
 using Hornstorm.Game.Settings;
-using Hornstorm.Game.Abilities;
 using Hornstorm.Packages.CameraRig;
 using Hornstorm.Platform.Core;
 

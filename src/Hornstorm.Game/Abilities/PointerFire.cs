@@ -1,5 +1,4 @@
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Input;
 using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Game.Abilities;

@@ -3,7 +3,6 @@ using Hornstorm.Game.CrossPromo;
 using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Settings;
-using Hornstorm.Packages.Web;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Storage;

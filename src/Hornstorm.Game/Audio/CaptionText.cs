@@ -10,7 +10,6 @@ public static class CaptionText
     public const string HealthPickup = "[Health restored]";
     public const string WinJingle = "[Fanfare: level complete]";
     public const string FailJingle = "[Sad horns: level failed]";
-    public const string RobotShot = "[Robot fires]";
 
     /// <summary>A robot's voice line as the caption shows it.</summary>
     public static string Voice(string clipName) => clipName switch

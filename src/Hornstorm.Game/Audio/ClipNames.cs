@@ -1,5 +1,4 @@
 using Hornstorm.Platform.Audio;
-using Hornstorm.Platform.Audio.Synth;
 namespace Hornstorm.Game.Audio;
 
 /// <summary>Names of the clips in <see cref="AudioLibrary"/>, so callers never spell them by hand.</summary>
@@ -7,6 +6,10 @@ public static class ClipNames
 {
     public const string NormalClick = "click_normal";
     public const string ProgressionClick = "click_progression";
+    /// <summary>The menus' piece.</summary>
+    public const string MenuMusic = "music_menu";
+
+    /// <summary>The piece a level plays to.</summary>
     public const string Music = "music_rampage";
     public const string WinJingle = "jingle_win";
     public const string FailJingle = "jingle_fail";
@@ -48,8 +51,8 @@ public static class ClipNames
     public static IReadOnlyList<string> Footsteps { get; } = [FootstepHeel, FootstepHeelToe];
 
     /// <summary>The music pieces.</summary>
-    public static IReadOnlyList<string> MusicPieces { get; } = [Music];
+    public static IReadOnlyList<string> MusicPieces { get; } = [MenuMusic, Music];
 
     /// <summary>Clips meant to be played with looping on (they wrap without a seam).</summary>
-    public static IReadOnlyList<string> Loops { get; } = [Music, EngineLoop, FlightLoop, WingLoop, TrafficEngine];
+    public static IReadOnlyList<string> Loops { get; } = [MenuMusic, Music, EngineLoop, FlightLoop, WingLoop, TrafficEngine];
 }

@@ -1,5 +1,4 @@
 using Hornstorm.Platform.Audio;
-using Hornstorm.Platform.Audio.Synth;
 
 namespace Hornstorm.Game.Audio;
 
@@ -13,7 +12,8 @@ public static class ClipSynth
     [
         (ClipNames.NormalClick, UiSynth.NormalClick),
         (ClipNames.ProgressionClick, UiSynth.ProgressionClick),
-        (ClipNames.Music, MusicSynth.CityRampage),
+        (ClipNames.MenuMusic, () => MusicComposer.Compose(MusicStyle.Menu, 26)),
+        (ClipNames.Music, () => MusicComposer.Compose(MusicStyle.Rampage, 140)),
         (ClipNames.WinJingle, UiSynth.WinJingle),
         (ClipNames.FailJingle, UiSynth.FailJingle),
         (ClipNames.RobotTerminate, RobotVoiceSynth.Terminate),

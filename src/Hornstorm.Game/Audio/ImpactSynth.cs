@@ -1,4 +1,3 @@
-using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Audio.Synth;
 namespace Hornstorm.Game.Audio;
 

@@ -36,6 +36,7 @@ public static class SoundLevels
     [
         new(ClipNames.NormalClick, SoundKind.Interface, 1f),
         new(ClipNames.ProgressionClick, SoundKind.Interface, 1f),
+        new(ClipNames.MenuMusic, SoundKind.Music, 0.6f),
         new(ClipNames.Music, SoundKind.Music, 0.6f),
         new(ClipNames.WinJingle, SoundKind.Jingle, 0.5f),
         new(ClipNames.FailJingle, SoundKind.Jingle, 0.5f),

@@ -131,7 +131,8 @@ public sealed class CPManager_Script : Behaviour
         Log.Line("Downloading_JsonFile");
         WebClient client = Web.CreateClient();
         client.TextCompleted = Client_DownloadStringCompleted;
-        client.DownloadTextAsync(DataBaseURL);
+        string? folder = Web.PersistentDataPath;
+        client.DownloadTextAsync(DataBaseURL, folder == null ? null : PromotionCache.CataloguePath(folder));
     }
 
     private void Client_DownloadStringCompleted(TextDownload e)

@@ -1,3 +1,4 @@
+using Hornstorm.Packages.Web;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.UI;
 
@@ -67,8 +68,19 @@ public sealed class PromotionPictures
         }
         Decodes++;
         Texture? decoded = ImageDecoder.Decode(bytes, limits with { MaxHeldBytes = BudgetBytes - HeldBytes }, out string? problem);
-        if (decoded == null) Log.Line($"promotion picture {path}: {problem}; the panel stays empty");
+        if (decoded == null)
+        {
+            Log.Line($"promotion picture {path}: {problem}; the panel stays empty");
+            ForgetValidators(path);
+        }
         return decoded;
+    }
+
+    /// <summary>A kept file that cannot be shown is fetched whole next launch, not confirmed "not modified" for ever.</summary>
+    private static void ForgetValidators(string path)
+    {
+        try { HeldCopy.Forget(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private void Forget(string path, Entry entry)

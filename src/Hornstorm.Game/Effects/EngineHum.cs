@@ -1,13 +1,15 @@
+using Hornstorm.Packages.Traffic;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
-using Hornstorm.Packages.Traffic;
 
 namespace Hornstorm.Game.Effects;
 
 /// <summary>
 /// A traffic car's running engine: a placed loop heard only while the car drives within earshot of the camera
 /// (so a city of cars costs a few voices, not one each), each car at its own pitch so passing traffic does not
-/// drone in unison. Silent once the car is wrecked.
+/// drone in unison. Silent once the car is wrecked. When the mixer gives its voice to a newer engine (too many
+/// cars in earshot), the car stays quiet for <see cref="RetryAfter"/> seconds before it asks again: asking every
+/// frame would make a crowded street take a voice from another car every frame.
 /// </summary>
 public sealed class EngineHum : Behaviour
 {
@@ -16,8 +18,15 @@ public sealed class EngineHum : Behaviour
 
     public const float StopDistance = 65f;
 
+    /// <summary>Seconds an engine that lost its voice to another car waits before it starts again.</summary>
+    public const float RetryAfter = 2f;
+
     public AudioSource? source;
     public TrafficVehicle? driver;
+
+    // True from a start until this car stops its engine itself; still set while silent, the voice was taken.
+    private bool started;
+    private float quietUntil;
 
     protected override void Start()
     {
@@ -31,16 +40,29 @@ public sealed class EngineHum : Behaviour
         bool driving = driver == null || driver.Driving;
         if (!driving || view == null)
         {
-            if (source.IsPlaying) source.Stop();
+            StopEngine();
             return;
         }
         float distance = (view.Transform.Position - Transform.Position).Length();
-        if (!source.IsPlaying && distance < StartDistance)
+        bool playing = source.IsPlaying;
+        if (started && !playing)
+        {
+            started = false;
+            quietUntil = Time.GameTime + RetryAfter;
+        }
+        if (!playing && distance < StartDistance && Time.GameTime >= quietUntil)
         {
             // Started part way in, so cars that come into earshot together are not in step.
             source.Play();
             source.Time = (0.5f + 0.5f * World.System<AudioSystem>().Variation()) * (source.Clip?.Length ?? 0f);
+            started = true;
         }
-        else if (source.IsPlaying && distance > StopDistance) source.Stop();
+        else if (playing && distance > StopDistance) StopEngine();
+    }
+
+    private void StopEngine()
+    {
+        started = false;
+        if (source!.IsPlaying) source.Stop();
     }
 }

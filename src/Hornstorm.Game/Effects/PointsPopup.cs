@@ -1,6 +1,6 @@
-using Hornstorm.Game.Scenes.Ui;
 using System.Globalization;
 using System.Numerics;
+using Hornstorm.Game.Scenes.Ui;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.UI;
 
@@ -26,11 +26,11 @@ public sealed class PointsPopup : Behaviour
     private UiRect? frame;
 
     /// <summary>Shows "+points" rising from a world point.</summary>
-    public static PointsPopup Show(int points, Vector3 at)
+    public static PointsPopup Show(World world, int points, Vector3 at)
     {
-        var go = new GameObject("PointsPopup");
+        var go = new GameObject(world, "PointsPopup");
         go.AddComponent<Canvas>().SortOrder = 2;
-        var textObject = new GameObject("Points");
+        var textObject = new GameObject(go.World, "Points");
         textObject.Transform.SetParent(go.Transform, false);
         UiRect frame = textObject.AddComponent<UiRect>().Place(Vector2.Zero, Vector2.Zero, new Vector2(160f, 44f), new Vector2(0.5f, 0.5f));
         Text label = textObject.AddComponent<Text>();

@@ -1,5 +1,5 @@
-using Hornstorm.Game.Audio;
 using System.Numerics;
+using Hornstorm.Game.Audio;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Packages.Characters;
 using Hornstorm.Platform.Animation;
@@ -145,7 +145,7 @@ public sealed class AICharacterControl : Behaviour, ICollisionEnterHandler
     public static void PlayScream(AudioSource[] screams, Vector3 at)
     {
         if (screams.Length == 0) return;
-        AudioSource scream = screams[World.Current.Random.Range(0, screams.Length)];
+        AudioSource scream = screams[screams[0].World.Random.Range(0, screams.Length)];
         if (!scream.IsAlive() || scream.Clip == null) return;
         scream.World.System<AudioSystem>().PlayAt(scream.Clip, at, scream.Volume);
         Captions.Show(scream.World, CaptionText.Scream);

@@ -38,6 +38,10 @@ public sealed class CreateAI : Behaviour
     public bool createVehicles = true;
     public bool createHumans = true;
     public bool createNPC = true;
+
+    /// <summary>Seconds of spawning before the first hostile walker is tried (a level's population setting; 0 at once).</summary>
+    public float humansAfterSeconds;
+    private float spawningSeconds;
 #pragma warning disable IDE1006 // these fields keep their established names
     private AIContoller? AICScript;
     private GameObject? AiVehicleCreated;
@@ -64,7 +68,8 @@ public sealed class CreateAI : Behaviour
         float dt = Time.FixedDeltaTime;
         GameRandom random = World.Random;
 
-        if (createHumans && population.humanTemplates.Length > 0)
+        spawningSeconds += dt;
+        if (createHumans && population.humanTemplates.Length > 0 && spawningSeconds > humansAfterSeconds)
         {
             if (humanTimer != 0f) humanTimer = Mathf.MoveTowards(humanTimer, 0f, dt);
             else

@@ -49,7 +49,7 @@ public sealed class DeathFeedback : Behaviour
         if (time >= 0f || target == null || !GameManager.IsAlive) return;
         time = 0f;
         Enabled = true;
-        PointsPopup.Show(target.points, Transform.Position + new Vector3(0f, pointsHeight, 0f));
+        PointsPopup.Show(World, target.points, Transform.Position + new Vector3(0f, pointsHeight, 0f));
         pivot = GatherModel();
         // Turning about up × direction tips the top toward the direction.
         fallAxis = Vector3.Cross(Vector3.UnitY, FallDirection());
@@ -81,7 +81,7 @@ public sealed class DeathFeedback : Behaviour
     /// <summary>Puts the model's parts under one pivot at the target's feet, so they fall or crumple together.</summary>
     private Transform GatherModel()
     {
-        var model = new GameObject("Fallen");
+        var model = new GameObject(World, "Fallen");
         Transform p = model.Transform;
         p.SetParent(Transform, false);
         for (int i = Transform.ChildCount - 1; i >= 0; i--)

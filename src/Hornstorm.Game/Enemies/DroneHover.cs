@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hornstorm.Game.Enemies;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Physics;
 

@@ -4,7 +4,6 @@ using Hornstorm.Game.LevelPlay;
 using Hornstorm.Packages.Characters;
 using Hornstorm.Packages.ThirdPerson;
 using Hornstorm.Platform.Animation;
-using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Navigation;
 using Hornstorm.Platform.Physics;

@@ -27,6 +27,11 @@ public sealed class FlyingSpawnner : Behaviour
 
     public int Max { get => max; set => max = value; }
 
+    /// <summary>Seconds of spawning before the first launch (a level's population setting; 0 from the first attempt).</summary>
+    public float AfterSeconds { get; set; }
+
+    private float spawningSince = float.NaN;
+
     public int Current => current;
 
     public Template? Dragon { get => dragon; set => dragon = value; }
@@ -52,7 +57,9 @@ public sealed class FlyingSpawnner : Behaviour
     /// <summary>One launch attempt: a random point; an occupied one means no launch this time.</summary>
     public void Spawn()
     {
-        if (!GameManager.IsAlive || !GameManager.instance!.startSpawning || current >= max || spawnPoints.Length == 0) return;
+        if (!GameManager.IsAlive || !GameManager.instance!.startSpawning) return;
+        if (float.IsNaN(spawningSince)) spawningSince = Time.GameTime;
+        if (Time.GameTime - spawningSince < AfterSeconds || current >= max || spawnPoints.Length == 0) return;
         int a = World.Random.Range(0, spawnPoints.Length);
         Waypoint point = spawnPoints[a];
         if (!point.IsAlive() || point.currentState == WaypointData.occupied) return;

@@ -1,8 +1,8 @@
 using System.Collections;
-using Hornstorm.Platform.Audio;
 using Hornstorm.Game.Audio;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Platform.Animation;
+using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Navigation;
 using Hornstorm.Platform.Physics;
@@ -23,9 +23,6 @@ namespace Hornstorm.Game.Enemies;
 public sealed class GenericAI : Behaviour
 {
     public const float PlayerDamage = 4f;
-
-    /// <summary>The shot's sound, played at the muzzle (none: silent).</summary>
-    public AudioClip? shotClip;
     public const float ShotPause = 1f;
     public const float ReloadSeconds = 2.28f;
 
@@ -44,6 +41,9 @@ public sealed class GenericAI : Behaviour
     public Transform? bulletSpawnPoint;
     public int currentAmmo = 30;
     public int maxAmmo = 30;
+
+    /// <summary>The shot's sound, played at the muzzle (none: silent).</summary>
+    public AudioClip? shotClip;
 
     /// <summary>Whether an attack (or a reload) is in progress.</summary>
     public bool InAttackSubState => inAttackSubState;

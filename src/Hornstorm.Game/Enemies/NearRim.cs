@@ -28,8 +28,11 @@ public sealed class NearRim : Behaviour
         var found = new List<MeshRenderer>();
         GameObject.GetComponentsInChildren(found, includeInactive: true);
         parts = found.ToArray();
-        // Spread the looks of many targets over the quarter second.
-        InvokeRepeating(Look, World.Random.Range(0f, 0.25f), 0.25f);
+        // Spread the looks of many targets over the quarter second, by where they stand (not by the world's random
+        // numbers, which the city's spawns draw from).
+        Vector3 p = Transform.Position;
+        float offset = MathF.Abs(p.X * 0.37f + p.Z * 0.61f) % 0.25f;
+        InvokeRepeating(Look, offset, 0.25f);
     }
 
     private void Look()

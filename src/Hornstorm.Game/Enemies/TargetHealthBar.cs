@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hornstorm.Game.Enemies;
 using Hornstorm.Packages.Minimap;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.UI;
@@ -28,16 +27,16 @@ public sealed class TargetHealthBar : Behaviour
     /// <summary>Adds the bar's overlay under <paramref name="owner"/> and returns its fill, for the target's health filler.</summary>
     public static Image Build(GameObject owner, float height, bool onceHit = false)
     {
-        var overlay = new GameObject("HealthBar");
+        var overlay = new GameObject(owner.World, "HealthBar");
         overlay.Transform.SetParent(owner.Transform, false);
         overlay.AddComponent<Canvas>().SortOrder = -1;
-        var back = new GameObject("Back");
+        var back = new GameObject(overlay.World, "Back");
         back.Transform.SetParent(overlay.Transform, false);
         UiRect frame = back.AddComponent<UiRect>().Place(Vector2.Zero, Vector2.Zero, Size, new Vector2(0.5f, 1f));
         Image backing = back.AddComponent<Image>();
         backing.Color = 0x000000B0;
         backing.RaycastTarget = false;
-        var fillObject = new GameObject("Fill");
+        var fillObject = new GameObject(back.World, "Fill");
         fillObject.Transform.SetParent(back.Transform, false);
         fillObject.AddComponent<UiRect>().Stretch(2f, 2f, 2f, 2f);
         Image fill = fillObject.AddComponent<Image>();

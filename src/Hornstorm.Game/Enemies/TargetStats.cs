@@ -1,5 +1,3 @@
-using Hornstorm.Game.Enemies;
-
 namespace Hornstorm.Game.Enemies;
 
 /// <summary>A kind of target's health, the health it loses per power, bullet and missile hit, its points, and its body's mass.</summary>

@@ -1,5 +1,5 @@
-using Hornstorm.Game.Audio;
 using System.Numerics;
+using Hornstorm.Game.Audio;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 
@@ -139,7 +139,7 @@ public sealed class AudioHandler : Behaviour
     /// <summary>Unmutes what the latest <see cref="StopSounds"/> muted (kept, so a second call does the same).</summary>
     public void ResumeSounds()
     {
-        if (muteSources.Length > 0 || World.System<AudioSystem>().PointVoicesMuted) World.System<AudioSystem>().PointVoicesMuted = false;
+        World.System<AudioSystem>().PointVoicesMuted = false; // the voices and screams playing where they happened
         foreach (AudioSource s in muteSources)
         {
             if (s.IsAlive() && !s.GameObject.IsDestroyed) s.Mute = false;

@@ -1,4 +1,3 @@
-using Hornstorm.Packages.Web;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.UI;
 

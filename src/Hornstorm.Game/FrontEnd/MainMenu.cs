@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Hornstorm.Game.LevelPlay;
-using Hornstorm.Packages.Web;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.UI;

@@ -1,10 +1,10 @@
 using Hornstorm.Game.Abilities;
 using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay.Level;
-using Hornstorm.Platform.Audio;
-using Hornstorm.Platform.Core;
 using Hornstorm.Packages.Minimap;
 using Hornstorm.Packages.Weapons;
+using Hornstorm.Platform.Audio;
+using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Particles;
 using Hornstorm.Platform.Scenes;
 using Hornstorm.Platform.Timing;
@@ -191,6 +191,7 @@ public sealed class GameManager : Behaviour, ISceneDataCheck
         StartGame();
         if (AudioHandler.IsAlive) AudioHandler.instance!.ProgressionClick();
         if (AudioHandler.IsAlive) AudioHandler.instance!.PlayBgm();
+        if (score.IsLevelMode) LevelPopulationLimits.Apply(World, score.CurrentLevelData?.population);
         startSpawning = true;
         score.StopTyper();
     }

@@ -16,4 +16,7 @@ public sealed class LevelData
 
     /// <summary>Objective sentence typed on the objective panel.</summary>
     public string objectiveText = "";
+
+    /// <summary>The level's hostile population limits; absent, the scene's limits hold.</summary>
+    public LevelPopulation? population;
 }

@@ -41,6 +41,11 @@ public static class LevelListLoader
             if (l.levelReward < 0) throw new SceneDataException($"{where} has a negative reward {l.levelReward}");
             // An empty sentence is fine: the typewriter leaves the panel empty and plays no click.
             l.objectiveText ??= "";
+            if (l.population is { } p && (p.maxHumans < 0 || p.maxFlying < 0 || p.humansAfterSeconds < 0f || p.flyingAfterSeconds < 0f
+                || !float.IsFinite(p.humansAfterSeconds) || !float.IsFinite(p.flyingAfterSeconds)))
+            {
+                throw new SceneDataException($"{where} has a negative or endless population setting");
+            }
             if (!Enum.IsDefined(l.type)) throw new SceneDataException($"{where} has an unknown type {(int)l.type}");
         }
         return list;

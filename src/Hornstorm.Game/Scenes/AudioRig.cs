@@ -1,35 +1,45 @@
+using Hornstorm.Game.Audio;
 using Hornstorm.Game.FrontEnd;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
-using Hornstorm.Game.Audio;
 
 namespace Hornstorm.Game.Scenes;
 
 /// <summary>The audio manager of a scene with its four sources and the synthesised clips.</summary>
 public static class AudioRig
 {
-    public static AudioHandler Build()
+    /// <summary>
+    /// The audio manager with <paramref name="music"/> (a clip name) as its background music: on its source at once
+    /// when it is made already (or the world waits for it, <see cref="MusicTiming"/>), else as soon as it is made.
+    /// </summary>
+    public static AudioHandler Build(World world, string music)
     {
-        AudioLibrary lib = GameClips.Library;
-        var go = new GameObject("AudioHandler");
+        var go = new GameObject(world, "AudioHandler");
         AudioHandler h = go.AddComponent<AudioHandler>();
-        h.bgmSource = Source(go.Transform, "Music", lib.Get(ClipNames.Music), loop: true, volume: SoundLevels.VolumeOf(ClipNames.Music));
+        AudioClip? piece = world.Service<MusicTiming>().MayArriveLate ? GameClips.MakeSoon(music) : GameClips.Get(music);
+        h.bgmSource = Source(go.Transform, "Music", piece, loop: true, volume: SoundLevels.VolumeOf(music));
         h.bgmSource.IsMusic = true;
+        if (piece == null)
+        {
+            MusicWhenMade later = go.AddComponent<MusicWhenMade>();
+            later.clipName = music;
+            later.source = h.bgmSource;
+        }
         h.clickSource = Source(go.Transform, "Clicks", null, loop: false, volume: 1f);
         h.otherSource = Source(go.Transform, "Jingles", null, loop: false, volume: 1f);
         h.voSource = Source(go.Transform, "Voices", null, loop: false, volume: SoundLevels.VolumeOf(ClipNames.RobotTerminate));
-        h.normalClick = lib.Get(ClipNames.NormalClick);
-        h.progressionClick = lib.Get(ClipNames.ProgressionClick);
-        h.winClip = lib.Get(ClipNames.WinJingle);
-        h.failClip = lib.Get(ClipNames.FailJingle);
-        h.enemyVos = lib.GetAll(ClipNames.RobotVoices);
-        h.bgmVol = SoundLevels.VolumeOf(ClipNames.Music);
+        h.normalClick = GameClips.Get(ClipNames.NormalClick);
+        h.progressionClick = GameClips.Get(ClipNames.ProgressionClick);
+        h.winClip = GameClips.Get(ClipNames.WinJingle);
+        h.failClip = GameClips.Get(ClipNames.FailJingle);
+        h.enemyVos = GameClips.GetAll(ClipNames.RobotVoices);
+        h.bgmVol = SoundLevels.VolumeOf(music);
         return h;
     }
 
     public static AudioSource Source(Transform parent, string name, AudioClip? clip, bool loop, float volume)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(parent.World, name);
         go.Transform.SetParent(parent, false);
         AudioSource s = go.AddComponent<AudioSource>();
         s.Clip = clip;

@@ -1,9 +1,9 @@
-using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Scenes;
 using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.Scenes.Gameplay;
 using Hornstorm.Game.Scenes.Menu;
 using Hornstorm.Game.Scenes.Startup;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Scenes;
 
 namespace Hornstorm.Game.Scenes;
 

@@ -1,6 +1,5 @@
 using Hornstorm.Game.FrontEnd;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Input;
 using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Game.Settings;

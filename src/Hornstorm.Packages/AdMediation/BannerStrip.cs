@@ -27,18 +27,18 @@ internal sealed class BannerStrip
     private BannerPosition position;
     private float canvasWidth = UiScaler.ReferenceWidth;
 
-    public BannerStrip(string adUnitId, BannerPosition position, AdCreative creative)
+    public BannerStrip(World world, string adUnitId, BannerPosition position, AdCreative creative)
     {
         AdUnitId = adUnitId;
-        Root = new GameObject("Banner " + adUnitId);
+        Root = new GameObject(world, "Banner " + adUnitId);
         Root.AddComponent<Canvas>().SortOrder = SortOrder;
         Objects.DontDestroyOnLoad(Root);
-        var go = new GameObject("BannerStrip");
+        var go = new GameObject(Root.World, "BannerStrip");
         go.Transform.SetParent(Root.Transform, false);
         strip = go.AddComponent<UiRect>();
         background = go.AddComponent<Image>();
         background.Color = 0x00000000;
-        var cardObject = new GameObject("BannerCard");
+        var cardObject = new GameObject(go.World, "BannerCard");
         cardObject.Transform.SetParent(go.Transform, false);
         cardObject.AddComponent<UiRect>().Stretch(2f, 2f, 2f, 2f);
         Image face = cardObject.AddComponent<Image>();

@@ -30,7 +30,7 @@ internal sealed class FullScreenAd
     private readonly Image? progress;
     private int shownSeconds = -1;
 
-    public FullScreenAd(string adUnitId, AdCreative creative, bool rewarded, float closeAfter, float rewardAfter,
+    public FullScreenAd(World world, string adUnitId, AdCreative creative, bool rewarded, float closeAfter, float rewardAfter,
         Action onClose, Action onClick)
     {
         AdUnitId = adUnitId;
@@ -39,7 +39,7 @@ internal sealed class FullScreenAd
         this.closeAfter = closeAfter;
         this.rewardAfter = rewardAfter;
 
-        Root = new GameObject(rewarded ? "RewardedAd" : "InterstitialAd");
+        Root = new GameObject(world, rewarded ? "RewardedAd" : "InterstitialAd");
         Root.AddComponent<Canvas>().SortOrder = SortOrder;
         Objects.DontDestroyOnLoad(Root);
         Transform t = Root.Transform;

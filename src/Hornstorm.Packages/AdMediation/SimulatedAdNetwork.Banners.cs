@@ -28,7 +28,7 @@ public sealed partial class SimulatedAdNetwork
             b.Position = position;
             return;
         }
-        b = new BannerStrip(adUnitId, position, creatives[random.Range(0, creatives.Length)]);
+        b = new BannerStrip(World, adUnitId, position, creatives[random.Range(0, creatives.Length)]);
         banners.Add(b);
         World.RunCreationSteps();
     }

@@ -183,7 +183,7 @@ public sealed partial class SimulatedAdNetwork : AdMediationSdk
             return false;
         }
         showingRewarded = rewarded;
-        showing = new FullScreenAd(adUnitId, creative, rewarded, rewarded ? 0f : InterstitialCloseSeconds, RewardedSeconds,
+        showing = new FullScreenAd(World, adUnitId, creative, rewarded, rewarded ? 0f : InterstitialCloseSeconds, RewardedSeconds,
             CloseShowing, () => Deliver(() => events.RaiseClicked(adUnitId, info)));
         World.RunCreationSteps();
         World.Hold(showing.Root);

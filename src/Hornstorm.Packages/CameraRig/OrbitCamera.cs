@@ -9,11 +9,12 @@ namespace Hornstorm.Packages.CameraRig;
 /// axes read through the world's named axes, and shaken by a <see cref="CameraNoise"/> on its object.
 /// With a <see cref="CollisionMask"/> it never sits in a wall: a sphere cast from the target toward the camera pulls
 /// it in before the first obstacle at once, and it eases back out once the way is clear. Pushed closer than
-/// <see cref="CloseDistance"/> (a wall right behind the target) it rises to look down over the target instead, when
-/// that way is clearer.
+/// <see cref="CloseDistance"/> (a wall right behind the target) it swings round to a side that is clear, so it slides
+/// along the wall; only when neither side is clear does it rise to look down over the target, when that way is clearer.
 /// </summary>
 public sealed class OrbitCamera : Behaviour
 {
+    private static readonly float[] sideOffsets = [35f, 70f, 105f];
     private CameraNoise? noise;
     private bool placed;
     private float pulledIn = float.PositiveInfinity;
@@ -59,6 +60,12 @@ public sealed class OrbitCamera : Behaviour
 
     /// <summary>The pitch, degrees, the camera rises to when an obstacle pushes it closer than <see cref="CloseDistance"/>.</summary>
     public float RisePitch { get; set; } = 80f;
+
+    /// <summary>Degrees per second a camera blocked right behind the target swings round to a clear side.</summary>
+    public float SideStepRate { get; set; } = 120f;
+
+    /// <summary>True while an obstacle right behind the target holds the camera closer than <see cref="CloseDistance"/>.</summary>
+    public bool Blocked { get; private set; }
 
     /// <summary>The camera's distance from the look-at point after obstacles this frame.</summary>
     public float CurrentDistance { get; private set; }
@@ -121,10 +128,14 @@ public sealed class OrbitCamera : Behaviour
         Vector3 direction = offset / length;
         float free = FreeDistance(focus, direction, length);
 
-        // A wall right behind the target: rise over it when looking down is clearer, and settle back when it is not.
+        // A wall right behind the target: swing round to a clear side (the camera slides along the wall); with neither
+        // side clear, rise over it when looking down is clearer, and settle back when it is not.
         float dt = Time.UnscaledDeltaTime;
+        Blocked = free < MathF.Min(CloseDistance, length);
+        float side = Blocked ? ClearSide(focus, length, free) : 0f;
+        Yaw += side * SideStepRate * dt;
         Vector3 over = -Vector3.Transform(Vector3.UnitZ, Mathf.Euler(MathF.Max(Pitch, RisePitch), Yaw, 0f));
-        bool wantRise = free < MathF.Min(CloseDistance, length) && FreeDistance(focus, over, length) > free + 0.5f;
+        bool wantRise = Blocked && side == 0f && FreeDistance(focus, over, length) > free + 0.5f;
         rise = Mathf.MoveTowards(rise, wantRise ? 1f : 0f, 3f * dt);
         if (rise > 0f)
         {
@@ -136,6 +147,27 @@ public sealed class OrbitCamera : Behaviour
         else pulledIn += (free - pulledIn) * (1f - MathF.Exp(-EaseOutRate * dt));
         CurrentDistance = MathF.Min(length, pulledIn);
         return focus + direction * CurrentDistance;
+    }
+
+    // The way round (+1 or -1 on the yaw) whose line from the focus is clear past the close distance, nearest first.
+    private float ClearSide(Vector3 focus, float length, float free)
+    {
+        foreach (float offset in sideOffsets)
+        {
+            float best = 0f, bestFree = MathF.Max(free, CloseDistance) + 0.5f;
+            for (int sign = -1; sign <= 1; sign += 2)
+            {
+                Vector3 dir = -Vector3.Transform(Vector3.UnitZ, Mathf.Euler(Pitch, Yaw + sign * offset, 0f));
+                float f = FreeDistance(focus, dir, length);
+                if (f > bestFree)
+                {
+                    bestFree = f;
+                    best = sign;
+                }
+            }
+            if (best != 0f) return best;
+        }
+        return 0f;
     }
 
     private float FreeDistance(Vector3 focus, Vector3 direction, float length) =>

@@ -13,7 +13,15 @@ public sealed class Minimap : Behaviour
     public float Range { get; set; } = 120f;
 
     /// <summary>Side of the map in reference pixels (1280×720 layout), drawn in the top-right corner.</summary>
-    public float SizePixels { get; set; } = 200f;
+    public float SizePixels { get; set; } = DefaultSizePixels;
+
+    public const float DefaultSizePixels = 200f;
+
+    /// <summary>A place the map marks with a ring (the way to go), held at the map's edge when it lies beyond the range; null marks none.</summary>
+    public Transform? Marker { get; set; }
+
+    /// <summary>Colour of the marker's ring, packed 0xRRGGBBAA.</summary>
+    public uint MarkerColor { get; set; } = 0xFFFFFFFF;
 
     /// <summary>Ground footprints drawn on the map (x, z, width, depth), set by the scene.</summary>
     public List<(float X, float Z, float W, float D)> Footprints { get; } = new();

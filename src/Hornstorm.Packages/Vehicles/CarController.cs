@@ -7,12 +7,20 @@ namespace Hornstorm.Packages.Vehicles;
 /// <summary>
 /// Drives a dynamic <see cref="Rigidbody"/> with a <see cref="BoxCollider"/> like a car, from the axes "Throttle",
 /// "Brake" and "Steer" (0..1, 0..1, -1..1), falling back to "Vertical" (up: throttle, down: brake) and "Horizontal"
-/// when those read 0. Brake held at a standstill reverses. Turning follows the wheels: none when stopped, tight at low
+/// when those read 0 (without the movement keys' share when <see cref="MovementKeysDrive"/> is off). Brake held at a standstill reverses. Turning follows the wheels: none when stopped, tight at low
 /// speed, wider at high speed. The tyres are simulated here (rolling resistance, lateral grip), so the box gets no
-/// contact friction; the body never tips over: only this controller turns it, about the vertical axis.
+/// contact friction; the body never tips over: only this controller turns it, about the vertical axis. Driven into a
+/// wall (anything solid that does not move) at a slant, it slides along it and turns to run with it, as a car scraping
+/// a wall does; only a car that meets a wall head on stops there.
 /// </summary>
 public sealed class CarController : Behaviour
 {
+    // How far past the box a wall counts as met.
+    private const float WallSkin = 0.25f;
+
+    // The wall probes start this far inside the box's corners (a ray that starts inside a collider does not hit it).
+    private const float WallInset = 0.1f;
+
     private Rigidbody? body;
     private BoxCollider? box;
     private float yaw;
@@ -50,6 +58,18 @@ public sealed class CarController : Behaviour
 
     /// <summary>Wheels count as on the ground within this distance below the box's bottom (default 0.3).</summary>
     public float GroundCheckDistance { get; set; } = 0.3f;
+
+    /// <summary>How quickly a car scraping a wall turns to run along it, degrees per second (default 200).</summary>
+    public float WallAlignRate { get; set; } = 200f;
+
+    /// <summary>
+    /// Whether the movement keys behind "Vertical"/"Horizontal" drive the car when its own axes are idle (default true).
+    /// Off, only the stick, on-screen sticks and overrides do: for a game whose car has keys of its own.
+    /// </summary>
+    public bool MovementKeysDrive { get; set; } = true;
+
+    /// <summary>True while the car is sliding along a wall (set each physics step).</summary>
+    public bool AgainstWall { get; private set; }
 
     /// <summary>Speed along the car's heading (negative in reverse).</summary>
     public float ForwardSpeed { get; private set; }
@@ -108,15 +128,17 @@ public sealed class CarController : Behaviour
         float steer = Input.GetAxis("Steer");
         if (throttle == 0f && brake == 0f)
         {
-            float vertical = Input.GetAxis("Vertical");
+            float vertical = Fallback("Vertical");
             throttle = MathF.Max(0f, vertical);
             brake = MathF.Max(0f, -vertical);
         }
-        if (steer == 0f) steer = Input.GetAxis("Horizontal");
+        if (steer == 0f) steer = Fallback("Horizontal");
         ThrottleInput = Mathf.Clamp01(throttle);
         BrakeInput = Mathf.Clamp01(brake);
         SteerInput = Mathf.Clamp(steer, -1f, 1f);
     }
+
+    private float Fallback(string axis) => MovementKeysDrive ? Input.GetAxis(axis) : Input.GetAxisWithoutKeys(axis);
 
     private void Drive(float dt)
     {
@@ -139,9 +161,66 @@ public sealed class CarController : Behaviour
             forward = Vector3.Transform(Vector3.UnitZ, heading);
             right = Vector3.Transform(Vector3.UnitX, heading);
         }
+        Vector3 planar = forward * speed + right * lateral;
+        Vector3 normal = Vector3.Zero;
+        float gap = 0f;
+        AgainstWall = IsGrounded && WallAhead(planar, dt, forward, right, out normal, out gap);
+        if (AgainstWall)
+        {
+            // What would push into the wall past the gap left slides along it instead, and the car turns to run with it.
+            float into = Vector3.Dot(planar, normal), allowed = -MathF.Max(0f, gap) / MathF.Max(dt, 1e-4f);
+            if (into < allowed) planar -= normal * (into - allowed);
+            Vector3 along = (speed >= 0f ? forward : -forward) - normal * Vector3.Dot(speed >= 0f ? forward : -forward, normal);
+            if (along.LengthSquared() > 0.02f)
+            {
+                float moveYaw = MathF.Atan2(along.X, along.Z) * Mathf.Rad2Deg + (speed >= 0f ? 0f : 180f);
+                yaw = Mathf.Repeat(Mathf.MoveTowardsAngle(yaw, moveYaw, WallAlignRate * dt), 360f);
+                heading = Mathf.Euler(0f, yaw, 0f);
+                forward = Vector3.Transform(Vector3.UnitZ, heading);
+            }
+            speed = Vector3.Dot(planar, forward);
+        }
         ForwardSpeed = speed;
-        rb.Velocity = forward * speed + right * lateral + Vector3.UnitY * velocity.Y;
+        rb.Velocity = planar + Vector3.UnitY * velocity.Y;
         if (rb.Rotation != heading) rb.MoveRotation(heading);
+    }
+
+    // A wall is a solid, unmoving collider (no body, or a kinematic one) whose face stands roughly upright, met within
+    // this step's travel just past the box, on a ray from its middle or either side: the way the car moves, and the
+    // way its pedals push it (a car sliding along a wall is still pushed into it).
+    private bool WallAhead(Vector3 planar, float dt, Vector3 forward, Vector3 right, out Vector3 normal, out float gap)
+    {
+        normal = Vector3.Zero;
+        gap = float.PositiveInfinity;
+        if (box == null || !box.Enabled) return false;
+        float moving = planar.Length();
+        Vector3 pushed = ThrottleInput > 0f ? forward : BrakeInput > 0f ? -forward : Vector3.Zero;
+        if (moving >= 0.5f) Probe(planar / moving, moving, dt, forward, right, ref normal, ref gap);
+        if (pushed != Vector3.Zero) Probe(pushed, MathF.Max(moving, 0.5f), dt, forward, right, ref normal, ref gap);
+        return !float.IsPositiveInfinity(gap);
+    }
+
+    private void Probe(Vector3 dir, float speed, float dt, Vector3 forward, Vector3 right, ref Vector3 normal, ref float gap)
+    {
+        Bounds bounds = box!.Bounds;
+        Vector3 half = box.Size * 0.5f - new Vector3(WallInset);
+        // A glancing ray runs far before it meets the face; what counts is how near the face the corner is.
+        float reach = WallInset + 3f, near = speed * dt + WallSkin;
+        PhysicsWorld physics = World.System<PhysicsWorld>();
+        // From just inside each corner of the box: whichever corner leads meets the wall first.
+        for (int i = 0; i < 4; i++)
+        {
+            Vector3 corner = bounds.Center + forward * (i < 2 ? half.Z : -half.Z) + right * ((i & 1) == 0 ? half.X : -half.X);
+            if (!physics.Raycast(corner, dir, out RaycastHit hit, reach, PhysicsWorld.AllLayers, TriggerQuery.Ignore)) continue;
+            if (GroundProbe.IsOwn(hit.Collider, Transform) || MathF.Abs(hit.Normal.Y) > 0.5f) continue;
+            if (hit.Collider.AttachedRigidbody is { IsKinematic: false }) continue;
+            Vector3 n = Vector3.Normalize(new Vector3(hit.Normal.X, 0f, hit.Normal.Z));
+            // How far the box still is from the wall's face, across the face.
+            float across = MathF.Max(0f, hit.Distance - WallInset) * MathF.Abs(Vector3.Dot(dir, n));
+            if (across > near || across >= gap) continue;
+            gap = across;
+            normal = n;
+        }
     }
 
     /// <summary>Speed along the heading after engine, brakes and rolling resistance.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 
@@ -83,7 +82,7 @@ public sealed class WeaponLauncher : Behaviour
 
     private Projectile? Build()
     {
-        GameObject go = Projectile!.Build();
+        GameObject go = Projectile!.Build(World);
         Projectile? p = go.GetComponent<Projectile>();
         if (p == null)
         {

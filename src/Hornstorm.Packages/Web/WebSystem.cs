@@ -13,6 +13,8 @@ public sealed class WebSystem : WorldSystem, IDisposable
 {
     private readonly CancellationTokenSource stopping = new();
     private HttpClient? http;
+    private AddressGate? gate;
+    private readonly Lock creating = new();
     private int inFlight;
 
     public WebLimits Limits { get; set; } = new();
@@ -20,6 +22,9 @@ public sealed class WebSystem : WorldSystem, IDisposable
     public INetworkReachability Reachability { get; set; } = new InterfaceReachability();
 
     public IUrlOpener UrlOpener { get; set; } = new LoggingUrlOpener();
+
+    /// <summary>The wall clock that cache lives are measured on (a fake one in tests and the bench).</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
 
     /// <summary>The app's persistent data folder, or null when the run keeps no files.</summary>
     public string? PersistentDataPath { get; set; }
@@ -29,7 +34,25 @@ public sealed class WebSystem : WorldSystem, IDisposable
 
     internal CancellationToken Stopping => stopping.Token;
 
-    internal HttpClient Http => http ??= CreateClient(Limits);
+    /// <summary>Bytes and connections that went over this system's connections.</summary>
+    public WebTraffic Traffic { get; } = new();
+
+    internal HttpClient Http
+    {
+        get
+        {
+            lock (creating) return http ??= CreateClient(Limits, Gate);
+        }
+    }
+
+    /// <summary>Which servers this run no longer asks (down, or asked to be left alone).</summary>
+    internal AddressGate Gate
+    {
+        get
+        {
+            lock (creating) return gate ??= new AddressGate(Traffic, line => World.MainThread.Post(() => Log.Line(line)));
+        }
+    }
 
     /// <summary>A new client whose completions are reported on this world's main thread.</summary>
     public WebClient CreateClient() => new(this);
@@ -48,11 +71,14 @@ public sealed class WebSystem : WorldSystem, IDisposable
     public void Dispose()
     {
         stopping.Cancel();
-        http?.Dispose();
-        http = null;
+        lock (creating)
+        {
+            http?.Dispose();
+            http = null;
+        }
     }
 
-    private static HttpClient CreateClient(WebLimits limits)
+    private static HttpClient CreateClient(WebLimits limits, AddressGate gate)
     {
         var handler = new SocketsHttpHandler
         {
@@ -61,6 +87,7 @@ public sealed class WebSystem : WorldSystem, IDisposable
             AutomaticDecompression = DecompressionMethods.None,
             ConnectTimeout = limits.Timeout,
             UseCookies = false,
+            ConnectCallback = gate.Connect,
         };
         return new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
     }

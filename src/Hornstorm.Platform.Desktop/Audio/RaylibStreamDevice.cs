@@ -1,8 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Raylib_cs;
-
 using Hornstorm.Platform.Audio;
+using Raylib_cs;
 
 namespace Hornstorm.Platform.Desktop.Audio;
 

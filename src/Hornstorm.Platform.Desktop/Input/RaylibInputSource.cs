@@ -1,7 +1,6 @@
 using System.Numerics;
-using Raylib_cs;
-
 using Hornstorm.Platform.Input;
+using Raylib_cs;
 
 namespace Hornstorm.Platform.Desktop.Input;
 

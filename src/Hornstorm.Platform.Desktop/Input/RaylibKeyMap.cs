@@ -1,6 +1,5 @@
-using Raylib_cs;
-
 using Hornstorm.Platform.Input;
+using Raylib_cs;
 
 namespace Hornstorm.Platform.Desktop.Input;
 

@@ -18,8 +18,7 @@ public sealed unsafe class X11ButtonTaps : IDisposable
     private const string LibX11 = "libX11.so.6";
     private const string LibXi = "libXi.so.6";
 
-    private readonly bool[] pending = new bool[3];
-    private readonly bool[] releasedSincePress = new bool[3];
+    private readonly MissedClicks missed = new();
     private IntPtr display;
     private readonly int opcode;
 
@@ -64,34 +63,21 @@ public sealed unsafe class X11ButtonTaps : IDisposable
     /// </summary>
     public void Poll(ReadOnlySpan<bool> down, bool pointerInWindow, Span<bool> missedClicks)
     {
-        missedClicks.Clear();
-        if (display == IntPtr.Zero) return;
-        XEvent ev;
-        while (XPending(display) > 0)
+        if (display != IntPtr.Zero)
         {
-            XNextEvent(display, &ev);
-            if (ev.Type != GenericEvent || ev.Extension != opcode || !XGetEventData(display, &ev)) continue;
-            int evtype = ev.EvType;
-            int button = ToOurButton(((XIRawEvent*)ev.Data)->Detail);
-            XFreeEventData(display, &ev);
-            if (button < 0) continue;
-            if (evtype == RawButtonPress)
+            XEvent ev;
+            while (XPending(display) > 0)
             {
-                pending[button] = true;
-                releasedSincePress[button] = false;
+                XNextEvent(display, &ev);
+                if (ev.Type != GenericEvent || ev.Extension != opcode || !XGetEventData(display, &ev)) continue;
+                int evtype = ev.EvType;
+                int button = ToOurButton(((XIRawEvent*)ev.Data)->Detail);
+                XFreeEventData(display, &ev);
+                if (evtype == RawButtonPress) missed.Press(button);
+                else if (evtype == RawButtonRelease) missed.Release(button);
             }
-            else if (evtype == RawButtonRelease && pending[button]) releasedSincePress[button] = true;
         }
-        for (int b = 0; b < pending.Length; b++)
-        {
-            if (b < down.Length && down[b]) pending[b] = false;
-            else if (pending[b] && releasedSincePress[b])
-            {
-                missedClicks[b] = pointerInWindow;
-                pending[b] = false;
-            }
-            if (!pending[b]) releasedSincePress[b] = false;
-        }
+        missed.Poll(down, pointerInWindow, missedClicks);
     }
 
     public void Dispose()

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 
-using Hornstorm.Platform.Rendering;
-
 namespace Hornstorm.Platform.Desktop.Rendering;
 
 /// <summary>One uploaded mesh of a shape and where it sits in the shape's own space (row-vector matrix).</summary>

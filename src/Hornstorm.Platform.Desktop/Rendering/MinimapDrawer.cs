@@ -1,12 +1,9 @@
 using System.Numerics;
+using Hornstorm.Packages.Minimap;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.UI;
 using Raylib_cs;
-
 using Transform = Hornstorm.Platform.Core.Transform;
-
-using Hornstorm.Platform.Rendering;
-using Hornstorm.Packages.Minimap;
 
 namespace Hornstorm.Platform.Desktop.Rendering;
 
@@ -95,6 +92,17 @@ public sealed class MinimapDrawer : IOverlayDrawer, IDisposable
             if (MathF.Abs(p.X - c.X) > map.Range || MathF.Abs(p.Z - c.Z) > map.Range) continue;
             // Eight sides read as round at this size, for a fifth of a circle's triangles.
             Raylib.DrawPoly(centre + new Vector2((p.X - c.X) * k, -(p.Z - c.Z) * k), 8, dot, 0f, Rgba(blip.Color));
+        }
+        if (map.Marker is { IsDestroyed: false } marked)
+        {
+            // The way to go: a ring (a shape, not only a colour), at the map's edge when beyond its range.
+            var offset = new Vector2(marked.Position.X - c.X, -(marked.Position.Z - c.Z)) * k;
+            float edge = size / 2f - 6f * scale;
+            float far = MathF.Max(MathF.Abs(offset.X), MathF.Abs(offset.Y));
+            if (far > edge) offset *= edge / far;
+            uint m = map.MarkerColor;
+            var ring = new Color((byte)(m >> 24), (byte)(m >> 16), (byte)(m >> 8), (byte)m);
+            Raylib.DrawRing(centre + offset, dot + 2f * scale, dot + 4.5f * scale, 0f, 360f, 24, ring);
         }
         Vector3 f = target.Forward;
         var dir = Vector2.Normalize(new Vector2(f.X, -f.Z) + new Vector2(1e-5f, 0f));

@@ -3,8 +3,6 @@ using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Particles;
 using Raylib_cs;
 
-using Hornstorm.Platform.Rendering;
-
 namespace Hornstorm.Platform.Desktop.Rendering;
 
 /// <summary>Draws the live particles of a world as camera-facing coloured squares; called inside the renderer's 3D pass.</summary>

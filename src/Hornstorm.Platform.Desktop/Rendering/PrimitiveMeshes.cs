@@ -1,8 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Raylib_cs;
-
 using Hornstorm.Platform.Rendering;
+using Raylib_cs;
 
 namespace Hornstorm.Platform.Desktop.Rendering;
 

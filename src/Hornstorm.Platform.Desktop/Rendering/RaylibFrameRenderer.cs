@@ -1,10 +1,9 @@
 using System.Numerics;
 using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Rendering;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 using Transform = Hornstorm.Platform.Core.Transform;
-
-using Hornstorm.Platform.Rendering;
 
 namespace Hornstorm.Platform.Desktop.Rendering;
 

@@ -1,7 +1,5 @@
 using System.Numerics;
 
-using Hornstorm.Platform.Rendering;
-
 namespace Hornstorm.Platform.Desktop.Rendering;
 
 /// <summary>

@@ -5,8 +5,6 @@ using Hornstorm.Platform.UI;
 using Raylib_cs;
 using Image = Hornstorm.Platform.UI.Image;
 
-using Hornstorm.Platform.Rendering;
-
 namespace Hornstorm.Platform.Desktop.Rendering;
 
 /// <summary>

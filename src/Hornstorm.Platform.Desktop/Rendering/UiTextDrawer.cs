@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text;
-using Hornstorm.Platform.Core;
 using Hornstorm.Platform.UI;
 using Raylib_cs;
 

@@ -1,8 +1,6 @@
 using Hornstorm.Platform.Core;
 using Raylib_cs;
 
-using Hornstorm.Platform.Rendering;
-
 namespace Hornstorm.Platform.Desktop.Rendering;
 
 /// <summary>

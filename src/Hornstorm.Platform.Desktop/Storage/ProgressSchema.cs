@@ -1,6 +1,5 @@
-using Microsoft.Data.Sqlite;
-
 using Hornstorm.Platform.Storage;
+using Microsoft.Data.Sqlite;
 
 namespace Hornstorm.Platform.Desktop.Storage;
 

@@ -1,8 +1,7 @@
 using System.Globalization;
 using Hornstorm.Platform.Core;
-using Microsoft.Data.Sqlite;
-
 using Hornstorm.Platform.Storage;
+using Microsoft.Data.Sqlite;
 
 namespace Hornstorm.Platform.Desktop.Storage;
 

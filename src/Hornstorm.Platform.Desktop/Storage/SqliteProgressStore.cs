@@ -1,7 +1,6 @@
+using Hornstorm.Platform.Storage;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
-
-using Hornstorm.Platform.Storage;
 
 namespace Hornstorm.Platform.Desktop.Storage;
 

@@ -140,6 +140,7 @@ public sealed class AudioChannel
             playing = clip != null && clip.SampleCount > 0;
             mainStartAt = playing ? startAt : -1;
             fadeInMain = playing && Loop && MathF.Abs(clip!.Samples[0]) > StartsSilentBelow;
+            if (playing) mixer?.CountStart(clip!);
             return playing;
         }
     }
@@ -182,6 +183,7 @@ public sealed class AudioChannel
                 StartAt = startAt,
             };
             mixer?.Decorrelate(ref voice);
+            mixer?.CountStart(oneShot);
             overlays[overlayCount++] = voice;
             return true;
         }

@@ -48,6 +48,14 @@ public sealed class AudioFeed
             // One more block of sound, ramping down to silence; after it, playback stands.
             mixer.HoldGain = 0f;
             mixer.MixStereo(span);
+            // The limiter's delay holds the ramp's last frames back: fade what leaves too, so it ends at silence.
+            int n = span.Length / 2;
+            for (int i = 0; i < n; i++)
+            {
+                float g = 1f - (i + 1) / (float)n;
+                span[2 * i] *= g;
+                span[2 * i + 1] *= g;
+            }
             silentForHold = true;
             return span;
         }

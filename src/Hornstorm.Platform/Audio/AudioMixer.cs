@@ -103,6 +103,14 @@ public sealed class AudioMixer
     /// <summary>Voices that gave way to a newer one: past <see cref="MaxVoicesPerClip"/> or past a channel's one-shot room.</summary>
     public long StolenVoices { get; private set; }
 
+    private readonly Dictionary<string, int> startsByClip = new(StringComparer.Ordinal);
+
+    /// <summary>How many times each clip (by name) was started, one-shots and main voices alike, since the mixer was made.</summary>
+    public IReadOnlyDictionary<string, int> StartsByClip => startsByClip;
+
+    internal void CountStart(AudioClip clip) =>
+        startsByClip[clip.Name] = startsByClip.TryGetValue(clip.Name, out int n) ? n + 1 : 1;
+
     /// <summary>Voices fading out now.</summary>
     public int FadingVoices => tailCount;
 

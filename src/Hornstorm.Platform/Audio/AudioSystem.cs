@@ -8,7 +8,7 @@ namespace Hornstorm.Platform.Audio;
 /// the frame's real time in frames (carrying the fraction of a sample): a silent sink mixes that much, a device sink
 /// what its device asks for.
 /// Made on first use with a silent sink; the App adds it first with the sink of its choice (or sets <see cref="Sink"/>),
-/// e.g. from <see cref="AudioSinks.CreateBest"/>. The sink is the App's to dispose.
+/// e.g. the desktop layer's best sink for the machine. The sink is the App's to dispose.
 /// </summary>
 public sealed class AudioSystem : WorldSystem
 {
@@ -109,7 +109,7 @@ public sealed class AudioSystem : WorldSystem
         voice.Channel.Volume = 1f;
         voice.Channel.GroupVolume = effectsVolume;
         if (listener != null) PlacePoint(voice, listener);
-        voice.Channel.PlayOneShot(clip, float.IsNaN(volume) ? 0f : Math.Max(0f, volume), rate, stamp);
+        voice.Channel.PlayOneShot(clip, float.IsNaN(volume) ? 0f : Math.Max(0f, volume), rate, StartStamp);
     }
 
     /// <summary>Silences the point one-shots (they go on silently), as muting silences a source.</summary>
@@ -141,10 +141,19 @@ public sealed class AudioSystem : WorldSystem
     public int SourceCount => sources.Count;
 
     /// <summary>
-    /// The mixer frame at which a sound started now begins (-1: at the start of the next mixed block). Every start
-    /// of a frame carries the same stamp, so sounds keep the spacing of the frames that started them.
+    /// The mixer frame at which a sound started now begins (-1: at the start of the next mixed block). A start made
+    /// in the frame's updates carries the frame's stamp; one made in a fixed step (a contact, a physics update) is
+    /// stamped that step's moment earlier, so sounds keep the spacing of the moments that started them.
     /// </summary>
-    public long StartStamp => stamp;
+    public long StartStamp
+    {
+        get
+        {
+            Time time = World.Time;
+            if (stamp < 0 || !time.InFixedStep || !(time.TimeScale > 0f)) return stamp;
+            return stamp - (long)(time.FixedStepLag / time.TimeScale * AudioClip.SampleRate);
+        }
+    }
 
     /// <summary>Seeds the small variations of pitch and level that sources with variation give repeated sounds.</summary>
     public void SeedVariation(int seed)

@@ -26,14 +26,28 @@ public sealed class DeviceStreamSink : IAudioSink
     private long skipOwed;
     private AudioFeed? feed;
     private long anchor = -1;
-    private long underruns, underrunFrames, framesPlayed, resyncs;
+    private long underruns, underrunFrames, framesPlayed, resyncs, framesRacedAhead;
+    private double startedAt = double.NaN;
 
-    public DeviceStreamSink(IStreamDevice device, string name = "sound device")
+    /// <summary>
+    /// A device asking this far (1 s) ahead of the wall clock has no clock of its own (a null output): it gets
+    /// silence, not mixed, until the clock catches up, so it neither burns a core nor runs the mix ahead of the game.
+    /// </summary>
+    public const int MaxFramesAheadOfClock = AudioClip.SampleRate;
+
+    private readonly Func<double> wallSeconds;
+
+    /// <summary>
+    /// Plays through <paramref name="device"/>; <paramref name="wallSeconds"/> is the clock a device without one is
+    /// held to (seconds since any fixed moment; the machine's clock when not given).
+    /// </summary>
+    public DeviceStreamSink(IStreamDevice device, string name = "sound device", Func<double>? wallSeconds = null)
     {
         ArgumentNullException.ThrowIfNull(device);
         this.device = device;
         Name = name;
         render = Render;
+        this.wallSeconds = wallSeconds ?? (static () => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency);
     }
 
     public string Name { get; }
@@ -52,9 +66,12 @@ public sealed class DeviceStreamSink : IAudioSink
     /// <summary>Times the start stamps were set again because the frame clock and the device had drifted apart.</summary>
     public long Resyncs => resyncs;
 
+    /// <summary>Frames a device without a clock asked for beyond the wall clock, given silence (see <see cref="MaxFramesAheadOfClock"/>).</summary>
+    public long FramesRacedAhead => Interlocked.Read(ref framesRacedAhead);
+
     /// <summary>One line for the end of a run.</summary>
     public string Summary => string.Create(CultureInfo.InvariantCulture,
-        $"audio: {Underruns} gaps ({UnderrunFrames * 1000.0 / AudioClip.SampleRate:0} ms of silence), {FramesSubmitted} frames played, {Resyncs} clock resyncs");
+        $"audio: {Underruns} gaps ({UnderrunFrames * 1000.0 / AudioClip.SampleRate:0} ms of silence), {FramesSubmitted} frames played, {Resyncs} clock resyncs{(FramesRacedAhead > 0 ? $", {FramesRacedAhead} frames asked ahead of the clock (a device without one)" : "")}");
 
     public void Feed(AudioFeed feed, int clockFrames)
     {
@@ -96,6 +113,12 @@ public sealed class DeviceStreamSink : IAudioSink
             output.Clear();
             return;
         }
+        if (RacingAhead(frames))
+        {
+            output.Clear();
+            Interlocked.Add(ref framesRacedAhead, frames);
+            return;
+        }
         if (!Monitor.TryEnter(f.SyncRoot, LockWaitMilliseconds))
         {
             Gap(output, frames);
@@ -127,6 +150,13 @@ public sealed class DeviceStreamSink : IAudioSink
         ringFrames -= frames;
         ring.AsSpan(2 * frames, 2 * ringFrames).CopyTo(ring);
         Interlocked.Add(ref framesPlayed, frames);
+    }
+
+    private bool RacingAhead(int frames)
+    {
+        double now = wallSeconds();
+        if (double.IsNaN(startedAt)) startedAt = now;
+        return framesPlayed + frames - (now - startedAt) * AudioClip.SampleRate > MaxFramesAheadOfClock;
     }
 
     /// <summary>No mix in time: play what is mixed ahead, fading to silence, then silence; the next audio fades in.</summary>

@@ -5,7 +5,7 @@ namespace Hornstorm.Platform.Audio;
 /// the head's effect and a low cut), the channels' mean squares summed (left and right count fully: a mono sound
 /// through both speakers measures 3 dB above one speaker's worth), over 400 ms blocks. <see cref="Integrated"/>
 /// gates silence and quiet passages out, for long sounds and mixes; <see cref="MaxMomentary"/> is the loudest
-/// 400 ms, <see cref="MaxShortTerm"/> the loudest 3 s. A stretch shorter than its window (a click) is measured as if
+/// 400 ms, <see cref="MaxShortTermStereo"/> the loudest 3 s. A stretch shorter than its window (a click) is measured as if
 /// padded with silence, as the ear integrates it. The mono overloads measure one channel alone.
 /// </summary>
 public static class Loudness
@@ -72,8 +72,8 @@ public static class Loudness
     /// <summary>The K-weighted signal (for measuring parts of a sound, by band or by time).</summary>
     public static float[] KWeighted(ReadOnlySpan<float> samples)
     {
-        var shelf = Stage.HighShelf(1681.974450955533, 3.999843853973347, 0.7071752369554196);
-        var lowCut = Stage.HighPass(38.13547087602444, 0.5003270373238773);
+        var shelf = Stage.HeadShelf();
+        var lowCut = Stage.LowCut();
         var y = new float[samples.Length];
         for (int i = 0; i < samples.Length; i++) y[i] = (float)lowCut.Process(shelf.Process(samples[i]));
         return y;
@@ -117,19 +117,24 @@ public static class Loudness
             this.b0 = b0 / a0; this.b1 = b1 / a0; this.b2 = b2 / a0; this.a1 = a1 / a0; this.a2 = a2 / a0;
         }
 
-        public static Stage HighShelf(double hz, double gainDb, double q)
+        // The two stages of BS.1770's K-weighting from their analogue prototypes (the standard's 48 kHz
+        // coefficients come out of the same design), so the meter is right at 44100 Hz.
+        public static Stage HeadShelf()
         {
-            double a = Math.Pow(10, gainDb / 40), w = 2 * Math.PI * hz / AudioClip.SampleRate;
-            double cos = Math.Cos(w), alpha = Math.Sin(w) / (2 * q), sq = 2 * Math.Sqrt(a) * alpha;
-            return new Stage(
-                a * ((a + 1) + (a - 1) * cos + sq), -2 * a * ((a - 1) + (a + 1) * cos), a * ((a + 1) + (a - 1) * cos - sq),
-                (a + 1) - (a - 1) * cos + sq, 2 * ((a - 1) - (a + 1) * cos), (a + 1) - (a - 1) * cos - sq);
+            const double f0 = 1681.974450955533, gainDb = 3.999843853973347, q = 0.7071752369554196;
+            double k = Math.Tan(Math.PI * f0 / AudioClip.SampleRate);
+            double vh = Math.Pow(10.0, gainDb / 20.0), vb = Math.Pow(vh, 0.4996667741545416);
+            double a0 = 1.0 + k / q + k * k;
+            return new Stage(vh + vb * k / q + k * k, 2.0 * (k * k - vh), vh - vb * k / q + k * k, a0, 2.0 * (k * k - 1.0), 1.0 - k / q + k * k);
         }
 
-        public static Stage HighPass(double hz, double q)
+        public static Stage LowCut()
         {
-            double w = 2 * Math.PI * hz / AudioClip.SampleRate, cos = Math.Cos(w), alpha = Math.Sin(w) / (2 * q);
-            return new Stage((1 + cos) / 2, -(1 + cos), (1 + cos) / 2, 1 + alpha, -2 * cos, 1 - alpha);
+            const double f0 = 38.13547087602444, q = 0.5003270373238773;
+            double k = Math.Tan(Math.PI * f0 / AudioClip.SampleRate);
+            double a0 = 1.0 + k / q + k * k;
+            // The high-pass keeps its 1, -2, 1 numerator as the standard gives it.
+            return new Stage(a0, -2.0 * a0, a0, a0, 2.0 * (k * k - 1.0), 1.0 - k / q + k * k);
         }
 
         public double Process(double x)

@@ -24,15 +24,17 @@ internal sealed class PeakLimiter
     /// </summary>
     private const float LookBetweenAbove = Ceiling / 1.6f;
 
-    // The interpolated peaks are estimates: kept a little further from the ceiling.
-    private const float BetweenMargin = 1.03f;
+    // The interpolated crests are estimates (the meter that checks them interpolates more finely): kept clear.
+    private const float BetweenMargin = 1.025f;
 
     private const int Chunk = 16;
     private const int Ramp = 4;                                          // chunks the gain takes to come down
-    private const int Window = Ramp + 1;                                 // chunks a needed gain stays in force
+    // Chunks a needed gain stays in force: the ramp, the chunk itself, and one more because the peaks between
+    // samples are found half a chunk late (their interpolation needs the samples after them).
+    private const int Window = Ramp + 2;
 
-    /// <summary>How far ahead the limiter looks, and so how late the audio leaves it (80 frames, about 1.8 ms).</summary>
-    public const int LookAheadFrames = (Ramp + 1) * Chunk;
+    /// <summary>How far ahead the limiter looks, and so how late the audio leaves it (96 frames, about 2.2 ms).</summary>
+    public const int LookAheadFrames = Window * Chunk;
 
     private const int HoldChunks = AudioClip.SampleRate / 40 / Chunk;    // 25 ms
     private const float Release = 0.0030188f;                            // per chunk: about 120 ms to recover
@@ -121,7 +123,8 @@ internal sealed class PeakLimiter
                 int at = LookAheadFrames + i - TruePeak.LimiterHalfTaps;
                 float between = TruePeak.Between(lineLeft, at, take);
                 if (!mono) between = MathF.Max(between, TruePeak.Between(lineRight, at, take));
-                peak = MathF.Max(peak, between * BetweenMargin);
+                // Only a crest that does rise between the samples is an estimate to keep clear of; a steady level is not.
+                if (between > samplePeak * 1.001f) peak = MathF.Max(peak, between * BetweenMargin);
             }
             chunkPeak = peak;
             ReadOnlySpan<float> outLeft = lineLeft.AsSpan(i, take);
@@ -142,7 +145,7 @@ internal sealed class PeakLimiter
         }
     }
 
-    /// <summary>A chunk is in: work out the gain the frames now leaving (its fifth predecessor) ramp to.</summary>
+    /// <summary>A chunk is in: work out the gain the frames now leaving (its sixth predecessor) ramp to.</summary>
     private void EndChunk()
     {
         if (chunkPeak > Ceiling) Push(Ceiling / chunkPeak * 0.99999f); // a hair under, for rounding on the ramp

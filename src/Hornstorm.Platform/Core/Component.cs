@@ -37,6 +37,9 @@ public abstract class Component
     /// <summary>The saved progress of this component's world.</summary>
     protected SavedProgress SavedProgress => GameObject.World.SavedProgress;
 
+    /// <summary>What this component's world asks of the screen (never sleep).</summary>
+    protected ScreenSettings Screen => GameObject.World.Screen;
+
     /// <summary>True once the component or its object has been removed.</summary>
     public bool IsDestroyed => state == ComponentState.Destroyed;
 

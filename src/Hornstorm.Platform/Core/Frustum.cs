@@ -40,4 +40,19 @@ public readonly struct Frustum
             n.Z >= 0 ? b.Extents.Z : -b.Extents.Z);
         return p.GetDistanceToPoint(c) >= 0f;
     }
+
+    /// <summary>True when the whole box is inside.</summary>
+    public bool ContainsWhole(in Bounds b) =>
+        Whole(left, b) && Whole(right, b) && Whole(bottom, b) && Whole(top, b) && Whole(near, b) && Whole(far, b);
+
+    private static bool Whole(in Plane p, in Bounds b)
+    {
+        // The box corner furthest against the normal decides.
+        Vector3 n = p.Normal;
+        Vector3 c = b.Center - new Vector3(
+            n.X >= 0 ? b.Extents.X : -b.Extents.X,
+            n.Y >= 0 ? b.Extents.Y : -b.Extents.Y,
+            n.Z >= 0 ? b.Extents.Z : -b.Extents.Z);
+        return p.GetDistanceToPoint(c) >= 0f;
+    }
 }

@@ -32,7 +32,7 @@ public sealed class Objects
     /// <summary>Builds a copy of the template in this world, places it and runs its creation steps at once (unless a scene is being built).</summary>
     public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        GameObject go = world.BuildInto(template.Build);
+        GameObject go = template.Build(world);
         if (parent != null) go.Transform.SetParent(parent, false);
         go.Transform.SetPositionAndRotation(position, rotation);
         world.RunCreationSteps();
@@ -44,7 +44,7 @@ public sealed class Objects
     /// <summary>Builds a copy at a position with the template's own rotation.</summary>
     public GameObject Instantiate(Template template, Vector3 position)
     {
-        GameObject go = world.BuildInto(template.Build);
+        GameObject go = template.Build(world);
         go.Transform.Position = position;
         world.RunCreationSteps();
         return go;

@@ -48,6 +48,12 @@ public sealed class Time
     /// <summary>True while the fixed steps of a frame run; DeltaTime then reads the fixed step.</summary>
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>
+    /// While a fixed step runs, how far (in game seconds) its moment lies before the frame's time: the frame's
+    /// fixed steps cover the stretch of game time since the last frame, the earliest the furthest back. 0 otherwise.
+    /// </summary>
+    public float FixedStepLag { get; internal set; }
+
     internal void BeginFrame(float realSeconds, bool held = false)
     {
         if (realSeconds < 0f || float.IsNaN(realSeconds)) realSeconds = 0f;

@@ -271,12 +271,24 @@ public sealed class Transform : Component
 
     internal void UnwatchLocalChanges(Action watcher) => localChangeWatchers?.Remove(watcher);
 
+    // Told when the world pose goes out of date (its own pose, an ancestor's or its parent changed) after it was last
+    // read: once per change between reads, so a reader that reads on being told hears of every later change.
+    private List<Action>? worldChangeWatchers;
+
+    internal void WatchWorldChanges(Action watcher) => (worldChangeWatchers ??= new List<Action>(1)).Add(watcher);
+
+    internal void UnwatchWorldChanges(Action watcher) => worldChangeWatchers?.Remove(watcher);
+
     private void MarkStale()
     {
         if (worldStale) return;
         worldStale = true;
         inverseStale = true;
         worldVersion++;
+        if (worldChangeWatchers != null)
+        {
+            for (int i = 0; i < worldChangeWatchers.Count; i++) worldChangeWatchers[i]();
+        }
         for (int i = 0; i < children.Count; i++) children[i].MarkStale();
     }
 

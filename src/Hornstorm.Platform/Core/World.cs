@@ -73,6 +73,9 @@ public sealed partial class World
     /// <summary>The class-wide single-instance slots and values of this world (<see cref="InstanceSlots"/> reads the current one).</summary>
     public SlotStore Slots { get; } = new();
 
+    /// <summary>What the game asks of the screen it is drawn on; the window host applies it.</summary>
+    public ScreenSettings Screen { get; } = new();
+
     /// <summary>The world's input: keys, pointer and the named axes (created on first use, no source: no input).</summary>
     public InputSystem Input => input ??= System<InputSystem>();
 
@@ -300,10 +303,12 @@ public sealed partial class World
             fixedAccumulator -= step;
             guard++;
             Time.InFixedStep = true;
+            Time.FixedStepLag = fixedAccumulator;
             RunList(fixedUpdaters, CallbackMask.FixedUpdate);
             { WorldSystem[] order = phaseOrder; for (int i = 0; i < order.Length; i++) order[i].FixedStep(step); }
             Time.InFixedStep = false;
         }
+        Time.FixedStepLag = 0f;
         if (guard == 16) fixedAccumulator = 0f;
     }
 

@@ -1,5 +1,3 @@
-using Hornstorm.Platform.Physics.Simulation;
-
 namespace Hornstorm.Platform.Physics;
 
 public sealed partial class PhysicsWorld

@@ -7,11 +7,13 @@ namespace Hornstorm.Platform.Rendering;
 /// </summary>
 public sealed class DrawList
 {
-    // A blended item's key is this less its distance: above every opaque key, and larger the nearer it is.
-    private const double BlendedKeys = 1e12;
+    // A key is the item's class (blended above opaque), its distance (blended ones reversed: farther sorts first)
+    // and its place in the list, so one sort of plain numbers puts the items in order, ties as they were added.
+    private const ulong BlendedClass = 1UL << 63;
 
     private DrawItem[] items = new DrawItem[1024];
-    private double[] keys = new double[1024];
+    private DrawItem[] sorted = new DrawItem[1024];
+    private ulong[] keys = new ulong[1024];
     private ShadowItem[] shadows = new ShadowItem[256];
 
     public int Count { get; private set; }
@@ -47,27 +49,39 @@ public sealed class DrawList
     /// <summary>An opaque item, <paramref name="distance"/> from the eye.</summary>
     public void Add(in DrawItem item, float distance = 0f)
     {
-        Append(item, distance);
+        Append(item, (ulong)DistanceBits(distance) << 32);
         OpaqueCount++;
     }
 
     /// <summary>A blended item, <paramref name="distance"/> from the eye.</summary>
-    public void AddBlended(in DrawItem item, float distance) => Append(item, BlendedKeys - distance);
+    public void AddBlended(in DrawItem item, float distance) =>
+        Append(item, BlendedClass | (ulong)(int.MaxValue - DistanceBits(distance)) << 32);
 
     /// <summary>
     /// Puts the items in drawing order: opaque ones nearest first (nearer surfaces hide farther ones before their
     /// pixels are shaded), then blended ones farthest first.
     /// </summary>
-    public void SortForDrawing() => Array.Sort(keys, items, 0, Count);
+    public void SortForDrawing()
+    {
+        int n = Count;
+        Array.Sort(keys, 0, n);
+        for (int i = 0; i < n; i++) sorted[i] = items[(int)(uint)keys[i]];
+        (items, sorted) = (sorted, items);
+        Array.Clear(sorted, 0, n);
+    }
 
-    private void Append(in DrawItem item, double key)
+    // A distance's bits order like the distance for every value from 0 up (less than 0, and NaN, count as 0).
+    private static int DistanceBits(float distance) => distance > 0f ? BitConverter.SingleToInt32Bits(distance) : 0;
+
+    private void Append(in DrawItem item, ulong key)
     {
         if (Count == items.Length)
         {
             Array.Resize(ref items, items.Length * 2);
+            Array.Resize(ref sorted, items.Length);
             Array.Resize(ref keys, items.Length);
         }
-        keys[Count] = key;
+        keys[Count] = key | (uint)Count;
         items[Count++] = item;
     }
 }

@@ -17,11 +17,17 @@ public sealed class MeshRenderer : Behaviour
     // Index in the render system's list while registered, else -1.
     internal int slot = -1;
 
+    // Where the render system's grid filed it: a cell, or -2 for its list of wide renderers, or -1 when not filed.
+    internal int gridCell = -1;
+    internal int gridIndex;
+    internal bool gridMoved;
+    internal int gridMovedIndex;
+    private readonly Action moved;
+
+    public MeshRenderer() => moved = Moved;
+
     /// <summary>The merged mesh this renderer is drawn in while that stays valid, else null.</summary>
     internal StaticMeshBatch? batch;
-
-    /// <summary>The sphere of the model this renderer is a part of, found when it is switched on.</summary>
-    internal ModelBounds? model;
 
     /// <summary>Counts changes of shape, colour and texture, so a merged mesh can tell it no longer matches.</summary>
     internal int AppearanceVersion { get; private set; }
@@ -29,7 +35,13 @@ public sealed class MeshRenderer : Behaviour
     public PrimitiveShape Shape
     {
         get => shape;
-        set { if (value != shape) { shape = value; AppearanceChanged(); } }
+        set
+        {
+            if (value == shape) return;
+            shape = value;
+            AppearanceChanged();
+            Moved();
+        }
     }
 
     /// <summary>Surface colour; multiplies the texture when there is one.</summary>
@@ -84,17 +96,19 @@ public sealed class MeshRenderer : Behaviour
     protected internal override void OnEnable()
     {
         system = World.System<RenderSystem>();
-        model = null;
-        for (Transform? t = Transform; t != null && model == null; t = t.Parent) model = t.GameObject.GetComponent<ModelBounds>();
         system.Register(this);
+        Transform.WatchWorldChanges(moved);
     }
 
     protected internal override void OnDisable()
     {
+        Transform.UnwatchWorldChanges(moved);
         system?.Unregister(this);
         system = null;
         batch?.MarkChanged();
     }
+
+    private void Moved() => system?.Moved(this);
 
     private void AppearanceChanged()
     {

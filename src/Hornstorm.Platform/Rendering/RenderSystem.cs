@@ -12,11 +12,9 @@ public sealed class RenderSystem : WorldSystem
     private readonly List<MeshRenderer> renderers = new(256);
     private readonly List<DirectionalLight> lights = new(2);
     private readonly List<StaticMeshBatch> batches = new(64);
-    // The renderers no intact batch stands in for, listed again only after a change of who draws what: most of a
-    // city's renderers are drawn through batches, and walking them all every frame cost more than the rest.
-    private readonly List<MeshRenderer> loose = new(256);
-    private int membership = 1, looseListedAt;
-    private readonly List<ModelBounds> models = new(64);
+    private readonly RendererGrid grid = new();
+    private readonly List<MeshRenderer> inView = new(1024);
+    private readonly List<MeshRenderer> atEdge = new(1024);
     private readonly List<BlobShadow> shadows = new(64);
 
     /// <summary>Ground shadows further than this from the eye are not drawn.</summary>
@@ -72,15 +70,20 @@ public sealed class RenderSystem : WorldSystem
             if (detail < 0) culled++;
             else list.Add(new DrawItem(null, b, detail), distance);
         }
-        if (looseListedAt != membership) ListLoose();
-        culled += AddInView(loose, list, frustum, eye, near, pixelsPerUnit);
-        for (int i = 0; i < models.Count; i++)
+        // Only the renderers filed near the view are looked at; the ones left out by place count as culled.
+        grid.Refresh();
+        inView.Clear();
+        atEdge.Clear();
+        ViewOnGround(camera, eye, out Vector2 low, out Vector2 high);
+        grid.Collect(frustum, low, high, eye, near, pixelsPerUnit, inView, atEdge);
+        int drawn = AddInView(inView, false, frustum, eye, near, pixelsPerUnit, list) +
+                    AddInView(atEdge, true, frustum, eye, near, pixelsPerUnit, list);
+        int merged = 0;
+        for (int i = 0; i < batches.Count; i++)
         {
-            ModelBounds m = models[i];
-            if (m.loose.Count == 0) continue;
-            if (DetailInView(frustum, m.WorldBounds, eye, near, pixelsPerUnit, out _) < 0) culled += m.loose.Count;
-            else culled += AddInView(m.loose, list, frustum, eye, near, pixelsPerUnit);
+            if (batches[i].StandsIn) merged += batches[i].MergedCount;
         }
+        culled += Math.Max(renderers.Count - merged - drawn, 0);
         list.Culled = culled;
         list.SortForDrawing();
         AddShadows(frustum, eye, list);
@@ -132,39 +135,49 @@ public sealed class RenderSystem : WorldSystem
         shadow.slot = -1;
     }
 
-    // Adds the renderers in view to the list; answers how many were left out.
-    private static int AddInView(List<MeshRenderer> renderers, DrawList list, in Frustum frustum, Vector3 eye, float near, float pixelsPerUnit)
+    // Adds the renderers of the list that are seen (tested against the view only when they may lie outside it).
+    private static int AddInView(List<MeshRenderer> found, bool test, in Frustum frustum, Vector3 eye, float near, float pixelsPerUnit, DrawList list)
     {
-        int culled = 0;
-        for (int i = 0; i < renderers.Count; i++)
+        int drawn = 0;
+        for (int i = 0; i < found.Count; i++)
         {
-            MeshRenderer r = renderers[i];
+            MeshRenderer r = found[i];
+            if (r.batch != null && r.batch.StandsIn) continue;
             Bounds bounds = r.Bounds;
-            int detail = DetailInView(frustum, bounds, eye, near, pixelsPerUnit, out float distance);
-            if (detail < 0) culled++;
+            if (test && !frustum.Intersects(bounds)) continue;
+            Vector3 size = bounds.Size;
+            float across = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+            float distance = MathF.Max(Vector3.Distance(bounds.ClosestPoint(eye), eye), near);
+            int detail = ShapeDetail.ForPixels(across * pixelsPerUnit / distance);
+            if (detail < 0) continue;
+            drawn++;
             // Blended shapes are ordered by their centres: the nearest point says little about which covers which.
-            else if (r.IsBlended) list.AddBlended(new DrawItem(r, null, detail), Vector3.Distance(bounds.Center, eye));
+            if (r.IsBlended) list.AddBlended(new DrawItem(r, null, detail), Vector3.Distance(bounds.Center, eye));
             else list.Add(new DrawItem(r, null, detail), distance);
         }
-        return culled;
+        return drawn;
     }
 
-    private void ListLoose()
+    // The corners of the view on the ground: the eye and the far plane's corners bound the whole view volume.
+    private static void ViewOnGround(Camera camera, Vector3 eye, out Vector2 low, out Vector2 high)
     {
-        loose.Clear();
-        for (int i = 0; i < models.Count; i++) models[i].loose.Clear();
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            MeshRenderer r = renderers[i];
-            if (r.batch != null && r.batch.StandsIn) continue;
-            if (r.model is { slot: >= 0 } m && m.World == World) m.loose.Add(r);
-            else loose.Add(r);
-        }
-        looseListedAt = membership;
+        Transform t = camera.Transform;
+        float far = camera.FarClip;
+        float up = far * MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad * 0.5f);
+        float across = up * camera.Aspect;
+        Vector3 centre = eye + t.Forward * far, right = t.Right * across, top = t.Up * up;
+        low = high = new Vector2(eye.X, eye.Z);
+        Widen(ref low, ref high, centre + right + top);
+        Widen(ref low, ref high, centre + right - top);
+        Widen(ref low, ref high, centre - right + top);
+        Widen(ref low, ref high, centre - right - top);
     }
 
-    /// <summary>Something changed which renderers a batch stands in for (a member left, a batch went on or off).</summary>
-    internal void MembershipChanged() => membership++;
+    private static void Widen(ref Vector2 low, ref Vector2 high, Vector3 p)
+    {
+        low = Vector2.Min(low, new Vector2(p.X, p.Z));
+        high = Vector2.Max(high, new Vector2(p.X, p.Z));
+    }
 
     // The detail level of a box in view, or -1 when it is outside the view or too small to see.
     private static int DetailInView(in Frustum frustum, in Bounds bounds, Vector3 eye, float near, float pixelsPerUnit, out float distance)
@@ -198,8 +211,10 @@ public sealed class RenderSystem : WorldSystem
         if (r.slot >= 0) return;
         r.slot = renderers.Count;
         renderers.Add(r);
-        membership++;
+        grid.Add(r);
     }
+
+    internal void Moved(MeshRenderer r) => grid.MarkMoved(r);
 
     // Swap-remove: cities switch many renderers on and off, and drawing order does not matter.
     internal void Unregister(MeshRenderer r)
@@ -211,7 +226,7 @@ public sealed class RenderSystem : WorldSystem
         renderers[i].slot = i;
         renderers.RemoveAt(last);
         r.slot = -1;
-        membership++;
+        grid.Remove(r);
     }
 
     internal void AddBatch(StaticMeshBatch batch)
@@ -219,7 +234,6 @@ public sealed class RenderSystem : WorldSystem
         if (batch.slot >= 0) return;
         batch.slot = batches.Count;
         batches.Add(batch);
-        membership++;
     }
 
     internal void RemoveBatch(StaticMeshBatch batch)
@@ -231,28 +245,6 @@ public sealed class RenderSystem : WorldSystem
         batches[i].slot = i;
         batches.RemoveAt(last);
         batch.slot = -1;
-        membership++;
-    }
-
-    internal void AddModel(ModelBounds model)
-    {
-        if (model.slot >= 0) return;
-        model.slot = models.Count;
-        models.Add(model);
-        membership++;
-    }
-
-    internal void RemoveModel(ModelBounds model)
-    {
-        int i = model.slot;
-        if (i < 0 || i >= models.Count || models[i] != model) return;
-        int last = models.Count - 1;
-        models[i] = models[last];
-        models[i].slot = i;
-        models.RemoveAt(last);
-        model.slot = -1;
-        model.loose.Clear();
-        membership++;
     }
 
     internal void AddLight(DirectionalLight light)

@@ -48,7 +48,7 @@ public static class StaticBatching
         var made = new List<StaticMeshBatch>(cells.Count);
         foreach (KeyValuePair<(int X, int Z), List<MeshRenderer>> cell in cells.OrderBy(c => c.Key.X).ThenBy(c => c.Key.Z))
         {
-            var go = new GameObject($"StaticBatch {cell.Key.X},{cell.Key.Z}") { Layer = holder.GameObject.Layer };
+            var go = new GameObject(holder.World, $"StaticBatch {cell.Key.X},{cell.Key.Z}") { Layer = holder.GameObject.Layer };
             go.Transform.SetParent(holder, false);
             StaticMeshBatch batch = go.AddComponent<StaticMeshBatch>();
             batch.SetMembers(cell.Value, modelCells.GetValueOrDefault(cell.Key));

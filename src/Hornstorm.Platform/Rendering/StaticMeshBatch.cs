@@ -152,7 +152,6 @@ public sealed class StaticMeshBatch : Behaviour
         liveCount = members.Length;
         boundsVersion = 0;
         Revision++;
-        system?.MembershipChanged();
         Watch();
     }
 
@@ -219,7 +218,6 @@ public sealed class StaticMeshBatch : Behaviour
         liveCount--;
         Revision++;
         if (members[i].batch == this) members[i].batch = null;
-        system?.MembershipChanged();
     }
 
     // A taken-in model leaves whole and goes back to drawing itself through its own batch.
@@ -234,7 +232,6 @@ public sealed class StaticMeshBatch : Behaviour
         }
         own.takenInBy = null;
         own.handedBack = true;
-        system?.MembershipChanged();
         own.mayHaveChanged = true;
     }
 

@@ -24,6 +24,9 @@ public sealed class SceneManager
     /// <summary>Why the last scene could not be built (its scene data was bad), or null when it was built.</summary>
     public string? BuildError { get; private set; }
 
+    /// <summary>Scenes that could not be built since the world was made, so a run can say it did not go as asked.</summary>
+    public int FailedBuilds { get; private set; }
+
     /// <summary>Raised after a scene was built, with its name.</summary>
     public event Action<string>? SceneLoaded;
 
@@ -76,11 +79,13 @@ public sealed class SceneManager
         {
             // Bad scene data stops this scene's build with one clear line; the game keeps running.
             BuildError = e.Message;
+            FailedBuilds++;
             Log.Line($"scene \"{ActiveSceneName}\" was not built: {e.Message}");
         }
         catch (Exception e) when (!world.RethrowExceptions)
         {
             BuildError = e.Message;
+            FailedBuilds++;
             Log.Line($"scene \"{ActiveSceneName}\" was not built: {e}");
         }
         finally { world.IsBuildingScene = false; }

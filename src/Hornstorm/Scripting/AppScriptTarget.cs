@@ -1,9 +1,8 @@
 using System.Numerics;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Input;
-using Hornstorm.Platform.Rendering;
-using Hornstorm.Platform.UI;
 using Hornstorm.Platform.Desktop.Rendering;
+using Hornstorm.Platform.Input;
+using Hornstorm.Platform.UI;
 
 namespace Hornstorm.App.Scripting;
 

@@ -86,6 +86,7 @@ public class CommandLineTests
         ["--help --frames 3"] = new LaunchOptions { Help = true, Frames = 3 },
         ["-h"] = new LaunchOptions { Help = true },
         ["--frame-stats --seconds 10"] = new LaunchOptions { FrameStats = true, Frames = 600 },
+        ["--headless --startup-trace --frames 1"] = new LaunchOptions { Headless = true, StartupTrace = true, Frames = 1 },
         ["--debug --scene Showcase"] = new LaunchOptions { Debug = true, Scene = "Showcase" },
         ["--catalogue none"] = new LaunchOptions { Catalogue = "" },
         ["--catalogue http://127.0.0.1:9000/c.json"] = new LaunchOptions { Catalogue = "http://127.0.0.1:9000/c.json" },

@@ -1,5 +1,5 @@
-using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.Desktop.Storage;
+using Hornstorm.Platform.Storage;
 
 namespace Hornstorm.Tests.App;
 

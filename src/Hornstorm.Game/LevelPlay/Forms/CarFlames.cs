@@ -1,4 +1,3 @@
-using Hornstorm.Game.LevelPlay;
 using Hornstorm.Packages.Vehicles;
 using Hornstorm.Platform.Core;
 

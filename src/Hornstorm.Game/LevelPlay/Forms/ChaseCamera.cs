@@ -10,7 +10,8 @@ namespace Hornstorm.Game.LevelPlay.Forms;
 /// Without it, a <see cref="RecenterDelay"/> swings the camera behind the target once the camera has had no input
 /// for that long (the goat): behind a target standing still, or one moving roughly away from the camera. A target
 /// moving across or toward the camera is left alone, since turning the camera then would turn a camera-relative walk
-/// into a circle.
+/// into a circle; so is one the player steers toward the camera (held back against a wall it stands still), and a
+/// camera that an obstacle behind the target holds off, which is finding its own way round.
 /// </summary>
 public sealed class ChaseCamera : Behaviour
 {
@@ -19,6 +20,9 @@ public sealed class ChaseCamera : Behaviour
 
     /// <summary>Below this ground speed the target counts as standing still.</summary>
     private const float StandingSpeed = 0.5f;
+
+    /// <summary>A walk input this far toward the camera ("Vertical" below its negative) is a walk toward it.</summary>
+    private const float BackwardInput = 0.1f;
 
     private OrbitCamera? orbit;
     private float idle;
@@ -54,6 +58,7 @@ public sealed class ChaseCamera : Behaviour
             bool looking = MathF.Abs(Input.GetAxis("Mouse X")) > 0.01f || MathF.Abs(Input.GetAxis("Mouse Y")) > 0.01f;
             idle = looking ? 0f : idle + dt;
             if (RecenterDelay <= 0f || idle < RecenterDelay || dt <= 0f) return;
+            if (orbit.Blocked || Input.GetAxis("Vertical") < -BackwardInput) return;
             bool standing = new Vector2(moved.X, moved.Z).Length() < StandingSpeed * dt;
             if (!standing && MathF.Abs(delta) > AlongCameraAngle) return;
         }

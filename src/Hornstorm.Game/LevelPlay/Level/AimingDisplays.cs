@@ -1,5 +1,5 @@
-using Hornstorm.Platform.Core;
 using Hornstorm.Packages.Weapons;
+using Hornstorm.Platform.Core;
 
 namespace Hornstorm.Game.LevelPlay.Level;
 

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Hornstorm.Game.Abilities;
-using Hornstorm.Platform.Core;
 using Hornstorm.Packages.Minimap;
+using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Particles;
 using Hornstorm.Platform.Timing;
 

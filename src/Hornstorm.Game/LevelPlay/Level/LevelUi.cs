@@ -1,6 +1,6 @@
 using System.Globalization;
-using Hornstorm.Platform.Core;
 using Hornstorm.Packages.Tween;
+using Hornstorm.Platform.Core;
 using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Game.LevelPlay.Level;

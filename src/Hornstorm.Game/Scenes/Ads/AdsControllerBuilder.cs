@@ -1,6 +1,6 @@
-using Hornstorm.Game.Scenes.Ui;
 using System.Numerics;
 using Hornstorm.Game.Ads;
+using Hornstorm.Game.Scenes.Ui;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.UI;
@@ -26,9 +26,9 @@ public static class AdsControllerBuilder
 
     public const int OverlaySortOrder = 850;
 
-    public static AdsInitializer Build()
+    public static AdsInitializer Build(World world)
     {
-        var go = new GameObject("AdsInitializer");
+        var go = new GameObject(world, "AdsInitializer");
         AdsInitializer ads = go.AddComponent<AdsInitializer>();
         ads.interstitialId = InterstitialUnit;
         ads.rewardedId = RewardedUnit;
@@ -43,7 +43,7 @@ public static class AdsControllerBuilder
 
     private static GameObject ConsentScreen(Transform parent, AdsInitializer ads)
     {
-        GameObject canvas = Canvas("ConsentCanvas", ConsentSortOrder);
+        GameObject canvas = Canvas(parent.World, "ConsentCanvas", ConsentSortOrder);
         canvas.Transform.SetParent(parent, false);
         Transform t = canvas.Transform;
         Backdrop(t, "Dim", 0x0B0F16F0);
@@ -63,7 +63,7 @@ public static class AdsControllerBuilder
 
     private static GameObject LoadingOverlay(Transform parent)
     {
-        GameObject canvas = Canvas("AdLoadingCanvas", OverlaySortOrder);
+        GameObject canvas = Canvas(parent.World, "AdLoadingCanvas", OverlaySortOrder);
         canvas.Transform.SetParent(parent, false);
         // Opaque: it may come up over a loading screen, whose texts must not show through it.
         Backdrop(canvas.Transform, "Dim", 0x0B0F16FF);

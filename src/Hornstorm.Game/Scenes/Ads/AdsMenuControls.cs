@@ -12,7 +12,7 @@ public static class AdsMenuControls
 {
     public static void Build(Transform screen, Button privacy)
     {
-        var holder = new GameObject("AdsMenuControls");
+        var holder = new GameObject(screen.World, "AdsMenuControls");
         holder.Transform.SetParent(screen, false);
         ConsentControl consent = holder.AddComponent<ConsentControl>();
         privacy.OnClick.AddBound(consent.ShowPrivacyPolicy);

@@ -9,9 +9,9 @@ namespace Hornstorm.Game.Scenes.Ads;
 /// <summary>The developer panel that drives the ad controller by hand, kept across scene loads (the --ads-testing switch).</summary>
 public static class AdsTestingPanel
 {
-    public static AdsTesting Build()
+    public static AdsTesting Build(World world)
     {
-        GameObject canvas = Canvas("AdsTestingPanel", 700);
+        GameObject canvas = Canvas(world, "AdsTestingPanel", 700);
         Objects.DontDestroyOnLoad(canvas);
         AdsTesting testing = canvas.AddComponent<AdsTesting>();
         Transform t = canvas.Transform;

@@ -3,7 +3,6 @@ using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.Rendering;
 using static Hornstorm.Game.Scenes.Models.ModelKit;
-using Hornstorm.Game.Scenes;
 
 namespace Hornstorm.Game.Scenes.City;
 
@@ -19,9 +18,9 @@ public static class CityBuilder
     private static readonly Rgba roof = Rgb(0x55524E);
     private static readonly Rgba stripe = Rgb(0xE8D36A);
 
-    public static GameObject Build(CityLayout layout)
+    public static GameObject Build(World world, CityLayout layout)
     {
-        var root = new GameObject("City") { Layer = GameLayers.City };
+        var root = new GameObject(world, "City") { Layer = GameLayers.City };
         Sun(root.Transform);
         Ground(root.Transform);
         Pavements(root.Transform, layout);
@@ -52,7 +51,7 @@ public static class CityBuilder
 
     private static void Sun(Transform parent)
     {
-        var go = new GameObject("Sun");
+        var go = new GameObject(parent.World, "Sun");
         go.Transform.SetParent(parent, false);
         go.Transform.LocalEulerAngles = new Vector3(50f, 30f, 0f);
         go.AddComponent<DirectionalLight>();
@@ -63,13 +62,13 @@ public static class CityBuilder
     private static void Ground(Transform parent)
     {
         float size = CityLayout.GroundHalf * 2f;
-        var go = new GameObject("Ground") { Tag = "Ground", Layer = GameLayers.City };
+        var go = new GameObject(parent.World, "Ground") { Tag = "Ground", Layer = GameLayers.City };
         go.Transform.SetParent(parent, false);
         MeshRenderer r = go.AddComponent<MeshRenderer>();
         r.Shape = PrimitiveShape.Plane;
         r.Color = asphalt;
         go.Transform.LocalScale = new Vector3(size / PrimitiveGeometry.PlaneSize, 1f, size / PrimitiveGeometry.PlaneSize);
-        var ground = new GameObject("GroundCollider") { Tag = "Ground", Layer = GameLayers.City };
+        var ground = new GameObject(parent.World, "GroundCollider") { Tag = "Ground", Layer = GameLayers.City };
         ground.Transform.SetParent(parent, false);
         ground.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
         BoxCollider box = ground.AddComponent<BoxCollider>();
@@ -97,7 +96,7 @@ public static class CityBuilder
 
     private static void Wall(Transform parent, Vector3 at, Vector3 size)
     {
-        var go = new GameObject("Edge") { Layer = GameLayers.City };
+        var go = new GameObject(parent.World, "Edge") { Layer = GameLayers.City };
         go.Transform.SetParent(parent, false);
         go.Transform.LocalPosition = at;
         go.AddComponent<BoxCollider>().Size = size;
@@ -105,7 +104,7 @@ public static class CityBuilder
 
     private static void Building(Transform parent, CityBuilding b)
     {
-        var go = new GameObject("Building") { Tag = "Buildings", Layer = GameLayers.City };
+        var go = new GameObject(parent.World, "Building") { Tag = "Buildings", Layer = GameLayers.City };
         go.Transform.SetParent(parent, false);
         go.Transform.LocalPosition = b.Center;
         go.AddComponent<BoxCollider>().Size = b.Size;
@@ -123,7 +122,7 @@ public static class CityBuilder
 
     private static void Landmark(Transform parent, CityLandmark l)
     {
-        var go = new GameObject(l.Kind.ToString()) { Layer = GameLayers.City };
+        var go = new GameObject(parent.World, l.Kind.ToString()) { Layer = GameLayers.City };
         go.Transform.SetParent(parent, false);
         go.Transform.LocalPosition = l.Center;
         float s = l.BlockSize;

@@ -1,11 +1,10 @@
 using System.Numerics;
+using Hornstorm.Game.Enemies;
+using Hornstorm.Game.Scenes.Models;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.Rendering;
-using Hornstorm.Game.Scenes.Models;
 using static Hornstorm.Game.Scenes.Models.ModelKit;
-using Hornstorm.Game.Scenes;
-using Hornstorm.Game.Enemies;
 
 namespace Hornstorm.Game.Scenes.City;
 
@@ -24,7 +23,7 @@ public static class PropModels
             target.Transform.LocalEulerAngles = new Vector3(0f, prop.Yaw, 0f);
             return target;
         }
-        var go = new GameObject(prop.Kind.ToString()) { Layer = GameLayers.Props, Tag = "Props" };
+        var go = new GameObject(parent.World, prop.Kind.ToString()) { Layer = GameLayers.Props, Tag = "Props" };
         go.Transform.SetParent(parent, false);
         go.Transform.LocalPosition = prop.Position;
         go.Transform.LocalEulerAngles = new Vector3(0f, prop.Yaw, 0f);

@@ -21,7 +21,7 @@ public static class Skyline
 
     public static GameObject Build(Transform parent, int seed)
     {
-        var root = new GameObject("Skyline");
+        var root = new GameObject(parent.GameObject.World, "Skyline");
         root.Transform.SetParent(parent, false);
         var parts = new List<MeshRenderer>();
         // A frame of ground around the city's own, a little below it, out to where the haze has swallowed it (not a

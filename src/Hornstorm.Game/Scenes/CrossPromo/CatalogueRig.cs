@@ -9,8 +9,8 @@ public static class CatalogueRig
     /// <summary>Adds the manager unless one already lives (it survives scene loads).</summary>
     public static void Build(World world)
     {
-        if (CPManager_Script.IsAlive) return;
-        var go = new GameObject("CPManager");
+        if (world.Slots.IsAlive<CPManager_Script>()) return;
+        var go = new GameObject(world, "CPManager");
         CPManager_Script manager = go.AddComponent<CPManager_Script>();
         manager.DataBaseURL = world.System<PromotionSettings>().CatalogueAddress;
         manager.IntersitialAdPanel = PromotionPanels.FullScreenTemplates();

@@ -1,7 +1,7 @@
-using Hornstorm.Game.Scenes.Ui;
 using System.Globalization;
 using System.Numerics;
 using Hornstorm.Game.CrossPromo;
+using Hornstorm.Game.Scenes.Ui;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.UI;
@@ -47,14 +47,14 @@ public static class PromotionPanels
         for (int i = 0; i < templates.Length; i++)
         {
             int app = i;
-            templates[i] = new Template("PromotionPanel" + app.ToString(CultureInfo.InvariantCulture), () => FullScreen(app));
+            templates[i] = new Template("PromotionPanel" + app.ToString(CultureInfo.InvariantCulture), world => FullScreen(world, app));
         }
         return templates;
     }
 
-    private static GameObject FullScreen(int app)
+    private static GameObject FullScreen(World world, int app)
     {
-        GameObject canvas = Canvas("PromotionPanel" + app.ToString(CultureInfo.InvariantCulture), FullScreenSortOrder);
+        GameObject canvas = Canvas(world, "PromotionPanel" + app.ToString(CultureInfo.InvariantCulture), FullScreenSortOrder);
         Transform ui = canvas.Transform;
         Backdrop(ui, "Backdrop", 0x0B0E14F0);
         Label(ui, "Tag", "MORE GAMES", 26f, TopLeft, new Vector2(160f, 40f), new Vector2(280f, 40f), TextAlignment.MiddleLeft, 0xF2B134FF).Styled(TextStyles.Hint);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hornstorm.Game.Audio;
 using Hornstorm.Game.LevelPlay.Forms;
-using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Models;
 using Hornstorm.Packages.Vehicles;
 using Hornstorm.Platform.Audio;
@@ -10,12 +9,12 @@ using Hornstorm.Platform.Physics;
 
 namespace Hornstorm.Game.Scenes.Forms;
 
-/// <summary>The car form: body, box and driving controller, exhaust flames lit by the engine, engine sound, and its camera.</summary>
+/// <summary>The car form: body, box and driving controller on the car's own keys, exhaust flames lit by the engine, engine sound, and its camera.</summary>
 public static class CarForm
 {
-    public static (GameObject Car, GameObject Camera, GameObject[] Flames) Build(Vector3 start)
+    public static (GameObject Car, GameObject Camera, GameObject[] Flames) Build(World world, Vector3 start)
     {
-        var car = new GameObject("PlayerCar") { Tag = "Player", Layer = GameLayers.Player };
+        var car = new GameObject(world, "PlayerCar") { Tag = "Player", Layer = GameLayers.Player };
         ModelKit.Shadow(car, 3.3f, 6.4f, 0.8f);
         car.Transform.Position = start;
         CarModel.Dress(car.Transform);
@@ -26,10 +25,11 @@ public static class CarForm
         box.Center = new Vector3(0f, 0.8f, 0f);
         box.Size = new Vector3(1.9f, 1.6f, 4.3f);
         car.AddComponent<CarController>();
+        car.AddComponent<CarKeys>();
         car.AddComponent<CarFlames>();
 
         AudioSource engine = car.AddComponent<AudioSource>();
-        engine.Clip = GameClips.Library.Get(FormSounds.Car);
+        engine.Clip = GameClips.Get(FormSounds.Car);
         engine.Loop = true;
         engine.PlayOnAwake = true;
         engine.Volume = SoundLevels.VolumeOf(FormSounds.Car);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Hornstorm.Game.Audio;
 using Hornstorm.Game.Effects;
 using Hornstorm.Game.LevelPlay;
-using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Models;
 using Hornstorm.Packages.Vehicles;
 using Hornstorm.Platform.Animation;
@@ -16,9 +15,9 @@ namespace Hornstorm.Game.Scenes.Forms;
 /// <summary>The dragon form: body, box and flight controller, flapping wings with their trails, flight sound, and its camera.</summary>
 public static class DragonForm
 {
-    public static (GameObject Dragon, GameObject Camera, ParticleEmitter[] Trails) Build(Vector3 start)
+    public static (GameObject Dragon, GameObject Camera, ParticleEmitter[] Trails) Build(World world, Vector3 start)
     {
-        var dragon = new GameObject("PlayerDragon") { Tag = "Player", Layer = GameLayers.Player };
+        var dragon = new GameObject(world, "PlayerDragon") { Tag = "Player", Layer = GameLayers.Player };
         ModelKit.Shadow(dragon, 8.0f, 5.6f, 0.65f).FadeHeight = 40f;
         dragon.Transform.Position = start;
         DragonModel.Dress(dragon.Transform);
@@ -30,7 +29,7 @@ public static class DragonForm
         box.Size = new Vector3(1.8f, 1.8f, 4.4f);
 
         AudioSource sound = dragon.AddComponent<AudioSource>();
-        sound.Clip = GameClips.Library.Get(FormSounds.Dragon);
+        sound.Clip = GameClips.Get(FormSounds.Dragon);
         sound.Volume = SoundLevels.VolumeOf(FormSounds.Dragon);
         sound.Spatial = true;
         DragonController flight = dragon.AddComponent<DragonController>();
@@ -40,7 +39,7 @@ public static class DragonForm
         wings.source = dragon.AddComponent<AudioSource>();
         wings.source.Volume = SoundLevels.VolumeOf(ClipNames.WingBeat);
         wings.source.PitchVariation = 0.03f;
-        wings.clip = GameClips.Library.Get(ClipNames.WingBeat);
+        wings.clip = GameClips.Get(ClipNames.WingBeat);
         wings.isPlayer = true;
 
         Animator anim = dragon.AddComponent<Animator>();

@@ -1,6 +1,6 @@
-using Hornstorm.Game.Scenes.Ui;
 using System.Numerics;
 using Hornstorm.Game.LevelPlay;
+using Hornstorm.Game.Scenes.Ui;
 using Hornstorm.Game.Settings;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
@@ -45,7 +45,7 @@ public static class FormControls
     public static void GoatButtons(GameManager gm, Transform canvas)
     {
         gm.goatToCarBtn = Control(Button(canvas, CarLabel, BottomRight, new Vector2(-190f, -180f), formButton, () => gm.Transformation(1), Key.C), ControlAction.Car).GameObject;
-        var flying = new GameObject(FlyingButtons);
+        var flying = new GameObject(canvas.World, FlyingButtons);
         flying.Transform.SetParent(canvas, false);
         flying.AddComponent<UiRect>().Stretch();
         Control(Button(flying.Transform, DragonLabel, BottomRight, new Vector2(-190f, -246f), formButton, () => gm.Transformation(2), Key.F), ControlAction.Dragon);
@@ -56,7 +56,7 @@ public static class FormControls
     /// <summary>The car's canvas: steer left and right, brake and throttle pads, and the way back to the goat.</summary>
     public static GameObject Car(GameManager gm)
     {
-        GameObject canvas = Canvas("CarControls", 1);
+        GameObject canvas = Canvas(gm.World, "CarControls", 1);
         Transform t = canvas.Transform;
         Hold(t, "Left", BottomLeft, new Vector2(40f, -40f), ControlAction.SteerLeft);
         Hold(t, "Right", BottomLeft, new Vector2(180f, -40f), ControlAction.SteerRight);
@@ -71,7 +71,7 @@ public static class FormControls
     /// <summary>The dragon's canvas: a stick that flies forward or back and turns, climb and dive pads, and the way back to the goat.</summary>
     public static GameObject Fly(GameManager gm)
     {
-        GameObject canvas = Canvas("FlyControls", 1);
+        GameObject canvas = Canvas(gm.World, "FlyControls", 1);
         Transform t = canvas.Transform;
         Stick(t, "Mouse X", "Vertical", FlightKeys);
         HoldButton up = Hold(t, "Up", BottomRight, new Vector2(-40f, -170f), ControlAction.Climb);
@@ -88,7 +88,7 @@ public static class FormControls
     /// <summary>The helicopter's own canvas, a child of its object so it shows exactly while the helicopter is out: the same stick and pads as the dragon's, and sideways pads.</summary>
     public static GameObject Helicopter(GameManager gm, Transform helicopter)
     {
-        GameObject canvas = Canvas("HeliControls", 1);
+        GameObject canvas = Canvas(gm.World, "HeliControls", 1);
         canvas.Transform.SetParent(helicopter, false);
         Transform t = canvas.Transform;
         Stick(t, "Yaw", "Vertical", FlightKeys);

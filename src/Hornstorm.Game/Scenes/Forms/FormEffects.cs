@@ -8,9 +8,9 @@ namespace Hornstorm.Game.Scenes.Forms;
 public static class FormEffects
 {
     /// <summary>The form-change effect: a burst of sparks and a rising swirl around the body, playing while the object is active.</summary>
-    public static GameObject FormChange()
+    public static GameObject FormChange(World world)
     {
-        var root = new GameObject("FormChangeEffect");
+        var root = new GameObject(world, "FormChangeEffect");
         ParticleEmitter burst = Emitter(root.Transform, "Burst", new Vector3(0f, 1.2f, 0f));
         burst.Mode = ParticleEmitMode.Burst;
         burst.BurstCount = 90;
@@ -87,7 +87,7 @@ public static class FormEffects
 
     private static ParticleEmitter Emitter(Transform parent, string name, Vector3 localPosition)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(parent.World, name);
         go.Transform.SetParent(parent, false);
         go.Transform.LocalPosition = localPosition;
         return go.AddComponent<ParticleEmitter>();

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hornstorm.Game.Audio;
 using Hornstorm.Game.LevelPlay;
-using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Models;
 using Hornstorm.Packages.Vehicles;
 using Hornstorm.Platform.Audio;
@@ -15,7 +14,7 @@ public static class HelicopterForm
 {
     public static (GameObject Helicopter, GameObject Camera) Build(GameManager gm, Vector3 start)
     {
-        var heli = new GameObject("PlayerHelicopter") { Tag = "Player", Layer = GameLayers.Player };
+        var heli = new GameObject(gm.World, "PlayerHelicopter") { Tag = "Player", Layer = GameLayers.Player };
         ModelKit.Shadow(heli, 4.8f, 6.3f, 0.65f).FadeHeight = 40f;
         heli.Transform.Position = start;
         HelicopterModel.Dress(heli.Transform);
@@ -30,7 +29,7 @@ public static class HelicopterForm
         tail.Size = new Vector3(0.6f, 1.4f, 2.8f);
 
         AudioSource sound = heli.AddComponent<AudioSource>();
-        sound.Clip = GameClips.Library.Get(FormSounds.Helicopter);
+        sound.Clip = GameClips.Get(FormSounds.Helicopter);
         sound.Volume = SoundLevels.VolumeOf(FormSounds.Helicopter);
         sound.Spatial = true;
         heli.AddComponent<HelicopterController>();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hornstorm.Game.LevelPlay;
-using Hornstorm.Platform.Core;
 using Hornstorm.Game.LevelPlay.Forms;
+using Hornstorm.Platform.Core;
 
 namespace Hornstorm.Game.Scenes.Forms;
 
@@ -22,8 +22,8 @@ public static class PlayerForms
         chase.RecenterDelay = 1.5f;
         chase.SwingRate = 1.5f;
 
-        var (car, carCamera, flames) = CarForm.Build(start);
-        var (dragon, dragonCamera, trails) = DragonForm.Build(start);
+        var (car, carCamera, flames) = CarForm.Build(gm.World, start);
+        var (dragon, dragonCamera, trails) = DragonForm.Build(gm.World, start);
         var (heli, heliCamera) = HelicopterForm.Build(gm, start);
         gm.players[1] = car;
         gm.players[2] = dragon;
@@ -34,7 +34,7 @@ public static class PlayerForms
         gm.flameParticles = flames;
         gm.flyingParticles = trails;
 
-        GameObject effect = FormEffects.FormChange();
+        GameObject effect = FormEffects.FormChange(gm.World);
         gm.transformParticle = effect;
         gm.transitionCamera = TransitionCamera(effect.Transform);
 
@@ -45,7 +45,7 @@ public static class PlayerForms
     /// <summary>A stand-alone camera that watches the form-change effect from where the goat's camera was.</summary>
     private static GameObject TransitionCamera(Transform effect)
     {
-        var cam = new GameObject("TransitionCamera") { Tag = "MainCamera" };
+        var cam = new GameObject(effect.World, "TransitionCamera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>().FarClip = 900f;
         cam.AddComponent<LookAtTarget>().Target = effect;
         cam.SetActive(false);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hornstorm.Game.LevelPlay.Forms;
-using Hornstorm.Game.Scenes;
 using Hornstorm.Packages.CameraRig;
 using Hornstorm.Platform.Core;
 
@@ -11,7 +10,7 @@ public static class VehicleCamera
 {
     public static GameObject Build(string name, Transform follow, float distance, float targetHeight, float pitch)
     {
-        var cam = new GameObject(name) { Tag = "MainCamera" };
+        var cam = new GameObject(follow.World, name) { Tag = "MainCamera" };
         cam.AddComponent<Camera>().FarClip = 900f;
         cam.AddComponent<CameraNoise>();
         OrbitCamera orbit = cam.AddComponent<OrbitCamera>();

@@ -1,14 +1,11 @@
+using Hornstorm.Game.Abilities;
 using Hornstorm.Game.Audio;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes.City;
 using Hornstorm.Game.Scenes.Forms;
-using Hornstorm.Packages.Minimap;
-using Hornstorm.Platform.Audio;
-using Hornstorm.Platform.Core;
-
-using Hornstorm.Game.Scenes;
-using Hornstorm.Game.Abilities;
 using Hornstorm.Game.Scenes.Models;
+using Hornstorm.Packages.Minimap;
+using Hornstorm.Platform.Core;
 
 namespace Hornstorm.Game.Scenes.Gameplay;
 
@@ -18,9 +15,9 @@ public static class GameplayScene
     public const string Name = "Gameplay";
 
 
-    private static void Intro(System.Numerics.Vector3 start)
+    private static void Intro(World world, System.Numerics.Vector3 start)
     {
-        var go = new GameObject("IntroCamera");
+        var go = new GameObject(world, "IntroCamera");
         Camera cam = go.AddComponent<Camera>();
         cam.Depth = -10f;
         cam.FarClip = 900f;
@@ -44,7 +41,6 @@ public static class GameplayScene
     /// <summary>The controller's death explosion and the sounds its pickups and crashes play.</summary>
     private static void CombatFeedback(GameManager gm)
     {
-        AudioLibrary clips = GameClips.Library;
         gm.explosionParticle = EffectModels.Explosion;
     }
 
@@ -59,9 +55,9 @@ public static class GameplayScene
     {
         LevelDataSO levels = LevelListLoader.Load(world.Service<GameplaySettings>().LevelListPath);
         CityLayout layout = CityLayout.Generate(CityLayout.GameSeed);
-        GameObject cityRoot = CityBuilder.Build(layout);
+        GameObject cityRoot = CityBuilder.Build(world, layout);
 
-        var gmObject = new GameObject("GameManager");
+        var gmObject = new GameObject(world, "GameManager");
         GameManager gm = gmObject.AddComponent<GameManager>();
         gm.levelData = levels;
         gmObject.AddComponent<PlayerKeys>();
@@ -69,30 +65,31 @@ public static class GameplayScene
         gm.source.Volume = SoundLevels.VolumeOf(ClipNames.TypewriterKey);
         gm.source.PitchVariation = 0.08f;
         gm.source.VolumeVariationDb = 3f;
-        gm.typerClip = GameClips.Library.Get(ClipNames.TypewriterKey);
+        gm.typerClip = GameClips.Get(ClipNames.TypewriterKey);
         LevelSounds.Build(gm);
         GameplayScreens.Build(gm);
 
-        var (goat, goatCamera) = GoatPlayer.Build(layout.PlayerStart);
+        var (goat, goatCamera) = GoatPlayer.Build(world, layout.PlayerStart);
         EquipGoat(gm, goat, goatCamera);
         TargetPlacement.Place(cityRoot.Transform, layout, new GameRandom(CityLayout.GameSeed));
-        Intro(layout.PlayerStart);
+        Intro(world, layout.PlayerStart);
         gm.players[0] = goat;
         gm.cameras[0] = goatCamera;
         PlayerForms.Build(gm, layout.PlayerStart);
         foreach (GameObject? form in gm.players) if (form != null) KeepInCity(form);
         if (gm.players[1] is { } car) car.AddComponent<ItemCollion_Script>().player = goat;
         CombatFeedback(gm);
-        Interactables.Place(layout.PlayerStart);
+        Interactables.Place(world, layout.PlayerStart);
         GameLayers.SetCollisions(world);
         PopulationRig.Build(gm, layout, goat);
 
-        var map = new GameObject("Minimap");
+        var map = new GameObject(world, "Minimap");
         Minimap minimap = map.AddComponent<Minimap>();
         foreach (CityBuilding b in layout.Buildings) minimap.Footprints.Add((b.Center.X, b.Center.Z, b.Size.X, b.Size.Z));
         map.SetActive(false);
         gm.miniMap = minimap;
+        WayMarkerHud.Build(minimap);
 
-        AudioRig.Build();
+        AudioRig.Build(world, ClipNames.Music);
     }
 }

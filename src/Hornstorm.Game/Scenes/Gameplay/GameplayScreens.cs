@@ -1,14 +1,14 @@
 using System.Numerics;
 using Hornstorm.Game.Audio;
+using Hornstorm.Game.Effects;
 using Hornstorm.Game.LevelPlay;
+using Hornstorm.Game.Scenes.Forms;
 using Hornstorm.Game.Scenes.Ui;
 using Hornstorm.Game.Settings;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.UI;
 using static Hornstorm.Game.Scenes.Ui.UiKit;
-using Hornstorm.Game.Effects;
-using Hornstorm.Game.Scenes.Forms;
 
 namespace Hornstorm.Game.Scenes.Gameplay;
 
@@ -43,27 +43,27 @@ public static class GameplayScreens
         Loading(gm);
         Claws(gm);
         RewardPopups(gm);
-        NoticeStrip.Build();
-        CaptionLine();
+        NoticeStrip.Build(gm.World, NoticeStrip.Gameplay);
+        CaptionLine(gm.World);
     }
 
     /// <summary>
     /// The caption line, under the level header and between the boards and the pause button, so it covers no
     /// control; drawn over the end screens too (their jingles are captioned) and never takes the pointer.
     /// </summary>
-    private static void CaptionLine()
+    private static void CaptionLine(World world)
     {
-        GameObject canvas = Canvas("Captions", 12);
+        GameObject canvas = Canvas(world, "Captions", 12);
         Image back = Panel(canvas.Transform, "CaptionLine", 0x000000B0, TopCenter, new Vector2(0f, BannerStrip + 68f), new Vector2(440f, 34f), new Vector2(0.5f, 0f));
         back.RaycastTarget = false;
-        Text line = Label(back.Transform, "Caption", "", 22f, TopLeft, Vector2.Zero, new Vector2(440f, 34f));
+        Text line = Label(back.Transform, "Caption", "", 22f, TopLeft, Vector2.Zero, new Vector2(440f, 34f)).Styled(TextStyles.Hint);
         line.RaycastTarget = false;
         back.GameObject.AddComponent<CaptionLine>().text = line;
     }
 
     private static void Hud(GameManager gm)
     {
-        Transform hud = Canvas("HUD", 0).Transform;
+        Transform hud = Canvas(gm.World, "HUD", 0).Transform;
         gm.levelNoText = Label(hud, "LevelHeader", "", 34f, TopCenter, new Vector2(0f, BannerStrip + 14f), new Vector2(420f, 48f)).Styled(TextStyles.Figure);
 
         Image score = Panel(hud, "ScoreBoard", PanelColor, TopLeft, new Vector2(16f, BannerStrip + 16f), new Vector2(260f, 64f));
@@ -88,7 +88,7 @@ public static class GameplayScreens
 
     private static void GoatControls(GameManager gm)
     {
-        GameObject canvas = Canvas("GoatControls", 1);
+        GameObject canvas = Canvas(gm.World, "GoatControls", 1);
         Transform t = canvas.Transform;
         FormControls.Stick(t, "Horizontal", "Vertical", FormControls.WalkKeys);
         GameObject jump = Node(t, "Jump", BottomRight, new Vector2(-40f, -40f), new Vector2(120f, 120f));
@@ -104,7 +104,7 @@ public static class GameplayScreens
 
     private static void Objective(GameManager gm)
     {
-        GameObject canvas = Canvas("ObjectivePanel", 5);
+        GameObject canvas = Canvas(gm.World, "ObjectivePanel", 5);
         Transform t = canvas.Transform;
         Backdrop(t, "Dim", 0x00000060);
         Image panel = Panel(t, "Panel", PopupColor, Center, Vector2.Zero, new Vector2(720f, 340f));
@@ -117,7 +117,7 @@ public static class GameplayScreens
 
     private static void Pause(GameManager gm)
     {
-        GameObject canvas = Canvas("PauseScreen", 10);
+        GameObject canvas = Canvas(gm.World, "PauseScreen", 10);
         PadMenu(canvas);
         Transform t = canvas.Transform;
         Backdrop(t, "Dim", DimColor);
@@ -133,7 +133,7 @@ public static class GameplayScreens
 
     private static void Win(GameManager gm)
     {
-        GameObject canvas = Canvas("WinScreen", 10);
+        GameObject canvas = Canvas(gm.World, "WinScreen", 10);
         PadMenu(canvas);
         Transform t = canvas.Transform;
         Backdrop(t, "Dim", DimColor);
@@ -151,7 +151,7 @@ public static class GameplayScreens
 
     private static void Fail(GameManager gm)
     {
-        GameObject canvas = Canvas("FailScreen", 10);
+        GameObject canvas = Canvas(gm.World, "FailScreen", 10);
         PadMenu(canvas);
         Transform t = canvas.Transform;
         Backdrop(t, "Dim", 0x400000B0);
@@ -175,7 +175,7 @@ public static class GameplayScreens
 
     private static void Loading(GameManager gm)
     {
-        GameObject canvas = Canvas("LoadingCanvas", 20);
+        GameObject canvas = Canvas(gm.World, "LoadingCanvas", 20);
         Transform t = canvas.Transform;
         Backdrop(t, "Backdrop", 0x10141CFF);
         Label(t, "Title", "LOADING", 48f, Center, new Vector2(0f, -60f), new Vector2(600f, 70f)).Styled(TextStyles.Title);
@@ -188,7 +188,7 @@ public static class GameplayScreens
 
     private static void Claws(GameManager gm)
     {
-        GameObject canvas = Canvas("DamageOverlay", 3);
+        GameObject canvas = Canvas(gm.World, "DamageOverlay", 3);
         Image claws = Backdrop(canvas.Transform, "Claws", 0xC0000050);
         claws.RaycastTarget = false;
         claws.GameObject.AddComponent<FlashThenHide>().Seconds = 0.35f;
@@ -199,7 +199,7 @@ public static class GameplayScreens
     /// <summary>The reward pop-ups (one shows at a time, above the middle of the screen) and the cash pickup's "+50".</summary>
     private static void RewardPopups(GameManager gm)
     {
-        GameObject canvas = Canvas("RewardPopups", 4);
+        GameObject canvas = Canvas(gm.World, "RewardPopups", 4);
         Transform t = canvas.Transform;
         var popups = new GameObject[RewardPopupTexts.Length];
         for (int i = 0; i < popups.Length; i++)

@@ -1,6 +1,6 @@
 using Hornstorm.Game.Abilities;
-using Hornstorm.Platform.Animation;
 using Hornstorm.Game.Scenes.Models;
+using Hornstorm.Platform.Animation;
 
 namespace Hornstorm.Game.Scenes.Gameplay;
 

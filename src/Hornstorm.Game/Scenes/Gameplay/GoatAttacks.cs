@@ -1,13 +1,11 @@
 using System.Numerics;
 using Hornstorm.Game.Abilities;
 using Hornstorm.Game.Audio;
-using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Models;
 using Hornstorm.Game.Settings;
 using Hornstorm.Packages.CameraRig;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Input;
 using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Game.Scenes.Gameplay;
@@ -28,7 +26,6 @@ public static class GoatAttacks
     /// </summary>
     public static CustomAttacks Equip(GameObject goat, GameObject goatCamera)
     {
-        AudioLibrary clips = GameClips.Library;
         AudioSource source = goat.AddComponent<AudioSource>();
         source.Spatial = true;
         CustomAttacks attacks = goat.AddComponent<CustomAttacks>();
@@ -40,10 +37,10 @@ public static class GoatAttacks
         attacks.powerPoint = ModelKit.Pivot(goat.Transform, "PowerPoint", PowerPointOffset);
         Transform hoof = goat.Transform.Find("ArmR") ?? goat.Transform;
         attacks.handParticle = EffectModels.HandGlow(hoof, new Vector3(0f, -0.7f, 0.05f));
-        attacks.footSounds = [clips.Get(ClipNames.FootstepHeel)!, clips.Get(ClipNames.FootstepHeelToe)!];
+        attacks.footSounds = [GameClips.Get(ClipNames.FootstepHeel)!, GameClips.Get(ClipNames.FootstepHeelToe)!];
         attacks.source = source;
-        attacks.powerFill = clips.Get(ClipNames.AttackCharge);
-        attacks.powerEnd = clips.Get(ClipNames.Impact);
+        attacks.powerFill = GameClips.Get(ClipNames.AttackCharge);
+        attacks.powerEnd = GameClips.Get(ClipNames.Impact);
 
         AttackShake shake = goat.AddComponent<AttackShake>();
         shake.noise = goatCamera.GetComponent<CameraNoise>();
@@ -60,7 +57,7 @@ public static class GoatAttacks
 
     private static Button AttackButton(Transform canvas, string name, Vector2 fromBottomRight, ControlAction action, uint color)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(canvas.World, name);
         go.Transform.SetParent(canvas, false);
         go.AddComponent<UiRect>().Place(new Vector2(1f, 1f), fromBottomRight, new Vector2(110f, 110f));
         go.AddComponent<Image>().Color = color;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hornstorm.Game.Audio;
 using Hornstorm.Game.FrontEnd;
-using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Models;
 using Hornstorm.Packages.CameraRig;
 using Hornstorm.Packages.ThirdPerson;
@@ -15,9 +14,9 @@ namespace Hornstorm.Game.Scenes.Gameplay;
 /// <summary>The goat form (its model under a "Skeleton" root) and its camera, both inactive until play begins.</summary>
 public static class GoatPlayer
 {
-    public static (GameObject Goat, GameObject Camera) Build(Vector3 start)
+    public static (GameObject Goat, GameObject Camera) Build(World world, Vector3 start)
     {
-        var goat = new GameObject("Goat") { Tag = "Player", Layer = GameLayers.Player };
+        var goat = new GameObject(world, "Goat") { Tag = "Player", Layer = GameLayers.Player };
         ModelKit.Shadow(goat, 1.8f, 2.5f, 0.8f);
         goat.Transform.Position = start;
         Transform skeleton = ModelKit.Pivot(goat.Transform, "Skeleton", Vector3.Zero);
@@ -49,9 +48,9 @@ public static class GoatPlayer
         steps.VolumeVariationDb = 2f;
         Footsteps feet = goat.AddComponent<Footsteps>();
         feet.Source = steps;
-        feet.Clips = GameClips.Library.GetAll(ClipNames.Footsteps);
+        feet.Clips = GameClips.GetAll(ClipNames.Footsteps);
 
-        var cam = new GameObject("GoatCamera") { Tag = "MainCamera" };
+        var cam = new GameObject(world, "GoatCamera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>().FarClip = 900f;
         cam.AddComponent<CameraNoise>();
         OrbitCamera orbit = cam.AddComponent<OrbitCamera>();

@@ -47,10 +47,12 @@ public static class GoatRagdoll
         }
         Transform pelvis = skeleton.Find("Body")!;
 
-        var rig = new GameObject("GoatPelvisCamera");
-        rig.AddComponent<FollowAtOffset>().Target = pelvis;
+        var rig = new GameObject(skeleton.World, "GoatPelvisCamera");
+        FollowAtOffset follow = rig.AddComponent<FollowAtOffset>();
+        follow.Target = pelvis;
+        follow.CollisionMask = GameLayers.CameraBlockers;
         rig.SetActive(false);
-        var brain = new GameObject("KnockDownCamera");
+        var brain = new GameObject(skeleton.World, "KnockDownCamera");
         Camera cam = brain.AddComponent<Camera>();
         cam.FarClip = 900f;
         cam.Depth = 5f;
@@ -70,7 +72,7 @@ public static class GoatRagdoll
     /// <summary>The fall detector under the goat: a ray from just above its feet, blind to the goat's own body, limbs and shots.</summary>
     public static GameObject FallDetector(GameObject goat, CustomAttacks attacks)
     {
-        var go = new GameObject("FallDetector");
+        var go = new GameObject(goat.World, "FallDetector");
         go.Transform.SetParent(goat.Transform, false);
         go.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
         FallHandler fall = go.AddComponent<FallHandler>();

@@ -6,8 +6,6 @@ using Hornstorm.Game.Settings;
 using Hornstorm.Packages.Weapons;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Input;
-using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.Rendering;
 using Hornstorm.Platform.UI;
 using static Hornstorm.Game.Scenes.Models.ModelKit;
@@ -29,15 +27,14 @@ public static class GoatWeapons
     /// <summary>Adds the launchers and the shooter to the goat.</summary>
     public static WeaponShooter Equip(GameObject goat)
     {
-        AudioLibrary clips = GameClips.Library;
         AudioSource source = goat.AddComponent<AudioSource>();
         source.Volume = SoundLevels.VolumeOf(ClipNames.GunShot);
         // Hundreds of shots a level: each a little different in pitch and level, so they do not rattle like one sample.
         source.PitchVariation = 0.05f;
         source.VolumeVariationDb = 1.5f;
-        WeaponLauncher left = Launcher(goat.Transform, "GunL", new Vector3(-0.5f, 1.35f, 0.5f), ProjectileModels.Bullet, BulletSpeed, source, clips.Get(ClipNames.GunShot));
-        WeaponLauncher right = Launcher(goat.Transform, "GunR", new Vector3(0.5f, 1.35f, 0.5f), ProjectileModels.Bullet, BulletSpeed, source, clips.Get(ClipNames.GunShot));
-        WeaponLauncher pod = Launcher(goat.Transform, "MissilePod", new Vector3(0f, 1.75f, 0.1f), ProjectileModels.Missile, MissileSpeed, source, clips.Get(ClipNames.MissileLaunch));
+        WeaponLauncher left = Launcher(goat.Transform, "GunL", new Vector3(-0.5f, 1.35f, 0.5f), ProjectileModels.Bullet, BulletSpeed, source, GameClips.Get(ClipNames.GunShot));
+        WeaponLauncher right = Launcher(goat.Transform, "GunR", new Vector3(0.5f, 1.35f, 0.5f), ProjectileModels.Bullet, BulletSpeed, source, GameClips.Get(ClipNames.GunShot));
+        WeaponLauncher pod = Launcher(goat.Transform, "MissilePod", new Vector3(0f, 1.75f, 0.1f), ProjectileModels.Missile, MissileSpeed, source, GameClips.Get(ClipNames.MissileLaunch));
         WeaponShooter shooter = goat.AddComponent<WeaponShooter>();
         shooter.weapon = [left, right, pod];
         return shooter;
@@ -46,7 +43,7 @@ public static class GoatWeapons
     /// <summary>The fire button above the jump button, and mouse firing over the scene while the goat's controls show.</summary>
     public static void AddButton(Transform goatCanvas, WeaponShooter shooter)
     {
-        var go = new GameObject(FireLabel);
+        var go = new GameObject(goatCanvas.World, FireLabel);
         go.Transform.SetParent(goatCanvas, false);
         go.AddComponent<UiRect>().Place(new Vector2(1f, 1f), new Vector2(-40f, -300f), new Vector2(110f, 110f));
         go.AddComponent<Image>().Color = 0xE53935E0;

@@ -30,10 +30,10 @@ public static class Interactables
     /// <summary>Centre of the pool: the corner of the plaza south-west of the start, clear of its crowd and kerb props.</summary>
     public static readonly Vector3 PoolSpot = new(-18f, 0f, -18f);
 
-    public static GameObject Place(Vector3 start)
+    public static GameObject Place(World world, Vector3 start)
     {
-        var root = new GameObject("Interactables");
-        foreach (Vector3 p in CashSpots) PickupModels.Cash(root.Transform, start + p);
+        var root = new GameObject(world, "Interactables");
+        foreach (Vector3 p in CashSpots) PickupModels.Cash(world, root.Transform, start + p);
         foreach (Vector3 p in HealthSpots) PickupModels.Health(root.Transform, start + p);
         foreach (Vector3 p in TrampolineSpots) PickupModels.Trampoline(root.Transform, start + p);
         PickupModels.Pool(root.Transform, start + PoolSpot);

@@ -10,17 +10,16 @@ public static class LevelSounds
 {
     public static void Build(GameManager gm)
     {
-        AudioLibrary lib = GameClips.Library;
-        var root = new GameObject("LevelSounds");
+        var root = new GameObject(gm.World, "LevelSounds");
         root.Transform.SetParent(gm.Transform, false);
-        gm.maleScreams = ClipNames.MaleScreams.Select(n => Source(root.Transform, n, lib)).ToArray();
-        gm.cashPickClip = Source(root.Transform, ClipNames.CashPickup, lib);
-        gm.onHitImapct = Source(root.Transform, ClipNames.Impact, lib);
-        gm.hurtSource = Source(root.Transform, ClipNames.PlayerHurt, lib);
+        gm.maleScreams = ClipNames.MaleScreams.Select(n => Source(root.Transform, n)).ToArray();
+        gm.cashPickClip = Source(root.Transform, ClipNames.CashPickup);
+        gm.onHitImapct = Source(root.Transform, ClipNames.Impact);
+        gm.hurtSource = Source(root.Transform, ClipNames.PlayerHurt);
         gm.hurtSource.PitchVariation = 0.05f;
-        gm.hurtClip = lib.Get(ClipNames.PlayerHurt);
+        gm.hurtClip = GameClips.Get(ClipNames.PlayerHurt);
     }
 
-    private static AudioSource Source(Transform parent, string clip, AudioLibrary lib) =>
-        AudioRig.Source(parent, clip, lib.Get(clip), loop: false, volume: SoundLevels.VolumeOf(clip));
+    private static AudioSource Source(Transform parent, string clip) =>
+        AudioRig.Source(parent, clip, GameClips.Get(clip), loop: false, volume: SoundLevels.VolumeOf(clip));
 }

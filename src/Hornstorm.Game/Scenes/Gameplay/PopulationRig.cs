@@ -1,12 +1,10 @@
 using System.Numerics;
-using Hornstorm.Game.Audio;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes.City;
 using Hornstorm.Game.Scenes.Models;
 using Hornstorm.Packages.Traffic;
 using Hornstorm.Packages.Waypoints;
-using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Navigation;
 using Hornstorm.Platform.Physics;
@@ -33,13 +31,13 @@ public static class PopulationRig
         World world = gm.World;
         PopulationSettings limits = world.Service<PopulationSettings>();
         world.System<NavigationSystem>().Mesh = WalkableGround(layout);
-        Traffic(layout);
+        Traffic(world, layout);
 
-        var anchor = new GameObject("PopulationAnchor");
+        var anchor = new GameObject(world, "PopulationAnchor");
         anchor.Transform.Position = layout.PlayerStart;
         anchor.AddComponent<PopulationAnchor>();
 
-        var controllerObject = new GameObject("AIContoller");
+        var controllerObject = new GameObject(world, "AIContoller");
         AIContoller population = controllerObject.AddComponent<AIContoller>();
         population.playerCamera = anchor;
         population.goat = goat.Transform;
@@ -53,11 +51,11 @@ public static class PopulationRig
         CreateAI spawner = anchor.AddComponent<CreateAI>();
         spawner.nodeMask = 1 << GameLayers.TrafficNodes;
 
-        var flyingObject = new GameObject("FlyingSpawnner");
+        var flyingObject = new GameObject(world, "FlyingSpawnner");
         FlyingSpawnner flying = flyingObject.AddComponent<FlyingSpawnner>();
         flying.Max = limits.MaxFlying;
         flying.Dragon = PopulationModels.FlyingDragon;
-        flying.SpawnPoints = SkyRoutes(layout);
+        flying.SpawnPoints = SkyRoutes(world, layout);
     }
 
     /// <summary>The walkable ground of a city plan: everything inside the edge walls but the buildings and the landmarks' solids.</summary>
@@ -92,9 +90,9 @@ public static class PopulationRig
     }
 
     /// <summary>Two-way nodes along every inner street; a crossing's node links on along one street and turns into the other.</summary>
-    public static GameObject Traffic(CityLayout layout)
+    public static GameObject Traffic(World world, CityLayout layout)
     {
-        var root = new GameObject("Traffic");
+        var root = new GameObject(world, "Traffic");
         int lines = CityLayout.BlocksPerSide - 1;
         int per = (lines - 1) * 2 + 1;
         float first = -CityLayout.Half + CityLayout.BlockPitch;
@@ -143,7 +141,7 @@ public static class PopulationRig
 
     private static TrafficNode Node(Transform parent, Vector3 at)
     {
-        var go = new GameObject("TrafficNode") { Layer = GameLayers.TrafficNodes };
+        var go = new GameObject(parent.World, "TrafficNode") { Layer = GameLayers.TrafficNodes };
         go.Transform.SetParent(parent, false);
         go.Transform.Position = at;
         BoxCollider box = go.AddComponent<BoxCollider>();
@@ -157,7 +155,7 @@ public static class PopulationRig
     }
 
     /// <summary>Three looping routes high over the city; every other point of each is a spawn point.</summary>
-    public static Waypoint[] SkyRoutes(CityLayout layout)
+    public static Waypoint[] SkyRoutes(World world, CityLayout layout)
     {
         var spawnPoints = new List<Waypoint>();
         (Vector3 Centre, float Radius, float Height)[] routes =
@@ -169,14 +167,14 @@ public static class PopulationRig
         const int points = 10;
         for (int r = 0; r < routes.Length; r++)
         {
-            var routeObject = new GameObject("SkyRoute" + r);
+            var routeObject = new GameObject(world, "SkyRoute" + r);
             routeObject.AddComponent<WaypointRoute>();
             for (int k = 0; k < points; k++)
             {
                 float angle = MathF.Tau * k / points * (r % 2 == 0 ? 1f : -1f);
                 float wobble = MathF.Sin(angle * 3f) * 8f;
                 var p = routes[r].Centre + new Vector3(MathF.Cos(angle) * routes[r].Radius, routes[r].Height + wobble, MathF.Sin(angle) * routes[r].Radius);
-                var point = new GameObject("Waypoint");
+                var point = new GameObject(routeObject.World, "Waypoint");
                 point.Transform.SetParent(routeObject.Transform, false);
                 point.Transform.Position = p;
                 float nextAngle = MathF.Tau * (k + 1) / points * (r % 2 == 0 ? 1f : -1f);

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Hornstorm.Game.Scenes.City;
-using Hornstorm.Platform.Core;
 using Hornstorm.Game.Enemies;
+using Hornstorm.Game.Scenes.City;
 using Hornstorm.Game.Scenes.Models;
+using Hornstorm.Platform.Core;
 
 namespace Hornstorm.Game.Scenes.Gameplay;
 

@@ -24,7 +24,7 @@ public static class DailyRewardPanel
     {
         Texture coin = Icons.Coin();
         Texture gun = Icons.Gun();
-        var book = new GameObject("DailyRewards") { Tag = "Daily_Rewards" };
+        var book = new GameObject(menu.World, "DailyRewards") { Tag = "Daily_Rewards" };
         DailyRewards rewards = book.AddComponent<DailyRewards>();
         rewards.lastClaimKey = ProgressKeys.DailyRewardLastClaim;
         rewards.lastDayKey = ProgressKeys.DailyRewardLastDay;
@@ -33,14 +33,14 @@ public static class DailyRewardPanel
             Prize("Coins", 400, coin), Prize("Coins", 500, coin), Prize("Golden Blaster", 0, gun)]);
         book.AddComponent<IntegrationDailyRewards>();
 
-        var controller = new GameObject("DailyRewardsInterface");
+        var controller = new GameObject(menu.World, "DailyRewardsInterface");
         DailyRewardsInterface ui = controller.AddComponent<DailyRewardsInterface>();
         controller.AddComponent<AudioSource>().Volume = SoundLevels.VolumeOf(ClipNames.ClaimChime);
-        ui.Claim_sound = GameClips.Library.Get(ClipNames.ClaimChime);
+        ui.Claim_sound = GameClips.Get(ClipNames.ClaimChime);
         ui.isDebug = isDebug;
         ui.mainMenuPanel = menu.GameObject;
 
-        GameObject panel = Canvas("DailyRewardPanel", 15);
+        GameObject panel = Canvas(menu.World, "DailyRewardPanel", 15);
         panel.GetComponent<Canvas>()!.Modal = true;
         Transform t = panel.Transform;
         Backdrop(t, "Dim", DimColor);

@@ -19,7 +19,7 @@ public static class LevelScreen
 
     public static LevelSelection Build(MenuShell shell, int levelCount)
     {
-        GameObject root = Canvas("LevelSelectionScreen", 6);
+        GameObject root = Canvas(shell.Header.World, "LevelSelectionScreen", 6);
         Transform t = root.Transform;
         Screens screen = root.AddComponent<Screens>();
         screen.header = shell.Header;

@@ -22,7 +22,7 @@ public static class MainMenuScreen
 
     public static MainMenu Build(MenuShell shell, AudioHandler audio)
     {
-        GameObject root = Canvas("MainMenuScreen", 6);
+        GameObject root = Canvas(shell.Header.World, "MainMenuScreen", 6);
         Transform t = root.Transform;
         Screens screen = root.AddComponent<Screens>();
         screen.header = shell.Header;

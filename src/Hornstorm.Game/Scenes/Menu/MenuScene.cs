@@ -1,11 +1,11 @@
 using System.Numerics;
+using Hornstorm.Game.Audio;
 using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes.City;
 using Hornstorm.Game.Scenes.CrossPromo;
-using Hornstorm.Platform.Core;
-
 using Hornstorm.Game.Scenes.Ui;
+using Hornstorm.Platform.Core;
 
 namespace Hornstorm.Game.Scenes.Menu;
 
@@ -23,21 +23,21 @@ public static class MenuScene
 
     public static void Build(World world)
     {
-        CityBuilder.Build(CityLayout.Generate(CityLayout.GameSeed));
-        var cam = new GameObject("MenuCamera");
+        CityBuilder.Build(world, CityLayout.Generate(CityLayout.GameSeed));
+        var cam = new GameObject(world, "MenuCamera");
         cam.AddComponent<Camera>().FarClip = 900f;
         cam.Transform.Position = new Vector3(-60f, 70f, -160f);
         cam.Transform.LookAt(new Vector3(0f, 10f, 0f));
         cam.AddComponent<SlowOrbit>();
 
-        AudioHandler audio = AudioRig.Build();
-        MenuShell shell = MenuShell.Build();
+        AudioHandler audio = AudioRig.Build(world, ClipNames.MenuMusic);
+        MenuShell shell = MenuShell.Build(world);
         MainMenu main = MainMenuScreen.Build(shell, audio);
         CharacterSelection shop = RobotShopScreen.Build(shell, cam.Transform);
         ModeSelection mode = ModeScreen.Build(shell);
         LevelSelection levels = LevelScreen.Build(shell, LevelListLoader.Load(LevelListLoader.DefaultPath).Count);
         DailyRewardPanel.Build(main, world.Service<DebugControls>().isDebug);
-        NoticeStrip.Build();
+        NoticeStrip.Build(world, NoticeStrip.Menu);
         CatalogueRig.Build(world);
 
         Link(main.GameObject, null, shop.GameObject);
@@ -45,7 +45,7 @@ public static class MenuScene
         Link(mode.GameObject, shop.GameObject, levels.GameObject);
         Link(levels.GameObject, mode.GameObject, null);
 
-        new GameObject("MenuManager").AddComponent<MenuManager>().menuObjects =
+        new GameObject(world, "MenuManager").AddComponent<MenuManager>().menuObjects =
             [main.GameObject, shop.GameObject, mode.GameObject, levels.GameObject];
     }
 

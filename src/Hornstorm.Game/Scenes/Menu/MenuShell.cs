@@ -1,9 +1,9 @@
-using Hornstorm.Game.Scenes.Ui;
 using System.Numerics;
+using Hornstorm.Game.Scenes.Ui;
+using Hornstorm.Packages.AdMediation;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.UI;
-using Hornstorm.Packages.AdMediation;
 using static Hornstorm.Game.Scenes.Ui.UiKit;
 
 namespace Hornstorm.Game.Scenes.Menu;
@@ -24,9 +24,9 @@ public sealed class MenuShell
     /// <summary>Where a screen's own content may start.</summary>
     public const float HeaderHeight = RowTop + 62f;
 
-    public static MenuShell Build()
+    public static MenuShell Build(World world)
     {
-        GameObject header = Canvas("Header", 5);
+        GameObject header = Canvas(world, "Header", 5);
         Transform h = header.Transform;
         // The header's row sits under the banner strip across the whole width: the menu banner (top centre, as wide
         // as the screen allows) and the gameplay pair (top corners) both leave the title, Back and the coins clear.
@@ -35,7 +35,7 @@ public sealed class MenuShell
         Button back = Button(h, "Back", TopLeft, new Vector2(20f, RowTop), new Vector2(150f, 56f), Key.Escape, 0xB0B8C4FF);
         header.SetActive(false);
 
-        GameObject loading = Canvas("MenuLoading", 30);
+        GameObject loading = Canvas(world, "MenuLoading", 30);
         loading.GetComponent<Canvas>()!.Modal = true;
         Transform t = loading.Transform;
         Backdrop(t, "Backdrop", 0x10141CFF);

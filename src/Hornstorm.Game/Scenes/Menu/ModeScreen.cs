@@ -2,7 +2,6 @@ using System.Numerics;
 using Hornstorm.Game.FrontEnd;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
-using Hornstorm.Platform.UI;
 using static Hornstorm.Game.Scenes.Ui.UiKit;
 
 namespace Hornstorm.Game.Scenes.Menu;
@@ -12,7 +11,7 @@ public static class ModeScreen
 {
     public static ModeSelection Build(MenuShell shell)
     {
-        GameObject root = Canvas("ModeSelectionScreen", 6);
+        GameObject root = Canvas(shell.Header.World, "ModeSelectionScreen", 6);
         Transform t = root.Transform;
         Screens screen = root.AddComponent<Screens>();
         screen.header = shell.Header;

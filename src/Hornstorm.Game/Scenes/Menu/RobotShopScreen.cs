@@ -17,7 +17,7 @@ public static class RobotShopScreen
 {
     public static CharacterSelection Build(MenuShell shell, Transform camera)
     {
-        GameObject root = Canvas("CharacterSelectionScreen", 6);
+        GameObject root = Canvas(shell.Header.World, "CharacterSelectionScreen", 6);
         Transform t = root.Transform;
         Screens screen = root.AddComponent<Screens>();
         screen.header = shell.Header;
@@ -61,7 +61,7 @@ public static class RobotShopScreen
     /// <summary>One goat model per look, on a stage in front of the camera, hidden until the screen shows it.</summary>
     private static GameObject[] Robots(Transform camera)
     {
-        Transform stage = new GameObject("RobotStage").Transform;
+        Transform stage = new GameObject(camera.World, "RobotStage").Transform;
         stage.SetParent(camera, false);
         stage.LocalPosition = new Vector3(0f, -1.3f, 7f);
         // Level with the ground although the camera looks down on the city.
@@ -69,7 +69,7 @@ public static class RobotShopScreen
         var robots = new GameObject[RobotLooks.Materials.Length];
         for (int i = 0; i < robots.Length; i++)
         {
-            var robot = new GameObject("Robot" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var robot = new GameObject(stage.World, "Robot" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
             robot.Transform.SetParent(stage, false);
             GoatModel.Dress(robot.Transform, RobotLooks.Materials[i]);
             robot.AddComponent<SlowSpin>();

@@ -19,7 +19,7 @@ public static class ModelKit
     /// <summary>An empty pivot under a parent, at a local position (a bone for the pose driver, say).</summary>
     public static Transform Pivot(Transform parent, string name, Vector3 localPosition)
     {
-        var go = new GameObject(name) { Layer = parent.GameObject.Layer };
+        var go = new GameObject(parent.World, name) { Layer = parent.GameObject.Layer };
         go.Transform.SetParent(parent, false);
         go.Transform.LocalPosition = localPosition;
         return go.Transform;
@@ -29,7 +29,7 @@ public static class ModelKit
     public static MeshRenderer Part(Transform parent, string name, PrimitiveShape shape, Rgba color,
         Vector3 localPosition, Vector3 size, Vector3 eulerDegrees = default)
     {
-        var go = new GameObject(name) { Layer = parent.GameObject.Layer };
+        var go = new GameObject(parent.World, name) { Layer = parent.GameObject.Layer };
         go.Transform.SetParent(parent, false);
         go.Transform.LocalPosition = localPosition;
         go.Transform.LocalScale = size;

@@ -19,7 +19,7 @@ public static class PickupModels
     /// <summary>A floating green cross that heals 15.</summary>
     public static GameObject Health(Transform parent, Vector3 at)
     {
-        GameObject go = Root(parent, "HealthPickup", at);
+        GameObject go = Root(parent.World, parent, "HealthPickup", at);
         Rgba green = Rgb(0x43A047);
         Part(go.Transform, "Bar", PrimitiveShape.Box, green, new Vector3(0f, 1.1f, 0f), new Vector3(0.9f, 0.3f, 0.3f));
         Part(go.Transform, "Post", PrimitiveShape.Box, green, new Vector3(0f, 1.1f, 0f), new Vector3(0.3f, 0.9f, 0.3f));
@@ -30,15 +30,15 @@ public static class PickupModels
         sound.Volume = SoundLevels.VolumeOf(ClipNames.HealthPickup);
         PickupItem item = go.AddComponent<PickupItem>();
         item.type = PickupType.health;
-        item.pickupClip = GameClips.Library.Get(ClipNames.HealthPickup);
-        item.unavailableClip = GameClips.Library.Get(ClipNames.NormalClick);
+        item.pickupClip = GameClips.Get(ClipNames.HealthPickup);
+        item.unavailableClip = GameClips.Get(ClipNames.NormalClick);
         return go;
     }
 
     /// <summary>A bundle of notes with a gold coin on it, collected by the goat on foot for 50 cash.</summary>
-    public static GameObject Cash(Transform? parent, Vector3 at)
+    public static GameObject Cash(World world, Transform? parent, Vector3 at)
     {
-        GameObject go = Root(parent, "Cash", at);
+        GameObject go = Root(world, parent, "Cash", at);
         Part(go.Transform, "Notes", PrimitiveShape.Box, Rgb(0x66BB6A), new Vector3(0f, 0.25f, 0f), new Vector3(0.8f, 0.3f, 0.45f));
         Part(go.Transform, "Band", PrimitiveShape.Box, Rgb(0xFFF59D), new Vector3(0f, 0.25f, 0f), new Vector3(0.16f, 0.32f, 0.47f));
         Part(go.Transform, "Coin", PrimitiveShape.Cylinder, Rgb(0xFFD54F), new Vector3(0f, 0.75f, 0f), new Vector3(0.5f, 0.06f, 0.5f), new Vector3(90f, 0f, 0f));
@@ -50,7 +50,7 @@ public static class PickupModels
     /// <summary>A springy pad tagged "Trampoline".</summary>
     public static GameObject Trampoline(Transform parent, Vector3 at)
     {
-        GameObject go = Root(parent, "Trampoline", at);
+        GameObject go = Root(parent.World, parent, "Trampoline", at);
         go.Tag = "Trampoline";
         go.Layer = GameLayers.City;
         Part(go.Transform, "Frame", PrimitiveShape.Cylinder, Rgb(0x455A64), new Vector3(0f, 0.2f, 0f), new Vector3(3.2f, 0.2f, 3.2f));
@@ -64,7 +64,7 @@ public static class PickupModels
     /// <summary>A square pool of deep water with drifting ripples; going in drowns the player.</summary>
     public static GameObject Pool(Transform parent, Vector3 at)
     {
-        GameObject go = Root(parent, "Pool", at);
+        GameObject go = Root(parent.World, parent, "Pool", at);
         float s = PoolSize;
         Rgba kerb = Rgb(0xBDB7A8);
         Part(go.Transform, "KerbN", PrimitiveShape.Box, kerb, new Vector3(0f, 0.1f, s / 2f + 0.3f), new Vector3(s + 1.2f, 0.2f, 0.6f));
@@ -72,7 +72,7 @@ public static class PickupModels
         Part(go.Transform, "KerbE", PrimitiveShape.Box, kerb, new Vector3(s / 2f + 0.3f, 0.1f, 0f), new Vector3(0.6f, 0.2f, s));
         Part(go.Transform, "KerbW", PrimitiveShape.Box, kerb, new Vector3(-s / 2f - 0.3f, 0.1f, 0f), new Vector3(0.6f, 0.2f, s));
         Part(go.Transform, "Water", PrimitiveShape.Box, Rgb(0x1565C0), new Vector3(0f, 0.12f, 0f), new Vector3(s, 0.04f, s));
-        var ripples = new GameObject("Ripples");
+        var ripples = new GameObject(go.World, "Ripples");
         ripples.Transform.SetParent(go.Transform, false);
         const int count = 6;
         var strips = new Transform[count];
@@ -93,9 +93,9 @@ public static class PickupModels
         return go;
     }
 
-    private static GameObject Root(Transform? parent, string name, Vector3 at)
+    private static GameObject Root(World world, Transform? parent, string name, Vector3 at)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(world, name);
         go.Transform.SetParent(parent, false);
         go.Transform.LocalPosition = at;
         return go;

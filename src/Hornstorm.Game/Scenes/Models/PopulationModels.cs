@@ -1,7 +1,6 @@
 using System.Numerics;
-using Hornstorm.Platform.Audio;
-using Hornstorm.Game.Audio;
 using Hornstorm.Game.Abilities;
+using Hornstorm.Game.Audio;
 using Hornstorm.Game.Effects;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Game.Scenes.Gameplay;
@@ -9,6 +8,7 @@ using Hornstorm.Packages.Characters;
 using Hornstorm.Packages.Traffic;
 using Hornstorm.Packages.Waypoints;
 using Hornstorm.Platform.Animation;
+using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Navigation;
 using Hornstorm.Platform.Particles;
@@ -36,23 +36,19 @@ public static class PopulationModels
     public static readonly Template Citizen = new("Citizen", BuildCitizen);
     public static readonly Template EnemyBullet = new("EnemyBullet", BuildBullet);
     /// <summary>The cash a citizen drops: the level's own cash pickup, standing free.</summary>
-    public static readonly Template Cash = new("Cash", () => PickupModels.Cash(null, Vector3.Zero));
+    public static readonly Template Cash = new("Cash", world => PickupModels.Cash(world, null, Vector3.Zero));
     public static readonly Template FlyingDragon = new("EnemyDragon", BuildDragon);
 
     private static readonly uint[] carPaints = [0xE53935, 0x1E88E5, 0xFDD835, 0x43A047, 0xFAFAFA, 0x8E24AA, 0xFB8C00];
     private static readonly uint[] shirts = [0xE57373, 0x64B5F6, 0xFFF176, 0x81C784, 0xBA68C8, 0xFF8A65];
     private static readonly uint[] skins = [0xF1C27D, 0xC68642, 0x8D5524, 0xFFDBAC];
 
-    private static GameObject BuildTrafficCar()
+    private static GameObject BuildTrafficCar(World world)
     {
-        var go = new GameObject("AIVehicle") { Tag = "Vehicle", Layer = GameLayers.Props };
-        uint paint = carPaints[World.Current.Random.Range(0, carPaints.Length)];
+        var go = new GameObject(world, "AIVehicle") { Tag = "Vehicle", Layer = GameLayers.Props };
+        uint paint = carPaints[world.Random.Range(0, carPaints.Length)];
         CarModel.Body(go.Transform, Rgb(paint));
         Shadow(go, 3.2f, 6.2f);
-        // Lets the draw list skip the whole car at once when it is out of view.
-        ModelBounds bounds = go.AddComponent<ModelBounds>();
-        bounds.Center = new Vector3(0f, 0.8f, 0f);
-        bounds.Radius = 3f;
         BoxCollider box = go.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, 0.8f, 0f);
         box.Size = new Vector3(1.9f, 1.5f, 4.2f);
@@ -65,7 +61,7 @@ public static class PopulationModels
         EngineHum hum = go.AddComponent<EngineHum>();
         hum.driver = driver;
         hum.source = go.AddComponent<AudioSource>();
-        hum.source.Clip = GameClips.Library.Get(ClipNames.TrafficEngine);
+        hum.source.Clip = GameClips.Get(ClipNames.TrafficEngine);
         hum.source.Loop = true;
         hum.source.Spatial = true;
         hum.source.Volume = SoundLevels.VolumeOf(ClipNames.TrafficEngine);
@@ -81,22 +77,22 @@ public static class PopulationModels
         return go;
     }
 
-    private static GameObject BuildRobot()
+    private static GameObject BuildRobot(World world)
     {
-        GameObject go = TargetModels.Robot.Build();
+        GameObject go = TargetModels.Robot.Build(world);
         Walker(go, 3.6f, 0.8f, EnemyAnimations.Robot());
         GenericAI ai = go.AddComponent<GenericAI>();
         ai.bulletTemplate = EnemyBullet;
         ai.bulletSpawnPoint = Pivot(go.Transform, "Muzzle", new Vector3(0.66f, 1.35f, 0.7f));
         ai.distanceToAttack = 14f;
-        ai.shotClip = GameClips.Library.Get(ClipNames.RobotShot);
+        ai.shotClip = GameClips.Get(ClipNames.RobotShot);
         Clean(go, WalkerClearDistance, go.Transform.Find("Torso")?.GameObject.GetComponent<MeshRenderer>()).human = true;
         return go;
     }
 
-    private static GameObject BuildZombie()
+    private static GameObject BuildZombie(World world)
     {
-        GameObject go = TargetModels.Zombie.Build();
+        GameObject go = TargetModels.Zombie.Build(world);
         Walker(go, 2.6f, 0.6f, EnemyAnimations.Zombie());
         GenericAI ai = go.AddComponent<GenericAI>();
         ai.distanceToAttack = 2.2f;
@@ -118,10 +114,10 @@ public static class PopulationModels
         go.AddComponent<vSetTarget>();
     }
 
-    private static GameObject BuildCitizen()
+    private static GameObject BuildCitizen(World world)
     {
-        GameRandom random = World.Current.Random;
-        var go = new GameObject("Citizen") { Tag = "Human", Layer = GameLayers.Enemy };
+        GameRandom random = world.Random;
+        var go = new GameObject(world, "Citizen") { Tag = "Human", Layer = GameLayers.Enemy };
         Shadow(go, 1.4f, 1.0f);
         // A light free body: a car that hits a citizen shoves it and drives on.
         Rigidbody body = go.AddComponent<Rigidbody>();
@@ -190,7 +186,7 @@ public static class PopulationModels
 
     private static ParticleEmitter Blood(Transform parent)
     {
-        var go = new GameObject("Blood");
+        var go = new GameObject(parent.World, "Blood");
         go.Transform.SetParent(parent, false);
         go.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
         ParticleEmitter e = go.AddComponent<ParticleEmitter>();
@@ -211,9 +207,9 @@ public static class PopulationModels
         return e;
     }
 
-    private static GameObject BuildBullet()
+    private static GameObject BuildBullet(World world)
     {
-        var go = new GameObject("EnemyBullet");
+        var go = new GameObject(world, "EnemyBullet");
         Part(go.Transform, "Tracer", PrimitiveShape.Capsule, Rgb(0xFF3D00), Vector3.Zero, new Vector3(0.14f, 0.3f, 0.14f), new Vector3(90f, 0f, 0f));
         SphereCollider c = go.AddComponent<SphereCollider>();
         c.Radius = 0.25f;
@@ -224,9 +220,9 @@ public static class PopulationModels
         return go;
     }
 
-    private static GameObject BuildDragon()
+    private static GameObject BuildDragon(World world)
     {
-        var go = new GameObject("EnemyDragon") { Tag = "Enemy", Layer = GameLayers.Enemy };
+        var go = new GameObject(world, "EnemyDragon") { Tag = "Enemy", Layer = GameLayers.Enemy };
         DragonModel.Dress(go.Transform);
         go.Transform.LocalScale = new Vector3(1.4f);
         Animator anim = go.AddComponent<Animator>();

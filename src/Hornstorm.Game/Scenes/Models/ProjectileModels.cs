@@ -13,25 +13,25 @@ namespace Hornstorm.Game.Scenes.Models;
 /// <summary>The goat's projectiles: a glowing bullet with a short spark trail and a missile with a smoke trail and a fiery burst.</summary>
 public static class ProjectileModels
 {
-    public static readonly Template Bullet = new("Bullet", () => Build("Bullet", ProjectileKind.Bullet,
+    public static readonly Template Bullet = new("Bullet", world => Build(world, "Bullet", ProjectileKind.Bullet,
         radius: 0.18f, look: new Vector3(0.24f, 0.24f, 0.7f), color: Rgb(0xFFE082),
         trail: (0xFFF59DFF, 0xFF8F0000, 0.18f, 0.25f), burst: (0xFFF176FF, 0xFF6F0000, 18, 0.35f), clip: ClipNames.BulletHit));
 
-    public static readonly Template Missile = new("Missile", () => Build("Missile", ProjectileKind.Missile,
+    public static readonly Template Missile = new("Missile", world => Build(world, "Missile", ProjectileKind.Missile,
         radius: 0.3f, look: new Vector3(0.28f, 0.28f, 0.9f), color: Rgb(0xB0BEC5),
         trail: (0xE0E0E0C0, 0x60606000, 0.45f, 0.7f), burst: (0xFFB13BFF, 0x5A1E0A00, 40, 0.8f), clip: ClipNames.Explosion));
 
-    private static GameObject Build(string name, ProjectileKind kind, float radius, Vector3 look, Rgba color,
+    private static GameObject Build(World world, string name, ProjectileKind kind, float radius, Vector3 look, Rgba color,
         (uint From, uint To, float Size, float Life) trail, (uint From, uint To, int Count, float Life) burst, string clip)
     {
-        var go = new GameObject(name) { Layer = GameLayers.Projectiles };
+        var go = new GameObject(world, name) { Layer = GameLayers.Projectiles };
         Rigidbody body = go.AddComponent<Rigidbody>();
         body.Mass = kind == ProjectileKind.Missile ? 4f : 1f;
         body.UseGravity = false;
         body.FreezeRotation = true;
         go.AddComponent<SphereCollider>().Radius = radius;
 
-        var model = new GameObject("Model") { Layer = GameLayers.Projectiles };
+        var model = new GameObject(go.World, "Model") { Layer = GameLayers.Projectiles };
         model.Transform.SetParent(go.Transform, false);
         Part(model.Transform, "Shell", PrimitiveShape.Sphere, color, Vector3.Zero, look);
 
@@ -74,13 +74,13 @@ public static class ProjectileModels
         p.Source = go.AddComponent<AudioSource>();
         p.Source.Volume = SoundLevels.VolumeOf(clip);
         p.Source.Spatial = true;
-        p.ImpactClip = GameClips.Library.Get(clip);
+        p.ImpactClip = GameClips.Get(clip);
         return go;
     }
 
     private static ParticleEmitter Emitter(Transform parent, string name)
     {
-        var go = new GameObject(name) { Layer = GameLayers.Projectiles };
+        var go = new GameObject(parent.World, name) { Layer = GameLayers.Projectiles };
         go.Transform.SetParent(parent, false);
         return go.AddComponent<ParticleEmitter>();
     }

@@ -6,7 +6,6 @@ using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.Rendering;
 using static Hornstorm.Game.Scenes.Models.ModelKit;
-using Hornstorm.Game.Scenes;
 
 namespace Hornstorm.Game.Scenes.Models;
 
@@ -47,11 +46,10 @@ public static class TargetModels
 
     private static readonly uint[] carPaints = [0xC62828, 0x1565C0, 0xF9A825, 0x2E7D32, 0xECEFF1, 0x37474F];
 
-    private static GameObject BuildRobot()
+    private static GameObject BuildRobot(World world)
     {
-        GameObject go = Root("Robot", GameLayers.Enemy, "Enemy");
+        GameObject go = Root(world, "Robot", GameLayers.Enemy, "Enemy");
         Shadow(go, 2.6f, 1.5f);
-        Bound(go, new Vector3(0f, 1.3f, 0f), 2.6f);
         Transform t = go.Transform;
         Rgba steel = Rgb(0x78909C), dark = Rgb(0x37474F), glow = Rgb(0xFF1744);
         Part(t, "LegL", PrimitiveShape.Box, dark, new Vector3(-0.25f, 0.5f, 0f), new Vector3(0.35f, 1f, 0.4f));
@@ -68,11 +66,10 @@ public static class TargetModels
         return go;
     }
 
-    private static GameObject BuildDrone()
+    private static GameObject BuildDrone(World world)
     {
-        GameObject go = Root("Drone", GameLayers.Enemy, "Enemy");
+        GameObject go = Root(world, "Drone", GameLayers.Enemy, "Enemy");
         Shadow(go, 2.4f, 2.1f);
-        Bound(go, Vector3.Zero, 1.8f);
         Transform t = go.Transform;
         Rgba hull = Rgb(0x455A64), arm = Rgb(0x90A4AE);
         Part(t, "Hull", PrimitiveShape.Sphere, hull, Vector3.Zero, new Vector3(0.8f, 0.45f, 0.8f));
@@ -93,11 +90,10 @@ public static class TargetModels
         return go;
     }
 
-    private static GameObject BuildZombie()
+    private static GameObject BuildZombie(World world)
     {
-        GameObject go = Root("Zombie", GameLayers.Enemy, "Enemy");
+        GameObject go = Root(world, "Zombie", GameLayers.Enemy, "Enemy");
         Shadow(go, 1.8f, 1.3f);
-        Bound(go, new Vector3(0f, 1f, 0f), 2.2f);
         Transform t = go.Transform;
         Rgba skin = Rgb(0x8BC34A), rags = Rgb(0x5D4037), jeans = Rgb(0x283593);
         Part(t, "LegL", PrimitiveShape.Box, jeans, new Vector3(-0.18f, 0.45f, 0f), new Vector3(0.26f, 0.9f, 0.3f));
@@ -111,9 +107,9 @@ public static class TargetModels
         return go;
     }
 
-    private static GameObject BuildCar()
+    private static GameObject BuildCar(World world)
     {
-        GameObject go = Root("ParkedCar", GameLayers.Props, "Props");
+        GameObject go = Root(world, "ParkedCar", GameLayers.Props, "Props");
         Shadow(go, 3.2f, 6.2f);
         uint paint = carPaints[go.World.Random.Range(0, carPaints.Length)];
         CarModel.Body(go.Transform, Rgb(paint));
@@ -124,9 +120,9 @@ public static class TargetModels
         return go;
     }
 
-    private static GameObject BuildCrate()
+    private static GameObject BuildCrate(World world)
     {
-        GameObject go = Root("Crate", GameLayers.Props, "Props");
+        GameObject go = Root(world, "Crate", GameLayers.Props, "Props");
         Shadow(go, 2.4f, 2.1f);
         Part(go.Transform, "Crate", PrimitiveShape.Box, Rgb(0xB5835A), new Vector3(0f, 0.6f, 0f), new Vector3(1.2f));
         Part(go.Transform, "Band", PrimitiveShape.Box, Rgb(0x6D4C41), new Vector3(0f, 0.6f, 0f), new Vector3(1.22f, 0.15f, 1.22f));
@@ -136,9 +132,9 @@ public static class TargetModels
         return go;
     }
 
-    private static GameObject BuildBarrel()
+    private static GameObject BuildBarrel(World world)
     {
-        GameObject go = Root("Barrel", GameLayers.Props, "Props");
+        GameObject go = Root(world, "Barrel", GameLayers.Props, "Props");
         Shadow(go, 1.8f, 1.5f);
         Part(go.Transform, "Drum", PrimitiveShape.Cylinder, Rgb(0xD32F2F), new Vector3(0f, 0.6f, 0f), new Vector3(0.75f, 0.6f, 0.75f));
         Part(go.Transform, "Stripe", PrimitiveShape.Cylinder, Rgb(0xFFD600), new Vector3(0f, 0.75f, 0f), new Vector3(0.77f, 0.08f, 0.77f));
@@ -148,9 +144,9 @@ public static class TargetModels
         return go;
     }
 
-    private static GameObject BuildVendingMachine()
+    private static GameObject BuildVendingMachine(World world)
     {
-        GameObject go = Root("VendingMachine", GameLayers.Props, "Props");
+        GameObject go = Root(world, "VendingMachine", GameLayers.Props, "Props");
         Shadow(go, 2.6f, 1.7f);
         Transform t = go.Transform;
         Part(t, "Cabinet", PrimitiveShape.Box, Rgb(0x1E88E5), new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 0.8f));
@@ -162,9 +158,9 @@ public static class TargetModels
         return go;
     }
 
-    private static GameObject BuildBench()
+    private static GameObject BuildBench(World world)
     {
-        GameObject go = Root("Bench", GameLayers.Props, "Props");
+        GameObject go = Root(world, "Bench", GameLayers.Props, "Props");
         Shadow(go, 3.7f, 1.4f);
         Transform t = go.Transform;
         Rgba wood = Rgb(0xE07B39), iron = Rgb(0x263238);
@@ -177,9 +173,9 @@ public static class TargetModels
         return go;
     }
 
-    private static GameObject BuildBin()
+    private static GameObject BuildBin(World world)
     {
-        GameObject go = Root("Bin", GameLayers.Props, "Props");
+        GameObject go = Root(world, "Bin", GameLayers.Props, "Props");
         Shadow(go, 1.6f, 1.4f);
         Part(go.Transform, "Can", PrimitiveShape.Cylinder, Rgb(0x43A047), new Vector3(0f, 0.5f, 0f), new Vector3(0.6f, 0.5f, 0.6f));
         Part(go.Transform, "Lid", PrimitiveShape.Cylinder, Rgb(0xFFD600), new Vector3(0f, 1.02f, 0f), new Vector3(0.66f, 0.04f, 0.66f));
@@ -190,7 +186,8 @@ public static class TargetModels
     }
 
     /// <summary>The minimap dot of the kinds worth hunting (the props are too many to show).</summary>
-    private static uint? BlipColour(TargetKind kind) => kind switch
+    /// <summary>The minimap dot of a kind, or null for kinds the map does not show.</summary>
+    public static uint? BlipColour(TargetKind kind) => kind switch
     {
         TargetKind.Robot => MinimapColours.Robot,
         TargetKind.Drone => MinimapColours.Drone,
@@ -207,15 +204,7 @@ public static class TargetModels
         target.onDeath.AddBound(wreck.Play);
     }
 
-    private static GameObject Root(string name, int layer, string tag) => new(name) { Layer = layer, Tag = tag };
-
-    // Lets the draw list skip the whole model at once when it is out of view (a fallen model still fits).
-    private static void Bound(GameObject go, Vector3 center, float radius)
-    {
-        ModelBounds b = go.AddComponent<ModelBounds>();
-        b.Center = center;
-        b.Radius = radius;
-    }
+    private static GameObject Root(World world, string name, int layer, string tag) => new(world, name) { Layer = layer, Tag = tag };
 
     private static void Solid(GameObject go, Vector3 center, Vector3 size, TargetStats stats)
     {

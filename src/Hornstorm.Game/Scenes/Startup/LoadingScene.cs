@@ -1,6 +1,6 @@
-using Hornstorm.Game.Scenes.Ui;
 using System.Numerics;
 using Hornstorm.Game.FrontEnd;
+using Hornstorm.Game.Scenes.Ui;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.UI;
 using static Hornstorm.Game.Scenes.Ui.UiKit;
@@ -14,8 +14,8 @@ public static class LoadingScene
 
     public static void Build(World world)
     {
-        SplashScreen s = new GameObject("SplashScreen").AddComponent<SplashScreen>();
-        GameObject canvas = Canvas("LoadingCanvas", 0);
+        SplashScreen s = new GameObject(world, "SplashScreen").AddComponent<SplashScreen>();
+        GameObject canvas = Canvas(world, "LoadingCanvas", 0);
         Transform t = canvas.Transform;
         Backdrop(t, "Backdrop", 0x10141CFF);
         Label(t, "Title", "HORNSTORM", 72f, Center, new Vector2(0f, -120f), new Vector2(900f, 100f), TextAlignment.MiddleCenter, ButtonColor).Styled(TextStyles.Title);

@@ -14,12 +14,12 @@ public static class SplashScene
 
     public static void Build(World world)
     {
-        Transform ui = Canvas("SplashCanvas", 0).Transform;
+        Transform ui = Canvas(world, "SplashCanvas", 0).Transform;
         Backdrop(ui, "Backdrop", 0x10141CFF);
         Image emblem = Panel(ui, "Emblem", 0xFFFFFFFF, Center, new Vector2(0f, -90f), new Vector2(220f, 220f));
         emblem.Texture = Icons.Emblem();
         Label(ui, "Title", "HORNSTORM", 96f, Center, new Vector2(0f, 90f), new Vector2(900f, 120f), TextAlignment.MiddleCenter, ButtonColor).Styled(TextStyles.Title);
         Label(ui, "Tagline", "A GOAT LOOSE IN THE CITY", 28f, Center, new Vector2(0f, 170f), new Vector2(900f, 40f)).Styled(TextStyles.Hint);
-        new GameObject("Splash").AddComponent<Splash>();
+        new GameObject(world, "Splash").AddComponent<Splash>();
     }
 }

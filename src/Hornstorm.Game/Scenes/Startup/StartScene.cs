@@ -1,6 +1,6 @@
-using Hornstorm.Game.Scenes.Ui;
 using Hornstorm.Game.Scenes.Ads;
 using Hornstorm.Game.Scenes.CrossPromo;
+using Hornstorm.Game.Scenes.Ui;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.UI;
 using static Hornstorm.Game.Scenes.Ui.UiKit;
@@ -17,11 +17,11 @@ public static class StartScene
 
     public static void Build(World world)
     {
-        new GameObject("StartCamera").AddComponent<Camera>();
-        GameObject canvas = Canvas("StartBackdrop", 0);
+        new GameObject(world, "StartCamera").AddComponent<Camera>();
+        GameObject canvas = Canvas(world, "StartBackdrop", 0);
         Backdrop(canvas.Transform, "Backdrop", 0x10141CFF);
         Label(canvas.Transform, "Title", "HORNSTORM", 96f, Center, new(0f, -40f), new(900f, 120f), TextAlignment.MiddleCenter, ButtonColor).Styled(TextStyles.Title);
-        AdsControllerBuilder.Build();
+        AdsControllerBuilder.Build(world);
         CatalogueRig.Build(world);
     }
 }

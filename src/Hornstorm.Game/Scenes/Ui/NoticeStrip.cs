@@ -11,13 +11,23 @@ public static class NoticeStrip
 {
     public const int SortOrder = 95;
 
-    public static NoticeLabel Build()
+    private const float Height = 44f;
+
+    /// <summary>In the menus: just under the header's row, over the emblem, clear of Settings down to 5:4 windows.</summary>
+    public static readonly (Vector2 Place, float Width) Menu = (new Vector2(0f, 146f), 400f);
+
+    /// <summary>In play: at the foot of the screen between the stick and the buttons, below the end screens' buttons.</summary>
+    public static readonly (Vector2 Place, float Width) Gameplay = (new Vector2(0f, 688f), 320f);
+
+    /// <param name="at">Where the strip's middle sits, in reference units from the top centre, and how wide it is.</param>
+    public static NoticeLabel Build(World world, (Vector2 Place, float Width) at)
     {
-        GameObject canvas = Canvas("Notice", SortOrder);
+        (Vector2 place, float width) = at;
+        GameObject canvas = Canvas(world, "Notice", SortOrder);
         NoticeLabel notice = canvas.AddComponent<NoticeLabel>();
-        Image strip = Panel(canvas.Transform, "NoticeStrip", 0x10141CF0, BottomCenter, new Vector2(0f, -150f), new Vector2(760f, 56f));
+        Image strip = Panel(canvas.Transform, "NoticeStrip", 0x10141CF0, TopCenter, place - new Vector2(0f, Height / 2f), new Vector2(width, Height));
         strip.RaycastTarget = false;
-        notice.label = Label(strip.Transform, "NoticeText", "", 26f, Center, Vector2.Zero, new Vector2(740f, 50f)).Styled(TextStyles.Body);
+        notice.label = Label(strip.Transform, "NoticeText", "", 22f, Center, Vector2.Zero, new Vector2(width - 16f, Height - 4f)).Styled(TextStyles.Body);
         notice.strip = strip.GameObject;
         strip.GameObject.SetActive(false);
         return notice;

@@ -29,9 +29,9 @@ public static class UiKit
     /// <summary>What a pop-up lays over the screen beneath: dark enough that its texts no longer read.</summary>
     public const uint DimColor = 0x000000C8;
 
-    public static GameObject Canvas(string name, int sortOrder)
+    public static GameObject Canvas(World world, string name, int sortOrder)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(world, name);
         go.AddComponent<Canvas>().SortOrder = sortOrder;
         return go;
     }

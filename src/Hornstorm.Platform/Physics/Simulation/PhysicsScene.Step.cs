@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hornstorm.Platform.Physics.Geometry;
 
 namespace Hornstorm.Platform.Physics.Simulation;
 

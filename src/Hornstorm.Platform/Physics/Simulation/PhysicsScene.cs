@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hornstorm.Platform.Physics.Broadphase;
-using Hornstorm.Platform.Physics.Geometry;
 
 namespace Hornstorm.Platform.Physics.Simulation;
 

@@ -1,6 +1,5 @@
 using Hornstorm.App.Recording;
 using Hornstorm.Tests.TestSupport;
-using Hornstorm.Tests.App;
 
 namespace Hornstorm.Tests.App.Recording;
 

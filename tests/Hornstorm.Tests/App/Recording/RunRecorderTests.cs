@@ -3,7 +3,6 @@ using Hornstorm.App.Recording;
 using Hornstorm.App.Scripting;
 using Hornstorm.Platform.Input;
 using Hornstorm.Tests.TestSupport;
-using Hornstorm.Tests.App;
 
 namespace Hornstorm.Tests.App.Recording;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Hornstorm.Platform.Rendering;
 using Hornstorm.Platform.Desktop.Rendering;
+using Hornstorm.Platform.Rendering;
 
 namespace Hornstorm.Tests.Desktop.Rendering;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Desktop.Rendering;
 using Hornstorm.Platform.Rendering;
 using Hornstorm.Tests.TestSupport;
-using Hornstorm.Platform.Desktop.Rendering;
 
 namespace Hornstorm.Tests.Desktop.Rendering;
 

@@ -1,11 +1,9 @@
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Storage;
-using Microsoft.Data.Sqlite;
-
-using Hornstorm.Tests.TestSupport;
 using Hornstorm.Platform.Desktop.Storage;
-
+using Hornstorm.Platform.Storage;
 using Hornstorm.Tests.Platform.Storage;
+using Hornstorm.Tests.TestSupport;
+using Microsoft.Data.Sqlite;
 
 namespace Hornstorm.Tests.Desktop.Storage;
 

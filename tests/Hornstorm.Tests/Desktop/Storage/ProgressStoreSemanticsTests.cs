@@ -1,10 +1,8 @@
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Storage;
-
-using Hornstorm.Tests.TestSupport;
 using Hornstorm.Platform.Desktop.Storage;
-
+using Hornstorm.Platform.Storage;
 using Hornstorm.Tests.Platform.Storage;
+using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Desktop.Storage;
 

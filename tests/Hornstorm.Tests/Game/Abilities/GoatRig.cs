@@ -22,7 +22,7 @@ internal sealed class GoatRig
     public GoatRig()
     {
         Floor("Ground", Vector3.Zero);
-        (Goat, Camera) = GoatPlayer.Build(Vector3.Zero);
+        (Goat, Camera) = GoatPlayer.Build(F.World, Vector3.Zero);
         Attacks = GoatAttacks.Equip(Goat, Camera);
         GoatWeapons.Equip(Goat);
         Ragdoll = GoatRagdoll.Equip(Goat, Goat.Transform.Find("Skeleton")!);

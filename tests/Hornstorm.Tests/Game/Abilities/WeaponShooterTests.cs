@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hornstorm.Game.Abilities;
-using Hornstorm.Game.LevelPlay;
 using Hornstorm.Packages.Weapons;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Physics;

@@ -13,7 +13,7 @@ public class AdButtonsTests
         var s = new AdsScene(loadAds: true);
         s.Sdk.InterstitialReady = true;
         s.Sdk.RewardedReady = true;
-        AdsTesting panel = AdsTestingPanel.Build();
+        AdsTesting panel = AdsTestingPanel.Build(s.World);
         s.World.RunCreationSteps();
         using var log = new LogCapture();
 
@@ -36,7 +36,7 @@ public class AdButtonsTests
     public void Without_a_controller_the_buttons_ask_nothing_and_the_rectangle_panel_still_opens()
     {
         World world = Worlds.New();
-        AdsTesting panel = AdsTestingPanel.Build();
+        AdsTesting panel = AdsTestingPanel.Build(world);
         RewardedVideoAdScript video = new GameObject(world, "Video").AddComponent<RewardedVideoAdScript>();
         world.RunCreationSteps();
         using var log = new LogCapture();

@@ -3,7 +3,6 @@ using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes.Ads;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.UI;
 using Hornstorm.Tests.TestSupport;
 
@@ -18,7 +17,7 @@ public class AdsControllerTests
         Assert.Equal(["key ", "user USER_ID", "inspector False", "start"], s.Sdk.Calls);
         Assert.Same(s.Ads, AdsInitializer.instance);
         Assert.True(s.Ads.consentCanvas!.ActiveSelf);
-        Assert.True(Screen.NeverSleep);
+        Assert.True(s.World.Screen.NeverSleep);
         s.Frames(5f);
         Assert.Equal("Start", s.Scene);
         Assert.Null(s.Sdk.ConsentGiven);
@@ -49,7 +48,7 @@ public class AdsControllerTests
         var s = new AdsScene(consentTaken: true);
         s.Frame();
         AdsInitializer first = s.Ads;
-        AdsInitializer second = AdsControllerBuilder.Build();
+        AdsInitializer second = AdsControllerBuilder.Build(s.World);
         s.World.RunCreationSteps();
         s.Frame();
         Assert.Same(first, AdsInitializer.instance);

@@ -25,7 +25,7 @@ internal sealed class AdsScene
         if (consentTaken) World.SavedProgress.SetInt(ProgressKeys.ConsentTaken, 1);
         Sdk = World.AddSystem(new RecordingAdSdk());
         World.Scenes.Registry
-            .Add("Start", _ => Ads = AdsControllerBuilder.Build())
+            .Add("Start", _ => Ads = AdsControllerBuilder.Build(World))
             .Add("Next", _ => new GameObject("NextRoot"));
         World.Scenes.LoadNow("Start");
         World.Tick(1f / 60f);

@@ -1,7 +1,6 @@
 using Hornstorm.Game.Ads;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes.Ads;
-using Hornstorm.Platform.Storage;
 using Hornstorm.Tests.Game.LevelPlay;
 
 namespace Hornstorm.Tests.Game.Ads;
@@ -12,7 +11,7 @@ public class LevelPlayAdsTests
     {
         var f = new LevelFixture();
         RecordingAdSdk sdk = f.World.AddSystem(new RecordingAdSdk());
-        AdsControllerBuilder.Build();
+        AdsControllerBuilder.Build(f.World);
         f.World.RunCreationSteps();
         AdsInitializer.instance!.LoadAds();
         sdk.InterstitialReady = true;

@@ -2,8 +2,6 @@ using Hornstorm.Game.Ads;
 using Hornstorm.Game.CrossPromo;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes.Ads;
-using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Storage;
 using Hornstorm.Tests.Game.CrossPromo;
 
 namespace Hornstorm.Tests.Game.Ads;
@@ -16,7 +14,7 @@ public class PromotionFallbackTests
         f.StartManager();
         f.Settle();
         RecordingAdSdk sdk = f.World.AddSystem(new RecordingAdSdk());
-        AdsControllerBuilder.Build();
+        AdsControllerBuilder.Build(f.World);
         f.World.RunCreationSteps();
         AdsInitializer.instance!.LoadAds();
         sdk.InterstitialReady = interstitialReady;

@@ -3,7 +3,6 @@ using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes.Ads;
 using Hornstorm.Packages.AdMediation;
-using Hornstorm.Platform.Storage;
 using Hornstorm.Tests.Game.LevelPlay;
 using Hornstorm.Tests.TestSupport;
 
@@ -16,7 +15,7 @@ public class RewardTests
     {
         var f = new LevelFixture(mode, level, levelsDone);
         RecordingAdSdk sdk = f.World.AddSystem(new RecordingAdSdk());
-        AdsInitializer ads = AdsControllerBuilder.Build();
+        AdsInitializer ads = AdsControllerBuilder.Build(f.World);
         f.World.RunCreationSteps();
         ads.LoadAds();
         sdk.RewardedReady = true;
@@ -130,7 +129,7 @@ public class RewardTests
         var f = new LevelFixture();
         var input = Hornstorm.Platform.Input.ScriptedInputSource.AttachTo(f.World);
         var network = f.World.AddSystem(new SimulatedAdNetwork(new AdNetworkModel(1f, 0.5f, 0f), 3));
-        AdsControllerBuilder.Build();
+        AdsControllerBuilder.Build(f.World);
         f.World.RunCreationSteps();
         AdsInitializer.instance!.LoadAds();
         f.World.Advance(1f);

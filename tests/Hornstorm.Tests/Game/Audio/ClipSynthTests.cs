@@ -1,6 +1,6 @@
+using Hornstorm.Game.Audio;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
-using Hornstorm.Game.Audio;
 
 namespace Hornstorm.Tests.Game.Audio;
 
@@ -11,7 +11,8 @@ public class ClipSynthTests
     {
         [ClipNames.NormalClick] = (0.02f, 0.15f),
         [ClipNames.ProgressionClick] = (0.08f, 0.3f),
-        [ClipNames.Music] = (3f, 12f),
+        [ClipNames.MenuMusic] = (90f, 150f),
+        [ClipNames.Music] = (90f, 150f),
         [ClipNames.WinJingle] = (1.5f, 2.5f),
         [ClipNames.FailJingle] = (1.5f, 2.5f),
         [ClipNames.RobotTerminate] = (0.4f, 1.6f),

@@ -2,7 +2,6 @@ using Hornstorm.CatalogueServer;
 using Hornstorm.Game.CrossPromo;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Storage;
 using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.CrossPromo;
@@ -116,23 +115,23 @@ public class CPManagerTests
         Assert.Empty(f.OpenPanels());
     }
 
-    public static TheoryData<string, Action<LoopbackServer>> FailedCatalogues => new()
+    public static TheoryData<string, Action<PromotionFixture>> FailedCatalogues => new()
     {
-        { "not running", s => s.Status("/catalogue.json", 503) },
-        { "garbage", s => s.Text("/catalogue.json", "<html>oops</html>") },
-        { "empty", s => s.Text("/catalogue.json", "") },
-        { "wrong type", s => s.Text("/catalogue.json", """{"Hide_Ads": 1, "Ad_Priority": 9}""") },
-        { "huge", s => s.Endless("/catalogue.json", 2L * 1024 * 1024) },
-        { "stalls", s => s.Stall("/catalogue.json") },
-        { "redirect loop", s => s.Redirect("/catalogue.json", "/catalogue.json") },
+        { "not running", f => f.Server.Status("/catalogue.json", 503) },
+        { "garbage", f => f.Server.Text("/catalogue.json", "<html>oops</html>") },
+        { "empty", f => f.Server.Text("/catalogue.json", "") },
+        { "wrong type", f => f.Server.Text("/catalogue.json", """{"Hide_Ads": 1, "Ad_Priority": 9}""") },
+        { "huge", f => f.Server.Endless("/catalogue.json", 2L * 1024 * 1024) },
+        { "stalls", f => f.Stall("/catalogue.json") },
+        { "redirect loop", f => f.Server.Redirect("/catalogue.json", "/catalogue.json") },
     };
 
     [Theory]
     [MemberData(nameof(FailedCatalogues))]
-    public async Task A_catalogue_that_fails_or_is_hostile_writes_no_key_and_downloads_nothing(string what, Action<LoopbackServer> serve)
+    public async Task A_catalogue_that_fails_or_is_hostile_writes_no_key_and_downloads_nothing(string what, Action<PromotionFixture> serve)
     {
         await using var f = new PromotionFixture();
-        serve(f.Server);
+        serve(f);
         World.Current.SavedProgress.SetInt(ProgressKeys.HideAllAds, 1);
         CPManager_Script m = f.StartManager();
         f.Settle();
@@ -193,7 +192,7 @@ public class CPManagerTests
         File.WriteAllBytes(PromotionCache.IconPath(f.Folder, 1), earlier);
         f.ServeSample();
         f.Server.Endless("/icon0.png", 1_000_000);
-        f.Server.Stall("/icon1.png");
+        f.Stall("/icon1.png");
         CPManager_Script m = f.StartManager();
         f.Settle();
         Assert.False(m.downloadRecord[0]);

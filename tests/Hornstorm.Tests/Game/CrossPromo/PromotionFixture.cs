@@ -20,22 +20,20 @@ public sealed class PromotionFixture : IAsyncDisposable
 {
     private readonly TempFolder folder = new();
 
+    private readonly string scene;
+
     public PromotionFixture(string scene = "Gameplay")
     {
-        World = Worlds.New();
-        World.Scenes.Registry = new SceneRegistry().Add("Menu", static _ => { }).Add("Gameplay", static _ => { });
-        World.Scenes.LoadNow(scene);
-        World.Tick(0f);
-        Web = World.System<WebSystem>();
-        Web.Reachability = Network;
-        Web.UrlOpener = Opener;
-        Web.PersistentDataPath = folder.Path;
-        Web.Limits = new WebLimits { Timeout = TimeSpan.FromSeconds(2) };
+        this.scene = scene;
+        Launch();
     }
 
-    public World World { get; }
+    public World World { get; private set; } = null!;
 
-    public WebSystem Web { get; }
+    public WebSystem Web { get; private set; } = null!;
+
+    /// <summary>The wall clock that cache lives are measured on; it stays where it is set.</summary>
+    public SetClock Clock { get; } = new();
 
     public LoopbackServer Server { get; } = new();
 
@@ -46,6 +44,54 @@ public sealed class PromotionFixture : IAsyncDisposable
     public string Folder => folder.Path;
 
     public CPManager_Script Manager { get; private set; } = null!;
+
+    /// <summary>A new run of the game on the same data folder, network and server: a fresh world and manager.</summary>
+    public void Relaunch()
+    {
+        Web.Dispose();
+        Launch();
+    }
+
+    private void Launch()
+    {
+        World = Worlds.New();
+        World.Scenes.Registry = new SceneRegistry().Add("Menu", static _ => { }).Add("Gameplay", static _ => { });
+        World.Scenes.LoadNow(scene);
+        World.Tick(0f);
+        Web = World.System<WebSystem>();
+        Web.Reachability = Network;
+        Web.UrlOpener = Opener;
+        Web.PersistentDataPath = folder.Path;
+        // Ample for a loopback answer while the whole suite runs; the tests of a stalled answer shorten it.
+        Web.Limits = new WebLimits { Timeout = TimeSpan.FromSeconds(10) };
+        Web.Clock = Clock;
+    }
+
+    /// <summary>
+    /// Serves the sample apps' ten images and a catalogue naming them as a static host would: validators, the cache
+    /// life <paramref name="cacheControl"/> (none when null) and "not modified" answers.
+    /// </summary>
+    public void ServeCached(string? cacheControl, Action<Dictionary<string, object?>>? change = null)
+    {
+        var catalogue = new SampleCatalogue();
+        DateTimeOffset published = SampleCatalogue.Published;
+        for (int i = 0; i < PromotionCache.Apps; i++)
+        {
+            Server.File($"/icon{i}.png", new ServedFile(catalogue.Icon(i), "image/png", cacheControl ?? "", published));
+            Server.File($"/ss{i}.png", new ServedFile(catalogue.ScreenShot(i), "image/png", cacheControl ?? "", published));
+        }
+        Dictionary<string, object?> json = SampleJson();
+        change?.Invoke(json);
+        Server.File("/catalogue.json", new ServedFile(JsonSerializer.SerializeToUtf8Bytes(json), "application/json", cacheControl ?? "", published));
+    }
+
+    /// <summary>The requests the server received from now on (earlier ones are dropped).</summary>
+    public List<SeenRequest> TakeSeen()
+    {
+        var taken = new List<SeenRequest>();
+        while (Server.Seen.TryDequeue(out SeenRequest? r)) taken.Add(r);
+        return taken;
+    }
 
     /// <summary>Serves the sample apps' ten images and a catalogue naming them, with <paramref name="change"/> applied.</summary>
     public void ServeSample(Action<Dictionary<string, object?>>? change = null)
@@ -97,6 +143,13 @@ public sealed class PromotionFixture : IAsyncDisposable
         Assert.Equal(0, Web.InFlight);
     }
 
+    /// <summary>Serves nothing at <paramref name="path"/> and gives up on requests after 2 s, so a test of a stalled answer ends soon.</summary>
+    public void Stall(string path)
+    {
+        Server.Stall(path);
+        Web.Limits = Web.Limits with { Timeout = TimeSpan.FromSeconds(2) };
+    }
+
     public List<CPLoader_Script> OpenPanels()
     {
         var found = new List<CPLoader_Script>();
@@ -109,6 +162,13 @@ public sealed class PromotionFixture : IAsyncDisposable
         Web.Dispose();
         await Server.DisposeAsync();
         folder.Dispose();
+    }
+
+    public sealed class SetClock : TimeProvider
+    {
+        public DateTimeOffset Now { get; set; } = new(2027, 1, 3, 12, 0, 0, TimeSpan.Zero);
+
+        public override DateTimeOffset GetUtcNow() => Now;
     }
 
     public sealed class SwitchableNetwork : INetworkReachability

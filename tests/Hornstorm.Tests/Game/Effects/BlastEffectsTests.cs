@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hornstorm.Game.Effects;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Game.Scenes.Models;
 using Hornstorm.Game.Settings;
@@ -8,7 +7,6 @@ using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Particles;
 using Hornstorm.Platform.Rendering;
 using Hornstorm.Tests.Game.Enemies;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Effects;
 

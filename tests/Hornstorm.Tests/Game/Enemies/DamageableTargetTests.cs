@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hornstorm.Game.Audio;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Game.FrontEnd;
 using Hornstorm.Platform.Animation;
@@ -7,7 +8,6 @@ using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Navigation;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.UI;
-using Hornstorm.Game.Audio;
 
 namespace Hornstorm.Tests.Game.Enemies;
 

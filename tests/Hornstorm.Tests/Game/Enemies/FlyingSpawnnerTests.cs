@@ -1,5 +1,7 @@
 using System.Numerics;
 using Hornstorm.Game.Enemies;
+using Hornstorm.Game.LevelPlay;
+using Hornstorm.Game.LevelPlay.Level;
 using Hornstorm.Packages.Waypoints;
 using Hornstorm.Platform.Core;
 
@@ -58,6 +60,17 @@ public class FlyingSpawnnerTests
         Assert.Equal(3, used.Distinct().Count());
         Assert.All(used, i => Assert.Equal(WaypointData.occupied, sky.Points[i].currentState));
         Assert.All(sky.Dragons, d => Assert.Same(sky.Route, d.GetComponent<WaypointMover>()!.route));
+    }
+
+    [Fact]
+    public void A_level_that_holds_its_flying_enemies_back_launches_none_before_their_time_and_no_more_than_its_limit()
+    {
+        var sky = new Sky(max: 3, points: 5);
+        LevelPopulationLimits.Apply(sky.Scene.World, new LevelPopulation { maxFlying = 1, flyingAfterSeconds = 20f });
+        sky.Scene.World.Advance(18f);
+        Assert.Empty(sky.Dragons);
+        sky.Scene.World.Advance(40f);
+        Assert.Single(sky.Dragons);
     }
 
     [Fact]

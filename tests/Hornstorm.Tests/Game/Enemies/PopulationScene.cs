@@ -6,7 +6,6 @@ using Hornstorm.Packages.Traffic;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Navigation;
 using Hornstorm.Platform.Physics;
-using Hornstorm.Platform.Storage;
 using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Enemies;

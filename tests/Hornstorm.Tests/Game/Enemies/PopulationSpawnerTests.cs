@@ -1,5 +1,7 @@
 using System.Numerics;
 using Hornstorm.Game.Enemies;
+using Hornstorm.Game.LevelPlay;
+using Hornstorm.Game.LevelPlay.Level;
 using Hornstorm.Packages.Traffic;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Physics;
@@ -150,6 +152,19 @@ public class PopulationSpawnerTests
         Assert.Equal(walkers, scene.Population.currentHumans > 0);
         Assert.Equal(walkers ? scene.Population.currentHumans : 0, scene.Population.Enemies.Count);
         Assert.Equal(!over, scene.Population.currentNPC > 0);
+    }
+
+    [Fact]
+    public void A_level_that_holds_its_walkers_back_gets_none_before_their_time_and_no_more_than_its_limit()
+    {
+        var scene = new PopulationScene();
+        scene.Spawner.createVehicles = false;
+        scene.Population.humanTemplates = [scene.Counting("Robot", "Enemy")];
+        LevelPopulationLimits.Apply(scene.World, new LevelPopulation { maxHumans = 2, humansAfterSeconds = 10f });
+        scene.Steps((int)(9.5f / PopulationScene.Step));
+        Assert.Equal(0, scene.Population.currentHumans);
+        scene.Steps((int)(30f / PopulationScene.Step));
+        Assert.Equal(2, scene.Population.currentHumans);
     }
 
     [Fact]

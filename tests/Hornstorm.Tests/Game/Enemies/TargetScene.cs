@@ -3,7 +3,6 @@ using System.Numerics;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Physics;
 using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Enemies;

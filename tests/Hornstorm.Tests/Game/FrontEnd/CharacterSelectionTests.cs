@@ -1,10 +1,9 @@
 using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay;
-using Hornstorm.Game.Settings;
 using Hornstorm.Game.Scenes.Models;
+using Hornstorm.Game.Settings;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Rendering;
-using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Tests.Game.FrontEnd;

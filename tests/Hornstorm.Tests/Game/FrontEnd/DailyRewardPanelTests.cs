@@ -1,7 +1,6 @@
 using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Packages.DailyRewards;
-using Hornstorm.Platform.Storage;
 
 namespace Hornstorm.Tests.Game.FrontEnd;
 

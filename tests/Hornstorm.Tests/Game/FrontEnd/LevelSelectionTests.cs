@@ -1,7 +1,6 @@
 using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Tests.Game.FrontEnd;

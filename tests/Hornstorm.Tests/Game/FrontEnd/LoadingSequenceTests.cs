@@ -39,6 +39,32 @@ public class LoadingSequenceTests
         Assert.True(m.Obj("Header").ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 20f)]
+    [InlineData(0.2f)]
+    public void A_screen_switch_takes_one_frame_a_step_and_its_full_second_is_no_longer_at_any_frame_rate(float frame)
+    {
+        var m = new MenuWorld().WithoutDailyPanel();
+        Text percent = m.Get<Text>("Percent");
+        Assert.True(m.Click("Play"));
+        int frames = 0;
+        while (percent.Value != "100 %" && frames < 400)
+        {
+            m.World.Tick(frame);
+            frames++;
+        }
+        Assert.Equal(100, frames);
+        float held = 0f;
+        while (!m.Obj("CharacterSelectionScreen").ActiveSelf && held < 5f)
+        {
+            m.World.Tick(frame);
+            held += frame;
+        }
+        // The second at full, and at most the frame in which it ran out.
+        Assert.InRange(held, 1f, 1f + frame + 1e-4f);
+    }
+
     [Fact]
     public void Mode_selection_level_mode_counts_in_bare_numbers_with_the_same_repeats()
     {

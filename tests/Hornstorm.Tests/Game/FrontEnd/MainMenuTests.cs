@@ -2,7 +2,6 @@ using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Packages.Web;
 using Hornstorm.Platform.Net;
-using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Tests.Game.FrontEnd;

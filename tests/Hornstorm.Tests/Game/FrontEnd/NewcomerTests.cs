@@ -1,11 +1,9 @@
 using Hornstorm.Game.CrossPromo;
-using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Models;
 using Hornstorm.Packages.AdMediation;
 using Hornstorm.Platform.Rendering;
-using Hornstorm.Platform.Storage;
 
 namespace Hornstorm.Tests.Game.FrontEnd;
 

@@ -2,7 +2,6 @@ using Hornstorm.Game.FrontEnd;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Packages.DailyRewards;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Storage;
 using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.FrontEnd;

@@ -1,6 +1,5 @@
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes;
-using Hornstorm.Platform.Storage;
 
 namespace Hornstorm.Tests.Game.FrontEnd;
 

@@ -14,9 +14,13 @@ public class ChaseCameraTests
     [InlineData(30f, 4f, 4f, 30f)]      // walking on, roughly away from the camera: it follows round
     [InlineData(90f, 4f, 4f, 0f)]       // walking across or toward the camera: it stays, or the walk would turn into a circle
     [InlineData(170f, 4f, 4f, 0f)]
-    public void The_goat_camera_swings_behind_the_goat_after_a_moment_without_camera_input(float heading, float speed, float seconds, float expectedYaw)
+    [InlineData(170f, 0f, 4f, 0f, -1f)]  // held toward the camera against a wall it stands still: still not chased round
+    [InlineData(30f, 0f, 4f, 0f, -1f)]   // turning round to walk toward the camera: not chased either
+    public void The_goat_camera_swings_behind_the_goat_after_a_moment_without_camera_input(float heading, float speed, float seconds, float expectedYaw,
+        float walkInput = 0f)
     {
         World w = Worlds.New();
+        if (walkInput != 0f) Hornstorm.Platform.Input.ScriptedInputSource.AttachTo(w).SetAxisOverride("Vertical", walkInput);
         var goat = new GameObject("Goat");
         var cam = new GameObject("GoatCamera");
         OrbitCamera orbit = cam.AddComponent<OrbitCamera>();

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Hornstorm.Game.Abilities;
 using Hornstorm.Game.LevelPlay;
-using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Particles;
+using Hornstorm.Platform.Physics;
 
 namespace Hornstorm.Tests.Game.LevelPlay;
 

@@ -1,8 +1,7 @@
-using Hornstorm.Tests.TestSupport;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
-using Hornstorm.Platform.Storage;
+using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.LevelPlay;
 

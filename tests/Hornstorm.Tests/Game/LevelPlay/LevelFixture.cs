@@ -4,7 +4,6 @@ using Hornstorm.Packages.Minimap;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Particles;
-using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.UI;
 using Hornstorm.Tests.TestSupport;
 

@@ -18,6 +18,20 @@ public class LevelListTests
     }
 
     [Fact]
+    public void A_level_population_left_out_keeps_the_scenes_limits_and_one_given_is_read_in_full()
+    {
+        LevelDataSO list = LevelListLoader.Parse("""
+            {"levelsPointBase": [
+              {"points": 5},
+              {"points": 9, "population": {"maxHumans": 2, "humansAfterSeconds": 40, "flyingAfterSeconds": 12.5}}
+            ]}
+            """, "levels.json");
+        Assert.Null(list.levelsPointBase[0].population);
+        LevelPopulation p = list.levelsPointBase[1].population!;
+        Assert.Equal((2, 40f, null, 12.5f), (p.maxHumans, p.humansAfterSeconds, p.maxFlying, p.flyingAfterSeconds));
+    }
+
+    [Fact]
     public void Every_shipped_objective_names_its_points_goal_as_what_wins()
     {
         LevelDataSO list = LevelListLoader.Load(LevelListLoader.DefaultPath);
@@ -40,6 +54,9 @@ public class LevelListTests
     [InlineData("{\"levelsPointBase\": [{\"points\": 5, \"objectiveText\": \"x\", \"levelReward\": -1}]}", "negative reward")]
     [InlineData("{\"levelsPointBase\": [{\"points\": 5, \"objectiveText\": \"x\", \"pionts\": 3}]}", "malformed JSON")]
     [InlineData("{\"levelsPointBase\": [{\"points\": 5, \"objectiveText\": \"x\", \"type\": \"Bogus\"}]}", "malformed JSON")]
+    [InlineData("{\"levelsPointBase\": [{\"points\": 5, \"population\": {\"maxHumans\": -1}}]}", "negative or endless population")]
+    [InlineData("{\"levelsPointBase\": [{\"points\": 5, \"population\": {\"humansAfterSeconds\": -2}}]}", "negative or endless population")]
+    [InlineData("{\"levelsPointBase\": [{\"points\": 5, \"population\": {\"maxHumnas\": 3}}]}", "malformed JSON")]
     public void Bad_level_file_names_the_file_and_the_fault(string json, string fault)
     {
         var e = Assert.Throws<SceneDataException>(() => LevelListLoader.Parse(json, "levels.json"));

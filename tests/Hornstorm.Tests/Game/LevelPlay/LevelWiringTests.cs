@@ -1,5 +1,4 @@
 using Hornstorm.Game.LevelPlay;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.LevelPlay;
 

@@ -1,6 +1,5 @@
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.UI;
 
 namespace Hornstorm.Tests.Game.LevelPlay;

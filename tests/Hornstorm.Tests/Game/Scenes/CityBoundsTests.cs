@@ -1,11 +1,9 @@
 using System.Numerics;
 using Hornstorm.Game.LevelPlay;
-using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.City;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Physics;
-using Hornstorm.Platform.UI;
 using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Scenes;

@@ -1,11 +1,10 @@
 using Hornstorm.Game.Audio;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes;
+using Hornstorm.Game.Scenes.Gameplay;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Storage;
 using Hornstorm.Platform.UI;
 using Hornstorm.Tests.TestSupport;
-using Hornstorm.Game.Scenes.Gameplay;
 
 namespace Hornstorm.Tests.Game.Scenes;
 
@@ -93,7 +92,7 @@ public class GameplaySceneTests
     }
 
     [Theory]
-    [InlineData(0, "0 / 100", "40 / 100")]
+    [InlineData(0, "0 / 250", "40 / 250")]
     [InlineData(1, "SCORE: 0", "SCORE: 40")]
     public void The_points_counter_is_on_screen_in_both_modes(int mode, string atStart, string afterPoints)
     {

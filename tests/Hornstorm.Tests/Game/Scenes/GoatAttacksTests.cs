@@ -12,7 +12,6 @@ using Hornstorm.Platform.Input;
 using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.UI;
 using Hornstorm.Tests.Game.Enemies;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Scenes;
 
@@ -39,7 +38,7 @@ public class GoatAttacksTests
             Level.Level!.goatToCarBtn = CarButton;
             Level.Level.toFlyingGoatBtn = FlyButton;
 
-            (Goat, Camera) = GoatPlayer.Build(Vector3.Zero);
+            (Goat, Camera) = GoatPlayer.Build(World.Current, Vector3.Zero);
             Attacks = GoatAttacks.Equip(Goat, Camera);
             var canvas = new GameObject("GoatControls");
             canvas.AddComponent<Canvas>();

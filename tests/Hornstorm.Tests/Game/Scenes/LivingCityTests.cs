@@ -2,7 +2,6 @@ using System.Numerics;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes;
-using Hornstorm.Game.Scenes.Gameplay;
 using Hornstorm.Packages.Traffic;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Navigation;
@@ -17,6 +16,8 @@ public class LivingCityTests
     public void Once_play_begins_the_city_fills_traffic_drives_its_streets_and_citizens_keep_to_the_pavements()
     {
         World w = Worlds.New(4);
+        // A level past the first ones, which hold their hostile walkers and dragons back for a newcomer.
+        w.SavedProgress.SetInt(ProgressKeys.CurrentLevel, 9);
         w.Scenes.Registry = GameScenes.Create();
         w.Scenes.LoadNow("Gameplay");
         w.Tick(1f / 60f);

@@ -2,8 +2,6 @@ using System.Numerics;
 using Hornstorm.Game.Audio;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes;
-using Hornstorm.Game.Scenes.Forms;
-using Hornstorm.Packages;
 using Hornstorm.Packages.CameraRig;
 using Hornstorm.Packages.ThirdPerson;
 using Hornstorm.Packages.Vehicles;

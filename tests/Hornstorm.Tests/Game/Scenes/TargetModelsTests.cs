@@ -10,7 +10,6 @@ using Hornstorm.Platform.Physics;
 using Hornstorm.Platform.Rendering;
 using Hornstorm.Platform.UI;
 using Hornstorm.Tests.Game.Enemies;
-using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Scenes;
 

@@ -1,13 +1,10 @@
 using System.Numerics;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Game.LevelPlay;
-using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.City;
-using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Physics;
-using Hornstorm.Platform.Storage;
-using Hornstorm.Tests.TestSupport;
 using Hornstorm.Game.Scenes.Gameplay;
+using Hornstorm.Platform.Core;
+using Hornstorm.Tests.TestSupport;
 
 namespace Hornstorm.Tests.Game.Scenes;
 

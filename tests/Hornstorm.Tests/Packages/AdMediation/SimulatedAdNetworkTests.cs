@@ -1,5 +1,4 @@
 using Hornstorm.Packages.AdMediation;
-using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 using Hornstorm.Platform.UI;
 

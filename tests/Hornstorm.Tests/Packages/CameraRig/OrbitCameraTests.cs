@@ -70,4 +70,19 @@ public class OrbitCameraTests
         w.Tick(1f / 60f);
         Assert.Equal(-10f, orbit.Transform.Position.Z, 3);
     }
+
+    [Fact]
+    public void A_wall_right_behind_the_target_swings_the_camera_round_to_a_clear_side_instead_of_over_the_target()
+    {
+        var (w, orbit) = Rig();
+        Wall(-2f);
+        w.Tick(1f / 60f);
+        Assert.True(orbit.Blocked);
+        w.Advance(2f);
+        Assert.False(orbit.Blocked);
+        Assert.True(orbit.CurrentDistance >= orbit.CloseDistance, $"the camera is {orbit.CurrentDistance} from the target");
+        Assert.True(MathF.Abs(orbit.Yaw) > 30f, $"yaw {orbit.Yaw}");
+        // It looks along, not down: no rise over the target.
+        Assert.InRange(orbit.Transform.Position.Y, -0.5f, 0.5f);
+    }
 }

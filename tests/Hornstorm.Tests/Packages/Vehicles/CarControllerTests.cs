@@ -50,6 +50,31 @@ public class CarControllerTests
         }
     }
 
+    [Theory]
+    [InlineData(30f, true)]    // a slanting hit: it scrapes along and runs with the wall
+    [InlineData(60f, true)]
+    [InlineData(0f, false)]    // head on: it stops there, as a car does
+    public void Driven_into_a_wall_at_a_slant_it_slides_along_it_instead_of_sticking(float slant, bool slides)
+    {
+        var scene = new CarScene();
+        // A long wall across the way, 12 units ahead; the car heads into it `slant` degrees off square.
+        scene.Physics.Building("Wall", new Vector3(0f, 2f, 14f), new Vector3(400f, 4f, 1f));
+        scene.Transform.Rotation = Mathf.Euler(0f, slant, 0f);
+        scene.Car.Enabled = false;
+        scene.Car.Enabled = true;
+        scene.Axes["Throttle"] = 1f;
+        scene.Seconds(6f);
+        Vector3 at = scene.Transform.Position;
+        Assert.True(at.Z < 13.5f, $"the car went into the wall ({at})");
+        if (slides)
+        {
+            Assert.True(at.X > 20f, $"the car stuck at the wall ({at})");
+            Assert.True(scene.Car.ForwardSpeed > 5f, $"speed {scene.Car.ForwardSpeed}");
+            Assert.InRange(MathF.Abs(Mathf.DeltaAngle(scene.Yaw, 90f)), 0f, 10f);
+        }
+        else Assert.InRange(MathF.Abs(at.X), 0f, 1f);
+    }
+
     [Fact]
     public void Accelerates_to_near_top_speed_and_no_further()
     {

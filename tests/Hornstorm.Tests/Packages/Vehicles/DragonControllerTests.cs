@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hornstorm.Packages.Vehicles;
-using Hornstorm.Platform.Core;
 
 namespace Hornstorm.Tests.Packages.Vehicles;
 

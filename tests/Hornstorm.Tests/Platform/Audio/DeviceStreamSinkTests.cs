@@ -14,6 +14,11 @@ public class DeviceStreamSinkTests
 
         public List<float> Left { get; } = new();
 
+        /// <summary>The wall clock in seconds: as far as the device has played, unless a test holds it.</summary>
+        public double? HeldClock { get; set; }
+
+        public double Clock => HeldClock ?? Left.Count / (double)Rate;
+
         public void Start(StreamRender r) => render = r;
 
         /// <summary>The device asks for <paramref name="periods"/> periods in turn; what it got is kept (left side).</summary>
@@ -40,7 +45,7 @@ public class DeviceStreamSinkTests
 
         public Rig(AudioClip? bed = null)
         {
-            Sink = new DeviceStreamSink(Device);
+            Sink = new DeviceStreamSink(Device, wallSeconds: () => Device.Clock);
             Feed = new AudioFeed(Mixer);
             if (bed != null)
             {
@@ -64,7 +69,7 @@ public class DeviceStreamSinkTests
         Assert.Equal(rig.Sink.FramesSubmitted + DeviceStreamSink.AheadFrames, rig.Mixer.FramesMixed);
     }
 
-    private const int PeakLimiterDelay = 80;
+    private const int PeakLimiterDelay = PeakLimiter.LookAheadFrames;
 
     [Fact]
     public void When_the_mixer_cannot_be_had_in_time_the_sound_fades_into_the_gap_moves_on_over_it_and_fades_back_in()
@@ -134,6 +139,23 @@ public class DeviceStreamSinkTests
         Assert.Equal(starts.Count, onsets.Count);
         for (int i = 1; i < onsets.Count; i++) Assert.Equal(everyFrames * frameClock, onsets[i] - onsets[i - 1]);
         Assert.Equal(0, rig.Sink.Underruns);
+    }
+
+    [Fact]
+    public void A_device_without_a_clock_of_its_own_gets_silence_past_a_second_ahead_and_the_mix_stays_with_the_clock()
+    {
+        var rig = new Rig(Constant(0.5f, 5f));
+        rig.Device.HeldClock = 0.0; // a null output asks as fast as it can
+        rig.Device.Pull(300);
+
+        Assert.InRange(rig.Mixer.FramesMixed, Rate - 441, Rate + 441 + DeviceStreamSink.AheadFrames);
+        Assert.Equal(0f, rig.Device.Left[^1]);
+        Assert.True(rig.Sink.FramesRacedAhead > Rate);
+        Assert.Equal(0, rig.Sink.Underruns);
+
+        rig.Device.HeldClock = 10.0; // the clock moves on: sound again
+        rig.Device.Pull(5);
+        Assert.Equal(0.5f, rig.Device.Left[^1]);
     }
 
     [Fact]

@@ -78,4 +78,46 @@ public class SpatialSoundTests
         world.System<AudioSystem>().Place(null); // no camera: everything centred at full level
         Assert.Equal((0f, 1f), (right.Channel.Pan, right.Channel.Attenuation));
     }
+
+    [Fact]
+    public void A_sound_played_at_a_place_is_panned_and_attenuated_there_rings_out_and_mutes_with_the_rest()
+    {
+        World world = Worlds.New();
+        var listener = new GameObject(world, "Listener").AddComponent<Camera>();
+        AudioSystem audio = world.System<AudioSystem>();
+        world.Tick(0f);
+        AudioClip bang = Constant(0.5f, 0.5f, "bang");
+
+        audio.PlayAt(bang, new Vector3(40f, 0f, 0f), volume: 0.8f); // straight to the right, 40 units off
+        world.Advance(0.1f);
+        Assert.Equal(1, audio.PointVoicesSounding);
+
+        var block = new float[2 * (Rate / 60)];
+        audio.Mixer.MixStereo(block);
+        float expected = 0.5f * 0.8f * SpatialMath.Attenuation(40f, 18f, 150f);
+        Assert.Equal(expected, block[^1], 3);                                          // the near side at its level
+        Assert.Equal(expected * MathF.Sqrt(1f - SpatialMath.MaxPan), block[^2], 3);    // the far side lower
+
+        audio.PointVoicesMuted = true;
+        world.Advance(0.05f);
+        audio.Mixer.MixStereo(block);
+        Assert.Equal(0f, block[^1]);
+        Assert.Equal(1, audio.PointVoicesSounding); // muted, not stopped
+        world.Advance(0.5f);
+        Assert.Equal(0, audio.PointVoicesSounding);
+    }
+
+    [Fact]
+    public void More_places_at_once_than_the_voices_for_them_let_the_oldest_give_way()
+    {
+        World world = Worlds.New();
+        AudioSystem audio = world.System<AudioSystem>();
+        world.Tick(0f);
+        for (int i = 0; i < AudioSystem.MaxPointVoices + 5; i++)
+        {
+            audio.PlayAt(Constant(0.1f, 2f, $"clip{i}"), new Vector3(i, 0f, 0f));
+            world.Advance(1f / 60f);
+        }
+        Assert.Equal(AudioSystem.MaxPointVoices, audio.PointVoicesSounding);
+    }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hornstorm.Platform.Core;
-using Hornstorm.Platform.Physics;
 
 namespace Hornstorm.Tests.Platform.Physics;
 

@@ -107,39 +107,6 @@ public class DrawListTests
         Assert.Null(Find(list, r));
     }
 
-    // A model whose sphere is out of view leaves all its parts out at once, counted; back in view, or with its sphere
-    // switched off, each part is tested on its own again, and parts added later are listed too.
-    [Fact]
-    public void A_model_out_of_view_leaves_out_all_its_parts_and_they_come_back_with_it()
-    {
-        var (world, camera, system) = Scene();
-        var robot = new GameObject("Robot");
-        ModelBounds bounds = robot.AddComponent<ModelBounds>();
-        bounds.Radius = 2f;
-        MeshRenderer head = Shape(PrimitiveShape.Box, new Vector3(0f, 1f, 0f), 0.5f);
-        head.Transform.SetParent(robot.Transform, false);
-        robot.Transform.LocalPosition = new Vector3(0f, 0f, -20f);
-        var list = new DrawList();
-        world.Tick(0f);
-        system.BuildDrawList(camera, ScreenHeight, list);
-        Assert.Null(Find(list, head));
-        Assert.Equal(1, list.Culled);
-
-        robot.Transform.LocalPosition = new Vector3(0f, 0f, 20f);
-        MeshRenderer arm = Shape(PrimitiveShape.Box, new Vector3(1f, 1f, 0f), 0.3f);
-        arm.Transform.SetParent(robot.Transform, false);
-        world.Tick(0f);
-        system.BuildDrawList(camera, ScreenHeight, list);
-        Assert.NotNull(Find(list, head));
-        Assert.NotNull(Find(list, arm));
-
-        bounds.Enabled = false;
-        world.Tick(0f);
-        system.BuildDrawList(camera, ScreenHeight, list);
-        Assert.NotNull(Find(list, head));
-        Assert.NotNull(Find(list, arm));
-    }
-
     // A ground shadow lies flat just above the pavement under its object, stretched along its heading, fainter and
     // wider as the object rises, gone at its fade height, and left out when out of view or far away.
     [Theory]
@@ -176,6 +143,94 @@ public class DrawListTests
         Assert.Equal(2f * grow, MathF.Abs(s.Along.X), 0.01f);
         Assert.Equal(1f * grow, MathF.Abs(s.Across.Z), 0.01f);
         Assert.Equal(0f, s.Along.Y);
+    }
+
+    public enum Move { OwnPosition, WithParent, FromFarOutside, ShapeGrows, SwitchedBackOn }
+
+    [Theory]
+    [InlineData(Move.OwnPosition)]
+    [InlineData(Move.WithParent)]
+    [InlineData(Move.FromFarOutside)]
+    [InlineData(Move.ShapeGrows)]
+    [InlineData(Move.SwitchedBackOn)]
+    public void A_shape_that_comes_into_view_after_the_last_list_is_in_the_next_one_once(Move move)
+    {
+        var (world, camera, system) = Scene();
+        var parent = new GameObject("parent");
+        parent.Transform.LocalPosition = new Vector3(0f, 0f, -500f);
+        MeshRenderer r = Shape(PrimitiveShape.Box, move switch
+        {
+            Move.FromFarOutside => new Vector3(1e6f, 0f, 1e6f),
+            Move.ShapeGrows => new Vector3(30f, 0f, 20f),
+            Move.WithParent => Vector3.Zero,
+            _ => new Vector3(0f, 0f, -50f),
+        }, 3f);
+        if (move == Move.WithParent) r.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        if (move == Move.SwitchedBackOn) r.GameObject.SetActive(false);
+        var list = new DrawList();
+        world.Tick(0f);
+        system.BuildDrawList(camera, ScreenHeight, list);
+        Assert.Null(Find(list, r));
+
+        switch (move)
+        {
+            case Move.WithParent: parent.Transform.LocalPosition = new Vector3(0f, 0f, 20f); break;
+            case Move.ShapeGrows: r.Shape = PrimitiveShape.Plane; break;
+            case Move.SwitchedBackOn: r.Transform.LocalPosition = new Vector3(0f, 0f, 20f); r.GameObject.SetActive(true); break;
+            default: r.Transform.LocalPosition = new Vector3(3f, 0f, 20f); break;
+        }
+        system.BuildDrawList(camera, ScreenHeight, list);
+        Assert.Single(Enumerable.Range(0, list.Count), i => list[i].Renderer == r);
+    }
+
+    [Fact]
+    public void Through_moves_turns_and_switches_the_list_holds_exactly_the_shapes_a_look_at_every_shape_finds()
+    {
+        var (world, camera, system) = Scene();
+        var random = new Random(7);
+        float Spread(float half) => (float)(random.NextDouble() * 2.0 - 1.0) * half;
+        var shapes = new List<MeshRenderer>();
+        for (int i = 0; i < 400; i++)
+        {
+            // Specks to whole blocks, most within the city, a few far out; some of them on moving parents.
+            float size = i % 50 == 0 ? 120f : MathF.Exp(Spread(3f));
+            MeshRenderer r = Shape(PrimitiveShape.Box, new Vector3(Spread(600f), Spread(20f), Spread(600f)), size);
+            if (i % 97 == 0) r.Transform.LocalPosition = new Vector3(Spread(1e5f), 0f, Spread(1e5f));
+            if (i % 3 == 0) r.Transform.SetParent(new GameObject("mover").Transform, worldPositionStays: true);
+            shapes.Add(r);
+        }
+        var list = new DrawList();
+        world.Tick(0f);
+        float pixelsPerUnit = ScreenHeight / (2f * MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad * 0.5f));
+        for (int frame = 0; frame < 40; frame++)
+        {
+            camera.Transform.LocalPosition = new Vector3(Spread(400f), Spread(30f), Spread(400f));
+            camera.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(Spread(MathF.PI), Spread(0.6f), 0f);
+            for (int k = 0; k < 40; k++)
+            {
+                MeshRenderer r = shapes[random.Next(shapes.Count)];
+                Transform moved = r.Transform.Parent ?? r.Transform;
+                if (k % 10 == 0) r.GameObject.SetActive(!r.GameObject.ActiveSelf);
+                else moved.LocalPosition += new Vector3(Spread(80f), 0f, Spread(80f));
+            }
+            system.BuildDrawList(camera, ScreenHeight, list);
+
+            Frustum view = camera.Frustum;
+            Vector3 eye = camera.Transform.Position;
+            var expected = new HashSet<MeshRenderer>();
+            for (int i = 0; i < system.Count; i++)
+            {
+                Bounds b = system[i].Bounds;
+                Vector3 size = b.Size;
+                float distance = MathF.Max(Vector3.Distance(b.ClosestPoint(eye), eye), camera.NearClip);
+                float pixels = MathF.Max(size.X, MathF.Max(size.Y, size.Z)) * pixelsPerUnit / distance;
+                if (view.Intersects(b) && ShapeDetail.ForPixels(pixels) >= 0) expected.Add(system[i]);
+            }
+            MeshRenderer[] listed = Enumerable.Range(0, list.Count).Select(i => list[i].Renderer!).ToArray();
+            Assert.Equal(listed.Length, listed.Distinct().Count());
+            Assert.True(expected.SetEquals(listed), $"frame {frame}: {expected.Count} seen, {listed.Length} listed");
+            Assert.Equal(system.Count - listed.Length, list.Culled);
+        }
     }
 
     // A 2×2 quad standing up and facing the camera.

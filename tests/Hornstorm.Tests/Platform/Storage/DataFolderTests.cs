@@ -1,8 +1,6 @@
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Storage;
-
 using Hornstorm.Tests.TestSupport;
-using Hornstorm.Platform.Desktop.Rendering;
 
 namespace Hornstorm.Tests.Platform.Storage;
 

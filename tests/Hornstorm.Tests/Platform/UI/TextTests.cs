@@ -1,7 +1,6 @@
-using Hornstorm.Platform.Rendering;
+using Hornstorm.Platform.Desktop.Rendering;
 using Hornstorm.Platform.UI;
 using Hornstorm.Tests.TestSupport;
-using Hornstorm.Platform.Desktop.Rendering;
 
 namespace Hornstorm.Tests.Platform.UI;
 
