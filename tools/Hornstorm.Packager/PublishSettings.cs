@@ -8,7 +8,8 @@ namespace Hornstorm.Packager;
 /// uncompressed: compressing the bundle saved little in the archive and cost start-up time). The Windows build stays a
 /// folder of files: that is the build CI runs under Wine, whose loader cannot map the runtime out of a single-file bundle.
 /// Invariant globalization: the game formats and parses nothing by the machine's culture, and without culture data
-/// the Linux build starts on a machine without libicu. The documentation files are still written (the build's unused-using check needs them) but not shipped.
+/// the Linux build starts on a machine without libicu.
+/// The documentation files are still written (the build's check for unused usings needs them) but not published.
 /// </summary>
 public static class PublishSettings
 {
