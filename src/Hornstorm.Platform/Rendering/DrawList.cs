@@ -15,6 +15,7 @@ public sealed class DrawList
     private DrawItem[] sorted = new DrawItem[1024];
     private ulong[] keys = new ulong[1024];
     private ulong[] keysSorted = new ulong[1024];
+    private ShadowItem[] shadows = new ShadowItem[256];
 
     public int Count { get; private set; }
 
@@ -26,12 +27,24 @@ public sealed class DrawList
     /// <summary>Renderers left out this frame because they were outside the view or too small to see.</summary>
     public int Culled { get; internal set; }
 
+    /// <summary>Ground shadows in view this frame.</summary>
+    public int ShadowCount { get; private set; }
+
+    public ref readonly ShadowItem Shadow(int index) => ref shadows[index];
+
     public void Clear()
     {
         Array.Clear(items, 0, Count);
         Count = 0;
         OpaqueCount = 0;
         Culled = 0;
+        ShadowCount = 0;
+    }
+
+    public void AddShadow(in ShadowItem shadow)
+    {
+        if (ShadowCount == shadows.Length) Array.Resize(ref shadows, shadows.Length * 2);
+        shadows[ShadowCount++] = shadow;
     }
 
     /// <summary>An opaque item, <paramref name="distance"/> from the eye.</summary>
