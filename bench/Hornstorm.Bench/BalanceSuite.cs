@@ -10,7 +10,7 @@ namespace Hornstorm.Bench;
 /// The level-balancing bot's suite: plays every level of the level list headless, on several seeds at once (each
 /// world on its own thread), as a player would (<see cref="BalanceBot"/>), and prints per level the win rate, the
 /// median and spread of the simulated seconds to win, the median health left and points per minute; then the
-/// first level as a newcomer. Options after the suite's name: <c>--seeds N</c> (5), <c>--levels A-B</c> (all, 1-based),
+/// first level as a newcomer, and the newcomer's way in (<see cref="FirstActionSuite"/>). Options after the suite's name: <c>--seeds N</c> (5), <c>--levels A-B</c> (all, 1-based),
 /// <c>--plot FILE.svg</c> (the curve as a picture).
 /// </summary>
 public static class BalanceSuite
@@ -19,9 +19,14 @@ public static class BalanceSuite
     private const float GiveUpSeconds = 300f;
     public const int DefaultSeeds = 5;
 
-    public static void Run(TextWriter output) => Run(output, Environment.GetCommandLineArgs().Skip(2).ToArray());
+    public static void Run(TextWriter output)
+    {
+        int code = Run(output, Environment.GetCommandLineArgs().Skip(2).ToArray());
+        if (code != 0) Environment.ExitCode = code;
+    }
 
-    public static void Run(TextWriter output, string[] args)
+    /// <summary>Runs the suite with its options; 2 (and one line on standard error, nothing played) for a bad option.</summary>
+    public static int Run(TextWriter output, string[] args)
     {
         int seeds = DefaultSeeds;
         string? plot = null;
@@ -33,7 +38,11 @@ public static class BalanceSuite
             if (a == "--seeds" && int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) { seeds = n; i++; }
             else if (a == "--plot" && value != null) { plot = value; i++; }
             else if (a == "--levels" && value != null && ParseRange(value, last) is { } range) { (first, last) = range; i++; }
-            else throw new ArgumentException($"balance: bad option {a} (use --seeds N, --levels A-B, --plot FILE.svg)");
+            else
+            {
+                Console.Error.WriteLine($"balance: bad option {a}{(value != null ? " " + value : "")} (use --seeds N, --levels A-B within 1-{last}, --plot FILE.svg)");
+                return 2;
+            }
         }
 
         var jobs = new List<(int Level, int Seed, BalanceProfile Profile)>();
@@ -61,11 +70,14 @@ public static class BalanceSuite
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"newcomer_level_1_win_rate {nf.WinRate:0.00} share"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"newcomer_level_1_seconds_to_win_median {nf.SecondsMedian:0.0} s"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"newcomer_level_1_health_left_median {nf.HealthMedian:0} hp"));
+        // And how long a newcomer takes from the consent answer to the first thing destroyed, through the real menus.
+        FirstActionSuite.Run(output);
         if (plot != null)
         {
             File.WriteAllText(plot, BalancePlot.Svg(levels, seeds));
             output.WriteLine($"# curve drawn to {plot}");
         }
+        return 0;
     }
 
     private static (int, int)? ParseRange(string text, int count)

@@ -22,7 +22,8 @@ internal static class Program
             return 2;
         }
         run.Invoke(null, new object[] { Console.Out });
-        return 0;
+        // A suite that refuses its options says so and sets the exit code.
+        return Environment.ExitCode;
     }
 
     private static Dictionary<string, MethodInfo> FindSuites()

@@ -58,8 +58,10 @@ public sealed class TargetMarker : Behaviour
             Show(null, player);
             return;
         }
-        if (target != null && !IsLive(target)) target = null;
-        if (target == null || Time.RealTime >= nextSearch)
+        // A target that died is replaced at once; otherwise (and with none left in the city) the search waits its turn.
+        bool lost = target != null && !IsLive(target);
+        if (lost) target = null;
+        if (lost || Time.RealTime >= nextSearch)
         {
             target = Nearest(player!.Position);
             nextSearch = Time.RealTime + SearchEvery;

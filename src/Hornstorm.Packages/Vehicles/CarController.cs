@@ -7,7 +7,7 @@ namespace Hornstorm.Packages.Vehicles;
 /// <summary>
 /// Drives a dynamic <see cref="Rigidbody"/> with a <see cref="BoxCollider"/> like a car, from the axes "Throttle",
 /// "Brake" and "Steer" (0..1, 0..1, -1..1), falling back to "Vertical" (up: throttle, down: brake) and "Horizontal"
-/// when those read 0. Brake held at a standstill reverses. Turning follows the wheels: none when stopped, tight at low
+/// when those read 0 (without the movement keys' share when <see cref="MovementKeysDrive"/> is off). Brake held at a standstill reverses. Turning follows the wheels: none when stopped, tight at low
 /// speed, wider at high speed. The tyres are simulated here (rolling resistance, lateral grip), so the box gets no
 /// contact friction; the body never tips over: only this controller turns it, about the vertical axis. Driven into a
 /// wall (anything solid that does not move) at a slant, it slides along it and turns to run with it, as a car scraping
@@ -61,6 +61,12 @@ public sealed class CarController : Behaviour
 
     /// <summary>How quickly a car scraping a wall turns to run along it, degrees per second (default 200).</summary>
     public float WallAlignRate { get; set; } = 200f;
+
+    /// <summary>
+    /// Whether the movement keys behind "Vertical"/"Horizontal" drive the car when its own axes are idle (default true).
+    /// Off, only the stick, on-screen sticks and overrides do: for a game whose car has keys of its own.
+    /// </summary>
+    public bool MovementKeysDrive { get; set; } = true;
 
     /// <summary>True while the car is sliding along a wall (set each physics step).</summary>
     public bool AgainstWall { get; private set; }
@@ -122,15 +128,17 @@ public sealed class CarController : Behaviour
         float steer = Input.GetAxis("Steer");
         if (throttle == 0f && brake == 0f)
         {
-            float vertical = Input.GetAxis("Vertical");
+            float vertical = Fallback("Vertical");
             throttle = MathF.Max(0f, vertical);
             brake = MathF.Max(0f, -vertical);
         }
-        if (steer == 0f) steer = Input.GetAxis("Horizontal");
+        if (steer == 0f) steer = Fallback("Horizontal");
         ThrottleInput = Mathf.Clamp01(throttle);
         BrakeInput = Mathf.Clamp01(brake);
         SteerInput = Mathf.Clamp(steer, -1f, 1f);
     }
+
+    private float Fallback(string axis) => MovementKeysDrive ? Input.GetAxis(axis) : Input.GetAxisWithoutKeys(axis);
 
     private void Drive(float dt)
     {

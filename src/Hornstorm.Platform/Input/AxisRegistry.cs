@@ -54,7 +54,12 @@ public sealed class AxisRegistry
         return false;
     }
 
-    public float Read(string name, bool raw = false)
+    public float Read(string name, bool raw = false) => Read(name, raw, null);
+
+    /// <summary>The named axis from every provider but one (quietly 0 when no other gives it).</summary>
+    public float ReadExcept(string name, IAxisProvider except) => Read(name, false, except);
+
+    private float Read(string name, bool raw, IAxisProvider? except)
     {
         float best = 0f;
         bool answered = false;
@@ -62,13 +67,13 @@ public sealed class AxisRegistry
         {
             for (int i = 0; i < providers.Count; i++)
             {
-                if (!providers[i].TryReadAxis(name, raw, out float v)) continue;
+                if (ReferenceEquals(providers[i], except) || !providers[i].TryReadAxis(name, raw, out float v)) continue;
                 answered = true;
                 if (!float.IsFinite(v)) v = 0f;
                 if (MathF.Abs(v) > MathF.Abs(best)) best = v;
             }
         }
-        if (!answered && (name == null || !declared.Contains(name))) ReportUnknown(name);
+        if (!answered && except == null && (name == null || !declared.Contains(name))) ReportUnknown(name);
         return best;
     }
 

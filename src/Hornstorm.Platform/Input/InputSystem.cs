@@ -18,7 +18,7 @@ public sealed class InputSystem : WorldSystem, IAxisProvider
     private Vector2 previousPointer;
     private bool polledBefore;
     private float horizontal, vertical, horizontalKeys, verticalKeys;
-    private float horizontalRaw, verticalRaw, mouseX, mouseY;
+    private float horizontalRaw, verticalRaw, mouseX, mouseY, stickX, stickY;
 
     public InputSystem() => Axes.Add(this);
 
@@ -89,6 +89,22 @@ public sealed class InputSystem : WorldSystem, IAxisProvider
     /// <summary>The named axis from these devices alone (keys, mouse, sticks, overrides); 0 for a name they do not give.</summary>
     public float GetDeviceAxis(string name) => name != null && TryReadAxis(name, false, out float v) ? v : 0f;
 
+    /// <summary>
+    /// The named axis from every provider with the movement keys left out: for "Horizontal"/"Vertical" the stick,
+    /// overrides and on-screen sticks still count (a form with keys of its own reads the rest of the axis here).
+    /// </summary>
+    public float GetAxisWithoutKeys(string name)
+    {
+        float others = Axes.ReadExcept(name, this);
+        if (frame.TryGetAxisOverride(name, out float value)) return Larger(others, float.IsFinite(value) ? value : 0f);
+        return name switch
+        {
+            AxisRegistry.Horizontal => Larger(others, stickX),
+            AxisRegistry.Vertical => Larger(others, stickY),
+            _ => TryReadAxis(name, false, out value) && float.IsFinite(value) ? Larger(others, value) : others,
+        };
+    }
+
     public bool TryReadAxis(string name, bool raw, out float value)
     {
         if (frame.TryGetAxisOverride(name, out value)) return true;
@@ -121,7 +137,8 @@ public sealed class InputSystem : WorldSystem, IAxisProvider
         float v = MovementKeys.Vertical(frame);
         horizontalKeys = SmoothKeys ? Smooth(horizontalKeys, h, dt) : h;
         verticalKeys = SmoothKeys ? Smooth(verticalKeys, v, dt) : v;
-        float stickX = DeadZone(frame.LeftStick.X), stickY = DeadZone(frame.LeftStick.Y);
+        stickX = DeadZone(frame.LeftStick.X);
+        stickY = DeadZone(frame.LeftStick.Y);
         horizontal = Larger(horizontalKeys, stickX);
         vertical = Larger(verticalKeys, stickY);
         horizontalRaw = Larger(h, stickX);

@@ -61,6 +61,21 @@ public class BalanceBotTests
     }
 
     [Theory]
+    [InlineData("--seeds", "0")]
+    [InlineData("--seeds", "many")]
+    [InlineData("--levels", "0-3")]
+    [InlineData("--levels", "5-2")]
+    [InlineData("--levels", "1-99")]
+    [InlineData("--plot")]
+    [InlineData("--fast")]
+    public void A_bad_option_plays_nothing_and_exits_with_2(params string[] args)
+    {
+        var output = new StringWriter();
+        Assert.Equal(2, BalanceSuite.Run(output, args));
+        Assert.Equal("", output.ToString());
+    }
+
+    [Theory]
     [InlineData(new float[] { 3f }, 3f)]
     [InlineData(new float[] { 9f, 1f, 5f }, 5f)]
     [InlineData(new float[] { 4f, 1f, 3f, 2f }, 2.5f)]

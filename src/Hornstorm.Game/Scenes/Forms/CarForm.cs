@@ -9,7 +9,7 @@ using Hornstorm.Platform.Physics;
 
 namespace Hornstorm.Game.Scenes.Forms;
 
-/// <summary>The car form: body, box and driving controller, exhaust flames lit by the engine, engine sound, and its camera.</summary>
+/// <summary>The car form: body, box and driving controller on the car's own keys, exhaust flames lit by the engine, engine sound, and its camera.</summary>
 public static class CarForm
 {
     public static (GameObject Car, GameObject Camera, GameObject[] Flames) Build(World world, Vector3 start)
@@ -24,6 +24,7 @@ public static class CarForm
         box.Center = new Vector3(0f, 0.8f, 0f);
         box.Size = new Vector3(1.9f, 1.6f, 4.3f);
         car.AddComponent<CarController>();
+        car.AddComponent<CarKeys>();
         car.AddComponent<CarFlames>();
 
         AudioSource engine = car.AddComponent<AudioSource>();

@@ -49,11 +49,16 @@ public static class WayMarkerHud
 
         Image pin = Panel(t, "Marker", 0x00000000, TopLeft, Vector2.Zero, new Vector2(64f, 56f), new Vector2(0.5f, 0.5f));
         pin.RaycastTarget = false;
+        Image rim = Panel(pin.Transform, "PinRim", 0x1B2330FF, TopCenter, Vector2.Zero, new Vector2(26f, 26f));
+        rim.RaycastTarget = false;
         Image head = Panel(pin.Transform, "Pin", MarkerColor, TopCenter, new Vector2(0f, 2f), new Vector2(22f, 22f));
         head.RaycastTarget = false;
         Image core = Panel(head.Transform, "PinCore", 0x1B2330FF, Center, Vector2.Zero, new Vector2(10f, 10f));
         core.RaycastTarget = false;
-        Text distance = Label(pin.Transform, "Distance", "", 18f, BottomCenter, Vector2.Zero, new Vector2(64f, 26f), TextAlignment.MiddleCenter, MarkerColor).Styled(TextStyles.Figure);
+        // The distance on a dark tag, so it reads over the sky and the pale buildings alike.
+        Image tag = Panel(pin.Transform, "DistanceTag", 0x1B2330C0, BottomCenter, Vector2.Zero, new Vector2(64f, 26f));
+        tag.RaycastTarget = false;
+        Text distance = Label(tag.Transform, "Distance", "", 18f, TopLeft, Vector2.Zero, new Vector2(64f, 26f), TextAlignment.MiddleCenter, MarkerColor).Styled(TextStyles.Figure);
         distance.RaycastTarget = false;
         pin.GameObject.SetActive(false);
         way.marker = pin.GameObject.GetComponent<UiRect>();

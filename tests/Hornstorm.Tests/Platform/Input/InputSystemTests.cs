@@ -255,6 +255,25 @@ public class InputSystemTests
     }
 
     [Fact]
+    public void Without_keys_an_axis_keeps_the_stick_the_overrides_and_other_providers()
+    {
+        (World w, ScriptedInputSource input) = Scripted();
+        var onScreen = new AxisValues();
+        w.Input.Axes.Add(onScreen);
+        input.Press(Key.W);
+        input.Press(Key.D);
+        w.Advance(1f);
+        Assert.Equal((1f, 0f, 0f), (w.Input.GetAxis("Vertical"), w.Input.GetAxisWithoutKeys("Vertical"), w.Input.GetAxisWithoutKeys("Horizontal")));
+        input.LeftStick = new Vector2(0f, -1f);
+        onScreen["Horizontal"] = 0.5f;
+        w.Tick(Frame);
+        Assert.Equal((-1f, 0.5f), (w.Input.GetAxisWithoutKeys("Vertical"), w.Input.GetAxisWithoutKeys("Horizontal")));
+        input.SetAxisOverride("Horizontal", -0.75f);
+        w.Tick(Frame);
+        Assert.Equal(-0.75f, w.Input.GetAxisWithoutKeys("Horizontal"));
+    }
+
+    [Fact]
     public void Unknown_axis_reads_zero_and_is_logged_once_per_name_and_world()
     {
         using var log = new LogCapture();
