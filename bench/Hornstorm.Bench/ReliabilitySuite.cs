@@ -222,16 +222,7 @@ public static class ReliabilitySuite
     // One run of the game; its peak resident memory is read from the system while it runs.
     private static (int Code, string Errors) Game(string[] args, out bool hung, out long peakBytes)
     {
-        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } path ? path : "dotnet";
-        var start = new ProcessStartInfo(host)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(GameDll);
-        foreach (string a in args) start.ArgumentList.Add(a);
+        ProcessStartInfo start = DotnetChild.StartInfo(GameDll, args, withInput: true);
         if (!args.Contains("--catalogue") && !args.Contains("--print-progress"))
         {
             start.ArgumentList.Add("--catalogue");
