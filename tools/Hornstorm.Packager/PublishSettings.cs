@@ -19,6 +19,5 @@ public static class PublishSettings
         "EnableCompressionInSingleFile=false",
         "IncludeNativeLibrariesForSelfExtract=false",
         "DebugType=none",
-        "GenerateDocumentationFile=false",
     ];
 }
