@@ -7,6 +7,7 @@ namespace Hornstorm.Packager;
 /// first frame comes sooner) and, on Linux and macOS, single-file (one executable beside the native libraries,
 /// uncompressed: compressing the bundle saved little in the archive and cost start-up time). The Windows build stays a
 /// folder of files: that is the build CI runs under Wine, whose loader cannot map the runtime out of a single-file bundle.
+/// The documentation files are still written (the build's check for unused usings needs them) but not published.
 /// </summary>
 public static class PublishSettings
 {

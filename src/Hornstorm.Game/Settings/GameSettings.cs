@@ -6,7 +6,7 @@ using Hornstorm.Platform.Storage;
 namespace Hornstorm.Game.Settings;
 
 /// <summary>
-/// The player's settings: three volumes, the window mode, the camera's mouse feel and the play controls' keys (the walking keys too: they replace the input system's movement keys). Read from the world's
+/// The player's settings: three volumes, the window mode, the camera's mouse feel, reduced motion and the play controls' keys (the walking keys too: they replace the input system's movement keys). Read from the world's
 /// settings store when the system joins the world (a value out of its range falls back to its default with one
 /// log line) and written through on every change, so a restart finds them as they were left.
 /// </summary>
@@ -23,6 +23,7 @@ public sealed class GameSettings : WorldSystem
     /// <summary>Highest robot index a stored look may name (the shop has far fewer).</summary>
     public const int MaxRobotLook = 255;
     public const string CaptionsKey = "settings.captions";
+    public const string ReduceMotionKey = "settings.reduceMotion";
 
     public const int MinSensitivity = 10;
     public const int MaxSensitivity = 300;
@@ -36,6 +37,7 @@ public sealed class GameSettings : WorldSystem
     private bool invertY;
     private int robotLook;
     private bool captions;
+    private bool reduceMotion;
     private readonly ControlBindings controls = new();
     private readonly MovementKeys movementKeys;
 
@@ -71,6 +73,8 @@ public sealed class GameSettings : WorldSystem
     public int RobotLook { get => robotLook; set => Set(ref robotLook, Math.Clamp(value, 0, MaxRobotLook), RobotLookKey); }
     /// <summary>A short caption line for the sounds that carry meaning (for players who cannot hear, or play muted); off by default.</summary>
     public bool Captions { get => captions; set => Set(ref captions, value, CaptionsKey); }
+    /// <summary>No camera shakes (blasts, attacks) for players whom motion on screen troubles.</summary>
+    public bool ReduceMotion { get => reduceMotion; set => Set(ref reduceMotion, value, ReduceMotionKey); }
 
     /// <summary>The key each play control answers to.</summary>
     public Key KeyFor(ControlAction action) => controls[action];
@@ -111,6 +115,7 @@ public sealed class GameSettings : WorldSystem
         invertY = Read(store, InvertYKey, 0, 1, 0) == 1;
         robotLook = Read(store, RobotLookKey, 0, MaxRobotLook, 0);
         captions = Read(store, CaptionsKey, 0, 1, 0) == 1;
+        reduceMotion = Read(store, ReduceMotionKey, 0, 1, 0) == 1;
         controls.Load(store);
         Apply();
     }

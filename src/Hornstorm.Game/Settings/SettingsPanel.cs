@@ -7,7 +7,7 @@ namespace Hornstorm.Game.Settings;
 
 /// <summary>
 /// The settings screen over the main menu or the pause screen: steps the volumes and the mouse sensitivity, flips
-/// full screen and invert-Y, asks the ad consent question again, and shows every value as it stands. "Rebind" on a
+/// full screen, invert-Y and reduced motion, asks the ad consent question again, and shows every value as it stands. "Rebind" on a
 /// control makes the next keyboard key pressed its key (Escape gives up, except for Pause, whose default it is); a key another control has is refused
 /// with a message.
 /// </summary>
@@ -23,6 +23,7 @@ public sealed class SettingsPanel : Behaviour
     public Text? fullscreenText;
     public Text? invertYText;
     public Text? captionsText;
+    public Text? reduceMotionText;
 
     /// <summary>Each control's key, by <see cref="ControlAction"/>.</summary>
     public Text?[] keyTexts = new Text?[ControlBindings.Actions.Count];
@@ -50,6 +51,7 @@ public sealed class SettingsPanel : Behaviour
     public void ToggleFullscreen() => Settings.Fullscreen = !Settings.Fullscreen;
     public void ToggleInvertY() => Settings.InvertY = !Settings.InvertY;
     public void ToggleCaptions() => Settings.Captions = !Settings.Captions;
+    public void ToggleReduceMotion() => Settings.ReduceMotion = !Settings.ReduceMotion;
 
     /// <summary>Waits for the next key pressed to become the control's key.</summary>
     public void Rebind(ControlAction action)
@@ -157,6 +159,7 @@ public sealed class SettingsPanel : Behaviour
         if (fullscreenText != null) fullscreenText.Value = s.Fullscreen ? "On" : "Off";
         if (invertYText != null) invertYText.Value = s.InvertY ? "On" : "Off";
         if (captionsText != null) captionsText.Value = s.Captions ? "On" : "Off";
+        if (reduceMotionText != null) reduceMotionText.Value = s.ReduceMotion ? "On" : "Off";
         for (int i = 0; i < keyTexts.Length; i++)
         {
             Text? text = keyTexts[i];

@@ -19,11 +19,23 @@ public static class ParticleDrawer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        ReadOnlySpan<ParticleEmitter?> emitters = system.Emitters;
+        // Covering particles (smoke, debris) first, then the glowing ones added over them.
+        DrawEmitters(system.Emitters, right, up, additive: false);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Additive);
+        DrawEmitters(system.Emitters, right, up, additive: true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static void DrawEmitters(ReadOnlySpan<ParticleEmitter?> emitters, Vector3 right, Vector3 up, bool additive)
+    {
         for (int i = 0; i < emitters.Length; i++)
         {
             ParticleEmitter? e = emitters[i];
-            if (e == null || e.ParticleCount == 0) continue;
+            if (e == null || e.ParticleCount == 0 || e.Additive != additive) continue;
             ReadOnlySpan<Particle> particles = e.Particles;
             for (int p = 0; p < particles.Length; p++)
             {
@@ -35,9 +47,6 @@ public static class ParticleDrawer
                 DrawSquare(particles[p].Position, right * half, up * half, color);
             }
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
     }
 
     private static void DrawSquare(Vector3 center, Vector3 r, Vector3 u, uint rgba)

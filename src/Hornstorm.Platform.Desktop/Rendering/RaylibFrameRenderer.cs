@@ -9,7 +9,8 @@ namespace Hornstorm.Platform.Desktop.Rendering;
 
 /// <summary>
 /// Draws a frame into the open window: the drawing camera's background, every active shape it sees (lit by the
-/// scene's directional light plus ambient), particles inside the 3D pass, then the minimap and the interface.
+/// scene's directional light plus ambient, faded into the haze of the world's sky), the sky over what they leave
+/// uncovered, particles inside the 3D pass, then the minimap and the interface.
 /// Create it after the window is open.
 /// </summary>
 public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
@@ -36,7 +37,7 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
         batchMeshes = new StaticBatchMeshes(meshes);
         material = Raylib.LoadMaterialDefault();
         whiteTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
-        material.Shader = shader.Shader;
+        material.Shader = shader.Plain;
     }
 
     /// <summary>Meshes drawn in the last frame's 3D pass.</summary>
@@ -66,7 +67,10 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
         DrawCalls = 0;
         Triangles = 0;
         Camera? camera = world.Cameras.Drawing;
-        Raylib.ClearBackground(camera != null ? ToRaylib(Rgba.FromPacked(camera.BackgroundColor)) : RlColor.Black);
+        // Under a sky the clear colour is its horizon: what the dome leaves below the horizon, where the far ground
+        // meets the haze, costs nothing to shade.
+        SkyLook? sky = world.GetSystem<RenderSystem>()?.Sky;
+        Raylib.ClearBackground(camera == null ? RlColor.Black : sky != null ? ToRaylib(sky.Horizon) : ToRaylib(Rgba.FromPacked(camera.BackgroundColor)));
         if (camera != null) Draw3D(world, camera);
         for (int i = 0; i < overlays.Length; i++) overlays[i].Draw(world);
         if (pendingShots.Count > 0)
@@ -100,6 +104,7 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
         if (system != null)
         {
             SetLight(system);
+            shader.SetEye(RaylibSpace.Point(eye));
             system.BuildDrawList(camera, world.ScreenHeight, drawList);
             // Opaque surfaces without blending (it costs a read of every covered pixel), nearest first; then
             // the see-through and textured ones blended over them.
@@ -113,6 +118,8 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
             }
             // Farthest first, so each is blended over what is behind it.
             Rlgl.EnableColorBlend();
+            ShadowDrawer.Draw(drawList);
+            if (system.Sky != null) SkyDrawer.Draw(system.Sky, eye, camera.FarClip, LightTravel(system));
             for (int i = drawList.OpaqueCount; i < drawList.Count; i++)
             {
                 ref readonly DrawItem item = ref drawList[i];
@@ -127,16 +134,24 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
     private void SetLight(RenderSystem system)
     {
         DirectionalLight? light = system.Light;
-        Vector3 direction = light != null ? light.Transform.Forward : RenderSystem.DefaultLightDirection;
         Vector3 color = light != null ? ToVector(light.Color) * MathF.Max(0f, light.Intensity) : Vector3.One;
-        shader.SetLight(RaylibSpace.Point(direction), color, ToVector(system.Ambient));
+        SkyLook? sky = system.Sky;
+        Vector3 ambient = ToVector(system.Ambient);
+        if (sky == null) shader.SetLight(RaylibSpace.Point(LightTravel(system)), color, ambient, ambient, Vector3.Zero, 0f, 1f, 0f);
+        else shader.SetLight(RaylibSpace.Point(LightTravel(system)), color, ToVector(sky.SkyAmbient), ToVector(sky.GroundAmbient),
+            ToVector(sky.Horizon), sky.HazeStart, sky.HazeEnd, Math.Clamp(sky.HazeMax, 0f, 1f));
     }
+
+    private static Vector3 LightTravel(RenderSystem system) =>
+        system.Light is DirectionalLight light ? light.Transform.Forward : RenderSystem.DefaultLightDirection;
 
     private void DrawBatch(StaticMeshBatch batch, int detail)
     {
         MaterialMap* albedo = &material.Maps[(int)MaterialMapIndex.Albedo];
         albedo->Color = RlColor.White;
         albedo->Texture = whiteTexture;
+        material.Shader = shader.Plain;
+        shader.SetRim(default);
         Mesh mesh = batchMeshes.Get(batch, detail);
         Matrix4x4 localToWorld = batch.Transform.LocalToWorld;
         bool mirrored = localToWorld.GetDeterminant() < 0f;
@@ -153,6 +168,8 @@ public sealed unsafe class RaylibFrameRenderer : IFrameRenderer, IDisposable
         albedo->Color = ToRaylib(r.Color);
         Texture2D? texture = r.Texture is TextureHandle handle ? textures.Get(handle) : null;
         albedo->Texture = texture ?? whiteTexture;
+        material.Shader = texture != null ? shader.Textured : shader.Plain;
+        shader.SetRim(r.Rim);
 
         Matrix4x4 localToWorld = r.Transform.LocalToWorld;
         // A mirrored scale turns the triangles inside out; draw those two-sided.

@@ -18,8 +18,12 @@ public sealed class UiTextDrawer : IDisposable
     public const float LineHeight = 1.2f;
 
     private readonly List<(int Start, int Length)> lines = new();
-    private static readonly Vector2[] outlineOffsets =
-        [new(-1f, -1f), new(0f, -1.2f), new(1f, -1f), new(-1.2f, 0f), new(1.2f, 0f), new(-1f, 1f), new(0f, 1.2f), new(1f, 1f)];
+    // Four diagonal copies make the rim; the axis copies added little for twice the drawing.
+    private static readonly Vector2[] outlineOffsets = [new(-1f, -1f), new(1f, -1f), new(-1f, 1f), new(1f, 1f)];
+    // The size each text was last fitted at, so a text that stays as it is is broken into lines once a frame, like
+    // any other; forgotten when it grows past its bound (texts that change with the score make new keys).
+    private const int FitCacheLimit = 1024;
+    private readonly Dictionary<FitKey, float> fitted = new();
     private byte[] utf8 = new byte[256];
     private FontAtlas? fonts;
 
@@ -66,6 +70,22 @@ public sealed class UiTextDrawer : IDisposable
     // Breaks the text into lines at the size it fits at, measured in the atlas it is drawn from.
     private float Layout(string text, Rect rect, float size, FontFace face, bool wrap, out Font font, out float spacing)
     {
+        var key = new FitKey(text, rect.Width, rect.Height, size, face, wrap);
+        if (fitted.TryGetValue(key, out float known))
+        {
+            font = Fonts.Get(face, known, out spacing);
+            var again = new FontMeasure(this, font, known, spacing);
+            TextLayout.BreakLines(text, wrap && rect.Width > 0f ? rect.Width : float.PositiveInfinity, ref again, lines);
+            return known;
+        }
+        float result = Fit(text, rect, size, face, wrap, out font, out spacing);
+        if (fitted.Count >= FitCacheLimit) fitted.Clear();
+        fitted[key] = result;
+        return result;
+    }
+
+    private float Fit(string text, Rect rect, float size, FontFace face, bool wrap, out Font font, out float spacing)
+    {
         font = Fonts.Get(face, size, out spacing);
         var measure = new FontMeasure(this, font, size, spacing);
         float fitted = TextLayout.FitSize(text, size, rect.Width, rect.Height, LineHeight, wrap, ref measure, lines);
@@ -107,6 +127,8 @@ public sealed class UiTextDrawer : IDisposable
         fonts?.Dispose();
         fonts = null;
     }
+
+    private readonly record struct FitKey(string Text, float Width, float Height, float Size, FontFace Face, bool Wrap);
 
     private readonly struct FontMeasure(UiTextDrawer drawer, Font font, float size, float spacing) : ITextMeasure
     {

@@ -60,6 +60,12 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>Share of <see cref="Gravity"/> the particles feel (0 = none, 1 = full).</summary>
     public float GravityFactor { get; set; }
 
+    /// <summary>Drawn adding light to what is behind (fire, flashes, sparks) rather than covering it (smoke, debris).</summary>
+    public bool Additive { get; set; }
+
+    /// <summary>Share of its speed a particle keeps after one second (1 = no drag); smoke slows as it spreads.</summary>
+    public float Drag { get; set; } = 1f;
+
     /// <summary>Plays each time the emitter's object becomes active.</summary>
     public bool PlayOnEnable { get; set; } = true;
 
@@ -140,6 +146,7 @@ public sealed class ParticleEmitter : Behaviour
     internal void Simulate(float dt)
     {
         Vector3 pull = Gravity * GravityFactor * dt;
+        float keep = Drag >= 1f ? 1f : MathF.Pow(Math.Clamp(Drag, 0f, 1f), dt);
         int i = 0;
         while (i < count)
         {
@@ -150,7 +157,7 @@ public sealed class ParticleEmitter : Behaviour
                 buffer[i] = buffer[--count];
                 continue;
             }
-            p.Velocity += pull;
+            p.Velocity = p.Velocity * keep + pull;
             p.Position += p.Velocity * dt;
             i++;
         }

@@ -9,6 +9,7 @@ public sealed class MeshRenderer : Behaviour
     private PrimitiveShape shape = PrimitiveShape.Box;
     private Rgba color = Rgba.White;
     private TextureHandle? texture;
+    private Rgba rim = new(0, 0, 0, 0);
     private Bounds bounds;
     private int boundsVersion;
     private PrimitiveShape boundsShape;
@@ -55,6 +56,16 @@ public sealed class MeshRenderer : Behaviour
     /// see-through). Merged batches take only shapes that are not.
     /// </summary>
     public bool IsBlended => color.A < 255 || texture != null;
+
+    /// <summary>
+    /// A light along the shape's outline (its alpha says how strong), to pick a shape out of the scenery; transparent
+    /// for none. A shape with a rim is drawn on its own, outside any merged mesh.
+    /// </summary>
+    public Rgba Rim
+    {
+        get => rim;
+        set { if (value != rim) { rim = value; AppearanceChanged(); } }
+    }
 
     /// <summary>Image drawn on the surface, or null for plain colour.</summary>
     public TextureHandle? Texture

@@ -15,9 +15,19 @@ public sealed class RenderSystem : WorldSystem
     private readonly RendererGrid grid = new();
     private readonly List<MeshRenderer> inView = new(1024);
     private readonly List<MeshRenderer> atEdge = new(1024);
+    private readonly List<BlobShadow> shadows = new(64);
+
+    /// <summary>Ground shadows further than this from the eye are not drawn.</summary>
+    public const float ShadowRange = 70f;
+
+    /// <summary>Height of the ground shadows: just above the pavements, so they show on the street and the pavement alike.</summary>
+    public const float ShadowLift = 0.14f;
 
     /// <summary>Light that reaches every surface regardless of its facing.</summary>
     public Rgba Ambient { get; set; } = new(90, 95, 110);
+
+    /// <summary>The sky, ambient and haze; null: the camera's background colour, <see cref="Ambient"/> from every side, no haze.</summary>
+    public SkyLook? Sky { get; set; }
 
     /// <summary>Renderers that are enabled on active objects.</summary>
     public int Count => renderers.Count;
@@ -64,6 +74,8 @@ public sealed class RenderSystem : WorldSystem
         grid.Refresh();
         inView.Clear();
         atEdge.Clear();
+        // Room for every renderer in either list, so no view grows them.
+        if (inView.Capacity < renderers.Count) inView.Capacity = atEdge.Capacity = Math.Max(renderers.Count, inView.Capacity * 2);
         ViewOnGround(camera, eye, out Vector2 low, out Vector2 high);
         grid.Collect(frustum, low, high, eye, near, pixelsPerUnit, inView, atEdge);
         int drawn = AddInView(inView, false, frustum, eye, near, pixelsPerUnit, list) +
@@ -76,6 +88,53 @@ public sealed class RenderSystem : WorldSystem
         culled += Math.Max(renderers.Count - merged - drawn, 0);
         list.Culled = culled;
         list.SortForDrawing();
+        AddShadows(frustum, eye, list);
+    }
+
+    private void AddShadows(in Frustum frustum, Vector3 eye, DrawList list)
+    {
+        // Shadows lean a little away from the sun.
+        Vector3 travel = Light?.Transform.Forward ?? DefaultLightDirection;
+        var lean = new Vector3(travel.X, 0f, travel.Z);
+        lean = lean.LengthSquared() > 1e-6f ? Vector3.Normalize(lean) * 0.25f : Vector3.Zero;
+        for (int i = 0; i < shadows.Count; i++)
+        {
+            BlobShadow s = shadows[i];
+            Transform t = s.Transform;
+            Vector3 p = t.Position;
+            float fade = MathF.Max(s.FadeHeight, 1e-3f);
+            float rise = Math.Clamp(p.Y / fade, 0f, 1f);
+            if (rise >= 1f || s.Darkness <= 0f) continue;
+            var center = new Vector3(p.X, ShadowLift, p.Z);
+            if (Vector3.DistanceSquared(center, eye) > ShadowRange * ShadowRange) continue;
+            Vector3 forward = t.Forward;
+            var along = new Vector3(forward.X, 0f, forward.Z);
+            along = along.LengthSquared() > 1e-6f ? Vector3.Normalize(along) : Vector3.UnitZ;
+            var across = new Vector3(along.Z, 0f, -along.X);
+            float grow = 1f + 0.6f * rise;
+            Vector2 half = s.Size * (0.5f * grow);
+            float reach = MathF.Max(half.X, half.Y);
+            if (!frustum.Intersects(new Bounds(center, new Vector3(reach * 2f, 0.1f, reach * 2f)))) continue;
+            list.AddShadow(new ShadowItem(center + lean * reach, across * half.X, along * half.Y, s.Darkness * (1f - rise)));
+        }
+    }
+
+    internal void AddShadow(BlobShadow shadow)
+    {
+        if (shadow.slot >= 0) return;
+        shadow.slot = shadows.Count;
+        shadows.Add(shadow);
+    }
+
+    internal void RemoveShadow(BlobShadow shadow)
+    {
+        int i = shadow.slot;
+        if (i < 0 || i >= shadows.Count || shadows[i] != shadow) return;
+        int last = shadows.Count - 1;
+        shadows[i] = shadows[last];
+        shadows[i].slot = i;
+        shadows.RemoveAt(last);
+        shadow.slot = -1;
     }
 
     // Adds the renderers of the list that are seen (tested against the view only when they may lie outside it).

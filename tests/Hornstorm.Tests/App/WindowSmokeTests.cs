@@ -36,12 +36,16 @@ public class WindowSmokeTests
                 uint c = png[x, y];
                 colours.Add(c);
                 byte red = (byte)(c >> 24), green = (byte)(c >> 16), blue = (byte)(c >> 8);
-                if (red > 120 && green < 70 && blue < 70) { redX += x; redCount++; }
+                // Red even through the distance haze, which pales it toward the horizon colour (and not the gold buttons:
+                // their green is far above their blue).
+                if (red > 150 && red > green + 45 && Math.Abs(green - blue) < 25) { redX += x; redCount++; }
             }
         }
         Assert.True(colours.Count > 20, $"the screenshot has only {colours.Count} colours");
         // The sky fills the top right corner below the menu's header bar.
-        Assert.Equal(0x87CEEBFFu, png[1270, 92]);
+        uint sky = png[1270, 92];
+        byte skyRed = (byte)(sky >> 24), skyBlue = (byte)(sky >> 8);
+        Assert.True(skyBlue > 150 && skyBlue > skyRed + 20, $"not sky blue at the top right: #{sky:X8}");
         // The city's red tower stands at +X, +Z: from the menu camera it is right of the centre, and a mirrored picture puts it on the left.
         // The header bar hides the top of the tower.
         Assert.True(redCount > 100, $"only {redCount} red pixels");

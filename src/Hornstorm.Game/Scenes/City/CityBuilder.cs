@@ -12,7 +12,7 @@ namespace Hornstorm.Game.Scenes.City;
 /// </summary>
 public static class CityBuilder
 {
-    private static readonly Rgba asphalt = Rgb(0x3C3F44);
+    private static readonly Rgba asphalt = Rgb(0x484B51);
     private static readonly Rgba pavement = Rgb(0x9A9A94);
     private static readonly Rgba grass = Rgb(0x5E9E4A);
     private static readonly Rgba roof = Rgb(0x55524E);
@@ -32,6 +32,7 @@ public static class CityBuilder
         var props = new List<StaticMeshBatch>();
         CollectParts(root.Transform, fixedParts, props);
         StaticBatching.Combine(root.Transform, fixedParts, props, CityLayout.BlockPitch);
+        Skyline.Build(root.Transform, CityLayout.GameSeed);
         return root;
     }
 
@@ -54,6 +55,8 @@ public static class CityBuilder
         go.Transform.SetParent(parent, false);
         go.Transform.LocalEulerAngles = new Vector3(50f, 30f, 0f);
         go.AddComponent<DirectionalLight>();
+        // A summer afternoon: a pale horizon that the haze and the far ground fade into, a deeper blue overhead.
+        go.World.System<RenderSystem>().Sky = new SkyLook();
     }
 
     private static void Ground(Transform parent)

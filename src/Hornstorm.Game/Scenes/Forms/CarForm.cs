@@ -15,6 +15,7 @@ public static class CarForm
     public static (GameObject Car, GameObject Camera, GameObject[] Flames) Build(World world, Vector3 start)
     {
         var car = new GameObject(world, "PlayerCar") { Tag = "Player", Layer = GameLayers.Player };
+        ModelKit.Shadow(car, 3.3f, 6.4f, 0.8f);
         car.Transform.Position = start;
         CarModel.Dress(car.Transform);
 

@@ -18,6 +18,7 @@ public static class DragonForm
     public static (GameObject Dragon, GameObject Camera, ParticleEmitter[] Trails) Build(World world, Vector3 start)
     {
         var dragon = new GameObject(world, "PlayerDragon") { Tag = "Player", Layer = GameLayers.Player };
+        ModelKit.Shadow(dragon, 8.0f, 5.6f, 0.65f).FadeHeight = 40f;
         dragon.Transform.Position = start;
         DragonModel.Dress(dragon.Transform);
 

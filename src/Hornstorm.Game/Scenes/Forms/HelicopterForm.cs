@@ -15,6 +15,7 @@ public static class HelicopterForm
     public static (GameObject Helicopter, GameObject Camera) Build(GameManager gm, Vector3 start)
     {
         var heli = new GameObject(gm.World, "PlayerHelicopter") { Tag = "Player", Layer = GameLayers.Player };
+        ModelKit.Shadow(heli, 4.8f, 6.3f, 0.65f).FadeHeight = 40f;
         heli.Transform.Position = start;
         HelicopterModel.Dress(heli.Transform);
 

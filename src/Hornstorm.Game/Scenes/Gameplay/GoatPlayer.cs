@@ -17,6 +17,7 @@ public static class GoatPlayer
     public static (GameObject Goat, GameObject Camera) Build(World world, Vector3 start)
     {
         var goat = new GameObject(world, "Goat") { Tag = "Player", Layer = GameLayers.Player };
+        ModelKit.Shadow(goat, 1.8f, 2.5f, 0.8f);
         goat.Transform.Position = start;
         Transform skeleton = ModelKit.Pivot(goat.Transform, "Skeleton", Vector3.Zero);
         GoatModel.Dress(goat.Transform, skeleton: skeleton);

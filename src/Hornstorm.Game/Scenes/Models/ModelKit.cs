@@ -7,6 +7,15 @@ namespace Hornstorm.Game.Scenes.Models;
 /// <summary>Builds primitive models: named pivots with shaped, coloured parts under them.</summary>
 public static class ModelKit
 {
+    /// <summary>A soft ground shadow under the object, <paramref name="width"/> across and <paramref name="length"/> along its heading.</summary>
+    public static BlobShadow Shadow(GameObject go, float width, float length, float darkness = 0.75f)
+    {
+        BlobShadow s = go.AddComponent<BlobShadow>();
+        s.Size = new Vector2(width, length);
+        s.Darkness = darkness;
+        return s;
+    }
+
     /// <summary>An empty pivot under a parent, at a local position (a bone for the pose driver, say).</summary>
     public static Transform Pivot(Transform parent, string name, Vector3 localPosition)
     {

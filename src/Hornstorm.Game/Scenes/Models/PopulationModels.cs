@@ -48,6 +48,7 @@ public static class PopulationModels
         var go = new GameObject(world, "AIVehicle") { Tag = "Vehicle", Layer = GameLayers.Props };
         uint paint = carPaints[world.Random.Range(0, carPaints.Length)];
         CarModel.Body(go.Transform, Rgb(paint));
+        Shadow(go, 3.2f, 6.2f);
         BoxCollider box = go.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, 0.8f, 0f);
         box.Size = new Vector3(1.9f, 1.5f, 4.2f);
@@ -67,7 +68,11 @@ public static class PopulationModels
         hum.source.MinDistance = 6f;
         hum.source.MaxDistance = EngineHum.StopDistance;
         TargetStats s = TargetStats.For(TargetKind.ParkedCar);
-        Target(go, s, EffectModels.Explosion).onDeath.AddBound(driver.Stop);
+        EnemyWrapper w = Target(go, s, EffectModels.Explosion);
+        w.onDeath.AddBound(driver.Stop);
+        TargetModels.Wreck(go, w);
+        go.AddComponent<HitSparks>().height = 1f;
+        go.AddComponent<NearRim>();
         Clean(go, VehicleClearDistance, go.GetComponentInChildren<MeshRenderer>()).vehicle = true;
         return go;
     }
@@ -113,6 +118,7 @@ public static class PopulationModels
     {
         GameRandom random = world.Random;
         var go = new GameObject(world, "Citizen") { Tag = "Human", Layer = GameLayers.Enemy };
+        Shadow(go, 1.4f, 1.0f);
         // A light free body: a car that hits a citizen shoves it and drives on.
         Rigidbody body = go.AddComponent<Rigidbody>();
         body.Mass = 80f;

@@ -1,3 +1,4 @@
+using Hornstorm.Game.Effects;
 using System.Numerics;
 using Hornstorm.Game.Enemies;
 using Hornstorm.Packages.Minimap;
@@ -48,6 +49,7 @@ public static class TargetModels
     private static GameObject BuildRobot(World world)
     {
         GameObject go = Root(world, "Robot", GameLayers.Enemy, "Enemy");
+        Shadow(go, 2.6f, 1.5f);
         Transform t = go.Transform;
         Rgba steel = Rgb(0x78909C), dark = Rgb(0x37474F), glow = Rgb(0xFF1744);
         Part(t, "LegL", PrimitiveShape.Box, dark, new Vector3(-0.25f, 0.5f, 0f), new Vector3(0.35f, 1f, 0.4f));
@@ -67,6 +69,7 @@ public static class TargetModels
     private static GameObject BuildDrone(World world)
     {
         GameObject go = Root(world, "Drone", GameLayers.Enemy, "Enemy");
+        Shadow(go, 2.4f, 2.1f);
         Transform t = go.Transform;
         Rgba hull = Rgb(0x455A64), arm = Rgb(0x90A4AE);
         Part(t, "Hull", PrimitiveShape.Sphere, hull, Vector3.Zero, new Vector3(0.8f, 0.45f, 0.8f));
@@ -90,6 +93,7 @@ public static class TargetModels
     private static GameObject BuildZombie(World world)
     {
         GameObject go = Root(world, "Zombie", GameLayers.Enemy, "Enemy");
+        Shadow(go, 1.8f, 1.3f);
         Transform t = go.Transform;
         Rgba skin = Rgb(0x8BC34A), rags = Rgb(0x5D4037), jeans = Rgb(0x283593);
         Part(t, "LegL", PrimitiveShape.Box, jeans, new Vector3(-0.18f, 0.45f, 0f), new Vector3(0.26f, 0.9f, 0.3f));
@@ -106,10 +110,12 @@ public static class TargetModels
     private static GameObject BuildCar(World world)
     {
         GameObject go = Root(world, "ParkedCar", GameLayers.Props, "Props");
+        Shadow(go, 3.2f, 6.2f);
         uint paint = carPaints[go.World.Random.Range(0, carPaints.Length)];
         CarModel.Body(go.Transform, Rgb(paint));
         Solid(go, new Vector3(0f, 0.8f, 0f), new Vector3(1.9f, 1.5f, 4.2f), TargetStats.For(TargetKind.ParkedCar));
-        Target(go, TargetKind.ParkedCar, EffectModels.Explosion, barHeight: 2.4f);
+        EnemyWrapper w = Target(go, TargetKind.ParkedCar, EffectModels.Explosion, barHeight: 2.4f);
+        Wreck(go, w);
         StaticBatching.CombineModel(go);
         return go;
     }
@@ -117,6 +123,7 @@ public static class TargetModels
     private static GameObject BuildCrate(World world)
     {
         GameObject go = Root(world, "Crate", GameLayers.Props, "Props");
+        Shadow(go, 2.4f, 2.1f);
         Part(go.Transform, "Crate", PrimitiveShape.Box, Rgb(0xB5835A), new Vector3(0f, 0.6f, 0f), new Vector3(1.2f));
         Part(go.Transform, "Band", PrimitiveShape.Box, Rgb(0x6D4C41), new Vector3(0f, 0.6f, 0f), new Vector3(1.22f, 0.15f, 1.22f));
         Solid(go, new Vector3(0f, 0.6f, 0f), new Vector3(1.2f), TargetStats.For(TargetKind.Crate));
@@ -128,6 +135,7 @@ public static class TargetModels
     private static GameObject BuildBarrel(World world)
     {
         GameObject go = Root(world, "Barrel", GameLayers.Props, "Props");
+        Shadow(go, 1.8f, 1.5f);
         Part(go.Transform, "Drum", PrimitiveShape.Cylinder, Rgb(0xD32F2F), new Vector3(0f, 0.6f, 0f), new Vector3(0.75f, 0.6f, 0.75f));
         Part(go.Transform, "Stripe", PrimitiveShape.Cylinder, Rgb(0xFFD600), new Vector3(0f, 0.75f, 0f), new Vector3(0.77f, 0.08f, 0.77f));
         Solid(go, new Vector3(0f, 0.6f, 0f), new Vector3(0.75f, 1.2f, 0.75f), TargetStats.For(TargetKind.Barrel));
@@ -139,6 +147,7 @@ public static class TargetModels
     private static GameObject BuildVendingMachine(World world)
     {
         GameObject go = Root(world, "VendingMachine", GameLayers.Props, "Props");
+        Shadow(go, 2.6f, 1.7f);
         Transform t = go.Transform;
         Part(t, "Cabinet", PrimitiveShape.Box, Rgb(0x1E88E5), new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 0.8f));
         Part(t, "Window", PrimitiveShape.Box, Rgb(0xB3E5FC), new Vector3(-0.12f, 1.2f, 0.41f), new Vector3(0.6f, 1.2f, 0.02f));
@@ -152,6 +161,7 @@ public static class TargetModels
     private static GameObject BuildBench(World world)
     {
         GameObject go = Root(world, "Bench", GameLayers.Props, "Props");
+        Shadow(go, 3.7f, 1.4f);
         Transform t = go.Transform;
         Rgba wood = Rgb(0xE07B39), iron = Rgb(0x263238);
         Part(t, "Seat", PrimitiveShape.Box, wood, new Vector3(0f, 0.5f, 0f), new Vector3(2f, 0.12f, 0.6f));
@@ -166,6 +176,7 @@ public static class TargetModels
     private static GameObject BuildBin(World world)
     {
         GameObject go = Root(world, "Bin", GameLayers.Props, "Props");
+        Shadow(go, 1.6f, 1.4f);
         Part(go.Transform, "Can", PrimitiveShape.Cylinder, Rgb(0x43A047), new Vector3(0f, 0.5f, 0f), new Vector3(0.6f, 0.5f, 0.6f));
         Part(go.Transform, "Lid", PrimitiveShape.Cylinder, Rgb(0xFFD600), new Vector3(0f, 1.02f, 0f), new Vector3(0.66f, 0.04f, 0.66f));
         Solid(go, new Vector3(0f, 0.5f, 0f), new Vector3(0.6f, 1f, 0.6f), TargetStats.For(TargetKind.Bin));
@@ -178,12 +189,20 @@ public static class TargetModels
     /// <summary>The minimap dot of a kind, or null for kinds the map does not show.</summary>
     public static uint? BlipColour(TargetKind kind) => kind switch
     {
-        TargetKind.Robot => 0xFF5252FF,
-        TargetKind.Drone => 0xFFB74DFF,
-        TargetKind.Zombie => 0x9CCC65FF,
-        TargetKind.ParkedCar => 0x64B5F6FF,
+        TargetKind.Robot => MinimapColours.Robot,
+        TargetKind.Drone => MinimapColours.Drone,
+        TargetKind.Zombie => MinimapColours.Zombie,
+        TargetKind.ParkedCar => MinimapColours.Car,
         _ => null,
     };
+
+    /// <summary>A destroyed car leaves its burnt body smoking where it died (bound after the other death effects).</summary>
+    public static void Wreck(GameObject go, EnemyWrapper target)
+    {
+        LeavesWreck wreck = go.AddComponent<LeavesWreck>();
+        wreck.smoke = EffectModels.WreckSmoke;
+        target.onDeath.AddBound(wreck.Play);
+    }
 
     private static GameObject Root(World world, string name, int layer, string tag) => new(world, name) { Layer = layer, Tag = tag };
 
@@ -204,6 +223,9 @@ public static class TargetModels
         fall.pointsHeight = barHeight;
         fall.topples = w.humanoid;
         w.onDeath.AddBound(fall.Play);
+        go.AddComponent<HitSparks>().height = barHeight * 0.5f;
+        // Walkers and drones move among the scenery; the breakable props are merged into their blocks and wear bright paint.
+        if (go.Layer == GameLayers.Enemy) go.AddComponent<NearRim>();
         if (BlipColour(kind) is { } colour) go.AddComponent<MinimapBlip>().Color = colour;
         return w;
     }

@@ -42,12 +42,13 @@ public static class SettingsScreen
         UiKit.Label(t, "Title", "SETTINGS", 48f, Center, new Vector2(0f, -260f), new Vector2(600f, 64f)).Styled(TextStyles.Title);
 
         panel.masterText = Stepper(t, "Master Volume", -196f, panel.MasterDown, panel.MasterUp);
-        panel.musicText = Stepper(t, "Music Volume", -136f, panel.MusicDown, panel.MusicUp);
-        panel.effectsText = Stepper(t, "Effects Volume", -76f, panel.EffectsDown, panel.EffectsUp);
-        panel.sensitivityText = Stepper(t, "Mouse Sensitivity", -16f, panel.SensitivityDown, panel.SensitivityUp);
-        panel.fullscreenText = Toggle(t, "Fullscreen", 44f, panel.ToggleFullscreen);
-        panel.invertYText = Toggle(t, "Invert Y", 104f, panel.ToggleInvertY);
-        panel.captionsText = Toggle(t, "Captions", 164f, panel.ToggleCaptions);
+        panel.musicText = Stepper(t, "Music Volume", -142f, panel.MusicDown, panel.MusicUp);
+        panel.effectsText = Stepper(t, "Effects Volume", -88f, panel.EffectsDown, panel.EffectsUp);
+        panel.sensitivityText = Stepper(t, "Mouse Sensitivity", -34f, panel.SensitivityDown, panel.SensitivityUp);
+        panel.fullscreenText = Toggle(t, "Fullscreen", 20f, panel.ToggleFullscreen);
+        panel.invertYText = Toggle(t, "Invert Y", 74f, panel.ToggleInvertY);
+        panel.captionsText = Toggle(t, "Captions", 128f, panel.ToggleCaptions);
+        panel.reduceMotionText = Toggle(t, "Reduce Motion", 182f, panel.ToggleReduceMotion);
         Button(t, "Ad Consent", Center, new Vector2(Left - 120f, 262f), new Vector2(220f, 52f), panel.AskConsentAgain, Key.None, 0xB0B8C4FF);
         Button(t, "Back", Center, new Vector2(Left + 120f, 262f), new Vector2(220f, 52f), panel.Close, Key.Escape);
         Controls(t, panel);

@@ -36,14 +36,15 @@ public sealed class GameSettingsStoreTests : IDisposable
             settings.Fullscreen = true;
             settings.MouseSensitivity = 250;
             settings.InvertY = true;
+            settings.ReduceMotion = true;
         }
 
         Assert.True(File.Exists(folder.File(FileName)));
         Assert.False(File.Exists(folder.File(SqliteProgressStore.FileName)));
         using IProgressStore again = OpenStore();
         GameSettings read = Load(again);
-        Assert.Equal((40, 0, 75, true, 250, true),
-            (read.MasterVolume, read.MusicVolume, read.EffectsVolume, read.Fullscreen, read.MouseSensitivity, read.InvertY));
+        Assert.Equal((40, 0, 75, true, 250, true, true),
+            (read.MasterVolume, read.MusicVolume, read.EffectsVolume, read.Fullscreen, read.MouseSensitivity, read.InvertY, read.ReduceMotion));
         Assert.Empty(log.Lines);
     }
 

@@ -19,12 +19,15 @@ public class SettingsScreenTests
         Assert.True(m.Click("Master Volume -"));
         Assert.True(m.Click("Master Volume -"));
         Assert.True(m.Click("Invert Y"));
+        Assert.True(m.Click("Reduce Motion"));
         m.Frames(1);
 
         Assert.Equal(0.8f, m.World.System<AudioSystem>().MasterVolume, 4);
         Assert.True(m.World.Input.InvertMouseY);
         Assert.Equal("80%", m.Get<Hornstorm.Platform.UI.Text>("Master Volume Value").Value);
         Assert.Equal("On", m.Get<Hornstorm.Platform.UI.Text>("Invert Y Value").Value);
+        Assert.True(m.World.System<GameSettings>().ReduceMotion);
+        Assert.Equal("On", m.Get<Hornstorm.Platform.UI.Text>("Reduce Motion Value").Value);
 
         keys.Tap(Key.Escape);
         m.Frames(2);

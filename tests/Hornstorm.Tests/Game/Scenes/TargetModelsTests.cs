@@ -39,7 +39,8 @@ public class TargetModelsTests
         Assert.True(t.powerDamage > 0f && t.bulletDamage > 0f && t.rocketDamage > 0f);
         Assert.InRange(stats.PowerHitsToDestroy, 1, 3);
         Assert.Equal(effect, t.destroyParticle != null);
-        Assert.Equal(2, t.onDeath.BoundCount); // the death handling, then how the kill looks
+        // The death handling, then how the kill looks (and a car's smoking wreck).
+        Assert.Equal(kind == TargetKind.ParkedCar ? 3 : 2, t.onDeath.BoundCount);
         Assert.NotNull(go.GetComponent<Collider>());
         Assert.NotNull(go.GetComponent<Rigidbody>());
 
@@ -57,9 +58,11 @@ public class TargetModelsTests
         Template effect = name == "Explosion" ? EffectModels.Explosion : EffectModels.Sparks;
         GameObject go = scene.World.Objects.Instantiate(effect, Vector3.Zero);
         scene.World.Tick(1f / 60f);
-        Assert.True(go.GetComponent<ParticleEmitter>()!.ParticleCount > 0);
+        var layers = new List<ParticleEmitter>();
+        go.GetComponentsInChildren(layers);
+        Assert.True(layers.Sum(e => e.ParticleCount) > 0);
 
-        scene.World.Advance(2.1f);
+        scene.World.Advance(3.3f);
         Assert.True(go.IsDestroyed);
     }
 

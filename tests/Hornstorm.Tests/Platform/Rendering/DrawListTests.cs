@@ -107,6 +107,44 @@ public class DrawListTests
         Assert.Null(Find(list, r));
     }
 
+    // A ground shadow lies flat just above the pavement under its object, stretched along its heading, fainter and
+    // wider as the object rises, gone at its fade height, and left out when out of view or far away.
+    [Theory]
+    [InlineData(0f, 0f, 20f, 0.5f, 1f)]
+    [InlineData(6f, 0f, 20f, 0.25f, 1.3f)]
+    [InlineData(12f, 0f, 20f, -1f, 0f)]
+    [InlineData(0f, 0f, -20f, -1f, 0f)]
+    [InlineData(0f, 0f, RenderSystem.ShadowRange + 5f, -1f, 0f)]
+    public void A_ground_shadow_follows_its_object_over_the_ground(float height, float x, float z, float darkness, float grow)
+    {
+        var (world, camera, system) = Scene();
+        camera.Transform.LocalPosition = new Vector3(0f, 5f, 0f);
+        camera.Transform.LocalEulerAngles = new Vector3(20f, 0f, 0f);
+        var car = new GameObject("car");
+        car.Transform.LocalPosition = new Vector3(x, height, z);
+        car.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        BlobShadow shadow = car.AddComponent<BlobShadow>();
+        shadow.Size = new Vector2(2f, 4f);
+        var list = new DrawList();
+        world.Tick(0f);
+        system.BuildDrawList(camera, ScreenHeight, list);
+        if (darkness < 0f)
+        {
+            Assert.Equal(0, list.ShadowCount);
+            return;
+        }
+        Assert.Equal(1, list.ShadowCount);
+        ShadowItem s = list.Shadow(0);
+        // Leaning a little away from the default sun, at most a quarter of its length.
+        Assert.Equal(RenderSystem.ShadowLift, s.Center.Y);
+        Assert.InRange(Vector2.Distance(new Vector2(s.Center.X, s.Center.Z), new Vector2(x, z)), 0.1f, 0.25f * 2f * grow + 0.01f);
+        Assert.Equal(darkness, s.Darkness, 0.01f);
+        // Turned to face +X: the long half-axis lies along X.
+        Assert.Equal(2f * grow, MathF.Abs(s.Along.X), 0.01f);
+        Assert.Equal(1f * grow, MathF.Abs(s.Across.Z), 0.01f);
+        Assert.Equal(0f, s.Along.Y);
+    }
+
     public enum Move { OwnPosition, WithParent, FromFarOutside, ShapeGrows, SwitchedBackOn }
 
     [Theory]
@@ -193,6 +231,30 @@ public class DrawListTests
             Assert.True(expected.SetEquals(listed), $"frame {frame}: {expected.Count} seen, {listed.Length} listed");
             Assert.Equal(system.Count - listed.Length, list.Culled);
         }
+    }
+
+    [Fact]
+    public void Thousands_of_items_come_out_opaque_nearest_first_then_blended_farthest_first_ties_as_added()
+    {
+        var random = new Random(3);
+        var list = new DrawList();
+        var added = new List<(bool Blended, float Distance, int Detail)>();
+        for (int i = 0; i < 5000; i++)
+        {
+            // Few distinct distances, so ties are many; zero, negatives and huge ones too.
+            float distance = random.Next(6) switch { 0 => 0f, 1 => -3f, 2 => 1e30f, _ => random.Next(200) * 0.5f };
+            bool blended = random.Next(4) == 0;
+            var item = new DrawItem(null, null, i);
+            if (blended) list.AddBlended(item, distance);
+            else list.Add(item, distance);
+            added.Add((blended, MathF.Max(distance, 0f), i));
+        }
+        list.SortForDrawing();
+
+        int[] expected = added.Where(a => !a.Blended).OrderBy(a => a.Distance).Select(a => a.Detail)
+            .Concat(added.Where(a => a.Blended).OrderByDescending(a => a.Distance).Select(a => a.Detail)).ToArray();
+        Assert.Equal(expected, Enumerable.Range(0, list.Count).Select(i => list[i].Detail));
+        Assert.Equal(added.Count(a => !a.Blended), list.OpaqueCount);
     }
 
     // A 2×2 quad standing up and facing the camera.
