@@ -41,6 +41,8 @@ public static class ReliabilitySuite
             output.WriteLine($"start_hangs {StartHangs(work)} runs");
             output.WriteLine($"clock_wrong_claims {ClockWrongClaims(work)} claims");
             output.WriteLine($"picture_peak_rss_mb {PicturePeakMegabytes(work):0} MB");
+            // The same menu run with no catalogue at all: what the five icons add is the difference.
+            output.WriteLine($"picture_peak_rss_mb_without_catalogue {MenuPeakMegabytes(work):0} MB");
         }
         finally
         {
@@ -214,6 +216,12 @@ public static class ReliabilitySuite
         (_, string errors) = Game(["--headless", "--scene", "Menu", "--frames", "600", "--data-dir", data, "--catalogue", server.Url("/catalogue.json")], out _, out long peak);
         int refused = errors.Split('\n').Count(l => l.Contains("4096 x 4096", StringComparison.Ordinal));
         Console.Error.WriteLine($"reliability: the menu run said {refused} time(s) that an icon declares 4096 x 4096 pixels");
+        return peak / (1024.0 * 1024.0);
+    }
+
+    private static double MenuPeakMegabytes(string work)
+    {
+        Game(["--headless", "--scene", "Menu", "--frames", "600", "--data-dir", Path.Combine(work, "no-pictures")], out _, out long peak);
         return peak / (1024.0 * 1024.0);
     }
 
