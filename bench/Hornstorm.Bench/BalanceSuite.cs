@@ -74,8 +74,17 @@ public static class BalanceSuite
         FirstActionSuite.Run(output);
         if (plot != null)
         {
-            File.WriteAllText(plot, BalancePlot.Svg(levels, seeds));
-            output.WriteLine($"# curve drawn to {plot}");
+            try
+            {
+                File.WriteAllText(plot, BalancePlot.Svg(levels, seeds));
+                output.WriteLine($"# curve drawn to {plot}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The figures are printed already; the picture alone is lost, and the exit code says so.
+                Console.Error.WriteLine($"balance: the curve could not be drawn to {plot}: {e.Message}");
+                return 1;
+            }
         }
         return 0;
     }

@@ -74,8 +74,6 @@ public sealed class RenderSystem : WorldSystem
         grid.Refresh();
         inView.Clear();
         atEdge.Clear();
-        // Room for every renderer in either list, so no view grows them.
-        if (inView.Capacity < renderers.Count) inView.Capacity = atEdge.Capacity = Math.Max(renderers.Count, inView.Capacity * 2);
         ViewOnGround(camera, eye, out Vector2 low, out Vector2 high);
         grid.Collect(frustum, low, high, eye, near, pixelsPerUnit, inView, atEdge);
         int drawn = AddInView(inView, false, frustum, eye, near, pixelsPerUnit, list) +
@@ -214,6 +212,8 @@ public sealed class RenderSystem : WorldSystem
         r.slot = renderers.Count;
         renderers.Add(r);
         grid.Add(r);
+        // Room for every renderer in either list of a view, made now rather than in the frame that needs it.
+        if (inView.Capacity < renderers.Count) inView.Capacity = atEdge.Capacity = Math.Max(renderers.Count, inView.Capacity * 2);
     }
 
     internal void Moved(MeshRenderer r) => grid.MarkMoved(r);

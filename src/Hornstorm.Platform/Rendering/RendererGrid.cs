@@ -160,7 +160,8 @@ internal sealed class RendererGrid
             c.Max = new Vector3(float.NegativeInfinity);
             c.Across = 0f;
         }
-        c.Items ??= new MeshRenderer[8];
+        // Cells start roomy: a crowd walking into a cell past its largest count so far grows its array.
+        c.Items ??= new MeshRenderer[16];
         if (c.Count == c.Items.Length) Array.Resize(ref c.Items, c.Items.Length * 2);
         r.gridCell = cell;
         r.gridIndex = c.Count;
