@@ -4,6 +4,7 @@ using System.Net.Sockets;
 using Hornstorm.Game.CrossPromo;
 using Hornstorm.Packages.Web;
 using Hornstorm.Platform.Core;
+using Hornstorm.StoreProbe;
 using WebClient = Hornstorm.Packages.Web.WebClient;
 
 namespace Hornstorm.Bench;
@@ -216,16 +217,8 @@ public static class CatalogueLoadSuite
 
     private static Process StartServer(int port)
     {
-        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } path ? path : "dotnet";
-        var start = new ProcessStartInfo(host)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Hornstorm.CatalogueServer.dll"));
-        start.ArgumentList.Add("--port");
-        start.ArgumentList.Add(port.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        ProcessStartInfo start = DotnetChild.StartInfo(Path.Combine(AppContext.BaseDirectory, "Hornstorm.CatalogueServer.dll"),
+            ["--port", port.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         start.Environment["Logging__LogLevel__Default"] = "Warning";
         Process p = Process.Start(start)!;
         p.OutputDataReceived += static (_, _) => { };

@@ -96,6 +96,14 @@ public static class PopulationSuite
         level.maxHealth = level.hp = float.MaxValue;
         CreateAI spawner = world.Objects.FindObjectOfType<CreateAI>()!;
         AIContoller population = AIContoller.manager!;
+        // The first level holds its hostile walkers and dragons back and keeps them few: the bench's limits stand.
+        population.maxHumans = limits.MaxHumans;
+        spawner.humansAfterSeconds = 0f;
+        if (FlyingSpawnner.IsAlive)
+        {
+            FlyingSpawnner.instance!.Max = limits.MaxFlying;
+            FlyingSpawnner.instance.AfterSeconds = 0f;
+        }
         // Spawn quickly while warming up, then measure at the scene's own pace.
         float pace = spawner.InstantiateTime;
         spawner.InstantiateTime = 0.1f;

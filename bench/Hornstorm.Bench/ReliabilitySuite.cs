@@ -41,6 +41,8 @@ public static class ReliabilitySuite
             output.WriteLine($"start_hangs {StartHangs(work)} runs");
             output.WriteLine($"clock_wrong_claims {ClockWrongClaims(work)} claims");
             output.WriteLine($"picture_peak_rss_mb {PicturePeakMegabytes(work):0} MB");
+            // The same menu run with no catalogue at all: what the five icons add is the difference.
+            output.WriteLine($"picture_peak_rss_mb_without_catalogue {MenuPeakMegabytes(work):0} MB");
         }
         finally
         {
@@ -217,21 +219,18 @@ public static class ReliabilitySuite
         return peak / (1024.0 * 1024.0);
     }
 
+    private static double MenuPeakMegabytes(string work)
+    {
+        Game(["--headless", "--scene", "Menu", "--frames", "600", "--data-dir", Path.Combine(work, "no-pictures")], out _, out long peak);
+        return peak / (1024.0 * 1024.0);
+    }
+
     private static (int Code, string Errors) Game(string[] args, out bool hung) => Game(args, out hung, out _);
 
     // One run of the game; its peak resident memory is read from the system while it runs.
     private static (int Code, string Errors) Game(string[] args, out bool hung, out long peakBytes)
     {
-        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } path ? path : "dotnet";
-        var start = new ProcessStartInfo(host)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(GameDll);
-        foreach (string a in args) start.ArgumentList.Add(a);
+        ProcessStartInfo start = DotnetChild.StartInfo(GameDll, args, withInput: true);
         if (!args.Contains("--catalogue") && !args.Contains("--print-progress"))
         {
             start.ArgumentList.Add("--catalogue");

@@ -175,9 +175,7 @@ internal static class SoundSuite
         var mixer = new AudioMixer();
         var clicks = new AudioChannel();
         mixer.Add(clicks);
-        var impulse = new float[90];
-        for (int i = 0; i < impulse.Length; i++) impulse[i] = 0.8f * MathF.Exp(-i / 20f);
-        var click = new AudioClip("impulse", impulse);
+        AudioClip click = Click();
         var model = new MainThreadFedModel(mixer);
         var eventWalls = new List<long>();
         double carry = 0;
@@ -196,14 +194,7 @@ internal static class SoundSuite
             wall += n;
         }
         model.Frame(AudioClip.SampleRate / 5);
-        var onsets = new List<int>();
-        for (int i = 1; i < model.Played.Count; i++)
-            if (model.Played[i] > 0.2f && model.Played[i - 1] <= 0.2f) onsets.Add(i);
-        var latencies = new List<double>();
-        for (int i = 0; i < Math.Min(onsets.Count, eventWalls.Count); i++)
-            latencies.Add((model.HeardAt(onsets[i]) - eventWalls[i]) * 1000.0 / AudioClip.SampleRate);
-        latencies.Sort();
-        return (latencies[^1] - latencies[0], latencies[latencies.Count / 2]);
+        return Spread(model.Played, model.HeardAt, eventWalls);
     }
 
     private static List<double> Frames(double seconds, double each) => Enumerable.Repeat(each, (int)Math.Round(seconds / each)).ToList();
@@ -236,9 +227,7 @@ internal static class SoundSuite
         var model = new StreamModel(period);
         var clicks = new AudioChannel();
         model.Mixer.Add(clicks);
-        var impulse = new float[90];
-        for (int i = 0; i < impulse.Length; i++) impulse[i] = 0.8f * MathF.Exp(-i / 20f);
-        var click = new AudioClip("impulse", impulse);
+        AudioClip click = Click();
         var eventWalls = new List<long>();
         double wall = 0, previous = 1.0 / 60.0, carry = 0;
         for (int k = 0; k < frames.Count; k++)
@@ -259,12 +248,29 @@ internal static class SoundSuite
             wall += frames[k];
         }
         model.RunUntil((long)((wall + 0.2) * AudioClip.SampleRate));
+        return Spread(model.Played, model.HeardAt, eventWalls);
+    }
+
+    /// <summary>A short decaying click whose start stands out of silence in the played samples.</summary>
+    private static AudioClip Click()
+    {
+        var impulse = new float[90];
+        for (int i = 0; i < impulse.Length; i++) impulse[i] = 0.8f * MathF.Exp(-i / 20f);
+        return new AudioClip("impulse", impulse);
+    }
+
+    /// <summary>
+    /// The spread and the median of the times from each start's frame (<paramref name="eventWalls"/>) to the moment
+    /// its click is heard: the n-th rising edge of <paramref name="played"/> belongs to the n-th start.
+    /// </summary>
+    private static (double JitterMs, double LatencyMs) Spread(IReadOnlyList<float> played, Func<int, long> heardAt, List<long> eventWalls)
+    {
         var onsets = new List<int>();
-        for (int i = 1; i < model.Played.Count; i++)
-            if (model.Played[i] > 0.2f && model.Played[i - 1] <= 0.2f) onsets.Add(i);
+        for (int i = 1; i < played.Count; i++)
+            if (played[i] > 0.2f && played[i - 1] <= 0.2f) onsets.Add(i);
         var latencies = new List<double>();
         for (int i = 0; i < Math.Min(onsets.Count, eventWalls.Count); i++)
-            latencies.Add((model.HeardAt(onsets[i]) - eventWalls[i]) * 1000.0 / AudioClip.SampleRate);
+            latencies.Add((heardAt(onsets[i]) - eventWalls[i]) * 1000.0 / AudioClip.SampleRate);
         if (onsets.Count != eventWalls.Count) Console.Error.WriteLine($"sound: {eventWalls.Count} starts made, {onsets.Count} heard");
         latencies.Sort();
         return (latencies[^1] - latencies[0], latencies[latencies.Count / 2]);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Hornstorm.StoreProbe;
 
 namespace Hornstorm.Bench;
 
@@ -67,10 +68,7 @@ public static class StartupSuite
     private static double Start(string dll, string[] args, out Dictionary<string, double> traced)
     {
         traced = new Dictionary<string, double>();
-        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } path ? path : "dotnet";
-        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, dll));
-        foreach (string a in args) start.ArgumentList.Add(a);
+        ProcessStartInfo start = DotnetChild.StartInfo(Path.Combine(AppContext.BaseDirectory, dll), args);
         var watch = Stopwatch.StartNew();
         using Process p = Process.Start(start)!;
         p.StandardError.ReadToEndAsync();

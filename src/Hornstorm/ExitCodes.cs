@@ -14,7 +14,7 @@ internal static class ExitCodes
     /// </summary>
     public const int Failed = 1;
 
-    /// <summary>Bad command line, bad script, or a window asked for where there is no display.</summary>
+    /// <summary>Bad command line, bad script, an output file that may not be written, or a window asked for where there is no display.</summary>
     public const int Usage = 2;
 
     /// <summary>

@@ -52,7 +52,19 @@ internal static class Launcher
         GameClips.Prepare();
         string? screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot);
 
-        using Services services = Services.Open(options.DataDir, withSound: !options.Headless, options.RecordAudio, firstLine: RunBanner());
+        Services.StartLog(RunBanner());
+        // The stores open beside the window: SQLite's first open takes about as long as the window's.
+        var opening = Task.Run(() => Services.OpenStores(options.DataDir));
+        using DesktopWindow? window = options.Headless ? null : WindowHost.Open(options.WindowSize);
+        if (!options.Headless && window == null)
+        {
+            var (_, progress, settings) = opening.GetAwaiter().GetResult();
+            progress.Dispose();
+            settings.Dispose();
+            return ExitCodes.Failed;
+        }
+        if (window != null) trace.Mark("window");
+        using Services services = Services.Open(opening.GetAwaiter().GetResult(), withSound: !options.Headless, options.RecordAudio);
         trace.Mark("stores");
         int seed = options.Seed ?? Environment.TickCount & int.MaxValue;
         if (options.Seed == null) Log.Line($"seed {seed} (repeat this run with --seed {seed})");
@@ -80,9 +92,9 @@ internal static class Launcher
             FirstFrameDone = () => trace.Mark("first_frame"),
         };
         WindowFrameStats? stats = options.FrameStats && !options.Headless ? new WindowFrameStats() : null;
-        int exit = options.Headless
+        int exit = window == null
             ? HeadlessHost.Run(session)
-            : WindowHost.Run(session, target, services.Data, screenshot, recorder, options.WindowSize, stats, () => trace.Mark("window"));
+            : WindowHost.Run(window, session, target, services.Data, screenshot, recorder, stats);
         stats?.Print(Console.Out);
         recorder.Now = world.Time.RealTimeAsDouble;
         recorder.EndNormally();

@@ -48,14 +48,35 @@ internal sealed class Services : IDisposable
     /// </summary>
     public static Services Open(string? dataDir, bool withSound, string? recordAudio = null, string? firstLine = null)
     {
+        StartLog(firstLine);
+        return Open(OpenStores(dataDir), withSound, recordAudio);
+    }
+
+    /// <summary>Points the log at standard error; <paramref name="firstLine"/> is logged before anything else.</summary>
+    public static void StartLog(string? firstLine)
+    {
         Log.Sink = static line => Console.Error.WriteLine(line);
         if (firstLine != null) Log.Line(firstLine);
+    }
+
+    /// <summary>
+    /// The data folder and the two stores in it, opened on any thread (the first open of SQLite takes about as long
+    /// as opening the window, which must happen on the main thread, so the two can go side by side).
+    /// </summary>
+    public static (DataFolder Data, IProgressStore Progress, IProgressStore Settings) OpenStores(string? dataDir)
+    {
         DataFolder data = DataFolder.Create(dataDir, log: Log.Line);
         IProgressStore progress = SqliteProgressStore.Open(data.Root, Log.Line);
         IProgressStore settings = SqliteProgressStore.Open(data.Root, SettingsFileName, Log.Line);
+        return (data, progress, settings);
+    }
+
+    /// <summary>Completes opened stores with the sound output (opened here, on the calling thread).</summary>
+    public static Services Open((DataFolder Data, IProgressStore Progress, IProgressStore Settings) stores, bool withSound, string? recordAudio = null)
+    {
         IAudioSink audio = recordAudio != null ? new WavRecorderSink(recordAudio)
             : withSound ? AudioSinks.CreateBest(Log.Line) : new SilentSink();
-        return new Services(data, progress, settings, audio);
+        return new Services(stores.Data, stores.Progress, stores.Settings, audio);
     }
 
     /// <summary>The data folder named by --data-dir or the environment, without creating it.</summary>

@@ -14,21 +14,22 @@ internal static class WindowHost
     public const int Height = 720;
     public const string Title = "Hornstorm";
 
-    /// <param name="finalScreenshot">Absolute path to save the screen to after the last frame, or null; exit 1 when it cannot be written.</param>
+    /// <summary>Opens the window (on the main thread), or says why not on standard error and gives null.</summary>
     /// <param name="size">Window size in pixels, or null for the default.</param>
-    /// <param name="frameStats">Where the frames' figures are recorded (printed at exit by the caller), or null.</param>
-    /// <param name="opened">Called once the window is open, before the first frame.</param>
-    public static int Run(GameSession session, AppScriptTarget scriptTarget, DataFolder data, string? finalScreenshot, RunRecorder? recorder,
-        (int Width, int Height)? size = null, WindowFrameStats? frameStats = null, Action? opened = null)
+    public static DesktopWindow? Open((int Width, int Height)? size = null)
     {
         (int width, int height) = size ?? (Width, Height);
-        using DesktopWindow? window = DesktopWindow.TryOpen(width, height, Title, LaunchOptions.FramesPerSecond);
-        if (window == null)
-        {
-            Console.Error.WriteLine("hornstorm: the window could not be opened (no usable display or graphics driver)");
-            return ExitCodes.Failed;
-        }
-        opened?.Invoke();
+        DesktopWindow? window = DesktopWindow.TryOpen(width, height, Title, LaunchOptions.FramesPerSecond);
+        if (window == null) Console.Error.WriteLine("hornstorm: the window could not be opened (no usable display or graphics driver)");
+        return window;
+    }
+
+    /// <summary>Runs the session in the open <paramref name="window"/> until it is finished or the window is closed.</summary>
+    /// <param name="finalScreenshot">Absolute path to save the screen to after the last frame, or null; exit 1 when it cannot be written.</param>
+    /// <param name="frameStats">Where the frames' figures are recorded (printed at exit by the caller), or null.</param>
+    public static int Run(DesktopWindow window, GameSession session, AppScriptTarget scriptTarget, DataFolder data, string? finalScreenshot,
+        RunRecorder? recorder, WindowFrameStats? frameStats = null)
+    {
 
         var world = session.World;
         var renderer = new RaylibFrameRenderer(new MinimapDrawer(), new UiDrawer(), new SceneErrorOverlay());

@@ -79,15 +79,7 @@ public static class KillTrials
     private static (int Code, string Output, string Errors) Probe(string action, string folder, string killAt)
     {
         string probe = typeof(KillTrials).Assembly.Location;
-        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } path ? path : "dotnet";
-        var start = new ProcessStartInfo(host)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-        };
-        foreach (string a in new[] { probe, action, folder, killAt }) start.ArgumentList.Add(a);
+        ProcessStartInfo start = DotnetChild.StartInfo(probe, [action, folder, killAt], withInput: true);
         using Process process = Process.Start(start) ?? throw new InvalidOperationException("could not start the probe");
         process.StandardInput.Close();
         Task<string> output = process.StandardOutput.ReadToEndAsync();

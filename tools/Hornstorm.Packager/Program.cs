@@ -14,7 +14,7 @@ if (args.Length == 2 && args[0] == "--check-picture")
 // --unpack ARCHIVE DIR: a zip unpacked without an unzip program (a fresh CI machine has none).
 if (args.Length == 3 && args[0] == "--unpack")
 {
-    System.IO.Compression.ZipFile.ExtractToDirectory(args[1], args[2], overwriteFiles: true);
+    if (ZipUnpacker.Problem(args[1], args[2]) is string unpackProblem) return Fail(unpackProblem);
     Console.WriteLine($"release: unpacked {args[1]}");
     return 0;
 }
@@ -23,7 +23,11 @@ string? outFolder = null;
 var rids = new List<string>();
 for (int i = 0; i < args.Length; i++)
 {
-    if (args[i] == "--out" && i + 1 < args.Length) outFolder = args[++i];
+    if (args[i] == "--out")
+    {
+        if (i + 1 >= args.Length || args[i + 1].StartsWith('-')) return Fail("--out needs a folder");
+        outFolder = args[++i];
+    }
     else if (args[i] is "--help" or "-h")
     {
         Console.WriteLine("usage: dotnet run --project tools/Hornstorm.Packager -- [--out DIR] [RID ...]");

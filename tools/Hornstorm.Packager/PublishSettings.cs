@@ -7,6 +7,9 @@ namespace Hornstorm.Packager;
 /// first frame comes sooner) and, on Linux and macOS, single-file (one executable beside the native libraries,
 /// uncompressed: compressing the bundle saved little in the archive and cost start-up time). The Windows build stays a
 /// folder of files: that is the build CI runs under Wine, whose loader cannot map the runtime out of a single-file bundle.
+/// Invariant globalization: the game formats and parses nothing by the machine's culture, and without culture data
+/// the Linux build starts on a machine without libicu.
+/// The documentation files are still written (the build's check for unused usings needs them) but not published.
 /// </summary>
 public static class PublishSettings
 {
@@ -18,7 +21,7 @@ public static class PublishSettings
         target.IsWindows ? "PublishSingleFile=false" : "PublishSingleFile=true",
         "EnableCompressionInSingleFile=false",
         "IncludeNativeLibrariesForSelfExtract=false",
+        "InvariantGlobalization=true",
         "DebugType=none",
-        "GenerateDocumentationFile=false",
     ];
 }

@@ -19,7 +19,7 @@ public static class HitSynth
             buf[i] = tick.Process(noise.Bipolar()) * Env.AttackDecay(t, 0.0004f, 0.014f) * 2.2f
                 + Osc.Sine(p) * Env.AttackDecay(t, 0.001f, 0.03f) * 0.7f;
         }
-        return Finish(buf, 0.7f);
+        return Pcm.FinishOneShot(buf, 0.7f);
     }
 
     /// <summary>A robot's shot: a falling electric zap, a buzzy pulse gliding from high to low.</summary>
@@ -38,7 +38,7 @@ public static class HitSynth
             buf[i] = (0.6f * Osc.Pulse(p, inc, 0.3f) + 0.4f * Osc.Sine(p)) * Env.AttackDecay(t, 0.001f, 0.07f)
                 + fizz.Process(noise.Bipolar()) * Env.AttackDecay(t, 0.0005f, 0.02f) * 0.5f;
         }
-        return Finish(buf, 0.6f);
+        return Pcm.FinishOneShot(buf, 0.6f);
     }
 
     /// <summary>The goat taking a hit: a dull body thud and a short low grunt.</summary>
@@ -62,14 +62,6 @@ public static class HitSynth
                 + body.Process(noise.Bipolar()) * Env.AttackDecay(t, 0.001f, 0.04f) * 1.5f
                 + grunt * 2.5f;
         }
-        return Finish(buf, 0.7f);
-    }
-
-    private static float[] Finish(float[] buf, float peak)
-    {
-        Pcm.RemoveDc(buf);
-        Pcm.FadeEdges(buf);
-        Pcm.Normalize(buf, peak);
-        return buf;
+        return Pcm.FinishOneShot(buf, 0.7f);
     }
 }

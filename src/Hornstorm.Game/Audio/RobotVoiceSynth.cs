@@ -153,9 +153,6 @@ public static class RobotVoiceSynth
             outBuf[i] = v;
             dry[i] = lp.Process(held);
         }
-        Pcm.RemoveDc(dry);
-        Pcm.FadeEdges(dry);
-        Pcm.Normalize(dry, 0.85f);
-        return dry;
+        return Pcm.FinishOneShot(dry, 0.85f);
     }
 }

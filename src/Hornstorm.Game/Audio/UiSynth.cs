@@ -20,7 +20,7 @@ public static class UiSynth
             float snap = hp.Process(noise.Bipolar()) * Env.AttackDecay(t, 0.0002f, 0.0015f);
             buf[i] = tone * 0.8f + snap * 0.6f;
         }
-        return Finish(buf, 0.6f);
+        return Pcm.FinishOneShot(buf, 0.6f);
     }
 
     /// <summary>A rising two-note "blip-bloop" that reads as moving forward.</summary>
@@ -30,7 +30,7 @@ public static class UiSynth
         Pcm.AddClipped(buf, 0, Tones.Blip(Osc.Midi(76), 0.07f, 0.03f), 0.8f);            // E5
         Pcm.AddClipped(buf, Pcm.Frames(0.055f), Tones.Blip(Osc.Midi(83), 0.145f, 0.06f)); // B5
         Pcm.AddClipped(buf, Pcm.Frames(0.055f), Tones.Blip(Osc.Midi(95), 0.1f, 0.025f), 0.15f);
-        return Finish(buf, 0.6f);
+        return Pcm.FinishOneShot(buf, 0.6f);
     }
 
     /// <summary>Fanfare: a quick rising C-major arpeggio into a held brass chord with a cymbal and sparkles.</summary>
@@ -48,7 +48,7 @@ public static class UiSynth
         int[] sparkle = [96, 100, 103, 108];
         for (int i = 0; i < sparkle.Length; i++)
             Pcm.AddClipped(buf, chordAt + Pcm.Frames(0.09f * (i + 1)), Tones.Bell(Osc.Midi(sparkle[i]), 0.6f, 0.18f), 0.12f);
-        return Finish(buf, 0.85f);
+        return Pcm.FinishOneShot(buf, 0.85f);
     }
 
     /// <summary>"Wah wah wah waaah": three falling semitones and a long sagging note, muted-trombone colour.</summary>
@@ -59,7 +59,7 @@ public static class UiSynth
         for (int i = 0; i < notes.Length; i++)
             Pcm.AddClipped(buf, Pcm.Frames(0.38f * i), Trombone(Osc.Midi(notes[i]), 0.3f, sag: false));
         Pcm.AddClipped(buf, Pcm.Frames(1.14f), Trombone(Osc.Midi(64), 0.9f, sag: true));
-        return Finish(buf, 0.85f);
+        return Pcm.FinishOneShot(buf, 0.85f);
     }
 
     /// <summary>"Ka-ching": a metallic drawer clack followed by a bright bell pair.</summary>
@@ -74,7 +74,7 @@ public static class UiSynth
         int ching = Pcm.Frames(0.045f);
         Pcm.AddClipped(buf, ching, Tones.Bell(Osc.Midi(95), 0.65f, 0.22f, 2.76f, 1.5f), 0.7f);  // B6
         Pcm.AddClipped(buf, ching + Pcm.Frames(0.06f), Tones.Bell(Osc.Midi(100), 0.6f, 0.2f, 2.76f, 1.5f), 0.8f); // E7
-        return Finish(buf, 0.8f);
+        return Pcm.FinishOneShot(buf, 0.8f);
     }
 
     /// <summary>Reward claimed: a bright rising bell arpeggio ringing into a shared tail.</summary>
@@ -85,7 +85,7 @@ public static class UiSynth
         for (int i = 0; i < notes.Length; i++)
             Pcm.AddClipped(buf, Pcm.Frames(0.09f * i), Tones.Bell(Osc.Midi(notes[i]), 1.5f - 0.09f * i, 0.35f), i == 3 ? 0.9f : 0.6f);
         Pcm.AddClipped(buf, Pcm.Frames(0.27f), Tones.Bell(Osc.Midi(96), 0.8f, 0.2f, 3.5f, 1f), 0.15f);
-        return Finish(buf, 0.8f);
+        return Pcm.FinishOneShot(buf, 0.8f);
     }
 
     /// <summary>A power attack charging: a quick rising sweep with a shimmer, over before the blow lands.</summary>
@@ -102,7 +102,7 @@ public static class UiSynth
             float shimmer = 0.75f + 0.25f * MathF.Sin(2f * MathF.PI * 22f * t);
             buf[i] = (Osc.Sine(p) + 0.35f * Osc.Triangle(q)) * Env.Gate(t, 0.03f, 0.36f, 0.09f) * shimmer;
         }
-        return Finish(buf, 0.7f);
+        return Pcm.FinishOneShot(buf, 0.7f);
     }
 
     /// <summary>Health picked up: a soft two-note bell going up a fifth.</summary>
@@ -111,7 +111,7 @@ public static class UiSynth
         var buf = new float[Pcm.Frames(0.7f)];
         Pcm.AddClipped(buf, 0, Tones.Bell(Osc.Midi(76), 0.5f, 0.16f, 2f, 1.2f), 0.7f);             // E5
         Pcm.AddClipped(buf, Pcm.Frames(0.11f), Tones.Bell(Osc.Midi(83), 0.55f, 0.2f, 2f, 1.2f), 0.8f); // B5
-        return Finish(buf, 0.8f);
+        return Pcm.FinishOneShot(buf, 0.8f);
     }
 
     private static float[] Trombone(float hz, float gate, bool sag)
@@ -132,14 +132,6 @@ public static class UiSynth
             lp.SetLowPass(350f + 1500f * wah, 3f);
             buf[i] = lp.Process(raw) * Env.Gate(t, 0.02f, gate, release);
         }
-        return buf;
-    }
-
-    private static float[] Finish(float[] buf, float peak)
-    {
-        Pcm.RemoveDc(buf);
-        Pcm.FadeEdges(buf);
-        Pcm.Normalize(buf, peak);
         return buf;
     }
 }

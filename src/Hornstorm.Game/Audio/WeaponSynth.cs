@@ -22,7 +22,7 @@ public static class WeaponSynth
                 + body.Process(x) * Env.AttackDecay(t, 0.001f, 0.05f) * 1.2f
                 + Osc.Sine(p) * Env.AttackDecay(t, 0.001f, 0.04f);
         }
-        return Finish(buf, 0.7f);
+        return Pcm.FinishOneShot(buf, 0.7f);
     }
 
     /// <summary>A rising whoosh that trails off as the missile leaves.</summary>
@@ -38,14 +38,6 @@ public static class WeaponSynth
             float swell = Env.AttackDecay(t, 0.03f, 0.3f);
             buf[i] = hiss.Process(noise.Bipolar()) * swell * 3f;
         }
-        return Finish(buf, 0.6f);
-    }
-
-    private static float[] Finish(float[] buf, float peak)
-    {
-        Pcm.RemoveDc(buf);
-        Pcm.FadeEdges(buf);
-        Pcm.Normalize(buf, peak);
-        return buf;
+        return Pcm.FinishOneShot(buf, 0.6f);
     }
 }

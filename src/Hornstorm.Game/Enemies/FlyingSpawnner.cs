@@ -40,11 +40,7 @@ public sealed class FlyingSpawnner : Behaviour
 
     protected override void Awake()
     {
-        if (!World.Slots.Claim(this))
-        {
-            Objects.Destroy(GameObject);
-            return;
-        }
+        World.Slots.ClaimOrRemove(this);
     }
 
     protected override void OnDestroy()

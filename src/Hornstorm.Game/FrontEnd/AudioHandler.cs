@@ -36,11 +36,7 @@ public sealed class AudioHandler : Behaviour
 
     protected override void Awake()
     {
-        if (!World.Slots.Claim(this))
-        {
-            Objects.Destroy(GameObject);
-            return;
-        }
+        World.Slots.ClaimOrRemove(this);
     }
 
     protected override void OnDestroy()

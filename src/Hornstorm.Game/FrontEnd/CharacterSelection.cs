@@ -55,7 +55,7 @@ public sealed class CharacterSelection : Behaviour
 
     protected override void Awake()
     {
-        if (!World.Slots.Claim(this)) Objects.Destroy(GameObject);
+        World.Slots.ClaimOrRemove(this);
         Screen.NeverSleep = true;
     }
 

@@ -37,11 +37,7 @@ public sealed class MainMenu : Behaviour
 
     protected override void Awake()
     {
-        if (!World.Slots.Claim(this))
-        {
-            Objects.Destroy(GameObject);
-            return;
-        }
+        World.Slots.ClaimOrRemove(this);
     }
 
     protected override void OnDestroy()

@@ -135,11 +135,7 @@ public sealed class GameManager : Behaviour, ISceneDataCheck
 
     protected override void Awake()
     {
-        if (!World.Slots.Claim(this))
-        {
-            Objects.Destroy(GameObject);
-            return;
-        }
+        World.Slots.ClaimOrRemove(this);
     }
 
     protected override void OnDestroy()

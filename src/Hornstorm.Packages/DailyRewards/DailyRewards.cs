@@ -69,11 +69,7 @@ public sealed class DailyRewards : Behaviour
 
     protected override void Awake()
     {
-        if (!World.Slots.Claim(this))
-        {
-            Objects.Destroy(GameObject);
-            return;
-        }
+        if (!World.Slots.ClaimOrRemove(this)) return;
         storedDay = SavedProgress.GetInt(lastDayKey);
         storedTime = SavedProgress.GetInt(lastClaimKey);
     }

@@ -23,11 +23,7 @@ public sealed class TimedRewards : Behaviour
 
     protected override void Awake()
     {
-        if (!World.Slots.Claim(this))
-        {
-            Objects.Destroy(GameObject);
-            return;
-        }
+        World.Slots.ClaimOrRemove(this);
     }
 
     protected override void OnDestroy()

@@ -413,7 +413,7 @@ public sealed partial class SqliteProgressStore : IProgressStore
         if (stored is >= int.MinValue and <= int.MaxValue)
             return (int)stored;
         int clamped = stored < 0 ? int.MinValue : int.MaxValue;
-        // Once per key: coin labels read their key on every refresh.
+        // Once per key: a label may read its key on every refresh.
         if (clampReported.Add(key))
             log($"progress store: {FilePath}: \"{key}\" holds {stored}, outside the 32-bit range; read as {clamped}");
         return clamped;

@@ -81,7 +81,7 @@ public sealed class AudioSystem : WorldSystem
     /// <summary>
     /// Plays <paramref name="clip"/> once at <paramref name="position"/> in the world, at <paramref name="volume"/>
     /// (effects volume on top), placed around the listener like a spatial source and left to ring out wherever
-    /// the object that made it goes (a bullet removed on impact, a robot's voice as it falls).
+    /// the object that made it goes (a bullet removed on impact, a voice whose object is gone).
     /// </summary>
     public void PlayAt(AudioClip? clip, Vector3 position, float volume = 1f, float minDistance = 18f, float maxDistance = 150f, float rate = 1f)
     {

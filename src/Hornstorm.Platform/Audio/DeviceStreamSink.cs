@@ -31,23 +31,31 @@ public sealed class DeviceStreamSink : IAudioSink
 
     /// <summary>
     /// A device asking this far (1 s) ahead of the wall clock has no clock of its own (a null output): it gets
-    /// silence, not mixed, until the clock catches up, so it neither burns a core nor runs the mix ahead of the game.
+    /// silence, not mixed, until the clock catches up, so it does not run the mix ahead of the game; and its thread
+    /// is held back for as long as the request plays (or is ahead, <see cref="MaxWaitSeconds"/> at most), so it does
+    /// not spin a core asking.
     /// </summary>
     public const int MaxFramesAheadOfClock = AudioClip.SampleRate;
 
+    /// <summary>The longest one request of a device racing ahead is held (so closing the device is never kept waiting long).</summary>
+    public const double MaxWaitSeconds = 0.05;
+
     private readonly Func<double> wallSeconds;
+    private readonly Action<double> wait;
 
     /// <summary>
     /// Plays through <paramref name="device"/>; <paramref name="wallSeconds"/> is the clock a device without one is
-    /// held to (seconds since any fixed moment; the machine's clock when not given).
+    /// held to (seconds since any fixed moment; the machine's clock when not given) and <paramref name="wait"/>
+    /// holds the device's thread that many seconds (a sleep when not given).
     /// </summary>
-    public DeviceStreamSink(IStreamDevice device, string name = "sound device", Func<double>? wallSeconds = null)
+    public DeviceStreamSink(IStreamDevice device, string name = "sound device", Func<double>? wallSeconds = null, Action<double>? wait = null)
     {
         ArgumentNullException.ThrowIfNull(device);
         this.device = device;
         Name = name;
         render = Render;
         this.wallSeconds = wallSeconds ?? (static () => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency);
+        this.wait = wait ?? (static seconds => Thread.Sleep(TimeSpan.FromSeconds(seconds)));
     }
 
     public string Name { get; }
@@ -113,8 +121,11 @@ public sealed class DeviceStreamSink : IAudioSink
             output.Clear();
             return;
         }
-        if (RacingAhead(frames))
+        double ahead = FramesAheadOfClock(frames);
+        if (ahead > MaxFramesAheadOfClock)
         {
+            // At least the request's own length: a request just over the line would otherwise barely wait and spin again.
+            wait(Math.Min(MaxWaitSeconds, Math.Max(frames, ahead - MaxFramesAheadOfClock) / AudioClip.SampleRate));
             output.Clear();
             Interlocked.Add(ref framesRacedAhead, frames);
             return;
@@ -152,11 +163,12 @@ public sealed class DeviceStreamSink : IAudioSink
         Interlocked.Add(ref framesPlayed, frames);
     }
 
-    private bool RacingAhead(int frames)
+    /// <summary>How far this request would take playback past the wall clock since the first request, in frames.</summary>
+    private double FramesAheadOfClock(int frames)
     {
         double now = wallSeconds();
         if (double.IsNaN(startedAt)) startedAt = now;
-        return framesPlayed + frames - (now - startedAt) * AudioClip.SampleRate > MaxFramesAheadOfClock;
+        return framesPlayed + frames - (now - startedAt) * AudioClip.SampleRate;
     }
 
     /// <summary>No mix in time: play what is mixed ahead, fading to silence, then silence; the next audio fades in.</summary>

@@ -15,8 +15,11 @@ namespace Hornstorm.Platform.Audio;
 /// </remarks>
 internal sealed class PeakLimiter
 {
-    /// <summary>Highest level a sample, or a peak between samples, leaves the limiter at: -1 dBFS (-1 dBTP).</summary>
-    public const float Ceiling = 0.891f;
+    /// <summary>
+    /// Highest level a sample, or a peak between samples, leaves the limiter at: -1.05 dBFS, kept a little under
+    /// -1 dBTP for what the file's 16-bit rounding and a steady tone's crests between samples add.
+    /// </summary>
+    public const float Ceiling = 0.886f;
 
     /// <summary>
     /// Audio whose samples stay under this passes without looking between them: a peak between samples does not
@@ -30,7 +33,7 @@ internal sealed class PeakLimiter
     private const int Chunk = 16;
     private const int Ramp = 4;                                          // chunks the gain takes to come down
     // Chunks a needed gain stays in force: the ramp, the chunk itself, and one more because the peaks between
-    // samples are found half a chunk late (their interpolation needs the samples after them).
+    // samples are found up to a chunk late (their interpolation needs the samples after them).
     private const int Window = Ramp + 2;
 
     /// <summary>How far ahead the limiter looks, and so how late the audio leaves it (96 frames, about 2.2 ms).</summary>
@@ -86,7 +89,8 @@ internal sealed class PeakLimiter
         else right.CopyTo(lineRight.AsSpan(LookAheadFrames));
 
         LastMinGain = 1f;
-        if (peak <= LookBetweenAbove && AtRest) Pass(left, right, mono, n);
+        // The points between the last block's final samples are looked at with this block's first ones: a loud tail is not passed over.
+        if (peak <= LookBetweenAbove && AtRest && TailPeak() <= LookBetweenAbove) Pass(left, right, mono, n);
         else Limit(left, right, mono, n);
 
         Array.Copy(lineLeft, n, lineLeft, 0, LookAheadFrames);
@@ -117,14 +121,16 @@ internal sealed class PeakLimiter
             float samplePeak = 0f;
             for (int k = 0; k < take; k++) samplePeak = MathF.Max(samplePeak, MathF.Max(MathF.Abs(inLeft[k]), MathF.Abs(inRight[k])));
             peak = MathF.Max(peak, samplePeak);
-            if (samplePeak > LookBetweenAbove)
+            // The points between the samples just before these (the interpolation needs a few samples after them),
+            // judged by the samples they lie between: a crest after the last loud sample is found here.
+            int at = LookAheadFrames + i - TruePeak.LimiterHalfTaps;
+            float around = MathF.Max(MaxAbs(lineLeft, at, take + 1), mono ? 0f : MaxAbs(lineRight, at, take + 1));
+            if (around > LookBetweenAbove)
             {
-                // The points between the samples just before these (the interpolation needs a few samples after them).
-                int at = LookAheadFrames + i - TruePeak.LimiterHalfTaps;
                 float between = TruePeak.Between(lineLeft, at, take);
                 if (!mono) between = MathF.Max(between, TruePeak.Between(lineRight, at, take));
                 // Only a crest that does rise between the samples is an estimate to keep clear of; a steady level is not.
-                if (between > samplePeak * 1.001f) peak = MathF.Max(peak, between * BetweenMargin);
+                if (between > around * 1.001f) peak = MathF.Max(peak, between * BetweenMargin);
             }
             chunkPeak = peak;
             ReadOnlySpan<float> outLeft = lineLeft.AsSpan(i, take);
@@ -185,6 +191,20 @@ internal sealed class PeakLimiter
         }
         else gainStep = (target - gain) / Chunk;
         chunk++;
+    }
+
+    private static float MaxAbs(ReadOnlySpan<float> x, int from, int count)
+    {
+        float m = 0f;
+        foreach (float v in x.Slice(from, count)) m = MathF.Max(m, MathF.Abs(v));
+        return m;
+    }
+
+    /// <summary>The loudest of the frames whose between-points the next chunk looks at (the last block's end).</summary>
+    private float TailPeak()
+    {
+        int from = LookAheadFrames - TruePeak.LimiterHalfTaps;
+        return MathF.Max(MaxAbs(lineLeft, from, TruePeak.LimiterHalfTaps), MaxAbs(lineRight, from, TruePeak.LimiterHalfTaps));
     }
 
     private void Push(float g)

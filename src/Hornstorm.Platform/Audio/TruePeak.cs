@@ -8,13 +8,13 @@ namespace Hornstorm.Platform.Audio;
 /// </summary>
 public static class TruePeak
 {
-    /// <summary>Samples each side of a point the limiter's interpolation reads (16 taps a point: flat to 0.03 dB up to 17 kHz).</summary>
-    public const int LimiterHalfTaps = 8;
+    /// <summary>Samples each side of a point the limiter's interpolation reads (32 taps a point, a sharp window: broadband noise up to near half the rate is not underestimated).</summary>
+    public const int LimiterHalfTaps = 16;
 
-    private const int MeterHalfTaps = 16;
+    private const int MeterHalfTaps = 32;
 
-    private static readonly float[][] limiterPhases = Phases(LimiterHalfTaps, 5.0);
-    private static readonly float[][] meterPhases = Phases(MeterHalfTaps, 6.0);
+    private static readonly float[][] limiterPhases = Phases(LimiterHalfTaps, 3.0);
+    private static readonly float[][] meterPhases = Phases(MeterHalfTaps, 8.0);
 
     /// <summary>
     /// Largest |value| at the points a quarter, half and three quarters of the way from sample j to j + 1, for j in

@@ -1,7 +1,7 @@
 namespace Hornstorm.Platform.Core;
 
 /// <summary>
-/// The class-wide face of <see cref="SlotStore"/>: the design's static <c>instance</c> slots read through the world
+/// The class-wide face of <see cref="SlotStore"/>: the class-wide static <c>instance</c> slots read through the world
 /// that is current on this thread (the one being ticked or built), and read as empty where there is none.
 /// A component claims and releases its slot in its own world (<c>World.Slots</c>).
 /// </summary>

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace Hornstorm.Platform.Core;
 
 /// <summary>
-/// A world's class-wide single-instance slots (<c>GameManager.instance</c> and the like) and class-wide values
+/// A world's class-wide single-instance slots (a manager's <c>instance</c> and the like) and class-wide values
 /// (<see cref="SlotKey{T}"/>). Each world has its own, so two worlds side by side (parallel tests, a menu built
 /// beside a level) never see each other's managers. Reached as <c>world.Slots</c>, or through the current world
 /// with <see cref="InstanceSlots"/>.
@@ -32,6 +32,17 @@ public sealed class SlotStore
         if (held != null && !ReferenceEquals(held, component) && IsLive(held)) return false;
         Set(SlotIndex<T>.Value, component);
         return true;
+    }
+
+    /// <summary>
+    /// <see cref="Claim{T}"/> for a component that must not run twice in a world: a duplicate's whole object is
+    /// removed at the end of the frame. Returns whether <paramref name="component"/> holds the slot.
+    /// </summary>
+    public bool ClaimOrRemove<T>(T component) where T : Component
+    {
+        if (Claim(component)) return true;
+        Objects.Destroy(component.GameObject);
+        return false;
     }
 
     /// <summary>Last one wins: <paramref name="component"/> takes the slot whoever held it.</summary>

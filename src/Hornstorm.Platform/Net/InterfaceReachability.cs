@@ -4,7 +4,7 @@ namespace Hornstorm.Platform.Net;
 
 /// <summary>
 /// The machine's own answer: reachable when a network interface other than loopback is up, or when the address
-/// asked about is on this machine (a catalogue served locally needs no network).
+/// asked about is on this machine (a server on this machine needs no network).
 /// </summary>
 public sealed class InterfaceReachability : INetworkReachability
 {

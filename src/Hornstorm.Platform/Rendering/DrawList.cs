@@ -14,6 +14,7 @@ public sealed class DrawList
     private DrawItem[] items = new DrawItem[1024];
     private DrawItem[] sorted = new DrawItem[1024];
     private ulong[] keys = new ulong[1024];
+    private ulong[] keysSorted = new ulong[1024];
     private ShadowItem[] shadows = new ShadowItem[256];
 
     public int Count { get; private set; }
@@ -64,10 +65,28 @@ public sealed class DrawList
     public void SortForDrawing()
     {
         int n = Count;
-        Array.Sort(keys, 0, n);
+        SortByUpperHalf(n);
         for (int i = 0; i < n; i++) sorted[i] = items[(int)(uint)keys[i]];
         (items, sorted) = (sorted, items);
         Array.Clear(sorted, 0, n);
+    }
+
+    // A stable radix sort on the keys' upper 32 bits (class and distance), a byte at a time: the lower half, the
+    // place in the list, then stays in order among equal distances. Linear in the count, where a comparison sort is not.
+    private void SortByUpperHalf(int n)
+    {
+        Span<int> counts = stackalloc int[256];
+        for (int shift = 32; shift < 64; shift += 8)
+        {
+            counts.Clear();
+            for (int i = 0; i < n; i++) counts[(int)(keys[i] >> shift) & 0xFF]++;
+            // All in one bucket: this byte orders nothing.
+            if (counts[(int)(keys[0] >> shift) & 0xFF] == n) continue;
+            int total = 0;
+            for (int b = 0; b < 256; b++) (counts[b], total) = (total, total + counts[b]);
+            for (int i = 0; i < n; i++) keysSorted[counts[(int)(keys[i] >> shift) & 0xFF]++] = keys[i];
+            (keys, keysSorted) = (keysSorted, keys);
+        }
     }
 
     // A distance's bits order like the distance for every value from 0 up (less than 0, and NaN, count as 0).
@@ -80,6 +99,7 @@ public sealed class DrawList
             Array.Resize(ref items, items.Length * 2);
             Array.Resize(ref sorted, items.Length);
             Array.Resize(ref keys, items.Length);
+            keysSorted = new ulong[items.Length];
         }
         keys[Count] = key | (uint)Count;
         items[Count++] = item;

@@ -212,6 +212,8 @@ public sealed class RenderSystem : WorldSystem
         r.slot = renderers.Count;
         renderers.Add(r);
         grid.Add(r);
+        // Room for every renderer in either list of a view, made now rather than in the frame that needs it.
+        if (inView.Capacity < renderers.Count) inView.Capacity = atEdge.Capacity = Math.Max(renderers.Count, inView.Capacity * 2);
     }
 
     internal void Moved(MeshRenderer r) => grid.MarkMoved(r);

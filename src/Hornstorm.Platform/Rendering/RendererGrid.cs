@@ -39,12 +39,22 @@ internal sealed class RendererGrid
         public float Across;
     }
 
+    /// <summary>Renderers filed (in cells or in the wide list).</summary>
+    public int Count { get; private set; }
+
     /// <summary>Files a renderer that has just been switched on.</summary>
-    public void Add(MeshRenderer r) => File(r, r.Bounds);
+    public void Add(MeshRenderer r)
+    {
+        File(r, r.Bounds);
+        Count++;
+        // Room for every filed renderer to move at once, made now rather than in a frame where they do.
+        if (moved.Capacity < Count) moved.Capacity = Math.Max(Count, moved.Capacity * 2);
+    }
 
     /// <summary>Takes a renderer out (switched off or removed).</summary>
     public void Remove(MeshRenderer r)
     {
+        if (r.gridCell != Unfiled) Count--;
         Unfile(r);
         if (r.gridMoved)
         {
@@ -150,7 +160,8 @@ internal sealed class RendererGrid
             c.Max = new Vector3(float.NegativeInfinity);
             c.Across = 0f;
         }
-        c.Items ??= new MeshRenderer[8];
+        // Cells start roomy: a crowd walking into a cell past its largest count so far grows its array.
+        c.Items ??= new MeshRenderer[16];
         if (c.Count == c.Items.Length) Array.Resize(ref c.Items, c.Items.Length * 2);
         r.gridCell = cell;
         r.gridIndex = c.Count;

@@ -50,7 +50,7 @@ internal static class RunHistory
     public static string ReplayCommand(string path)
     {
         int? seed = SeedOf(path);
-        return $"--headless --script {path}" + (seed is int s ? $" --seed {s.ToString(CultureInfo.InvariantCulture)}" : "");
+        return $"--headless --script {ShellWord.Quote(path, OperatingSystem.IsWindows())}" + (seed is int s ? $" --seed {s.ToString(CultureInfo.InvariantCulture)}" : "");
     }
 
     /// <summary>The seed a recording names in its "# seed N" comment, or null.</summary>

@@ -10,8 +10,8 @@ namespace Hornstorm.Game.LevelPlay.Forms;
 /// Without it, a <see cref="RecenterDelay"/> swings the camera behind the target once the camera has had no input
 /// for that long (the goat): behind a target standing still, or one moving roughly away from the camera. A target
 /// moving across or toward the camera is left alone, since turning the camera then would turn a camera-relative walk
-/// into a circle; so is one the player steers toward the camera (held back against a wall it stands still), and a
-/// camera that an obstacle behind the target holds off, which is finding its own way round.
+/// into a circle; so is one the player steers toward the camera (held back against a wall it stands still). No camera
+/// is swung while an obstacle behind the target holds it off: it is finding its own way round.
 /// </summary>
 public sealed class ChaseCamera : Behaviour
 {
@@ -53,12 +53,14 @@ public sealed class ChaseCamera : Behaviour
         float delta = Mathf.DeltaAngle(orbit.Yaw, Mathf.ToEuler(orbit.Follow.Rotation).Y);
         Vector3 position = orbit.Follow.Position, moved = position - lastTargetPosition;
         lastTargetPosition = position;
+        // A camera an obstacle holds off is finding its own way round: swinging it back would push it into the wall again.
+        if (orbit.Blocked) return;
         if (!KeepBehind)
         {
             bool looking = MathF.Abs(Input.GetAxis("Mouse X")) > 0.01f || MathF.Abs(Input.GetAxis("Mouse Y")) > 0.01f;
             idle = looking ? 0f : idle + dt;
             if (RecenterDelay <= 0f || idle < RecenterDelay || dt <= 0f) return;
-            if (orbit.Blocked || Input.GetAxis("Vertical") < -BackwardInput) return;
+            if (Input.GetAxis("Vertical") < -BackwardInput) return;
             bool standing = new Vector2(moved.X, moved.Z).Length() < StandingSpeed * dt;
             if (!standing && MathF.Abs(delta) > AlongCameraAngle) return;
         }

@@ -25,7 +25,7 @@ public static class WayMarkerHud
     public const uint PlayerArrowColor = 0xF2B134FF;
 
     /// <summary>Legend lines: the minimap's dots by kind.</summary>
-    public static readonly (string Caption, TargetKind Kind)[] LegendDots =
+    public static IReadOnlyList<(string Caption, TargetKind Kind)> LegendDots { get; } =
     [
         ("Robot", TargetKind.Robot),
         ("Drone", TargetKind.Drone),
@@ -86,7 +86,7 @@ public static class WayMarkerHud
     // Left of the map, level with its top: the pause button is above it and the fire button below the map.
     private static GameObject Legend(Transform parent)
     {
-        int lines = LegendDots.Length + 2;
+        int lines = LegendDots.Count + 2;
         var at = new Vector2(-16f - Minimap.DefaultSizePixels - 8f, Minimap.TopPixels);
         Image panel = Panel(parent, "MinimapLegend", PanelColor, TopRight, at, new Vector2(LegendWidth, lines * LegendLine + 8f), new Vector2(1f, 0f));
         panel.RaycastTarget = false;
@@ -94,12 +94,12 @@ public static class WayMarkerHud
         {
             string caption;
             float y = 4f + i * LegendLine;
-            if (i < LegendDots.Length)
+            if (i < LegendDots.Count)
             {
                 caption = LegendDots[i].Caption;
                 Swatch(panel.Transform, caption, TargetModels.BlipColour(LegendDots[i].Kind) ?? MarkerColor, y, hollow: false);
             }
-            else if (i == LegendDots.Length)
+            else if (i == LegendDots.Count)
             {
                 caption = TargetCaption;
                 Swatch(panel.Transform, caption, MarkerColor, y, hollow: true);

@@ -56,6 +56,18 @@ public static class Pcm
         for (int i = 0; i < fo; i++) buf[buf.Length - 1 - i] *= i / (float)fo;
     }
 
+    /// <summary>
+    /// The last steps of a one-shot recipe: DC removed, edges faded to rest, loudest sample at <paramref name="peak"/>.
+    /// Returns the same buffer.
+    /// </summary>
+    public static float[] FinishOneShot(float[] buf, float peak)
+    {
+        RemoveDc(buf);
+        FadeEdges(buf);
+        Normalize(buf, peak);
+        return buf;
+    }
+
     /// <summary>Soft saturation that keeps small signals linear.</summary>
     public static void Saturate(float[] buf, float drive)
     {

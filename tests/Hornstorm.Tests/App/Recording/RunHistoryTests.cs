@@ -30,6 +30,17 @@ public class RunHistoryTests
         Assert.Equal(Path.Combine(runs, "run-20261224-010203-42.txt"), next);
     }
 
+    [Theory]
+    [InlineData("/home/ann/.local/share/Hornstorm/runs/run-1.txt", false, "/home/ann/.local/share/Hornstorm/runs/run-1.txt")]
+    [InlineData("/Users/ann/Library/Application Support/Hornstorm/runs/run-1.txt", false, "'/Users/ann/Library/Application Support/Hornstorm/runs/run-1.txt'")]
+    [InlineData("/home/ann/it's here/run-1.txt", false, @"'/home/ann/it'\''s here/run-1.txt'")]
+    [InlineData("/home/ann/$HOME;rm -rf x/run-1.txt", false, "'/home/ann/$HOME;rm -rf x/run-1.txt'")]
+    [InlineData(@"C:\Users\Ann Lee\AppData\Local\Hornstorm\runs\run-1.txt", true, @"""C:\Users\Ann Lee\AppData\Local\Hornstorm\runs\run-1.txt""")]
+    public void The_replay_command_names_the_run_file_as_one_word_of_the_shell(string path, bool windows, string word)
+    {
+        Assert.Equal(word, ShellWord.Quote(path, windows));
+    }
+
     [Fact]
     public void A_run_that_ended_by_itself_leaves_no_line_and_only_the_newest_runs_are_kept()
     {

@@ -1,4 +1,7 @@
+using System.Diagnostics;
 using Hornstorm.Game.Audio;
+using Hornstorm.Game.FrontEnd;
+using Hornstorm.Game.Scenes;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Tests.TestSupport;
@@ -30,5 +33,22 @@ public class MusicWhenMadeTests
         Assert.Equal(made ? ClipNames.NormalClick : null, source.Clip?.Name);
         Assert.Equal(playing, source.IsPlaying);
         Assert.Equal(made, later.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_menu_that_may_come_up_before_its_music_plays_the_music_once_it_is_made()
+    {
+        World world = Worlds.New();
+        world.Service<MusicTiming>().MayArriveLate = true;
+        world.Scenes.Registry = GameScenes.Create();
+        world.Scenes.LoadNow("Menu");
+        var clock = Stopwatch.StartNew();
+        // The music is made on a worker in real time; frames go on meanwhile.
+        while (!GameClips.TryGetMade(ClipNames.MenuMusic, out _) && clock.Elapsed < TimeSpan.FromSeconds(60)) world.Tick(1f / 60f);
+        world.Tick(1f / 60f);
+
+        AudioSource music = AudioHandler.instance!.bgmSource!;
+        Assert.Equal(ClipNames.MenuMusic, music.Clip?.Name);
+        Assert.True(music.IsPlaying);
     }
 }

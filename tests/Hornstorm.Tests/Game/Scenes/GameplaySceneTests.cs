@@ -20,6 +20,20 @@ public class GameplaySceneTests
         return w;
     }
 
+    /// <summary>The gameplay scene in <paramref name="mode"/> (0 the levels, 1 free), its objective dismissed.</summary>
+    private static (World, GameManager) PlayingInMode(int mode)
+    {
+        World w = Worlds.New();
+        w.SavedProgress.SetInt(ProgressKeys.CurrentModeNo, mode);
+        w.Scenes.Registry = GameScenes.Create();
+        w.Scenes.LoadNow("Gameplay");
+        w.Tick(1f / 60f);
+        GameManager gm = GameManager.instance!;
+        Click(w, "OK");
+        w.Tick(1f / 60f);
+        return (w, gm);
+    }
+
     private static bool Click(World w, string button) => w.GetSystem<UiSystem>()!.FindActiveButton(button)?.Click() ?? false;
 
     [Fact]
@@ -96,14 +110,7 @@ public class GameplaySceneTests
     [InlineData(1, "SCORE: 0", "SCORE: 40")]
     public void The_points_counter_is_on_screen_in_both_modes(int mode, string atStart, string afterPoints)
     {
-        World w = Worlds.New();
-        w.SavedProgress.SetInt(ProgressKeys.CurrentModeNo, mode);
-        w.Scenes.Registry = GameScenes.Create();
-        w.Scenes.LoadNow("Gameplay");
-        w.Tick(1f / 60f);
-        GameManager gm = GameManager.instance!;
-        Click(w, "OK");
-        w.Tick(1f / 60f);
+        (World w, GameManager gm) = PlayingInMode(mode);
         Assert.Equal(atStart, gm.pointsText!.Value);
 
         gm.AddPoints(40);
@@ -119,14 +126,7 @@ public class GameplaySceneTests
     [InlineData(1, false)]
     public void The_fail_screen_offers_skip_level_only_in_the_level_mode(int mode, bool offered)
     {
-        World w = Worlds.New();
-        w.SavedProgress.SetInt(ProgressKeys.CurrentModeNo, mode);
-        w.Scenes.Registry = GameScenes.Create();
-        w.Scenes.LoadNow("Gameplay");
-        w.Tick(1f / 60f);
-        GameManager gm = GameManager.instance!;
-        Click(w, "OK");
-        w.Tick(1f / 60f);
+        (World w, GameManager gm) = PlayingInMode(mode);
         gm.UpdateHealth(1000f, HealthMode.subtract);
         w.Advance(2.5f);
         Assert.True(gm.failScreen!.ActiveSelf);

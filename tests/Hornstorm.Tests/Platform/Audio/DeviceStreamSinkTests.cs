@@ -42,10 +42,11 @@ public class DeviceStreamSinkTests
         public readonly AudioMixer Mixer = new();
         public readonly DeviceStreamSink Sink;
         public readonly AudioFeed Feed;
+        public readonly List<double> Held = new();
 
         public Rig(AudioClip? bed = null)
         {
-            Sink = new DeviceStreamSink(Device, wallSeconds: () => Device.Clock);
+            Sink = new DeviceStreamSink(Device, wallSeconds: () => Device.Clock, wait: s => Held.Add(s));
             Feed = new AudioFeed(Mixer);
             if (bed != null)
             {
@@ -152,6 +153,9 @@ public class DeviceStreamSinkTests
         Assert.Equal(0f, rig.Device.Left[^1]);
         Assert.True(rig.Sink.FramesRacedAhead > Rate);
         Assert.Equal(0, rig.Sink.Underruns);
+        // Every request ahead holds its thread about as long as it would play: it does not spin asking.
+        Assert.Equal(rig.Sink.FramesRacedAhead / rig.Device.PeriodFrames, rig.Held.Count);
+        Assert.All(rig.Held, s => Assert.InRange(s, 0.9 * rig.Device.PeriodFrames / Rate, DeviceStreamSink.MaxWaitSeconds));
 
         rig.Device.HeldClock = 10.0; // the clock moves on: sound again
         rig.Device.Pull(5);

@@ -81,4 +81,29 @@ public class LoudnessAndPeakTests
         Assert.InRange(TruePeak.Measure(output, 2), 0f, PeakLimiter.Ceiling * 1.005f);
         Assert.Equal(0, mixer.ClampedSamples);
     }
+
+    public static TheoryData<int> ChunkPhases => new(Enumerable.Range(0, 16));
+
+    [Theory]
+    [MemberData(nameof(ChunkPhases))]
+    public void A_click_whose_crest_is_between_its_samples_leaves_under_the_ceiling_wherever_it_falls(int phase)
+    {
+        // Two equal samples in silence: each under the ceiling, the crest between them 0.7 dB over full scale. A crest
+        // whose samples end a chunk is found with the next, quiet one.
+        var click = new float[4000];
+        click[2000 + phase] = click[2001 + phase] = 0.85f;
+        Assert.True(TruePeak.Measure(click, 1) > 1f);
+        var mixer = new AudioMixer();
+        var ch = new AudioChannel { Clip = new AudioClip("click", click) };
+        mixer.Add(ch);
+        ch.Play();
+        var output = new float[2 * 5145];
+        var block = new float[2 * 735];
+        for (int done = 0; done < output.Length; done += block.Length)
+        {
+            mixer.MixStereo(block);
+            block.CopyTo(output, done);
+        }
+        Assert.InRange(TruePeak.Measure(output, 2), 0f, PeakLimiter.Ceiling * 1.005f);
+    }
 }

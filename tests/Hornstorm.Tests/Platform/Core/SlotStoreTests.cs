@@ -30,6 +30,21 @@ public class SlotStoreTests
     }
 
     [Fact]
+    public void A_duplicate_that_claims_or_removes_loses_its_whole_object_and_the_holder_stays()
+    {
+        World w = Worlds.New();
+        Manager first = Make(w, "first"), second = Make(w, "second");
+
+        Assert.True(w.Slots.ClaimOrRemove(first));
+        Assert.False(w.Slots.ClaimOrRemove(second));
+        w.Tick(0f);
+
+        Assert.True(second.GameObject.IsDestroyed);
+        Assert.False(first.GameObject.IsDestroyed);
+        Assert.Same(first, w.Slots.Get<Manager>());
+    }
+
+    [Fact]
     public void Take_replaces_the_holder_and_only_the_holder_can_release_the_slot()
     {
         World w = Worlds.New();

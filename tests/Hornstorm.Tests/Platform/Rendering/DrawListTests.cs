@@ -233,6 +233,30 @@ public class DrawListTests
         }
     }
 
+    [Fact]
+    public void Thousands_of_items_come_out_opaque_nearest_first_then_blended_farthest_first_ties_as_added()
+    {
+        var random = new Random(3);
+        var list = new DrawList();
+        var added = new List<(bool Blended, float Distance, int Detail)>();
+        for (int i = 0; i < 5000; i++)
+        {
+            // Few distinct distances, so ties are many; zero, negatives and huge ones too.
+            float distance = random.Next(6) switch { 0 => 0f, 1 => -3f, 2 => 1e30f, _ => random.Next(200) * 0.5f };
+            bool blended = random.Next(4) == 0;
+            var item = new DrawItem(null, null, i);
+            if (blended) list.AddBlended(item, distance);
+            else list.Add(item, distance);
+            added.Add((blended, MathF.Max(distance, 0f), i));
+        }
+        list.SortForDrawing();
+
+        int[] expected = added.Where(a => !a.Blended).OrderBy(a => a.Distance).Select(a => a.Detail)
+            .Concat(added.Where(a => a.Blended).OrderByDescending(a => a.Distance).Select(a => a.Detail)).ToArray();
+        Assert.Equal(expected, Enumerable.Range(0, list.Count).Select(i => list[i].Detail));
+        Assert.Equal(added.Count(a => !a.Blended), list.OpaqueCount);
+    }
+
     // A 2×2 quad standing up and facing the camera.
     private static MeshRenderer Quad(Vector3 at, Rgba color)
     {

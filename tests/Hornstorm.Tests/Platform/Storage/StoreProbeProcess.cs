@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Hornstorm.StoreProbe;
 
 namespace Hornstorm.Tests.Platform.Storage;
 
@@ -16,19 +17,8 @@ internal sealed class StoreProbeProcess : IDisposable
     {
         string probe = Path.Combine(AppContext.BaseDirectory, "Hornstorm.StoreProbe.dll");
         Assert.True(File.Exists(probe), "the store probe was not built next to the tests: " + probe);
-        // The SDK names the dotnet host it runs under; fall back to the one on PATH.
-        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } path ? path : "dotnet";
-        var start = new ProcessStartInfo(host)
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(probe);
-        foreach (string arg in args)
-            start.ArgumentList.Add(arg);
-        process = Process.Start(start) ?? throw new InvalidOperationException("could not start " + host);
+        process = Process.Start(DotnetChild.StartInfo(probe, args, withInput: true))
+            ?? throw new InvalidOperationException("could not start " + DotnetChild.Host);
         process.ErrorDataReceived += (_, e) =>
         {
             if (e.Data is not null)
