@@ -37,6 +37,7 @@ internal static class Launcher
             return ExitCodes.Ok;
         }
         if (options.PrintProgress) return PrintProgress(options.DataDir);
+        StartupJitProfile.Start(Services.Locate(options.DataDir).Root, options.Scene ?? scenes.NameOf(0), window: !options.Headless);
         if (options.StartupTrace) trace.PrintTo(Console.Out);
         trace.Mark("options");
 
