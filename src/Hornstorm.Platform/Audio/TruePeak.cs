@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Hornstorm.Platform.Audio;
 
 /// <summary>
-/// Peaks between the samples: what a converter puts out can swing above the largest sample. Estimated at four times
-/// the sample rate by windowed-sinc interpolation at the three points between each pair of samples.
+/// Peaks between the samples: what a converter puts out can swing above the largest sample. Estimated at eight times
+/// the sample rate by windowed-sinc interpolation at the seven points between each pair of samples (at four times, the
+/// crest beside a lone spike can fall between the points and be missed by a tenth of a dB).
 /// </summary>
 public static class TruePeak
 {
@@ -13,11 +14,13 @@ public static class TruePeak
 
     private const int MeterHalfTaps = 32;
 
+    private const int Oversampling = 8;
+
     private static readonly float[][] limiterPhases = Phases(LimiterHalfTaps, 3.0);
     private static readonly float[][] meterPhases = Phases(MeterHalfTaps, 8.0);
 
     /// <summary>
-    /// Largest |value| at the points a quarter, half and three quarters of the way from sample j to j + 1, for j in
+    /// Largest |value| at the points an eighth, a quarter, ... seven eighths of the way from sample j to j + 1, for j in
     /// [<paramref name="from"/>, <paramref name="from"/> + <paramref name="count"/>); reads
     /// <see cref="LimiterHalfTaps"/> - 1 samples before <paramref name="from"/> and <see cref="LimiterHalfTaps"/> after the last j.
     /// </summary>
@@ -79,13 +82,13 @@ public static class TruePeak
         return m;
     }
 
-    /// <summary>Coefficients for the points j + 1/4, j + 1/2, j + 3/4 from samples j - half + 1 .. j + half (Kaiser-windowed sinc).</summary>
+    /// <summary>Coefficients for the points j + 1/8 .. j + 7/8 from samples j - half + 1 .. j + half (Kaiser-windowed sinc).</summary>
     private static float[][] Phases(int half, double beta)
     {
-        var phases = new float[3][];
-        for (int p = 0; p < 3; p++)
+        var phases = new float[Oversampling - 1][];
+        for (int p = 0; p < phases.Length; p++)
         {
-            double at = (p + 1) / 4.0;
+            double at = (p + 1) / (double)Oversampling;
             var c = new float[2 * half];
             double sum = 0;
             for (int k = 0; k < c.Length; k++)
