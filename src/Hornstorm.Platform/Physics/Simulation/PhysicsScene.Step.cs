@@ -21,10 +21,6 @@ internal sealed partial class PhysicsScene
         constraintCount = 0;
         activeOrder = 0;
         active.Clear();
-        // Room for every collider and body there is: the lists then grow in the step after a spawn, not in a
-        // later steady step in which more of them happen to move at once.
-        if (active.Capacity < colliderHigh) active.Capacity = colliderHigh;
-        if (MovedBodies.Capacity < bodyHigh) MovedBodies.Capacity = bodyHigh;
         nextPairs.Clear();
 
         PrepareBodies(dt);
