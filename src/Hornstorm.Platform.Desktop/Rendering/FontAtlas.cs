@@ -17,8 +17,11 @@ internal sealed class FontAtlas : IDisposable
     private static readonly int[] codepoints = BuildCodepoints();
 
     private readonly string folder;
+    private static readonly int rims = Enum.GetValues<TextRim>().Length;
     private readonly Font[,] fonts = new Font[files.Length, pixelSizes.Length];
     private readonly bool[,] loaded = new bool[files.Length, pixelSizes.Length];
+    // The atlases with an edge baked in share the plain one's glyph tables; only their textures are their own.
+    private readonly Texture2D[,,] rimmed = new Texture2D[files.Length, pixelSizes.Length, rims];
     private readonly bool[] broken = new bool[files.Length];
 
     public FontAtlas(string folder) => this.folder = folder;
@@ -52,6 +55,38 @@ internal sealed class FontAtlas : IDisposable
         return fonts[f, s];
     }
 
+    /// <summary>
+    /// The atlas to draw a text of that pixel height from with the dark edge baked in (the plain atlas for no edge, and
+    /// the built-in font, which has no edge of its own, when the weight's file is broken).
+    /// </summary>
+    public unsafe Font Get(FontFace face, float pixelSize, TextRim rim, out float spacing)
+    {
+        Font font = Get(face, pixelSize, out spacing);
+        if (rim == TextRim.None || IsBuiltIn(font)) return font;
+        int f = Math.Clamp((int)face, 0, files.Length - 1), s = SizeIndex(pixelSize);
+        ref Texture2D texture = ref rimmed[f, s, (int)rim];
+        if (texture.Id == 0) texture = BakeRim(font, rim, pixelSizes[s]);
+        font.Texture = texture;
+        return font;
+    }
+
+    private static unsafe Texture2D BakeRim(Font font, TextRim rim, int pixelSize)
+    {
+        Raylib_cs.Image image = Raylib.LoadImageFromTexture(font.Texture);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+        int width = image.Width, height = image.Height;
+        byte[] baked = RimBaker.Bake(new ReadOnlySpan<byte>(image.Data, width * height * 2), width, height, rim,
+            RimBaker.Distance(rim, pixelSize, font.GlyphPadding));
+        baked.CopyTo(new Span<byte>(image.Data, baked.Length));
+        Texture2D texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    /// <summary>Whether the font is Raylib's built-in one (what a weight whose file is broken is drawn in).</summary>
+    private static bool IsBuiltIn(Font font) => font.Texture.Id == Raylib.GetFontDefault().Texture.Id;
+
     /// <summary>The index of the smallest atlas size that is at least the pixel size (the largest one beyond that).</summary>
     internal static int SizeIndex(float pixelSize)
     {
@@ -82,7 +117,12 @@ internal sealed class FontAtlas : IDisposable
     {
         for (int f = 0; f < files.Length; f++)
             for (int s = 0; s < pixelSizes.Length; s++)
+            {
                 if (loaded[f, s] && fonts[f, s].GlyphCount > 0 && !broken[f]) Raylib.UnloadFont(fonts[f, s]);
+                for (int r = 0; r < rims; r++)
+                    if (rimmed[f, s, r].Id != 0) Raylib.UnloadTexture(rimmed[f, s, r]);
+            }
         Array.Clear(loaded);
+        Array.Clear(rimmed);
     }
 }
