@@ -6,7 +6,9 @@ using Hornstorm.Game.CrossPromo;
 using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Ads;
 using Hornstorm.Packages.AdMediation;
+using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Desktop.Rendering;
 using Hornstorm.Platform.Desktop.Storage;
 using Hornstorm.Platform.Desktop.Window;
 using Hornstorm.Platform.Input;
@@ -35,6 +37,7 @@ internal static class Launcher
             return ExitCodes.Ok;
         }
         if (options.PrintProgress) return PrintProgress(options.DataDir);
+        StartupJitProfile.Start(Services.Locate(options.DataDir).Root, options.Scene ?? scenes.NameOf(0), window: !options.Headless);
         if (options.StartupTrace) trace.PrintTo(Console.Out);
         trace.Mark("options");
 
@@ -55,16 +58,53 @@ internal static class Launcher
         Services.StartLog(RunBanner());
         // The stores open beside the window: SQLite's first open takes about as long as the window's.
         var opening = Task.Run(() => Services.OpenStores(options.DataDir));
+        // The world and its first scene need no window, so in the window they are built on a worker while it opens
+        // (the sound output opens first, on the main thread, and is handed over).
+        IAudioSink audio = Services.OpenAudio(withSound: !options.Headless, options.RecordAudio);
+        Task<PreparedRun>? preparing = options.Headless ? null : Task.Run(() => Prepare(options, scenes, opening, audio, trace));
         using DesktopWindow? window = options.Headless ? null : WindowHost.Open(options.WindowSize);
         if (!options.Headless && window == null)
         {
-            var (_, progress, settings) = opening.GetAwaiter().GetResult();
-            progress.Dispose();
-            settings.Dispose();
+            preparing!.GetAwaiter().GetResult().Services.Dispose();
             return ExitCodes.Failed;
         }
         if (window != null) trace.Mark("window");
-        using Services services = Services.Open(opening.GetAwaiter().GetResult(), withSound: !options.Headless, options.RecordAudio);
+        // Owned by WindowHost.Run once the run starts; disposed here too (a second dispose does nothing) if it never does.
+        using RaylibFrameRenderer? renderer = window == null ? null : WindowHost.CreateRenderer();
+        if (renderer != null) trace.Mark("renderer");
+        PreparedRun prepared = preparing?.GetAwaiter().GetResult() ?? Prepare(options, scenes, opening, audio, trace);
+        using Services services = prepared.Services;
+        World world = prepared.World;
+        AppScriptTarget target = prepared.Target;
+        int seed = prepared.Seed;
+        // The class-wide slots read through the world current on this thread, which ticks it from here on.
+        world.MakeCurrent();
+
+        using RunRecorder recorder = new();
+        string? history = StartRecording(recorder, options, services.Data, seed, world, out string? recordError);
+        if (recordError != null) return Fail(recordError);
+        var session = new GameSession(world, options.Frames, script, target, recorder, history == null ? null : RunHistory.ReplayCommand(history))
+        {
+            FirstFrameDone = () => trace.Mark("first_frame"),
+        };
+        WindowFrameStats? stats = options.FrameStats && !options.Headless ? new WindowFrameStats() : null;
+        int exit = window == null
+            ? HeadlessHost.Run(session)
+            : WindowHost.Run(window, renderer!, session, target, services.Data, screenshot, recorder, stats);
+        stats?.Print(Console.Out);
+        recorder.Now = world.Time.RealTimeAsDouble;
+        recorder.EndNormally();
+        return ExitCodes.AfterRun(exit, world.Scenes);
+    }
+
+    /// <summary>
+    /// The services, the world and its first scene, on any thread: waits for the <paramref name="opening"/> stores,
+    /// completes them with <paramref name="audio"/>, creates the world and loads the scene.
+    /// </summary>
+    private static PreparedRun Prepare(LaunchOptions options, SceneRegistry scenes,
+        Task<(DataFolder Data, IProgressStore Progress, IProgressStore Settings)> opening, IAudioSink audio, StartupTrace trace)
+    {
+        Services services = Services.Open(opening.GetAwaiter().GetResult(), audio);
         trace.Mark("stores");
         int seed = options.Seed ?? Environment.TickCount & int.MaxValue;
         if (options.Seed == null) Log.Line($"seed {seed} (repeat this run with --seed {seed})");
@@ -83,22 +123,7 @@ internal static class Launcher
         world.Scenes.LoadNow(options.Scene ?? scenes.NameOf(0));
         if (options.AdsTesting) AdsTestingPanel.Build(world);
         trace.Mark("scene");
-
-        using RunRecorder recorder = new();
-        string? history = StartRecording(recorder, options, services.Data, seed, world, out string? recordError);
-        if (recordError != null) return Fail(recordError);
-        var session = new GameSession(world, options.Frames, script, target, recorder, history == null ? null : RunHistory.ReplayCommand(history))
-        {
-            FirstFrameDone = () => trace.Mark("first_frame"),
-        };
-        WindowFrameStats? stats = options.FrameStats && !options.Headless ? new WindowFrameStats() : null;
-        int exit = window == null
-            ? HeadlessHost.Run(session)
-            : WindowHost.Run(window, session, target, services.Data, screenshot, recorder, stats);
-        stats?.Print(Console.Out);
-        recorder.Now = world.Time.RealTimeAsDouble;
-        recorder.EndNormally();
-        return ExitCodes.AfterRun(exit, world.Scenes);
+        return new PreparedRun(services, world, target, seed);
     }
 
     /// <summary>

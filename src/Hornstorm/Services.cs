@@ -72,12 +72,20 @@ internal sealed class Services : IDisposable
     }
 
     /// <summary>Completes opened stores with the sound output (opened here, on the calling thread).</summary>
-    public static Services Open((DataFolder Data, IProgressStore Progress, IProgressStore Settings) stores, bool withSound, string? recordAudio = null)
-    {
-        IAudioSink audio = recordAudio != null ? new WavRecorderSink(recordAudio)
+    public static Services Open((DataFolder Data, IProgressStore Progress, IProgressStore Settings) stores, bool withSound, string? recordAudio = null) =>
+        Open(stores, OpenAudio(withSound, recordAudio));
+
+    /// <summary>Completes opened stores with a sound output already opened by <see cref="OpenAudio"/>.</summary>
+    public static Services Open((DataFolder Data, IProgressStore Progress, IProgressStore Settings) stores, IAudioSink audio) =>
+        new(stores.Data, stores.Progress, stores.Settings, audio);
+
+    /// <summary>
+    /// The sound output: the <paramref name="recordAudio"/> WAV file when given, else the device when
+    /// <paramref name="withSound"/> (silent without one), else silence.
+    /// </summary>
+    public static IAudioSink OpenAudio(bool withSound, string? recordAudio) =>
+        recordAudio != null ? new WavRecorderSink(recordAudio)
             : withSound ? AudioSinks.CreateBest(Log.Line) : new SilentSink();
-        return new Services(stores.Data, stores.Progress, stores.Settings, audio);
-    }
 
     /// <summary>The data folder named by --data-dir or the environment, without creating it.</summary>
     public static DataFolder Locate(string? dataDir) => new(DataFolder.Resolve(dataDir, Environment.GetEnvironmentVariable));

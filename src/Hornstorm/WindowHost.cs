@@ -24,15 +24,20 @@ internal static class WindowHost
         return window;
     }
 
+    /// <summary>
+    /// The renderer for the open window: compiles its shaders and uploads the shapes' meshes, so it is made while the
+    /// first scene is still being built.
+    /// </summary>
+    public static RaylibFrameRenderer CreateRenderer() => new(new MinimapDrawer(), new UiDrawer(), new SceneErrorOverlay());
+
     /// <summary>Runs the session in the open <paramref name="window"/> until it is finished or the window is closed.</summary>
+    /// <param name="renderer">Made by <see cref="CreateRenderer"/>; disposed here.</param>
     /// <param name="finalScreenshot">Absolute path to save the screen to after the last frame, or null; exit 1 when it cannot be written.</param>
     /// <param name="frameStats">Where the frames' figures are recorded (printed at exit by the caller), or null.</param>
-    public static int Run(DesktopWindow window, GameSession session, AppScriptTarget scriptTarget, DataFolder data, string? finalScreenshot,
-        RunRecorder? recorder, WindowFrameStats? frameStats = null)
+    public static int Run(DesktopWindow window, RaylibFrameRenderer renderer, GameSession session, AppScriptTarget scriptTarget, DataFolder data,
+        string? finalScreenshot, RunRecorder? recorder, WindowFrameStats? frameStats = null)
     {
-
         var world = session.World;
-        var renderer = new RaylibFrameRenderer(new MinimapDrawer(), new UiDrawer(), new SceneErrorOverlay());
         WindowInputSource? input = null;
         using ScreenSleepGuard sleepGuard = ScreenSleepGuard.ForDisplay();
         try

@@ -4,7 +4,7 @@ using Hornstorm.Platform.Physics;
 
 namespace Hornstorm.Game.Abilities;
 
-/// <summary>On an enemy bullet: touching the player costs <see cref="bulletDamage"/> health and removes the bullet; anything else is ignored.</summary>
+/// <summary>On an enemy bullet: touching the player costs <see cref="bulletDamage"/> health and ends the bullet (removed, or put back when it came from a pool); anything else is ignored.</summary>
 public sealed class BulletDamage : Behaviour, ITriggerEnterHandler, ICollisionEnterHandler
 {
     public float bulletDamage;
@@ -17,6 +17,6 @@ public sealed class BulletDamage : Behaviour, ITriggerEnterHandler, ICollisionEn
     {
         if (!other.CompareTag("Player") || !GameManager.IsAlive) return;
         GameManager.instance!.UpdateHealth(bulletDamage, HealthMode.subtract);
-        Objects.Destroy(GameObject);
+        Objects.Recycle(GameObject);
     }
 }

@@ -92,14 +92,14 @@ public sealed class GenericAI : Behaviour
         }
     }
 
-    /// <summary>Fires one bullet from the muzzle; it is removed 3 seconds later.</summary>
+    /// <summary>Fires one bullet from the muzzle; it is gone 3 seconds later (put back for a later shot).</summary>
     public void SpawnBullet()
     {
         if (bulletTemplate == null || !bulletSpawnPoint.IsAlive()) return;
-        GameObject bullet = Objects.Instantiate(bulletTemplate, bulletSpawnPoint!.Position, bulletSpawnPoint.Rotation);
+        GameObject bullet = Objects.Spawn(bulletTemplate, bulletSpawnPoint!.Position, bulletSpawnPoint.Rotation);
         if (shotClip != null)
             World.System<AudioSystem>().PlayAt(shotClip, bulletSpawnPoint.Position, SoundLevels.VolumeOf(ClipNames.RobotShot), rate: 1f + 0.04f * World.System<AudioSystem>().Variation());
-        if (bullet.IsAlive()) Objects.Destroy(bullet, 3f);
+        if (bullet.IsAlive()) Objects.Recycle(bullet, 3f);
     }
 
     /// <summary>Hurts the player by 4 (a zombie's blow).</summary>

@@ -6,6 +6,10 @@ public sealed class GameObject
     internal readonly List<Component> components = new(2);
     internal bool live;
     internal bool destroyRequested;
+    // Set on copies spawned through a world's pool: their end of life puts them back instead of removing them.
+    internal Template? pooledFrom;
+    internal int poolLife;
+    internal bool recycleRequested;
     private bool activeSelf = true;
 
     /// <summary>Creates an object in the current world.</summary>

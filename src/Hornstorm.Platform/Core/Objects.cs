@@ -16,6 +16,16 @@ public sealed class Objects
         go.World.RequestRemoval(go, delay);
     }
 
+    /// <summary>
+    /// Ends the life of a copy from <see cref="Spawn"/> at the end of this frame (or after a delay of game time, unless it
+    /// has been spawned anew by then): it is deactivated and kept for the next spawn of its template. Any other object is removed.
+    /// </summary>
+    public static void Recycle(GameObject? go, float delay = 0f)
+    {
+        if (go == null || go.IsDestroyed) return;
+        go.World.RequestRecycle(go, delay);
+    }
+
     /// <summary>Requests removal of one component at the end of this frame.</summary>
     public static void Destroy(Component? c)
     {
@@ -38,6 +48,13 @@ public sealed class Objects
         world.RunCreationSteps();
         return go;
     }
+
+    /// <summary>
+    /// Places a copy of the template like <see cref="Instantiate(Template, Vector3, Quaternion, Transform?)"/>, reusing one whose
+    /// life ended through <see cref="Recycle"/> when there is one: its components keep their fields and get
+    /// their activation steps again, not their creation steps. For short-lived copies of stateless templates (bullets).
+    /// </summary>
+    public GameObject Spawn(Template template, Vector3 position, Quaternion rotation) => world.Spawn(template, position, rotation);
 
     public GameObject Instantiate(Template template) => Instantiate(template, Vector3.Zero, Quaternion.Identity);
 

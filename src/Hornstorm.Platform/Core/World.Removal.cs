@@ -28,6 +28,7 @@ public sealed partial class World
 
     private void ProcessRemovals()
     {
+        if (recycleQueue.Count > 0 || timedRecycles.Count > 0) ProcessRecycles();
         if (timedRemovals.Count > 0)
         {
             double now = Time.TimeAsDouble + 1e-6;
@@ -106,6 +107,7 @@ public sealed partial class World
         objects.RemoveAll(static o => o.IsDestroyed);
         removeQueue.RemoveAll(static o => o.IsDestroyed);
         timedRemovals.RemoveAll(static r => r.Target.IsDestroyed);
+        ForgetPooledSceneObjects();
         { WorldSystem[] order = phaseOrder; for (int i = 0; i < order.Length; i++) order[i].SceneReplaced(); }
     }
 }

@@ -111,7 +111,7 @@ public class HostileAITests
     }
 
     [Fact]
-    public void A_bullet_leaves_the_muzzle_and_is_gone_after_3_seconds()
+    public void A_bullet_leaves_the_muzzle_is_gone_after_3_seconds_and_the_next_shot_reuses_it()
     {
         var (scene, ai, _) = Enemy(5f);
         var made = new List<GameObject>();
@@ -122,9 +122,20 @@ public class HostileAITests
         ai.SpawnBullet();
         Assert.Equal(muzzle.Transform.Position, Assert.Single(made).Transform.Position);
         scene.World.Advance(2.9f);
-        Assert.False(made[0].IsDestroyed);
+        Assert.True(made[0].ActiveInHierarchy);
         scene.World.Advance(0.2f);
-        Assert.True(made[0].IsDestroyed);
+        Assert.False(made[0].ActiveInHierarchy);
+
+        muzzle.Transform.Position = new Vector3(-2f, 1.5f, 0f);
+        ai.SpawnBullet();
+        Assert.Same(made[0], Assert.Single(made));
+        Assert.True(made[0].ActiveInHierarchy);
+        Assert.Equal(muzzle.Transform.Position, made[0].Transform.Position);
+        // The new life lasts its own 3 seconds.
+        scene.World.Advance(2.9f);
+        Assert.True(made[0].ActiveInHierarchy);
+        scene.World.Advance(0.2f);
+        Assert.False(made[0].ActiveInHierarchy);
     }
 
     [Theory]

@@ -106,4 +106,21 @@ public class LoudnessAndPeakTests
         }
         Assert.InRange(TruePeak.Measure(output, 2), 0f, PeakLimiter.Ceiling * 1.005f);
     }
+
+    [Theory]
+    [InlineData(0.125)]   // the crest an eighth of a sample past one: halfway between two points at four times the rate
+    [InlineData(0.375)]
+    [InlineData(0.5)]
+    public void A_crest_wherever_it_falls_between_samples_is_measured_to_a_twentieth_of_a_db(double crestAfterSample)
+    {
+        // A full-scale tone at a quarter of the rate: 90 degrees a sample, its samples a little under its crests.
+        var tone = new float[4096];
+        double phase = Math.PI / 2 - crestAfterSample * Math.PI / 2;
+        for (int i = 0; i < tone.Length; i++)
+        {
+            float edge = MathF.Min(1f, MathF.Min(i, tone.Length - 1 - i) / 441f); // 10 ms fades: no edge to ring
+            tone[i] = edge * (float)Math.Sin(Math.PI / 2 * i + phase);
+        }
+        Assert.InRange(TruePeak.Measure(tone, 1), 0.994f, 1.006f);
+    }
 }

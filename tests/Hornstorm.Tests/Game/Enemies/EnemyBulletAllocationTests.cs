@@ -1,0 +1,63 @@
+using System.Numerics;
+using Hornstorm.Game.Enemies;
+using Hornstorm.Game.Scenes.Models;
+using Hornstorm.Platform.Core;
+using Hornstorm.Platform.Navigation;
+using Hornstorm.Platform.Physics;
+using Hornstorm.Tests.TestSupport;
+
+namespace Hornstorm.Tests.Game.Enemies;
+
+public class EnemyBulletAllocationTests
+{
+    private const float Dt = 1f / 60f;
+
+    /// <summary>
+    /// A robot fires the scene's own bullet five times a second, turning between the goat 20 units ahead (the bullet
+    /// hits and is put back at once) and the open street (the bullet flies its full 3 seconds): once the pool holds
+    /// enough bullets for both, firing on allocates nothing.
+    /// </summary>
+    [Fact]
+    public void Steady_firing_with_hits_and_timeouts_reuses_bullets_and_allocates_nothing()
+    {
+        var scene = new PopulationScene(withSpawner: false);
+        var goat = new GameObject("GoatBody") { Tag = "Player" };
+        goat.Transform.Position = new Vector3(20f, 1.5f, 0f);
+        goat.AddComponent<BoxCollider>().Size = new Vector3(2f, 3f, 2f);
+        goat.AddComponent<Rigidbody>().IsKinematic = true;
+        var robot = new GameObject("Robot") { Tag = "Enemy" };
+        robot.AddComponent<NavMeshAgent>();
+        GenericAI ai = robot.AddComponent<GenericAI>();
+        ai.target = goat.Transform;
+        ai.bulletTemplate = PopulationModels.EnemyBullet;
+        var muzzle = new GameObject("Muzzle");
+        muzzle.Transform.Position = new Vector3(0f, 1.5f, 0f);
+        ai.bulletSpawnPoint = muzzle.Transform;
+        Quaternion atGoat = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        Quaternion away = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
+        scene.Level.maxHealth = scene.Level.hp = 1_000_000f;
+        int frame = 0;
+
+        void Fire(int frames)
+        {
+            for (int f = 0; f < frames; f++, frame++)
+            {
+                if (frame % 12 == 0)
+                {
+                    muzzle.Transform.Rotation = frame % 24 == 0 ? atGoat : away;
+                    ai.SpawnBullet();
+                }
+                scene.World.Tick(Dt);
+            }
+        }
+
+        Fire(600);
+        int objects = scene.World.ObjectCount;
+        float health = scene.Level.hp;
+        long allocated = SteadyAllocation.BytesOf(() => Fire(600));
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(objects, scene.World.ObjectCount);
+        Assert.True(scene.Level.hp < health, "bullets that reached the goat hurt it");
+    }
+}
