@@ -22,6 +22,7 @@ internal sealed class FontAtlas : IDisposable
     private readonly bool[,] loaded = new bool[files.Length, pixelSizes.Length];
     // The atlases with an edge baked in share the plain one's glyph tables; only their textures are their own.
     private readonly Texture2D[,,] rimmed = new Texture2D[files.Length, pixelSizes.Length, rims];
+    private readonly Task<byte[]>?[,,] baking = new Task<byte[]>?[files.Length, pixelSizes.Length, rims];
     private readonly bool[] broken = new bool[files.Length];
 
     public FontAtlas(string folder) => this.folder = folder;
@@ -56,32 +57,56 @@ internal sealed class FontAtlas : IDisposable
     }
 
     /// <summary>
-    /// The atlas to draw a text of that pixel height from with the dark edge baked in (the plain atlas for no edge, and
-    /// the built-in font, which has no edge of its own, when the weight's file is broken).
+    /// The atlas to draw a text of that pixel height from with the dark edge baked in. The edge is baked off the
+    /// render thread the first time it is asked for, so no frame waits for it; until it is ready (and for the built-in
+    /// font, which has no edge of its own) the answer is the plain atlas and <paramref name="baked"/> is false: draw
+    /// the edge from copies of the glyphs.
     /// </summary>
-    public unsafe Font Get(FontFace face, float pixelSize, TextRim rim, out float spacing)
+    public unsafe Font Get(FontFace face, float pixelSize, TextRim rim, out float spacing, out bool baked)
     {
         Font font = Get(face, pixelSize, out spacing);
+        baked = false;
         if (rim == TextRim.None || IsBuiltIn(font)) return font;
-        int f = Math.Clamp((int)face, 0, files.Length - 1), s = SizeIndex(pixelSize);
-        ref Texture2D texture = ref rimmed[f, s, (int)rim];
-        if (texture.Id == 0) texture = BakeRim(font, rim, pixelSizes[s]);
+        int f = Math.Clamp((int)face, 0, files.Length - 1), s = SizeIndex(pixelSize), r = (int)rim;
+        ref Texture2D texture = ref rimmed[f, s, r];
+        if (texture.Id == 0)
+        {
+            ref Task<byte[]>? pending = ref baking[f, s, r];
+            if (pending == null)
+            {
+                pending = StartBake(font, rim, pixelSizes[s]);
+                return font;
+            }
+            if (!pending.IsCompleted) return font;
+            texture = Upload(pending, font.Texture.Width, font.Texture.Height);
+            pending = null;
+        }
         font.Texture = texture;
+        baked = true;
         return font;
     }
 
-    private static unsafe Texture2D BakeRim(Font font, TextRim rim, int pixelSize)
+    private static unsafe Task<byte[]> StartBake(Font font, TextRim rim, int pixelSize)
     {
         Raylib_cs.Image image = Raylib.LoadImageFromTexture(font.Texture);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
         int width = image.Width, height = image.Height;
-        byte[] baked = RimBaker.Bake(new ReadOnlySpan<byte>(image.Data, width * height * 2), width, height, rim,
-            RimBaker.Distance(rim, pixelSize, font.GlyphPadding));
-        baked.CopyTo(new Span<byte>(image.Data, baked.Length));
-        Texture2D texture = Raylib.LoadTextureFromImage(image);
+        byte[] source = new ReadOnlySpan<byte>(image.Data, width * height * 2).ToArray();
         Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return texture;
+        float distance = RimBaker.Distance(rim, pixelSize, font.GlyphPadding);
+        return Task.Run(() => RimBaker.Bake(source, width, height, rim, distance));
+    }
+
+    private static unsafe Texture2D Upload(Task<byte[]> bake, int width, int height)
+    {
+        byte[] baked = bake.Result;
+        fixed (byte* data = baked)
+        {
+            var image = new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            Texture2D texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            return texture;
+        }
     }
 
     /// <summary>Whether the font is Raylib's built-in one (what a weight whose file is broken is drawn in).</summary>
@@ -124,5 +149,7 @@ internal sealed class FontAtlas : IDisposable
             }
         Array.Clear(loaded);
         Array.Clear(rimmed);
+        // A bake still running holds no GPU resource; its answer is dropped.
+        Array.Clear(baking);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Hornstorm.Platform.Desktop.Rendering;
 
@@ -27,40 +28,54 @@ internal static class RimBaker
     /// </summary>
     public static byte[] Bake(ReadOnlySpan<byte> source, int width, int height, TextRim rim, float distance)
     {
-        Vector2[] offsets = rim == TextRim.Outline ? outlineOffsets : dropOffsets;
+        Vector2[] directions = rim == TextRim.Outline ? outlineOffsets : dropOffsets;
         float strength = rim == TextRim.Outline ? 0.9f : 0.7f;
-        var result = new byte[width * height * 2];
+        // The cover with an empty border wide enough for every offset, so sampling needs no bounds checks.
+        int border = (int)MathF.Ceiling(distance) + 1;
+        int stride = width + 2 * border;
+        var cover = new float[stride * (height + 2 * border)];
         for (int y = 0; y < height; y++)
-        {
             for (int x = 0; x < width; x++)
-            {
-                int i = (y * width + x) * 2;
-                float grey = source[i] / 255f, cover = source[i + 1] / 255f;
-                // The copies were blended over one another, then the glyph over them.
-                float clear = 1f;
-                for (int k = 0; k < offsets.Length; k++)
-                    clear *= 1f - strength * Alpha(source, width, height, x - offsets[k].X * distance, y - offsets[k].Y * distance);
-                float edge = (1f - clear) * (1f - cover);
-                float alpha = cover + edge;
-                result[i] = alpha <= 0f ? (byte)0 : (byte)MathF.Round(255f * (cover * grey + edge * DarkGrey) / alpha);
-                result[i + 1] = (byte)MathF.Round(255f * alpha);
-            }
+                cover[(y + border) * stride + x + border] = source[(y * width + x) * 2 + 1] / 255f;
+        // Every texel samples each copy at the same fraction between texels: one start and four weights per copy.
+        var taps = new Tap[directions.Length];
+        for (int k = 0; k < taps.Length; k++)
+        {
+            float ox = -directions[k].X * distance, oy = -directions[k].Y * distance;
+            int ix = (int)MathF.Floor(ox), iy = (int)MathF.Floor(oy);
+            float fx = ox - ix, fy = oy - iy;
+            taps[k] = new Tap(iy * stride + ix, (1f - fx) * (1f - fy), fx * (1f - fy), (1f - fx) * fy, fx * fy);
         }
+        byte[] grey = source.ToArray();
+        var result = new byte[width * height * 2];
+        for (int y = 0; y < height; y++) BakeRow(y, width, border, stride, strength, grey, cover, taps, result);
         return result;
     }
 
-    // The glyph's cover at a point between texel centres, zero outside the atlas.
-    private static float Alpha(ReadOnlySpan<byte> source, int width, int height, float x, float y)
+    // Compiled fully at once: it runs once per atlas, never long enough to be recompiled.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void BakeRow(int y, int width, int border, int stride, float strength, byte[] grey, float[] cover, Tap[] taps,
+        byte[] result)
     {
-        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
-        float fx = x - x0, fy = y - y0;
-        float top = Lerp(At(source, width, height, x0, y0), At(source, width, height, x0 + 1, y0), fx);
-        float bottom = Lerp(At(source, width, height, x0, y0 + 1), At(source, width, height, x0 + 1, y0 + 1), fx);
-        return Lerp(top, bottom, fy) / 255f;
+        for (int x = 0; x < width; x++)
+        {
+            int i = (y * width + x) * 2, c = (y + border) * stride + x + border;
+            float g = grey[i] / 255f, a = cover[c];
+            // The copies were blended over one another, then the glyph over them.
+            float clear = 1f;
+            for (int k = 0; k < taps.Length; k++)
+            {
+                Tap t = taps[k];
+                int at = c + t.Start;
+                float seen = cover[at] * t.W00 + cover[at + 1] * t.W10 + cover[at + stride] * t.W01 + cover[at + stride + 1] * t.W11;
+                clear *= 1f - strength * seen;
+            }
+            float edge = (1f - clear) * (1f - a);
+            float alpha = a + edge;
+            result[i] = alpha <= 0f ? (byte)0 : (byte)MathF.Round(255f * (a * g + edge * DarkGrey) / alpha);
+            result[i + 1] = (byte)MathF.Round(255f * alpha);
+        }
     }
 
-    private static float At(ReadOnlySpan<byte> source, int width, int height, int x, int y) =>
-        x < 0 || y < 0 || x >= width || y >= height ? 0f : source[(y * width + x) * 2 + 1];
-
-    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+    private readonly record struct Tap(int Start, float W00, float W10, float W01, float W11);
 }
