@@ -37,9 +37,7 @@ public static class CombatSuite
         FrameStats idle = Measure(world, goat, ref frame, 600);
 
         shooter.OnPointerDown();
-        // Four seconds: longer than a projectile is ever busy (its flight of at most 2.5 s, then its burst), so the
-        // launchers' pools are full before the measured stretch begins.
-        Measure(world, goat, ref frame, 240);
+        Measure(world, goat, ref frame, 180);
         int shots = launchers.Sum(l => l.ShotsFired), landed = launchers.Sum(l => l.ShotsLanded), points = gm.currentPoints;
         FrameStats firing = Measure(world, goat, ref frame, 600);
         shooter.OnPointerUp();
