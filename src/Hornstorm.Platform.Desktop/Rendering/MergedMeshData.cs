@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 using Hornstorm.Platform.Rendering;
 
@@ -24,11 +25,13 @@ internal sealed class MergedMeshData
 
     public IReadOnlyList<Rgba> Colors => colors;
 
+    // Runs for every part of every batch on the first drawn frame, before tiering could optimise it: compiled optimised at once.
     /// <summary>
     /// Adds a mesh given as xyz floats (points and normals) and optional triangle indices (none: every three points
     /// are a triangle), placed by a row-vector model matrix in Raylib's space. A mirroring matrix gets its triangles
     /// turned round so their fronts still face out.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Append(ReadOnlySpan<float> meshVertices, ReadOnlySpan<float> meshNormals, ReadOnlySpan<ushort> indices,
         in Matrix4x4 modelRows, Rgba color)
     {

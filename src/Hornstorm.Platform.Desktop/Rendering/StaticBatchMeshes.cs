@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Hornstorm.Platform.Rendering;
 using Raylib_cs;
 
@@ -45,6 +46,8 @@ internal sealed unsafe class StaticBatchMeshes : IDisposable
         stale.Clear();
     }
 
+    // Runs for every batch on the first drawn frame, before tiering could optimise it: compiled optimised at once.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Mesh Build(StaticMeshBatch batch, int batchDetail)
     {
         var data = new MergedMeshData();
@@ -70,6 +73,7 @@ internal sealed unsafe class StaticBatchMeshes : IDisposable
         return Upload(data);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Mesh Upload(MergedMeshData data)
     {
         var mesh = new Mesh(data.VertexCount, data.TriangleCount);

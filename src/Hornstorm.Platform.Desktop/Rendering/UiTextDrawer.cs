@@ -18,7 +18,7 @@ public sealed class UiTextDrawer : IDisposable
     public const float LineHeight = 1.2f;
 
     private readonly List<(int Start, int Length)> lines = new();
-    // Four diagonal copies make the rim; the axis copies added little for twice the drawing.
+    // Four diagonal copies make the rim while its baked atlas is not ready; the axis copies added little.
     private static readonly Vector2[] outlineOffsets = [new(-1f, -1f), new(1f, -1f), new(-1f, 1f), new(1f, 1f)];
     // The size each text was last fitted at, so a text that stays as it is is broken into lines once a frame, like
     // any other; forgotten when it grows past its bound (texts that change with the score make new keys).
@@ -33,20 +33,22 @@ public sealed class UiTextDrawer : IDisposable
         FontFace face = FontFace.Regular, bool outline = false)
     {
         if (text.Length == 0 || size < 1f || UiColor.A(rgba) == 0) return;
-        size = Layout(text, rect, size, face, wrap, out Font font, out float spacing);
+        size = Layout(text, rect, size, face, wrap, out _, out float spacing);
+        // The dark edge is baked into the atlas the text is drawn from, so each glyph is drawn once; until that atlas
+        // is ready it is drawn from dark copies of the glyphs.
+        TextRim rim = outline ? TextRim.Outline : IsLight(rgba) ? TextRim.DropShadow : TextRim.None;
+        Font font = Fonts.Get(face, size, rim, out _, out bool baked);
+        if (baked) rim = TextRim.None;
 
         int column = (int)alignment % 3, row = (int)alignment / 3;
         float total = size + (lines.Count - 1) * size * LineHeight;
         float y = row == 0 ? rect.Y : row == 1 ? rect.Y + (rect.Height - total) * 0.5f : rect.YMax - total;
         Color color = UiDrawer.ToColor(rgba);
-        bool shadow = !outline && IsLight(rgba);
-        float drop = MathF.Max(1f, MathF.Round(size * 0.06f));
-        float rim = MathF.Max(1f, size * 0.055f);
-        var darkColor = new Color((byte)10, (byte)12, (byte)18, (byte)(UiColor.A(rgba) * (outline ? 0.9f : 0.7f)));
+        var copies = new Copies(rim, size, rgba);
         for (int i = 0; i < lines.Count; i++)
         {
             (int start, int length) = lines[i];
-            if (length > 0) DrawLine(text.AsSpan(start, length), rect, column, y, font, size, spacing, color, darkColor, shadow, drop, outline, rim);
+            if (length > 0) DrawLine(text.AsSpan(start, length), rect, column, y, font, size, spacing, color, copies);
             y += size * LineHeight;
         }
     }
@@ -100,17 +102,17 @@ public sealed class UiTextDrawer : IDisposable
     }
 
     private unsafe void DrawLine(ReadOnlySpan<char> line, Rect rect, int column, float y, Font font, float size, float spacing,
-        Color color, Color dark, bool shadow, float drop, bool outline, float rim)
+        Color color, in Copies copies)
     {
         fixed (byte* p = Encode(line))
         {
             float w = Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
             float x = column == 0 ? rect.X : column == 1 ? rect.X + (rect.Width - w) * 0.5f : rect.XMax - w;
             var at = new Vector2(MathF.Round(x), MathF.Round(y));
-            if (shadow) Raylib.DrawTextEx(font, (sbyte*)p, at + new Vector2(drop, drop), size, spacing, dark);
-            if (outline)
+            if (copies.Rim == TextRim.DropShadow) Raylib.DrawTextEx(font, (sbyte*)p, at + new Vector2(copies.Distance), size, spacing, copies.Dark);
+            if (copies.Rim == TextRim.Outline)
                 for (int i = 0; i < outlineOffsets.Length; i++)
-                    Raylib.DrawTextEx(font, (sbyte*)p, at + outlineOffsets[i] * rim, size, spacing, dark);
+                    Raylib.DrawTextEx(font, (sbyte*)p, at + outlineOffsets[i] * copies.Distance, size, spacing, copies.Dark);
             Raylib.DrawTextEx(font, (sbyte*)p, at, size, spacing, color);
         }
     }
@@ -126,6 +128,14 @@ public sealed class UiTextDrawer : IDisposable
     {
         fonts?.Dispose();
         fonts = null;
+    }
+
+    // A dark edge drawn from copies of the glyphs: how far they lie and in what dark.
+    private readonly struct Copies(TextRim rim, float size, uint rgba)
+    {
+        public TextRim Rim { get; } = rim;
+        public float Distance { get; } = rim == TextRim.Outline ? MathF.Max(1f, size * 0.055f) : MathF.Max(1f, MathF.Round(size * 0.06f));
+        public Color Dark { get; } = new((byte)10, (byte)12, (byte)18, (byte)(UiColor.A(rgba) * (rim == TextRim.Outline ? 0.9f : 0.7f)));
     }
 
     private readonly record struct FitKey(string Text, float Width, float Height, float Size, FontFace Face, bool Wrap);

@@ -10,7 +10,7 @@ namespace Hornstorm.Game.Scenes.Menu;
 
 /// <summary>
 /// The level selection: one button per level, named "Level 1", "Level 2", ... Each button's children are, in order,
-/// the unlocked look, the lock look, the frontier marker, and the number label.
+/// the unlocked look, the lock look, the frontier marker (top left, clear of the key hint), and the number label.
 /// </summary>
 public static class LevelScreen
 {
@@ -57,13 +57,14 @@ public static class LevelScreen
             () => select.OnLevelClick(no), DigitKey(index), 0x303848FF);
         b.Label = "";
         Transform bt = b.Transform;
-        Image unlocked = Backdrop(bt, "Unlocked", ButtonColor);
-        unlocked.RaycastTarget = false;
+        // The unlocked look recolours the button rather than covering it, which would hide its key hint and focus outline.
+        GameObject unlocked = Node(bt, "Unlocked", Center, Vector2.Zero, tile);
+        unlocked.AddComponent<ParentTint>().color = ButtonColor;
         GameObject locked = Node(bt, "Locked", Center, Vector2.Zero, tile);
         Image lockIcon = Panel(locked.Transform, "Padlock", 0xFFFFFFFF, Center, new Vector2(0f, 34f), new Vector2(40f, 40f));
         lockIcon.Texture = padlock;
         lockIcon.RaycastTarget = false;
-        GameObject frontier = Node(bt, "Frontier", TopRight, new Vector2(16f, -16f), new Vector2(48f, 48f));
+        GameObject frontier = Node(bt, "Frontier", TopLeft, new Vector2(-16f, -16f), new Vector2(48f, 48f));
         Image s = frontier.AddComponent<Image>();
         s.Texture = star;
         s.RaycastTarget = false;

@@ -18,17 +18,26 @@ public static class MenuScene
 {
     public const string Name = "Menu";
 
+    /// <summary>
+    /// Where the menu camera starts its orbit and the point it keeps looking at: above the tallest building (90 m), so
+    /// no part of the orbit runs through one and fills the screen with a wall.
+    /// </summary>
+    public static readonly Vector3 CameraStart = new(-60f, 100f, -160f);
+
+    public static readonly Vector3 CameraTarget = new(0f, 40f, 0f);
+
     /// <summary>How far the menu camera looks down, in degrees.</summary>
-    public static readonly float CameraPitch = MathF.Atan2(60f, MathF.Sqrt(60f * 60f + 160f * 160f)) * Mathf.Rad2Deg;
+    public static readonly float CameraPitch = MathF.Atan2(CameraStart.Y - CameraTarget.Y,
+        MathF.Sqrt(CameraStart.X * CameraStart.X + CameraStart.Z * CameraStart.Z)) * Mathf.Rad2Deg;
 
     public static void Build(World world)
     {
         CityBuilder.Build(world, CityLayout.Generate(CityLayout.GameSeed));
         var cam = new GameObject(world, "MenuCamera");
         cam.AddComponent<Camera>().FarClip = 900f;
-        cam.Transform.Position = new Vector3(-60f, 70f, -160f);
-        cam.Transform.LookAt(new Vector3(0f, 10f, 0f));
-        cam.AddComponent<SlowOrbit>();
+        cam.Transform.Position = CameraStart;
+        cam.Transform.LookAt(CameraTarget);
+        cam.AddComponent<SlowOrbit>().Centre = CameraTarget;
 
         AudioHandler audio = AudioRig.Build(world, ClipNames.MenuMusic);
         MenuShell shell = MenuShell.Build(world);

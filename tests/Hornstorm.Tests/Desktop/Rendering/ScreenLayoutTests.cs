@@ -11,13 +11,16 @@ using Hornstorm.Platform.UI;
 using Hornstorm.Tests.Game.FrontEnd;
 using Hornstorm.Tests.TestSupport;
 using Raylib_cs;
+using Image = Hornstorm.Platform.UI.Image;
+using Transform = Hornstorm.Platform.Core.Transform;
 
 namespace Hornstorm.Tests.Desktop.Rendering;
 
 /// <summary>
 /// Every screen a player meets, at the smallest window the layout is made for and a few larger ones, measured by the
 /// window's own text drawer (so the check follows the typeface): every button's label fits its button at a readable
-/// size and clear of its key hint (the full-screen ad's close button too), and no banner covers a text or a control,
+/// size and clear of its key hint (the full-screen ad's close button too), no picture inside a button hides the hint,
+/// and no banner covers a text or a control,
 /// in both banner layouts.
 /// </summary>
 public class ScreenLayoutTests
@@ -142,11 +145,17 @@ public class ScreenLayoutTests
         var drawn = new List<UiElement>();
         world.System<UiSystem>().GetDrawOrder(drawn);
         Rect? notice = noticeClear ? drawn.Find(e => e.GameObject.Name == "NoticeStrip")?.GetScreenRect() : null;
+        var hints = new Dictionary<Transform, Rect>();
         foreach (UiElement e in drawn)
         {
             // The ads' own canvases are what the banners are checked against; their labels are checked with the rest.
             bool ad = e.Transform.Root.GameObject.GetComponent<Canvas>()?.SortOrder >= BannerStrip.SortOrder;
             if (ad && !adsToo) continue;
+            // A control draws its key hint with itself, so a picture of its own drawn after it must keep off the hint.
+            if (e is Image picture && UiColor.A(picture.Color) > 0 && e is not Selectable && HintUnder(e.Transform, hints) is Rect covered && Overlaps(e.GetScreenRect(), covered))
+                problems.Add($"{state}: {e.GameObject.Name} covers the key hint of {e.Transform.Parent!.GameObject.Name}");
+            if (e is Selectable hinted && KeyOf(hinted) is var hintKey && hintKey != Key.None)
+                hints[e.Transform] = HintBox(text, hintKey, e.GetScreenRect(), hinted.LabelFontSize * scale);
             bool shows = e is Selectable or Text { DisplayText.Length: > 0 };
             if (!shows) continue;
             Rect box = e.GetScreenRect();
@@ -163,7 +172,7 @@ public class ScreenLayoutTests
             float fitted = text.FitSize(control.Label, inner, size, control.LabelFace);
             if (fitted < size * SmallestReadableShare)
                 problems.Add($"{state}: \"{control.Label}\" is too long for its button ({fitted / size:P0} of its size)");
-            Key key = control is Button b ? b.KeyBinding : control is HoldButton h ? h.KeyBinding : Key.None;
+            Key key = KeyOf(control);
             if (key != Key.None && Overlaps(LabelBox(text, control.Label, inner, fitted, control.LabelFace), HintBox(text, key, box, control.LabelFontSize * scale)))
                 problems.Add($"{state}: the key hint of \"{control.Label}\" runs into its label");
         }
@@ -184,6 +193,19 @@ public class ScreenLayoutTests
         float size = MathF.Max(15f, labelSize * 0.6f);
         float width = text.Measure("[" + KeyLabels.Of(key) + "]", size, FontFace.Bold).X;
         return new Rect(button.XMax - size * 0.3f - width, button.Y + size * 0.2f, width, size);
+    }
+
+    private static Key KeyOf(Selectable control) => control is Button b ? b.KeyBinding : control is HoldButton h ? h.KeyBinding : Key.None;
+
+    // The key hint of the nearest control above this element, if that control has one.
+    private static Rect? HintUnder(Transform element, Dictionary<Transform, Rect> hints)
+    {
+        for (Transform? t = element.Parent; t != null; t = t.Parent)
+        {
+            if (hints.TryGetValue(t, out Rect hint)) return hint;
+            if (t.GameObject.GetComponent<Selectable>() != null) return null;
+        }
+        return null;
     }
 
     private static bool Overlaps(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
