@@ -58,10 +58,10 @@ internal static class Launcher
         Services.StartLog(RunBanner());
         // The stores open beside the window: SQLite's first open takes about as long as the window's.
         var opening = Task.Run(() => Services.OpenStores(options.DataDir));
-        // The world and its first scene need no window, so in the window they are built on a worker while it opens
+        // The world and its first scene need no window, so in the window they are built on their own thread while it opens
         // (the sound output opens first, on the main thread, and is handed over).
         IAudioSink audio = Services.OpenAudio(withSound: !options.Headless, options.RecordAudio);
-        Task<PreparedRun>? preparing = options.Headless ? null : Task.Run(() => Prepare(options, scenes, opening, audio, trace));
+        Task<PreparedRun>? preparing = options.Headless ? null : PrepareBeside(options, scenes, opening, audio, trace);
         using DesktopWindow? window = options.Headless ? null : WindowHost.Open(options.WindowSize);
         if (!options.Headless && window == null)
         {
@@ -95,6 +95,24 @@ internal static class Launcher
         recorder.Now = world.Time.RealTimeAsDouble;
         recorder.EndNormally();
         return ExitCodes.AfterRun(exit, world.Scenes);
+    }
+
+    /// <summary>
+    /// <see cref="Prepare"/> on a thread of its own, which ends with it: the world it makes current there is current on
+    /// no thread that runs anything else later.
+    /// </summary>
+    private static Task<PreparedRun> PrepareBeside(LaunchOptions options, SceneRegistry scenes,
+        Task<(DataFolder Data, IProgressStore Progress, IProgressStore Settings)> opening, IAudioSink audio, StartupTrace trace)
+    {
+        var done = new TaskCompletionSource<PreparedRun>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var thread = new Thread(() =>
+        {
+            try { done.SetResult(Prepare(options, scenes, opening, audio, trace)); }
+            catch (Exception e) { done.SetException(e); }
+        })
+        { IsBackground = true, Name = "start-up" };
+        thread.Start();
+        return done.Task;
     }
 
     /// <summary>

@@ -6,7 +6,7 @@ namespace Hornstorm.Game.Effects;
 
 /// <summary>
 /// A blast near the camera kicks it into a short shake, the stronger the nearer, unless the player asked for reduced
-/// motion. Acts once, when the blast appears.
+/// motion. Acts each time the blast appears (a reused blast shakes again).
 /// </summary>
 public sealed class ExplosionShake : Behaviour
 {
@@ -18,7 +18,7 @@ public sealed class ExplosionShake : Behaviour
 
     public float seconds = 0.5f;
 
-    protected override void Start()
+    protected override void OnEnable()
     {
         if (World.GetSystem<GameSettings>() is { ReduceMotion: true }) return;
         Camera? camera = World.Cameras.Main;

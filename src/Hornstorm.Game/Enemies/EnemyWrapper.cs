@@ -63,7 +63,8 @@ public sealed class EnemyWrapper : AIDamage
 
     private void SpawnEffect(Vector3 offset)
     {
-        if (destroyParticle != null) Objects.Instantiate(destroyParticle, Transform.Position + offset);
+        // Effects that end themselves go back to the world's pool, so a later death reuses them.
+        if (destroyParticle != null) Objects.Spawn(destroyParticle, Transform.Position + offset);
     }
 
     /// <summary>

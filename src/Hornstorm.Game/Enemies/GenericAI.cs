@@ -41,6 +41,9 @@ public sealed class GenericAI : Behaviour
     public Transform? bulletSpawnPoint;
     public int currentAmmo = 30;
     public int maxAmmo = 30;
+    private readonly double[] shotPauses = new double[4];
+    private int pauseCount;
+    private double reloadAt = -1d;
 
     /// <summary>The shot's sound, played at the muzzle (none: silent).</summary>
     public AudioClip? shotClip;
@@ -114,7 +117,56 @@ public sealed class GenericAI : Behaviour
     public void Attack() => inAttackSubState = true;
 
     /// <summary>Spends one shot (then pauses a second of game time), or starts the reload when the magazine is empty.</summary>
-    public void Shoot() => StartSequence(ShootSequence());
+    public void Shoot()
+    {
+        // The pause after a shot and the reload are due times checked every frame, not a timed sequence each; they behave
+        // like one (game time and real time, dropped when the object is deactivated). Where one cannot be kept, a sequence does the same.
+        if (!GameObject.ActiveInHierarchy || IsDestroyed || (currentAmmo > 0 && pauseCount == shotPauses.Length))
+        {
+            StartSequence(ShootSequence());
+            return;
+        }
+        if (currentAmmo > 0)
+        {
+            currentAmmo -= 1;
+            shotPauses[pauseCount++] = Time.TimeAsDouble + ShotPause;
+            return;
+        }
+        inAttackSubState = true;
+        if (reloadAt >= 0d)
+        {
+            StartSequence(Wait());
+            return;
+        }
+        if (anim.IsAlive()) anim!.SetTrigger("Wait");
+        reloadAt = Time.RealTimeAsDouble + ReloadSeconds;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (reloadAt >= 0d && Time.RealTimeAsDouble + 1e-6 >= reloadAt)
+        {
+            reloadAt = -1d;
+            currentAmmo = maxAmmo;
+            inAttackSubState = false;
+        }
+        if (pauseCount == 0) return;
+        double now = Time.TimeAsDouble + 1e-6;
+        for (int i = pauseCount - 1; i >= 0; i--)
+        {
+            if (now < shotPauses[i]) continue;
+            shotPauses[i] = shotPauses[--pauseCount];
+            inAttackSubState = false;
+        }
+    }
+
+    // Like a sequence, a pending pause or reload ends with the object's deactivation (not with the component's).
+    protected override void OnDisable()
+    {
+        if (GameObject.ActiveInHierarchy) return;
+        pauseCount = 0;
+        reloadAt = -1d;
+    }
 
     private IEnumerator ShootSequence()
     {

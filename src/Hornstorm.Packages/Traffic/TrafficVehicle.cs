@@ -53,7 +53,8 @@ public sealed class TrafficVehicle : Behaviour, ICollisionEnterHandler
     /// <summary>Within this of its lane point the vehicle counts a node as reached.</summary>
     public float arriveRadius = 3.5f;
 
-    private readonly List<Transform> exits = new();
+    // Room for a node's usual exits from the start, so the first turn after a spawn allocates nothing.
+    private readonly List<Transform> exits = new(4);
     private Rigidbody? body;
     private int side;
     private bool placed;

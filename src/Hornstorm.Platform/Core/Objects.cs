@@ -17,7 +17,7 @@ public sealed class Objects
     }
 
     /// <summary>
-    /// Ends the life of a copy from <see cref="Spawn"/> at the end of this frame (or after a delay of game time, unless it
+    /// Ends the life of a copy from <see cref="Spawn(Template, Vector3, Quaternion)"/> at the end of this frame (or after a delay of game time, unless it
     /// has been spawned anew by then): it is deactivated and kept for the next spawn of its template. Any other object is removed.
     /// </summary>
     public static void Recycle(GameObject? go, float delay = 0f)
@@ -55,6 +55,9 @@ public sealed class Objects
     /// their activation steps again, not their creation steps. For short-lived copies of stateless templates (bullets).
     /// </summary>
     public GameObject Spawn(Template template, Vector3 position, Quaternion rotation) => world.Spawn(template, position, rotation);
+
+    /// <summary>Places a copy like <see cref="Spawn(Template, Vector3, Quaternion)"/>, keeping the rotation the copy was built with.</summary>
+    public GameObject Spawn(Template template, Vector3 position) => world.Spawn(template, position, null);
 
     public GameObject Instantiate(Template template) => Instantiate(template, Vector3.Zero, Quaternion.Identity);
 

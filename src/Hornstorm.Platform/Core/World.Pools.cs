@@ -10,7 +10,7 @@ public sealed partial class World
     /// A copy of the template placed and active: an idle one from an earlier end of life when there is one (woken
     /// again, its state as its last life left it), otherwise a new one built as <see cref="Objects.Instantiate(Template, System.Numerics.Vector3, System.Numerics.Quaternion, Transform?)"/> would.
     /// </summary>
-    internal GameObject Spawn(Template template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)
+    internal GameObject Spawn(Template template, System.Numerics.Vector3 position, System.Numerics.Quaternion? rotation)
     {
         GameObject? go = null;
         if (pools.TryGetValue(template, out Stack<GameObject>? idle))
@@ -25,15 +25,21 @@ public sealed partial class World
         {
             go = template.Build(this);
             go.pooledFrom = template;
-            go.Transform.SetPositionAndRotation(position, rotation);
+            Place(go, position, rotation);
             RunCreationSteps();
             return go;
         }
         go.poolLife++;
         go.recycleRequested = false;
-        go.Transform.SetPositionAndRotation(position, rotation);
+        Place(go, position, rotation);
         go.SetActive(true);
         return go;
+    }
+
+    private static void Place(GameObject go, System.Numerics.Vector3 position, System.Numerics.Quaternion? rotation)
+    {
+        if (rotation is { } r) go.Transform.SetPositionAndRotation(position, r);
+        else go.Transform.Position = position;
     }
 
     /// <summary>Ends a spawned copy's life at the end of this frame, or after a delay of game time unless it has been spawned anew by then.</summary>

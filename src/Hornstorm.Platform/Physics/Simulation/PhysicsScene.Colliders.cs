@@ -12,6 +12,9 @@ internal sealed partial class PhysicsScene
             Array.Resize(ref colliders, colliders.Length * 2);
             Array.Resize(ref generations, colliders.Length);
         }
+        // Room for every collider in the step's active list, made when colliders are added (a spawn), not in a
+        // later steady step in which more of them happen to move at once.
+        if (active.Capacity < colliders.Length) active.Capacity = colliders.Length;
         ref var collider = ref colliders[id];
         collider = new ColliderData
         {

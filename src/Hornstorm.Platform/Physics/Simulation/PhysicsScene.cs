@@ -89,6 +89,7 @@ internal sealed partial class PhysicsScene
         {
             Array.Resize(ref bodies, bodies.Length * 2);
         }
+        if (MovedBodies.Capacity < bodies.Length) MovedBodies.Capacity = bodies.Length;
         bodies[id] = new BodyData
         {
             InUse = true,

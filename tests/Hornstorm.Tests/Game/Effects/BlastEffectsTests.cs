@@ -65,6 +65,34 @@ public class BlastEffectsTests
     }
 
     [Fact]
+    public void A_later_death_reuses_the_blast_of_an_earlier_one_which_plays_again_in_full()
+    {
+        var scene = new TargetScene();
+        GameObject first = scene.World.Objects.Instantiate(TargetModels.Robot, new Vector3(0f, 0f, 0f));
+        GameObject second = scene.World.Objects.Instantiate(TargetModels.Robot, new Vector3(30f, 0f, 0f));
+        scene.Settle();
+        first.GetComponent<EnemyWrapper>()!.Damage(10_000f);
+        scene.World.Tick(1f / 60f);
+        GameObject blast = scene.World.Objects.Find("Explosion")!;
+        scene.World.Advance(3.4f);
+        Assert.False(blast.ActiveSelf);
+
+        second.GetComponent<EnemyWrapper>()!.Damage(10_000f);
+        scene.World.Tick(1f / 60f);
+
+        Assert.Same(blast, scene.World.Objects.Find("Explosion"));
+        Assert.True(blast.ActiveInHierarchy);
+        Assert.Equal(30f, blast.Transform.Position.X);
+        var layers = new List<ParticleEmitter>();
+        blast.GetComponentsInChildren(layers);
+        Assert.All(layers, e => Assert.True(e.ParticleCount > 0, $"{e.GameObject.Name} is empty"));
+        scene.World.Advance(3.0f);
+        Assert.True(blast.ActiveSelf);
+        scene.World.Advance(0.4f);
+        Assert.False(blast.ActiveSelf);
+    }
+
+    [Fact]
     public void Hits_on_different_targets_throw_sparks_from_one_shared_emitter_at_the_latest_hit()
     {
         var scene = new TargetScene();

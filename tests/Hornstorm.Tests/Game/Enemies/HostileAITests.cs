@@ -78,6 +78,31 @@ public class HostileAITests
         finally { scene.World.Time.TimeScale = 1f; }
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(0)]
+    public void Deactivating_a_robot_drops_its_pause_after_a_shot_and_its_reload(int ammo)
+    {
+        var (scene, ai, _) = Enemy(40f);
+        scene.World.Tick(0f);
+        ai.currentAmmo = ammo;
+        ai.Attack();
+        ai.Shoot();
+        ai.GameObject.SetActive(false);
+        scene.World.Advance(3f);
+        ai.GameObject.SetActive(true);
+        scene.World.Advance(3f);
+
+        Assert.True(ai.InAttackSubState);
+        Assert.Equal(Math.Max(0, ammo - 1), ai.currentAmmo);
+
+        // The next shot (or reload) runs its full course again.
+        ai.Shoot();
+        scene.World.Advance(ammo > 0 ? 1.1f : 2.4f);
+        Assert.False(ai.InAttackSubState);
+        Assert.Equal(ammo > 0 ? ammo - 2 : ai.maxAmmo, ai.currentAmmo);
+    }
+
     [Fact]
     public void A_paused_game_stalls_the_pause_after_a_shot()
     {
