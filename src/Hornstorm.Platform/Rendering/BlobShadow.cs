@@ -8,12 +8,14 @@ namespace Hornstorm.Platform.Rendering;
 /// of floating over it. It lies flat just above the pavement's height, stretched along the object's heading, and
 /// grows fainter and wider as the object rises, gone at <see cref="FadeHeight"/>. Far ones are not drawn.
 /// </summary>
-public sealed class BlobShadow : Behaviour
+public sealed class BlobShadow : Behaviour, IListSlot
 {
     private RenderSystem? system;
 
     // Index in the render system's list while registered, else -1.
     internal int slot = -1;
+
+    int IListSlot.Slot { get => slot; set => slot = value; }
 
     /// <summary>Width across and length along the object's heading, in world units.</summary>
     public Vector2 Size { get; set; } = new(1f, 1f);

@@ -3,7 +3,7 @@ using Hornstorm.Platform.Core;
 namespace Hornstorm.Platform.Rendering;
 
 /// <summary>Draws one built-in shape with a colour (and optionally a texture) at its object's transform.</summary>
-public sealed class MeshRenderer : Behaviour
+public sealed class MeshRenderer : Behaviour, IListSlot
 {
     private RenderSystem? system;
     private PrimitiveShape shape = PrimitiveShape.Box;
@@ -16,6 +16,8 @@ public sealed class MeshRenderer : Behaviour
 
     // Index in the render system's list while registered, else -1.
     internal int slot = -1;
+
+    int IListSlot.Slot { get => slot; set => slot = value; }
 
     // Where the render system's grid filed it: a cell, or -2 for its list of wide renderers, or -1 when not filed.
     internal int gridCell = -1;

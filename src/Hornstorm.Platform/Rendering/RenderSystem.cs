@@ -9,13 +9,13 @@ public sealed class RenderSystem : WorldSystem
     /// <summary>Where light comes from when the scene has no active directional light: high, behind the viewer's right shoulder.</summary>
     public static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
 
-    private readonly List<MeshRenderer> renderers = new(256);
+    private readonly SwapRemoveList<MeshRenderer> renderers = new(256);
     private readonly List<DirectionalLight> lights = new(2);
-    private readonly List<StaticMeshBatch> batches = new(64);
+    private readonly SwapRemoveList<StaticMeshBatch> batches = new(64);
     private readonly RendererGrid grid = new();
     private readonly List<MeshRenderer> inView = new(1024);
     private readonly List<MeshRenderer> atEdge = new(1024);
-    private readonly List<BlobShadow> shadows = new(64);
+    private readonly SwapRemoveList<BlobShadow> shadows = new(64);
 
     /// <summary>Ground shadows further than this from the eye are not drawn.</summary>
     public const float ShadowRange = 70f;
@@ -117,23 +117,9 @@ public sealed class RenderSystem : WorldSystem
         }
     }
 
-    internal void AddShadow(BlobShadow shadow)
-    {
-        if (shadow.slot >= 0) return;
-        shadow.slot = shadows.Count;
-        shadows.Add(shadow);
-    }
+    internal void AddShadow(BlobShadow shadow) => shadows.Add(shadow);
 
-    internal void RemoveShadow(BlobShadow shadow)
-    {
-        int i = shadow.slot;
-        if (i < 0 || i >= shadows.Count || shadows[i] != shadow) return;
-        int last = shadows.Count - 1;
-        shadows[i] = shadows[last];
-        shadows[i].slot = i;
-        shadows.RemoveAt(last);
-        shadow.slot = -1;
-    }
+    internal void RemoveShadow(BlobShadow shadow) => shadows.Remove(shadow);
 
     // Adds the renderers of the list that are seen (tested against the view only when they may lie outside it).
     private static int AddInView(List<MeshRenderer> found, bool test, in Frustum frustum, Vector3 eye, float near, float pixelsPerUnit, DrawList list)
@@ -208,9 +194,7 @@ public sealed class RenderSystem : WorldSystem
 
     internal void Register(MeshRenderer r)
     {
-        if (r.slot >= 0) return;
-        r.slot = renderers.Count;
-        renderers.Add(r);
+        if (!renderers.Add(r)) return;
         grid.Add(r);
         // Room for every renderer in either list of a view, made now rather than in the frame that needs it.
         if (inView.Capacity < renderers.Count) inView.Capacity = atEdge.Capacity = Math.Max(renderers.Count, inView.Capacity * 2);
@@ -218,36 +202,14 @@ public sealed class RenderSystem : WorldSystem
 
     internal void Moved(MeshRenderer r) => grid.MarkMoved(r);
 
-    // Swap-remove: cities switch many renderers on and off, and drawing order does not matter.
     internal void Unregister(MeshRenderer r)
     {
-        int i = r.slot;
-        if (i < 0 || i >= renderers.Count || renderers[i] != r) return;
-        int last = renderers.Count - 1;
-        renderers[i] = renderers[last];
-        renderers[i].slot = i;
-        renderers.RemoveAt(last);
-        r.slot = -1;
-        grid.Remove(r);
+        if (renderers.Remove(r)) grid.Remove(r);
     }
 
-    internal void AddBatch(StaticMeshBatch batch)
-    {
-        if (batch.slot >= 0) return;
-        batch.slot = batches.Count;
-        batches.Add(batch);
-    }
+    internal void AddBatch(StaticMeshBatch batch) => batches.Add(batch);
 
-    internal void RemoveBatch(StaticMeshBatch batch)
-    {
-        int i = batch.slot;
-        if (i < 0 || i >= batches.Count || batches[i] != batch) return;
-        int last = batches.Count - 1;
-        batches[i] = batches[last];
-        batches[i].slot = i;
-        batches.RemoveAt(last);
-        batch.slot = -1;
-    }
+    internal void RemoveBatch(StaticMeshBatch batch) => batches.Remove(batch);
 
     internal void AddLight(DirectionalLight light)
     {

@@ -12,7 +12,7 @@ namespace Hornstorm.Platform.Rendering;
 /// in whole merged models (the props of a block): when any part of such a model changes, or the model is pushed,
 /// the whole model leaves and its own batch draws it again.
 /// </summary>
-public sealed class StaticMeshBatch : Behaviour
+public sealed class StaticMeshBatch : Behaviour, IListSlot
 {
     private MeshRenderer[] members = [];
     private int[] lookVersions = [];
@@ -46,6 +46,8 @@ public sealed class StaticMeshBatch : Behaviour
 
     // Index in the render system's batch list while registered, else -1.
     internal int slot = -1;
+
+    int IListSlot.Slot { get => slot; set => slot = value; }
 
     /// <summary>The world-space box around every member as this object is placed now.</summary>
     public Bounds Bounds
