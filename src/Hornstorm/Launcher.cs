@@ -5,6 +5,7 @@ using Hornstorm.Game.Build;
 using Hornstorm.Game.CrossPromo;
 using Hornstorm.Game.Scenes;
 using Hornstorm.Game.Scenes.Ads;
+using Hornstorm.Game.Scenes.Gameplay;
 using Hornstorm.Packages.AdMediation;
 using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
@@ -52,7 +53,8 @@ internal static class Launcher
             return Fail(noWindow.Message, noWindow.Kind == DisplayProblemKind.NoOpenGl ? ExitCodes.Failed : ExitCodes.Usage);
         trace.Mark("checks");
         // Synthesising the sounds takes as long as the rest of the start; it runs while the window opens and the scene builds.
-        GameClips.Prepare();
+        // A run that opens on the start-up or the menu makes the play music only once the player heads for play.
+        GameClips.Prepare(withPlayMusic: (options.Scene ?? scenes.NameOf(0)) == GameplayScene.Name);
         string? screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot);
 
         Services.StartLog(RunBanner());

@@ -52,7 +52,15 @@ public static class GameClips
         return clip != null;
     }
 
-    /// <summary>Starts making every clip in the background, the longest (the music) first, so they are ready by the time a scene asks for them.</summary>
-    public static void Prepare() =>
-        _ = Task.Run(() => Parallel.ForEach(ClipNames.MusicPieces.Concat(clips.Keys.Except(ClipNames.MusicPieces)), name => _ = clips[name].Value));
+    /// <summary>
+    /// Starts making the clips in the background, the longest (the music) first, so they are ready by the time a scene
+    /// asks for them. The play music is left out unless <paramref name="withPlayMusic"/>: a run that opens on the front
+    /// end makes it only once the player heads for play (<see cref="MakeSoon"/>), so the menu never holds it or the
+    /// buffers it is composed in.
+    /// </summary>
+    public static void Prepare(bool withPlayMusic = true)
+    {
+        IEnumerable<string> music = withPlayMusic ? ClipNames.MusicPieces : ClipNames.MusicPieces.Where(n => n != ClipNames.Music);
+        _ = Task.Run(() => Parallel.ForEach(music.Concat(clips.Keys.Except(ClipNames.MusicPieces)), name => _ = clips[name].Value));
+    }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Hornstorm.Game.Audio;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Storage;
@@ -71,6 +72,8 @@ public sealed class MainMenu : Behaviour
         Links?.header?.SetActive(false);
         StartSequence(Loading());
         Clicks.Progression();
+        // The play music is composed while the player picks a robot, a mode and a level, so it is ready when play starts.
+        GameClips.MakeSoon(ClipNames.Music);
     }
 
     /// <summary>The main menu has no previous screen: back asks whether to quit.</summary>
