@@ -1,6 +1,8 @@
 using System.Globalization;
+using Hornstorm.Game.Audio;
 using Hornstorm.Game.LevelPlay;
 using Hornstorm.Game.Scenes;
+using Hornstorm.Platform.Audio;
 using Hornstorm.Platform.Core;
 using Hornstorm.Platform.Input;
 
@@ -29,7 +31,7 @@ public static class BalanceSuite
     public static int Run(TextWriter output, string[] args)
     {
         int seeds = DefaultSeeds;
-        string? plot = null;
+        string? plot = null, recordAudio = null;
         int first = 1, last = CountLevels();
         for (int i = 0; i < args.Length; i++)
         {
@@ -37,13 +39,15 @@ public static class BalanceSuite
             string? value = i + 1 < args.Length ? args[i + 1] : null;
             if (a == "--seeds" && int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) { seeds = n; i++; }
             else if (a == "--plot" && value != null) { plot = value; i++; }
+            else if (a == "--record-audio" && value != null) { recordAudio = value; i++; }
             else if (a == "--levels" && value != null && ParseRange(value, last) is { } range) { (first, last) = range; i++; }
             else
             {
-                Console.Error.WriteLine($"balance: bad option {a}{(value != null ? " " + value : "")} (use --seeds N, --levels A-B within 1-{last}, --plot FILE.svg)");
+                Console.Error.WriteLine($"balance: bad option {a}{(value != null ? " " + value : "")} (use --seeds N, --levels A-B within 1-{last}, --plot FILE.svg, --record-audio FILE.wav)");
                 return 2;
             }
         }
+        if (recordAudio != null) return RecordLevel(first - 1, recordAudio, output);
 
         var jobs = new List<(int Level, int Seed, BalanceProfile Profile)>();
         for (int level = first - 1; level < last; level++)
@@ -106,10 +110,11 @@ public static class BalanceSuite
         return GameManager.instance?.levelData?.levelsPointBase.Length ?? 0;
     }
 
-    private static World NewLevel(int level, int seed)
+    private static World NewLevel(int level, int seed, Action<World>? beforeBuild = null)
     {
         // The same seeds for every level, so that neighbouring levels differ by their data, not by their luck.
         var world = new World(1000 + 7919 * seed);
+        beforeBuild?.Invoke(world);
         world.SavedProgress.SetInt(ProgressKeys.CurrentModeNo, 0);
         world.SavedProgress.SetInt(ProgressKeys.CurrentLevel, level);
         world.SavedProgress.SetInt(ProgressKeys.LevelsDone, level);
@@ -119,10 +124,36 @@ public static class BalanceSuite
         return world;
     }
 
-    /// <summary>Plays level <paramref name="level"/> (0-based) on one seed until it is won or lost, or for five simulated minutes.</summary>
-    public static BalanceRun Play(int level, int seed = 0, BalanceProfile profile = BalanceProfile.Player)
+    // One level played by the bot on the first seed with the game's sound written to a WAV file, and which kinds of
+    // sound it started: a whole level as a player hears it, robots killed and citizens hit included.
+    private static int RecordLevel(int level, string path, TextWriter output)
     {
-        World world = NewLevel(level, seed);
+        WavRecorderSink recorder;
+        try { recorder = new WavRecorderSink(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"balance: cannot record to {path}: {e.Message}");
+            return 1;
+        }
+        AudioSystem? audio = null;
+        World? played = null;
+        using (recorder)
+        {
+            BalanceRun run = Play(level, 0, BalanceProfile.Player, world => (played, audio) = (world, world.AddSystem(new AudioSystem(recorder))));
+            // The end screen's jingle comes as the screen does: play on a little to hear it.
+            for (float t = 0f; t < 3f; t += Step) played!.Tick(Step);
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"recorded_level_{level + 1}_won {(run.Won ? 1 : 0)} bool"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"recorded_level_{level + 1}_seconds {run.Seconds:0.0} s"));
+        }
+        output.WriteLine("# " + SoundKindsHeard.Summary(audio!.Mixer.StartsByClip));
+        output.WriteLine($"# sound of level {level + 1} written to {path}");
+        return 0;
+    }
+
+    /// <summary>Plays level <paramref name="level"/> (0-based) on one seed until it is won or lost, or for five simulated minutes.</summary>
+    public static BalanceRun Play(int level, int seed = 0, BalanceProfile profile = BalanceProfile.Player, Action<World>? beforeBuild = null)
+    {
+        World world = NewLevel(level, seed, beforeBuild);
         var input = ScriptedInputSource.AttachTo(world);
         GameManager gm = GameManager.instance!;
         gm.OnObjectiveOK();
